@@ -1,0 +1,70 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Cleaver.Desktop.Hosting;
+
+/// <summary>The command line of <c>cleaver</c>, parsed and checked into <see cref="RunOptions"/>.</summary>
+internal static class CommandLine
+{
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run with no window on simulated clocks." };
+    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds)." };
+    private static readonly Option<double> Fps = new("--fps") { Description = "Frames per second of the fixed frame time.", DefaultValueFactory = _ => 60 };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source." };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, e.g. Assets/_MyAssets/Scenes/Game." };
+    private static readonly Option<string?> Trace = new("--trace") { Description = "Write a JSON Lines trace to FILE." };
+    private static readonly Option<string?> Input = new("--input") { Description = "Play an input script from FILE." };
+    private static readonly Option<string?> SnapshotTags = new("--snapshot-tags") { Description = "Comma-separated tags whose objects the trace snapshots every frame." };
+    private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE before closing." };
+    private static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels." };
+    private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets (default: next to the executable)." };
+
+    public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
+    {
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Assets,
+    };
+
+    /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static RunOptions Read(ParseResult result)
+    {
+        var seconds = result.GetValue(Seconds);
+        if (seconds is { } s && (!double.IsFinite(s) || s <= 0))
+            throw new FormatException($"--seconds must be a positive number of seconds, not {s.ToString(CultureInfo.InvariantCulture)}");
+        var headless = result.GetValue(Headless);
+        if (headless && seconds is null)
+            throw new FormatException("--headless needs --seconds S to know when to stop");
+        var fps = result.GetValue(Fps);
+        if (!double.IsFinite(fps) || fps <= 0 || fps > 1000)
+            throw new FormatException($"--fps must be between 0 and 1000, not {fps.ToString(CultureInfo.InvariantCulture)}");
+        var assets = result.GetValue(Assets);
+        if (assets is not null && !Directory.Exists(Path.Combine(assets, "Assets")))
+            throw new FormatException($"--assets {assets}: no Assets folder there");
+        var input = result.GetValue(Input);
+        if (input is not null && !File.Exists(input))
+            throw new FormatException($"--input {input}: file not found");
+        return new RunOptions
+        {
+            Headless = headless,
+            Seconds = seconds,
+            Fps = fps,
+            Seed = result.GetValue(Seed),
+            Scene = result.GetValue(Scene),
+            TracePath = result.GetValue(Trace),
+            InputPath = input,
+            SnapshotTags = (result.GetValue(SnapshotTags) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Windowed = ParseSize(result.GetValue(Windowed)),
+            AssetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets),
+        };
+    }
+
+    private static (int, int)? ParseSize(string? text)
+    {
+        if (text is null)
+            return null;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 16384 && h is >= 90 and <= 16384)
+            return (w, h);
+        throw new FormatException($"--windowed must look like 960x540 (at least 160x90), not '{text}'");
+    }
+}

@@ -1,0 +1,28 @@
+namespace Cleaver.Desktop.Hosting;
+
+/// <summary>What the command line asked for, checked.</summary>
+internal sealed record RunOptions
+{
+    public bool Headless { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public double Fps { get; init; } = 60;
+
+    public int? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? TracePath { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public IReadOnlyList<string> SnapshotTags { get; init; } = [];
+
+    public string? ScreenshotPath { get; init; }
+
+    public (int Width, int Height)? Windowed { get; init; }
+
+    /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
+    public string AssetRoot { get; init; } = AppContext.BaseDirectory;
+}

@@ -1,0 +1,51 @@
+using Cleaver.Desktop.Hosting;
+using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Desktop;
+
+public static class Program
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var command = CommandLine.Build();
+        var parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+                Console.Error.WriteLine($"cleaver: {error.Message}");
+            Console.Error.WriteLine("Try 'cleaver --help'.");
+            return BadUsage;
+        }
+        // The root command has no action of its own: any action here is --help or --version.
+        if (parsed.Action is not null)
+            return parsed.Invoke();
+
+        RunOptions options;
+        InputScript input;
+        try
+        {
+            options = CommandLine.Read(parsed);
+            input = options.InputPath is null ? InputScript.Empty : InputScript.Load(options.InputPath);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"cleaver: {e.Message}");
+            return BadUsage;
+        }
+
+        try
+        {
+            return options.Headless ? HeadlessHost.Run(options, input) : WindowHost.Run(options, input);
+        }
+        catch (SceneFileException e)
+        {
+            Console.Error.WriteLine($"cleaver: {e.Message}");
+            return Failed;
+        }
+    }
+}

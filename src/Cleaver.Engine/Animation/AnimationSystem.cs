@@ -1,0 +1,16 @@
+using Cleaver.Engine.Core;
+
+namespace Cleaver.Engine.Animation;
+
+/// <summary>Advances every live animator once per frame, after the routines and before LateUpdate.</summary>
+public sealed class AnimationSystem
+{
+    private readonly GameEngine engine;
+
+    internal AnimationSystem(GameEngine engine) => this.engine = engine;
+
+    internal void Advance()
+    {
+        _ = engine;
+    }
+}

@@ -1,0 +1,49 @@
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Core;
+
+/// <summary>Fans engine events out to every registered observer.</summary>
+public sealed class EngineObservers
+{
+    private readonly List<IEngineObserver> observers = [];
+
+    public void Add(IEngineObserver observer) => observers.Add(observer);
+
+    public void Remove(IEngineObserver observer) => observers.Remove(observer);
+
+    internal void SceneLoaded(string path)
+    {
+        foreach (var o in observers)
+            o.SceneLoaded(path);
+    }
+
+    internal void ObjectCreated(GameObject obj)
+    {
+        for (var i = 0; i < observers.Count; i++)
+            observers[i].ObjectCreated(obj);
+    }
+
+    internal void ObjectDestroyed(GameObject obj)
+    {
+        for (var i = 0; i < observers.Count; i++)
+            observers[i].ObjectDestroyed(obj);
+    }
+
+    internal void ActiveChanged(GameObject obj)
+    {
+        for (var i = 0; i < observers.Count; i++)
+            observers[i].ActiveChanged(obj);
+    }
+
+    public void SoundPlayed(GameObject source, string clip)
+    {
+        for (var i = 0; i < observers.Count; i++)
+            observers[i].SoundPlayed(source, clip);
+    }
+
+    internal void FrameEnded()
+    {
+        for (var i = 0; i < observers.Count; i++)
+            observers[i].FrameEnded();
+    }
+}

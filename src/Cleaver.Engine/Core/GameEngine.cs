@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Reflection;
+using Cleaver.Engine.Animation;
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Logging;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Physics;
+using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Time;
+
+namespace Cleaver.Engine.Core;
+
+/// <summary>
+/// One running game. The host drives it: it queues input, then calls <see cref="Frame"/> with
+/// the real time that has passed, then draws what the scene holds. A frame runs, in order:
+/// <list type="number">
+/// <item>clocks advance, input latches;</item>
+/// <item>Start of behaviours that have not started;</item>
+/// <item>physics steps of fixed game time, with their contact hooks;</item>
+/// <item>the gesture registry processes touches;</item>
+/// <item>Update;</item>
+/// <item>routines whose wait has passed resume;</item>
+/// <item>animators advance;</item>
+/// <item>LateUpdate;</item>
+/// <item>destructions that are due;</item>
+/// <item>a scene switch asked for during the frame;</item>
+/// <item>observers see the finished frame; the host draws it.</item>
+/// </list>
+/// Nothing here knows whether a window exists.
+/// </summary>
+public sealed class GameEngine
+{
+    private readonly List<(GameObject Target, double Due)> destroyQueue = [];
+    private int nextObjectId;
+
+    public GameEngine(EngineSetup setup)
+    {
+        Registry = new ComponentRegistry(setup.ScriptAssemblies);
+        Assets = new AssetLibrary(setup.AssetRoot, Registry);
+        Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
+        Random = new RandomSource(setup.Seed);
+        Screen.Resize(Project.Screen.Width, Project.Screen.Height);
+        Time.FixedDeltaTime = Project.Physics.FixedStep;
+        try
+        {
+            Input = new InputState(Project.Input);
+        }
+        catch (ArgumentException e)
+        {
+            throw new SceneFileException(ProjectSettings.DefaultPath, "$.input", e.Message);
+        }
+        Routines = new RoutineRunner(this);
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
+        Gestures = new GestureRegistry(this);
+        Scenes = new SceneManager(this, Assets, Project.Scenes);
+    }
+
+    public Clock Time { get; } = new();
+
+    public Log Log { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public ScreenInfo Screen { get; } = new();
+
+    public InputState Input { get; }
+
+    public ProjectSettings Project { get; }
+
+    public ComponentRegistry Registry { get; }
+
+    public AssetLibrary Assets { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    /// <summary>The shared gesture registry; it lives for the whole run, across scene loads.</summary>
+    public GestureRegistry Gestures { get; }
+
+    public EngineObservers Observers { get; } = new();
+
+    public Scene? ActiveScene => Scenes.Active;
+
+    public bool QuitRequested { get; private set; }
+
+    internal RoutineRunner Routines { get; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Frame(double realDelta)
+    {
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+        var scene = Scenes.Active;
+        scene?.Lifecycle.RunStarts();
+        Physics.Simulate();
+        Gestures.Process();
+        scene?.Lifecycle.RunUpdates();
+        Routines.ResumeDue();
+        Animation.Advance();
+        scene?.Lifecycle.RunLateUpdates();
+        DestroyDue();
+        scene?.Compact();
+        Scenes.ApplyPending();
+        Observers.FrameEnded();
+    }
+
+    /// <summary>Copies a template into the current scene; its Awake hooks run before this returns.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        return SceneBuilder.Build(scene, template.Asset, isTemplate: true, position, rotation)[0];
+    }
+
+    /// <summary>Makes an empty object in the current scene, for code-built scenes.</summary>
+    public GameObject CreateObject(string name, string? tag = null, Transform? parent = null)
+    {
+        var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
+        var obj = scene.NewObject(name, TagId.Of(tag ?? ""), active: true);
+        obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        Observers.ObjectCreated(obj);
+        return obj;
+    }
+
+    /// <summary>Destroys <paramref name="target"/> at the end of the frame in which <paramref name="delay"/> game seconds have passed.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.Exists)
+            destroyQueue.Add((target, Time.GameTime + Math.Max(0f, delay)));
+    }
+
+    internal int NextObjectId() => ++nextObjectId;
+
+    internal void ReportScriptFault(Behaviour behaviour, string hook, Exception e) => ReportFault(behaviour, hook, e);
+
+    internal void ReportFault(Component component, string hook, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner })
+            e = inner;
+        var name = component.GameObject.Name;
+        Log.Error($"{component.GetType().Name} on '{name}' failed in {hook}: {e.GetType().Name}: {e.Message}");
+    }
+
+    internal void Unload(Scene scene)
+    {
+        foreach (var obj in scene.Objects.ToArray())
+        {
+            if (obj.Transform.Parent is null)
+                DestroyNow(obj);
+        }
+        Routines.Clear();
+        destroyQueue.Clear();
+        scene.Compact();
+    }
+
+    private void DestroyDue()
+    {
+        if (destroyQueue.Count == 0)
+            return;
+        var now = Time.GameTime + 1e-6;
+        // Destroy hooks may queue more; those due now go in this same pass.
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            if (destroyQueue[i].Due <= now)
+                DestroyNow(destroyQueue[i].Target);
+        }
+        var kept = 0;
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            if (destroyQueue[i].Due > now && destroyQueue[i].Target.Exists)
+                destroyQueue[kept++] = destroyQueue[i];
+        }
+        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+    }
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (!obj.Exists)
+            return;
+        obj.Scene.Lifecycle.Destroying(obj);
+        foreach (var child in obj.Transform.Children.ToArray())
+            DestroyNow(child.GameObject);
+        obj.Exists = false;
+        obj.Transform.Parent?.DetachChild(obj.Transform);
+        obj.Scene.Forget(obj);
+        Observers.ObjectDestroyed(obj);
+    }
+}

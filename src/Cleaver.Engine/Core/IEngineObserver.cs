@@ -1,0 +1,33 @@
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Core;
+
+/// <summary>Watches what happens in the engine, for traces and tools. Every method is optional.</summary>
+public interface IEngineObserver
+{
+    void SceneLoaded(string path)
+    {
+    }
+
+    void ObjectCreated(GameObject obj)
+    {
+    }
+
+    void ObjectDestroyed(GameObject obj)
+    {
+    }
+
+    /// <summary>The object's own active flag changed.</summary>
+    void ActiveChanged(GameObject obj)
+    {
+    }
+
+    void SoundPlayed(GameObject source, string clip)
+    {
+    }
+
+    /// <summary>The frame is complete: the scene is in the state that the host draws.</summary>
+    void FrameEnded()
+    {
+    }
+}

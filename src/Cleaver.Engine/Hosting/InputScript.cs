@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+
+namespace Cleaver.Engine.Hosting;
+
+/// <summary>
+/// Scripted input: one action a line, <c>&lt;seconds&gt; &lt;verb&gt; &lt;args&gt;</c>, the seconds on the
+/// real clock. Verbs: <c>key down|up KeyName</c>, <c>touch down|move|up X Y</c> (screen pixels from
+/// the bottom-left), <c>pause on|off</c>. <c>#</c> starts a comment.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<InputScriptAction> actions;
+    private int next;
+
+    private InputScript(List<InputScriptAction> actions) => this.actions = actions;
+
+    public IReadOnlyList<InputScriptAction> Actions => actions;
+
+    public static InputScript Empty { get; } = new([]);
+
+    public static InputScript Load(string file) => Parse(File.ReadAllText(file), file);
+
+    /// <summary>Reads a whole script; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>
+    public static InputScript Parse(string text, string file)
+    {
+        var actions = new List<InputScriptAction>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+                line = line[..hash];
+            var words = line.Split([' ', '\t', '\r'], StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+                continue;
+            actions.Add(ParseLine(words, $"{file}:{i + 1}"));
+        }
+        // Stable: actions at the same second keep their written order.
+        return new InputScript([.. actions.Select((a, i) => (a, i)).OrderBy(p => p.a.Seconds).ThenBy(p => p.i).Select(p => p.a)]);
+    }
+
+    /// <summary>Feeds the engine every action due by <paramref name="realTime"/> that has not been fed yet.</summary>
+    public void Feed(GameEngine engine, double realTime)
+    {
+        while (next < actions.Count && actions[next].Seconds <= realTime + 1e-9)
+            actions[next++].Apply(engine);
+    }
+
+    private static InputScriptAction ParseLine(string[] words, string where)
+    {
+        if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
+            throw new FormatException($"{where}: '{words[0]}' is not a time in seconds");
+        if (words.Length < 2)
+            throw new FormatException($"{where}: a verb must follow the time");
+        var verb = words[1];
+        switch (verb)
+        {
+            case "key":
+                Expect(words, 4, where, "key down|up <KeyName>");
+                var down = Mode(words[2], "down", "up", where);
+                if (!Enum.TryParse<Key>(words[3], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
+                    throw new FormatException($"{where}: unknown key '{words[3]}'");
+                return new InputScriptAction(seconds, down ? InputEvent.Down(key) : InputEvent.Up(key), null);
+            case "touch":
+                Expect(words, 5, where, "touch down|move|up <x> <y>");
+                var position = new Vector2(Number(words[3], where), Number(words[4], where));
+                return words[2] switch
+                {
+                    "down" => new InputScriptAction(seconds, InputEvent.TouchDown(0, position), null),
+                    "move" => new InputScriptAction(seconds, InputEvent.TouchMove(0, position), null),
+                    "up" => new InputScriptAction(seconds, InputEvent.TouchUp(0, position), null),
+                    _ => throw new FormatException($"{where}: expected down, move or up after 'touch', found '{words[2]}'"),
+                };
+            case "pause":
+                Expect(words, 3, where, "pause on|off");
+                return new InputScriptAction(seconds, null, Mode(words[2], "on", "off", where));
+            default:
+                throw new FormatException($"{where}: unknown verb '{verb}' (expected key, touch or pause)");
+        }
+    }
+
+    private static void Expect(string[] words, int count, string where, string form)
+    {
+        if (words.Length != count)
+            throw new FormatException($"{where}: expected '<seconds> {form}'");
+    }
+
+    private static bool Mode(string word, string yes, string no, string where) =>
+        word == yes ? true : word == no ? false : throw new FormatException($"{where}: expected '{yes}' or '{no}', found '{word}'");
+
+    private static float Number(string word, string where) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"{where}: '{word}' is not a number");
+}
+
+public sealed record InputScriptAction(double Seconds, InputEvent? Event, bool? Pause)
+{
+    internal void Apply(GameEngine engine)
+    {
+        if (Event is { } e)
+            engine.Input.Queue(e);
+        if (Pause is { } pause)
+            engine.Time.Paused = pause;
+    }
+}

@@ -1,0 +1,133 @@
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Engine.Input;
+
+/// <summary>
+/// Keys, configured axes and buttons, and touches, as the scripts see them during a frame.
+/// The host queues device events between frames; the engine latches them at the start of the
+/// next frame. An event that would undo one already latched for the same key or finger in this
+/// frame (a press and release between two frames) waits for the following frame, so that every
+/// press is seen.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] wentDown = new bool[KeyCount];
+    private readonly bool[] wentUp = new bool[KeyCount];
+    private readonly bool[] changedThisFrame = new bool[KeyCount];
+    private readonly List<InputEvent> queue = [];
+    private readonly List<InputEvent> deferred = [];
+    private readonly List<Touch> touches = [];
+    private readonly List<int> touchChangedThisFrame = [];
+    private readonly ConfiguredInput configured;
+
+    public InputState(InputSettings settings) => configured = new ConfiguredInput(settings);
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public int TouchCount => touches.Count;
+
+    public void Queue(InputEvent e) => queue.Add(e);
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(Key key) => held[(int)key];
+
+    /// <summary>True in the frame in which the key went down.</summary>
+    public bool GetKeyDown(Key key) => wentDown[(int)key];
+
+    public bool GetKeyUp(Key key) => wentUp[(int)key];
+
+    public InputAxis Axis(string name) => configured.Axis(name);
+
+    public InputAxis Button(string name) => configured.Button(name);
+
+    /// <summary>-1, 0 or 1 from the axis's negative and positive keys.</summary>
+    public float GetAxis(InputAxis axis) => configured.AxisValue(axis, held);
+
+    public float GetAxis(string name) => GetAxis(Axis(name));
+
+    public bool GetButton(InputAxis button) => configured.AnyKey(button, held);
+
+    public bool GetButtonDown(InputAxis button) => configured.AnyKey(button, wentDown);
+
+    public bool GetButtonDown(string name) => GetButtonDown(Button(name));
+
+    internal void BeginFrame()
+    {
+        Array.Clear(wentDown);
+        Array.Clear(wentUp);
+        Array.Clear(changedThisFrame);
+        touchChangedThisFrame.Clear();
+        for (var i = touches.Count - 1; i >= 0; i--)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                touches.RemoveAt(i);
+            else
+                touches[i] = t with { Phase = TouchPhase.Stationary, DeltaPosition = default };
+        }
+        deferred.Clear();
+        foreach (var e in queue)
+        {
+            if (deferred.Count > 0 || !Apply(e))
+                deferred.Add(e);
+        }
+        queue.Clear();
+        queue.AddRange(deferred);
+    }
+
+    private bool Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown or InputEventKind.KeyUp:
+                var k = (int)e.Key;
+                var down = e.Kind == InputEventKind.KeyDown;
+                if (held[k] == down)
+                    return true;
+                if (changedThisFrame[k])
+                    return false;
+                changedThisFrame[k] = true;
+                held[k] = down;
+                if (down)
+                    wentDown[k] = true;
+                else
+                    wentUp[k] = true;
+                return true;
+            default:
+                return ApplyTouch(e);
+        }
+    }
+
+    private bool ApplyTouch(InputEvent e)
+    {
+        var index = touches.FindIndex(t => t.FingerId == e.FingerId);
+        if (touchChangedThisFrame.Contains(e.FingerId) && e.Kind != InputEventKind.TouchMove)
+            return false;
+        switch (e.Kind)
+        {
+            case InputEventKind.TouchDown:
+                if (index >= 0)
+                    return true;
+                touches.Add(new Touch(e.FingerId, e.Position, default, TouchPhase.Began));
+                touchChangedThisFrame.Add(e.FingerId);
+                return true;
+            case InputEventKind.TouchMove:
+                if (index < 0)
+                    return true;
+                var t = touches[index];
+                var phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
+                touches[index] = new Touch(t.FingerId, e.Position, t.DeltaPosition + (e.Position - t.Position), phase);
+                return true;
+            default:
+                if (index < 0)
+                    return true;
+                var last = touches[index];
+                touches[index] = new Touch(last.FingerId, e.Position, last.DeltaPosition + (e.Position - last.Position), TouchPhase.Ended);
+                touchChangedThisFrame.Add(e.FingerId);
+                return true;
+        }
+    }
+}

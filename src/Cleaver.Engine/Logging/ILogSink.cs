@@ -1,0 +1,6 @@
+namespace Cleaver.Engine.Logging;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

@@ -1,0 +1,8 @@
+namespace Cleaver.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

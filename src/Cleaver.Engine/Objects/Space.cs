@@ -1,0 +1,7 @@
+namespace Cleaver.Engine.Objects;
+
+public enum Space
+{
+    Self,
+    World,
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Scenes;
+
+/// <summary>
+/// Makes the objects of a checked scene or template. Every object, component and member is in
+/// place before the first Awake runs, so scripts may use their references from Awake on.
+/// </summary>
+internal static class SceneBuilder
+{
+    public static GameObject[] Build(Scene scene, SceneAsset asset, bool isTemplate, Vector3 rootPosition = default, Quaternion? rootRotation = null)
+    {
+        var engine = scene.Engine;
+        var local = isTemplate ? new Dictionary<string, object>(StringComparer.Ordinal) : scene.FileKeys;
+        var made = new GameObject[asset.Objects.Length];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var spec = asset.Objects[i];
+            var obj = scene.NewObject(spec.Name, spec.Tag, spec.Active);
+            scene.Lifecycle.BeginPopulating(obj);
+            made[i] = obj;
+            local[spec.Key] = obj;
+        }
+        for (var i = 0; i < made.Length; i++)
+        {
+            var spec = asset.Objects[i];
+            var obj = made[i];
+            if (spec.ParentKey is not null)
+                obj.Transform.SetParent(((GameObject)local[spec.ParentKey]).Transform, keepWorldPlacement: false);
+            obj.Transform.LocalPosition = spec.Position;
+            obj.Transform.LocalRotation = spec.Rotation;
+            obj.Transform.LocalScale = spec.Scale;
+            foreach (var componentSpec in spec.Components)
+            {
+                var component = (Component)Activator.CreateInstance(componentSpec.Type)!;
+                obj.AddComponent(component);
+                if (componentSpec.Key is not null)
+                    local[componentSpec.Key] = component;
+            }
+        }
+        for (var i = 0; i < made.Length; i++)
+        {
+            var spec = asset.Objects[i];
+            for (var c = 0; c < spec.Components.Length; c++)
+            {
+                var component = made[i].Components[c];
+                foreach (var assignment in spec.Components[c].Members)
+                    assignment.Member.Set(component, Resolve(assignment.Value, local, scene, asset));
+            }
+        }
+        if (isTemplate)
+        {
+            made[0].Transform.Position = rootPosition;
+            made[0].Transform.Rotation = rootRotation ?? Quaternion.Identity;
+        }
+        foreach (var obj in made)
+            engine.Observers.ObjectCreated(obj);
+        foreach (var obj in made)
+            scene.Lifecycle.EndPopulating(obj);
+        foreach (var obj in made)
+        {
+            // An earlier Awake may have deactivated or destroyed this one already.
+            foreach (var component in obj.Components.ToArray())
+                scene.Lifecycle.Bring(component);
+        }
+        return made;
+    }
+
+    private static object? Resolve(ValueSpec value, Dictionary<string, object> local, Scene scene, SceneAsset asset)
+    {
+        switch (value)
+        {
+            case ConstantValue constant:
+                return constant.Value;
+            case ReferenceValue reference:
+                if (!local.TryGetValue(reference.Key, out var target) && !scene.FileKeys.TryGetValue(reference.Key, out target))
+                    throw new InvalidOperationException($"{asset.File}: {reference.Place}: the scene '{scene.Path}' has no object '{reference.Key}'.");
+                return Convert(target, reference.Target);
+            case ListValue list:
+                var items = Array.CreateInstance(list.ElementType, list.Items.Length);
+                for (var i = 0; i < list.Items.Length; i++)
+                    items.SetValue(Resolve(list.Items[i], local, scene, asset), i);
+                if (list.IsArray)
+                    return items;
+                var result = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(list.ElementType))!;
+                foreach (var item in items)
+                    result.Add(item);
+                return result;
+            default:
+                throw new InvalidOperationException($"Unknown value {value}.");
+        }
+    }
+
+    private static object? Convert(object target, Type wanted)
+    {
+        var obj = target as GameObject ?? ((Component)target).GameObject;
+        if (wanted == typeof(GameObject))
+            return obj;
+        if (wanted == typeof(Transform))
+            return obj.Transform;
+        return target is Component component && wanted.IsInstanceOfType(component) ? component : obj.GetComponent(wanted);
+    }
+}

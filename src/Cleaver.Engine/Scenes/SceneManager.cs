@@ -1,0 +1,92 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by path. A load asked for during a frame happens at the end of that frame and
+/// replaces every object of the old scene; a path outside the build or a broken file is logged
+/// and the current scene goes on.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameEngine engine;
+    private readonly HashSet<string> build;
+    private string? pending;
+
+    internal SceneManager(GameEngine engine, AssetLibrary assets, IReadOnlyList<string> buildScenes)
+    {
+        this.engine = engine;
+        Assets = assets;
+        BuildScenes = buildScenes;
+        build = new HashSet<string>(buildScenes, StringComparer.Ordinal);
+    }
+
+    public AssetLibrary Assets { get; }
+
+    public IReadOnlyList<string> BuildScenes { get; }
+
+    public string FirstScene => BuildScenes[0];
+
+    public Scene? Active { get; private set; }
+
+    public string? PendingPath => pending;
+
+    public bool IsInBuild(string path) => build.Contains(path);
+
+    /// <summary>Asks for <paramref name="path"/> (without suffix) to replace the current scene at the end of the frame.</summary>
+    public void LoadScene(string path)
+    {
+        if (!build.Contains(path))
+        {
+            engine.Log.Error($"Scene '{path}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        pending = path;
+    }
+
+    /// <summary>Loads at once, for start-up and tests; a broken file throws and nothing changes.</summary>
+    public Scene LoadNow(string path)
+    {
+        var asset = Assets.LoadScene(path);
+        Switch(path, asset);
+        return Active!;
+    }
+
+    /// <summary>An empty scene, for tools and tests that build their objects in code.</summary>
+    public Scene LoadEmpty(string path = "Untitled")
+    {
+        Switch(path, null);
+        return Active!;
+    }
+
+    internal void ApplyPending()
+    {
+        if (pending is null)
+            return;
+        var path = pending;
+        pending = null;
+        SceneAsset asset;
+        try
+        {
+            asset = Assets.LoadScene(path);
+        }
+        catch (SceneFileException e)
+        {
+            engine.Log.Error($"Scene '{path}' couldn't be loaded: {e.Message}");
+            return;
+        }
+        Switch(path, asset);
+    }
+
+    private void Switch(string path, SceneAsset? asset)
+    {
+        if (Active is not null)
+            engine.Unload(Active);
+        var scene = new Scene(engine, path);
+        Active = scene;
+        engine.Observers.SceneLoaded(path);
+        if (asset is not null)
+            SceneBuilder.Build(scene, asset, isTemplate: false);
+    }
+}

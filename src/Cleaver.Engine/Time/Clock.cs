@@ -1,0 +1,49 @@
+namespace Cleaver.Engine.Time;
+
+/// <summary>
+/// The engine's clocks. Game time follows the time scale and stands still while paused; real time
+/// always goes on. The host advances both once per frame; nothing here reads a wall clock.
+/// </summary>
+public sealed class Clock
+{
+    private float timeScale = 1f;
+
+    /// <summary>Seconds of game time that the current frame (or physics step) covers.</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Seconds of real time since the previous frame.</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the engine started.</summary>
+    public float Time => (float)GameTime;
+
+    public double GameTime { get; private set; }
+
+    /// <summary>Real seconds since the engine started.</summary>
+    public double RealTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public bool Paused { get; set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 ? 0 : value;
+    }
+
+    /// <summary>Length of one physics step in game seconds.</summary>
+    public float FixedDeltaTime { get; internal set; } = 0.02f;
+
+    internal void Advance(double realDelta)
+    {
+        if (realDelta < 0)
+            realDelta = 0;
+        FrameCount++;
+        RealTime += realDelta;
+        RealDeltaTime = (float)realDelta;
+        var gameDelta = Paused ? 0 : realDelta * timeScale;
+        GameTime += gameDelta;
+        DeltaTime = (float)gameDelta;
+    }
+}

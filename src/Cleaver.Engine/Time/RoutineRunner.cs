@@ -1,0 +1,91 @@
+using System.Collections;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Time;
+
+/// <summary>Runs every routine of the current scene; resumed once per frame, after Update.</summary>
+internal sealed class RoutineRunner(GameEngine engine)
+{
+    private readonly List<Routine> routines = [];
+
+    public int Count => routines.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body, string name)
+    {
+        var routine = new Routine(owner, body, name);
+        owner.RunningRoutines++;
+        routines.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void ResumeDue()
+    {
+        var clock = engine.Time;
+        // Routines started during this pass have already run their first steps; they wait at least a frame.
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.IsRunning && routine.IsDue(clock))
+                Step(routine);
+        }
+        Compact();
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        if (owner.RunningRoutines == 0)
+            return;
+        foreach (var routine in routines)
+        {
+            if (routine.Owner == owner && routine.IsRunning)
+                End(routine);
+        }
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (routine.IsRunning)
+            End(routine);
+    }
+
+    public void Clear()
+    {
+        foreach (var routine in routines)
+        {
+            if (routine.IsRunning)
+                End(routine);
+        }
+        routines.Clear();
+    }
+
+    private void Step(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            engine.ReportScriptFault(routine.Owner, $"routine {routine.Name}", e);
+            more = false;
+        }
+        if (!routine.IsRunning)
+            return;
+        if (more)
+            routine.WaitFor(routine.Body.Current, engine.Time);
+        else
+            End(routine);
+    }
+
+    private static void End(Routine routine)
+    {
+        routine.Stop();
+        routine.Owner.RunningRoutines--;
+    }
+
+    private void Compact() => routines.RemoveAll(static r => !r.IsRunning);
+}

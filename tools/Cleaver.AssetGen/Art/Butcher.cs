@@ -1,0 +1,81 @@
+using Cleaver.AssetGen.Imaging;
+using Cleaver.AssetGen.Output;
+using Cleaver.AssetGen.Rig;
+
+namespace Cleaver.AssetGen.Art;
+
+/// <summary>The butcher's frames: idle, a four-step walk and a three-step throw for each facing, and his death.</summary>
+public static class Butcher
+{
+    public const int Size = 32;
+    public static readonly RigCamera Camera = new(16, 30.5);
+
+    private static readonly ArmPose Hanging = new(new Vec3(10.8, 0.6, 18.8), new Vec3(10.6, 2.6, 12.9));
+    private static readonly Vec3 CleaverHeld = new(0.55, 0.8, -0.6);
+
+    public static ButcherPose Idle => new(default, default, Hanging, Hanging, CleaverHeld);
+
+    public static ButcherPose Walk(int frame)
+    {
+        var left = LegPose.Walk(frame, otherLeg: false, stride: 3.4, lift: 2.4);
+        var right = LegPose.Walk(frame, otherLeg: true, stride: 3.4, lift: 2.4);
+        return new ButcherPose(left, right,
+            Hanging.Shifted(-right.Forward * 0.9, 0.3 * Math.Abs(right.Forward)),
+            Hanging.Shifted(-left.Forward * 0.6, 0.2 * Math.Abs(left.Forward)),
+            CleaverHeld,
+            Bob: frame % 2 == 0 ? 0.7 : 0);
+    }
+
+    public static ButcherPose Throw(int frame) => frame switch
+    {
+        0 => new ButcherPose(new LegPose(2.5, 0), new LegPose(-2.5, 0),
+            new ArmPose(new Vec3(10.5, 4.5, 21.5), new Vec3(8.5, 9.5, 20.5)),
+            new ArmPose(new Vec3(11, -2.5, 29.5), new Vec3(8.5, -3.5, 35.5)),
+            new Vec3(0.1, -0.4, 1), Twist: -0.3, Lean: -0.08),
+        1 => new ButcherPose(new LegPose(3.2, 0), new LegPose(-2.0, 0),
+            new ArmPose(new Vec3(11, -1.5, 19.5), new Vec3(10.5, -3.5, 14.5)),
+            new ArmPose(new Vec3(9.5, 5.5, 25.5), new Vec3(6.5, 11.5, 25)),
+            new Vec3(0, 0.9, 0.5), Twist: 0.2, Lean: 0.12),
+        _ => new ButcherPose(new LegPose(3.4, 0), new LegPose(-1.6, 0.8),
+            new ArmPose(new Vec3(11, -2, 19), new Vec3(10.5, -4, 14)),
+            new ArmPose(new Vec3(8.5, 5.5, 19.5), new Vec3(4.5, 9.5, 14.5)),
+            null, Twist: 0.35, Lean: 0.2),
+    };
+
+    public static Canvas Render(Facing facing, ButcherPose pose)
+    {
+        var scene = ButcherFigure.Build(facing.Frame(), pose, Camera);
+        var sprite = RigRenderer.Render(scene, Size, Size, Camera, Looks.Outline);
+        return facing.IsMirrored() ? sprite.MirroredX() : sprite;
+    }
+
+    public static Canvas RenderDead()
+    {
+        var camera = new RigCamera(16.5, 18.5);
+        var canvas = new Canvas(Size, Size);
+        BloodPool.Draw(canvas, 15.5, 19.5, 13, new Rng(0xB10D), BloodPool.Red);
+
+        var head = new Vec3(0.78, 0.62, 0).Normalized();
+        var frame = new BodyFrame(-head * 17 + new Vec3(0, 0, 6.4), Vec3.UnitZ.Cross(head), Vec3.UnitZ, head);
+        var splayed = new ArmPose(new Vec3(13.5, -4.5, 21.5), new Vec3(16.5, -5.2, 15.5));
+        var pose = new ButcherPose(new LegPose(0.5, 0), new LegPose(-0.5, 0), splayed,
+            new ArmPose(new Vec3(13.5, -4.5, 27.5), new Vec3(17.5, -5.2, 31)), null);
+        var body = RigRenderer.Render(ButcherFigure.Build(frame, pose, camera), Size, Size, camera, Looks.Outline);
+        canvas.Blit(body, 0, 0);
+        return canvas;
+    }
+
+    public static IEnumerable<GeneratedFile> Files()
+    {
+        const string dir = SpritePaths.Sprites + "/Butcher";
+        foreach (var facing in FacingExtensions.All)
+        {
+            yield return Png($"{dir}/idle_{facing}.png", Render(facing, Idle));
+            for (var f = 0; f < 4; f++) yield return Png($"{dir}/walk_{facing}_{f}.png", Render(facing, Walk(f)));
+            for (var f = 0; f < 3; f++) yield return Png($"{dir}/throw_{facing}_{f}.png", Render(facing, Throw(f)));
+        }
+        yield return Png($"{dir}/dead.png", RenderDead());
+    }
+
+    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas));
+}

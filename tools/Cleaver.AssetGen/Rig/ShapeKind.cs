@@ -1,0 +1,7 @@
+namespace Cleaver.AssetGen.Rig;
+
+public enum ShapeKind
+{
+    Ellipsoid,
+    Box,
+}
