@@ -7,7 +7,11 @@ public sealed class AnimationSystem
 {
     private readonly GameEngine engine;
 
-    internal AnimationSystem(GameEngine engine) => this.engine = engine;
+    internal AnimationSystem(GameEngine engine)
+    {
+        this.engine = engine;
+        engine.Assets.RegisterLoader(".controller", (path, _) => new AnimatorController(path));
+    }
 
     internal void Advance()
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Reflection;
 using Cleaver.Engine.Animation;
+using Cleaver.Engine.Audio;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Cleaver.Engine.Time;
 
@@ -50,7 +52,11 @@ public sealed class GameEngine
         {
             throw new SceneFileException(ProjectSettings.DefaultPath, "$.input", e.Message);
         }
+        Layers = new SortingLayers(Project.Layers);
+        Assets.RegisterLoader(SpriteLoader.Suffix, SpriteLoader.Load);
+        Assets.RegisterLoader(AudioClipLoader.Suffix, AudioClipLoader.Load);
         Routines = new RoutineRunner(this);
+        Audio = new AudioSystem(this);
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         Gestures = new GestureRegistry(this);
@@ -78,6 +84,11 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public AnimationSystem Animation { get; }
+
+    public AudioSystem Audio { get; }
+
+    /// <summary>The project's drawing layers, back to front.</summary>
+    public SortingLayers Layers { get; }
 
     /// <summary>The shared gesture registry; it lives for the whole run, across scene loads.</summary>
     public GestureRegistry Gestures { get; }

@@ -95,55 +95,84 @@ public abstract class Behaviour : Component
         return Engine.Routines.Start(this, body, methodName);
     }
 
-    protected internal virtual void Awake()
+    /// <summary>Calls one of the life hooks; the engine's only way in, so scripts keep them protected.</summary>
+    internal void Invoke(Hooks hook)
+    {
+        switch (hook)
+        {
+            case Hooks.Awake: Awake(); break;
+            case Hooks.OnEnable: OnEnable(); break;
+            case Hooks.Start: Start(); break;
+            case Hooks.Update: Update(); break;
+            case Hooks.LateUpdate: LateUpdate(); break;
+            case Hooks.OnDisable: OnDisable(); break;
+            case Hooks.OnDestroy: OnDestroy(); break;
+        }
+    }
+
+    /// <summary>Calls one of the contact hooks with the other collider.</summary>
+    internal void Invoke(Hooks hook, Collider other)
+    {
+        switch (hook)
+        {
+            case Hooks.TriggerEnter: OnTriggerEnter(other); break;
+            case Hooks.TriggerStay: OnTriggerStay(other); break;
+            case Hooks.TriggerExit: OnTriggerExit(other); break;
+            case Hooks.CollisionEnter: OnCollisionEnter(other); break;
+            case Hooks.CollisionStay: OnCollisionStay(other); break;
+            case Hooks.CollisionExit: OnCollisionExit(other); break;
+        }
+    }
+
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
-    protected internal virtual void OnTriggerEnter(Collider other)
+    protected virtual void OnTriggerEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerStay(Collider other)
+    protected virtual void OnTriggerStay(Collider other)
     {
     }
 
-    protected internal virtual void OnTriggerExit(Collider other)
+    protected virtual void OnTriggerExit(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionEnter(Collider other)
+    protected virtual void OnCollisionEnter(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionStay(Collider other)
+    protected virtual void OnCollisionStay(Collider other)
     {
     }
 
-    protected internal virtual void OnCollisionExit(Collider other)
+    protected virtual void OnCollisionExit(Collider other)
     {
     }
 }

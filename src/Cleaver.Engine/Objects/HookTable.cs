@@ -13,19 +13,19 @@ internal static class HookTable
 
     private static readonly (string Method, Hooks Hook)[] Names =
     [
-        (nameof(Behaviour.Awake), Hooks.Awake),
-        (nameof(Behaviour.OnEnable), Hooks.OnEnable),
-        (nameof(Behaviour.Start), Hooks.Start),
-        (nameof(Behaviour.Update), Hooks.Update),
-        (nameof(Behaviour.LateUpdate), Hooks.LateUpdate),
-        (nameof(Behaviour.OnDisable), Hooks.OnDisable),
-        (nameof(Behaviour.OnDestroy), Hooks.OnDestroy),
-        (nameof(Behaviour.OnTriggerEnter), Hooks.TriggerEnter),
-        (nameof(Behaviour.OnTriggerStay), Hooks.TriggerStay),
-        (nameof(Behaviour.OnTriggerExit), Hooks.TriggerExit),
-        (nameof(Behaviour.OnCollisionEnter), Hooks.CollisionEnter),
-        (nameof(Behaviour.OnCollisionStay), Hooks.CollisionStay),
-        (nameof(Behaviour.OnCollisionExit), Hooks.CollisionExit),
+        ("Awake", Hooks.Awake),
+        ("OnEnable", Hooks.OnEnable),
+        ("Start", Hooks.Start),
+        ("Update", Hooks.Update),
+        ("LateUpdate", Hooks.LateUpdate),
+        ("OnDisable", Hooks.OnDisable),
+        ("OnDestroy", Hooks.OnDestroy),
+        ("OnTriggerEnter", Hooks.TriggerEnter),
+        ("OnTriggerStay", Hooks.TriggerStay),
+        ("OnTriggerExit", Hooks.TriggerExit),
+        ("OnCollisionEnter", Hooks.CollisionEnter),
+        ("OnCollisionStay", Hooks.CollisionStay),
+        ("OnCollisionExit", Hooks.CollisionExit),
     ];
 
     public static Hooks Of(Type type) => Cache.GetOrAdd(type, Find);

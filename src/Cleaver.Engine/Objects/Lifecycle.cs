@@ -118,16 +118,7 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         try
         {
-            switch (hook)
-            {
-                case Hooks.Awake: behaviour.Awake(); break;
-                case Hooks.OnEnable: behaviour.OnEnable(); break;
-                case Hooks.Start: behaviour.Start(); break;
-                case Hooks.Update: behaviour.Update(); break;
-                case Hooks.LateUpdate: behaviour.LateUpdate(); break;
-                case Hooks.OnDisable: behaviour.OnDisable(); break;
-                case Hooks.OnDestroy: behaviour.OnDestroy(); break;
-            }
+            behaviour.Invoke(hook);
         }
         catch (Exception e)
         {

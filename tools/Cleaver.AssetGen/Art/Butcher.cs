@@ -8,7 +8,7 @@ namespace Cleaver.AssetGen.Art;
 public static class Butcher
 {
     public const int Size = 32;
-    public static readonly RigCamera Camera = new(16, 30.5);
+    public static readonly RigCamera Camera = new(16, 29.5);
 
     private static readonly ArmPose Hanging = new(new Vec3(10.8, 0.6, 18.8), new Vec3(10.6, 2.6, 12.9));
     private static readonly Vec3 CleaverHeld = new(0.55, 0.8, -0.6);
@@ -51,7 +51,7 @@ public static class Butcher
 
     public static Canvas RenderDead()
     {
-        var camera = new RigCamera(16.5, 18.5);
+        var camera = new RigCamera(16, 17.5, Scale: 0.8);
         var canvas = new Canvas(Size, Size);
         BloodPool.Draw(canvas, 15.5, 19.5, 13, new Rng(0xB10D), BloodPool.Red);
 

@@ -20,8 +20,8 @@ public static class ButcherFigure
         foreach (var side in new[] { 1, -1 })
         {
             var leg = side > 0 ? pose.RightLeg : pose.LeftLeg;
-            var hip = new Vec3(side * 3.7, 0, HipHeight);
-            var ankle = new Vec3(side * 3.9, leg.Forward, 2.6 + leg.Lift);
+            var hip = new Vec3(side * 3.9, 0, HipHeight);
+            var ankle = new Vec3(side * 4.2, leg.Forward, 2.6 + leg.Lift);
             var knee = (hip + ankle) * 0.5 + new Vec3(0, 1.0 + leg.Lift * 0.6, 0);
             scene.NewGroup();
             scene.Limb(body.Point(hip), body.Point(knee), 3.2, Looks.Pants);
@@ -32,22 +32,22 @@ public static class ButcherFigure
 
         var skirtForward = Math.Max(0, Math.Max(pose.LeftLeg.Forward, pose.RightLeg.Forward)) * 0.6;
         scene.NewGroup();
-        scene.Box(Upper(0, 5.3 + skirtForward, 10.8), Axis(7.4, 0, 0), Axis(0, 0.7, 0.25), Axis(0, -1.2, 5.2), Looks.Apron, SkirtPaint);
+        scene.Box(Upper(0, 5.0 + skirtForward, 12.2), Axis(7.2, 0, 0), Axis(0, 0.7, 0.2), Axis(0, -0.8, 3.6), Looks.Apron, SkirtPaint);
 
         scene.NewGroup();
-        scene.Ellipsoid(Upper(0, 0.8, 17.6), Axis(8.8, 0, 0), Axis(0, 6.9, 0), Axis(0, 0, 7.6), Looks.Shirt, BellyPaint);
+        scene.Ellipsoid(Upper(0, 0.8, 18.2), Axis(8.6, 0, 0), Axis(0, 6.9, 0), Axis(0, 0, 6.9), Looks.Shirt, BellyPaint);
         scene.Ellipsoid(Upper(0, -0.2, 24), Axis(9.4, 0, 0), Axis(0, 6.0, 0), Axis(0, 0, 5.0), Looks.Shirt, ChestPaint);
 
-        var head = Upper(0, 0.9, 30.6);
+        var head = Upper(0, 1.1, 30.2);
         scene.NewGroup();
-        scene.Ellipsoid(head, Axis(5.3, 0, 0), Axis(0, 5.0, 0), Axis(0, 0, 5.4), Looks.Skin, HeadPaint);
-        scene.Sphere(Upper(0, 5.7, 30.1), 1.4, Looks.Skin);
-        scene.Sphere(Upper(5.2, 0.3, 30.6), 1.4, Looks.Skin);
-        scene.Sphere(Upper(-5.2, 0.3, 30.6), 1.4, Looks.Skin);
+        var skull = scene.Ellipsoid(head, Axis(5.2, 0, 0), Axis(0, 5.0, 0), Axis(0, 0, 4.8), Looks.Skin, HeadPaint);
+        scene.Sphere(Upper(0, 6.0, 29.6), 1.3, Looks.Skin);
+        scene.Sphere(Upper(5.1, 0.6, 30.0), 1.3, Looks.Skin);
+        scene.Sphere(Upper(-5.1, 0.6, 30.0), 1.3, Looks.Skin);
         foreach (var side in new[] { 1, -1 })
         {
-            scene.Mark(Upper(side * 2.0, 5.1, 31.3), Looks.Eye);
-            scene.Mark(Upper(side * 2.1, 4.8, 32.6), Looks.Hair.Darkest, 2.2);
+            scene.Mark(skull.SurfacePoint(new Vec3(side * 0.4, 0.9, 0.12)), Looks.Eye);
+            scene.Mark(skull.SurfacePoint(new Vec3(side * 0.42, 0.85, 0.36)), Looks.Hair.Darkest, 2.2);
         }
 
         foreach (var side in new[] { 1, -1 })
@@ -66,8 +66,8 @@ public static class ButcherFigure
         return scene;
     }
 
-    private static readonly Vec3[] BellyStains = [new(0.35, 0.85, -0.25), new(-0.45, 0.8, 0.35), new(0.1, 0.95, 0.15)];
-    private static readonly double[] BellyStainSizes = [0.26, 0.16, 0.12];
+    private static readonly Vec3[] BellyStains = [new(0.3, 0.85, -0.3), new(0.42, 0.78, -0.05)];
+    private static readonly double[] BellyStainSizes = [0.3, 0.16];
 
     private static Material? BellyPaint(Vec3 p)
     {
@@ -84,14 +84,12 @@ public static class ButcherFigure
         var bib = p.Y > 0.2 && Math.Abs(p.X) < 0.48 && p.Z < 0.55;
         var strap = Math.Abs(Math.Abs(p.X) - 0.42) < 0.09 && p.Z > 0;
         var backCross = p.Y < 0 && Math.Abs(Math.Abs(p.X) - (0.42 - (0.2 - p.Z) * 0.45)) < 0.1;
-        if (bib && (p - new Vec3(-0.2, 0.9, -0.2)).Length < 0.2) return Looks.Blood;
         return bib || strap || backCross ? Looks.Apron : null;
     }
 
     private static Material? SkirtPaint(Vec3 p)
     {
-        if ((new Vec3(p.X * 1.4, 0, p.Z) - new Vec3(0.45, 0, 0.3)).Length < 0.3) return Looks.Blood;
-        if ((new Vec3(p.X * 1.4, 0, p.Z) - new Vec3(-0.7, 0, -0.45)).Length < 0.18) return Looks.Blood;
+        if (Math.Abs(p.X - 0.38) < 0.12 && p.Z < 0.4 - Math.Abs(p.X - 0.38) * 3) return Looks.Blood;
         return null;
     }
 

@@ -79,7 +79,7 @@ public static class RigRenderer
             for (var i = x0; i < x0 + w; i++)
             {
                 if (!lined.Contains(i, j)) continue;
-                if (d <= depth[j * width + i] + 1.2) lined[i, j] = decal.Colour;
+                if (d <= depth[j * width + i] + 2.5) lined[i, j] = decal.Colour;
             }
         }
 

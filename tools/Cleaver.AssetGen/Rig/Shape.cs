@@ -7,11 +7,13 @@ namespace Cleaver.AssetGen.Rig;
 public sealed class Shape
 {
     private readonly Vec3 inv0, inv1, inv2;
+    private readonly (Vec3 X, Vec3 Y, Vec3 Z) axes;
 
     public Shape(ShapeKind kind, Vec3 centre, Vec3 axisX, Vec3 axisY, Vec3 axisZ, Material material, int group)
     {
         Kind = kind;
         Centre = centre;
+        axes = (axisX, axisY, axisZ);
         Material = material;
         Group = group;
         // Rows of the inverse of the matrix whose columns are the axes.
@@ -27,6 +29,13 @@ public sealed class Shape
     public Material Material { get; }
     public int Group { get; }
     public Func<Vec3, Material?>? Paint { get; init; }
+
+    /// <summary>The world point where a direction from the centre (in unit space) leaves an ellipsoid.</summary>
+    public Vec3 SurfacePoint(Vec3 localDirection)
+    {
+        var d = localDirection.Normalized();
+        return Centre + axes.X * d.X + axes.Y * d.Y + axes.Z * d.Z;
+    }
 
     public Vec3 ToLocal(Vec3 world)
     {

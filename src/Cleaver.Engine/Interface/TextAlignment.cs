@@ -1,0 +1,8 @@
+namespace Cleaver.Engine.Interface;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

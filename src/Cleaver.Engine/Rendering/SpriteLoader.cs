@@ -1,0 +1,29 @@
+using System.Buffers.Binary;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Engine.Rendering;
+
+/// <summary>Reads a PNG's size from its header; the pixels are the host's business.</summary>
+internal static class SpriteLoader
+{
+    public const string Suffix = ".png";
+
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    public static Sprite Load(string path, string file)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using (var stream = File.OpenRead(file))
+        {
+            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                throw new SceneFileException(path + Suffix, "header", "too short to be a PNG");
+        }
+        if (!header[..8].SequenceEqual(Signature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new SceneFileException(path + Suffix, "header", "not a PNG file");
+        var width = BinaryPrimitives.ReadInt32BigEndian(header.Slice(16, 4));
+        var height = BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4));
+        if (width <= 0 || height <= 0)
+            throw new SceneFileException(path + Suffix, "header", $"bad size {width}x{height}");
+        return new Sprite(path, width, height);
+    }
+}

@@ -1,0 +1,12 @@
+using Cleaver.AssetGen.Art;
+
+namespace Cleaver.AssetGen.Output;
+
+/// <summary>Every file the generator makes, in a fixed order.</summary>
+public static class AssetCatalog
+{
+    public static IReadOnlyList<GeneratedFile> Build() =>
+    [
+        .. Butcher.Files(),
+    ];
+}
