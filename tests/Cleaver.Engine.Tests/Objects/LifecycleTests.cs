@@ -1,0 +1,150 @@
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Objects;
+
+public sealed class LifecycleTests
+{
+    public sealed class Spawner : Behaviour
+    {
+        public List<string> journal = [];
+        public bool spawned;
+
+        protected override void Update()
+        {
+            journal.Add($"spawner.Update@{Time.FrameCount}");
+            if (spawned)
+                return;
+            spawned = true;
+            var child = Engine.CreateObject("late");
+            var recorder = new Recorder { journal = journal, label = "late" };
+            child.AddComponent(recorder);
+        }
+    }
+
+    public sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    public sealed class Counter : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
+
+    [Fact]
+    public void Awake_and_OnEnable_run_at_creation_and_Start_before_the_first_Update()
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        world.Create("a").AddComponent(new Recorder { journal = journal, label = "a" });
+        world.Create("b").AddComponent(new Recorder { journal = journal, label = "b" });
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], journal);
+
+        world.Step();
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start@1", "b.Start@1", "a.Update@1", "b.Update@1", "a.LateUpdate@1", "b.LateUpdate@1"], journal);
+    }
+
+    [Fact]
+    public void An_object_created_during_Update_wakes_at_once_and_updates_from_the_next_frame()
+    {
+        using var world = new TestWorld();
+        var spawner = world.Add<Spawner>("spawner");
+        world.Step(2);
+        Assert.Equal(
+            ["spawner.Update@1", "late.Awake", "late.OnEnable", "late.Start@2", "spawner.Update@2", "late.Update@2", "late.LateUpdate@2"],
+            spawner.journal);
+    }
+
+    [Fact]
+    public void Deactivating_pauses_hooks_of_the_object_and_its_children_until_reactivated()
+    {
+        using var world = new TestWorld();
+        var parent = world.Create("parent");
+        var child = world.Create("child");
+        child.Transform.SetParent(parent.Transform);
+        var counter = child.AddComponent<Counter>();
+        world.Step(2);
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        world.Step(3);
+        Assert.Equal(2, counter.updates);
+        parent.SetActive(true);
+        world.Step();
+        Assert.Equal(3, counter.updates);
+    }
+
+    [Fact]
+    public void An_object_loaded_inactive_wakes_when_first_activated()
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        var obj = world.Create("sleeper");
+        obj.SetActive(false);
+        obj.AddComponent(new Recorder { journal = journal, label = "s" });
+        world.Step();
+        Assert.Empty(journal);
+        obj.SetActive(true);
+        world.Step();
+        Assert.Equal(["s.Awake", "s.OnEnable", "s.Start@2", "s.Update@2", "s.LateUpdate@2"], journal);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_with_script_and_object_and_the_frame_goes_on()
+    {
+        using var world = new TestWorld();
+        world.Add<Thrower>("bomb");
+        var counter = world.Add<Counter>("survivor");
+        world.Step(2);
+        Assert.Equal(2, counter.updates);
+        var errors = world.Log.Entries.Where(e => e.Level == Logging.LogLevel.Error).Select(e => e.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Equal("Thrower on 'bomb' failed in Update: InvalidOperationException: boom", e));
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_or_for_its_delay_in_game_time()
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        var now = world.Create("now");
+        now.AddComponent(new Recorder { journal = journal, label = "now" });
+        var later = world.Create("later");
+        world.Step();
+        world.Engine.Destroy(now);
+        world.Engine.Destroy(later, 0.5f);
+        Assert.True(now.Exists);
+        world.Step();
+        Assert.False(now.Exists);
+        Assert.Equal(["now.Update@2", "now.LateUpdate@2", "now.OnDisable", "now.OnDestroy"], journal.Skip(5));
+
+        world.Engine.Time.Paused = true;
+        world.Run(1);
+        Assert.True(later.Exists);
+        world.Engine.Time.Paused = false;
+        world.Step(28);
+        Assert.True(later.Exists);
+        world.Step();
+        Assert.False(later.Exists);
+    }
+
+    [Fact]
+    public void Find_by_tag_returns_the_first_active_object_with_the_tag()
+    {
+        using var world = new TestWorld();
+        var first = world.Create("first", "Z");
+        var second = world.Create("second", "Z");
+        Assert.Same(first, world.Scene.FindWithTag("Z"));
+        first.SetActive(false);
+        Assert.Same(second, world.Scene.FindWithTag(TagId.Of("Z")));
+        second.TagName = "Other";
+        Assert.Null(world.Scene.FindWithTag("Z"));
+        Assert.Same(second, world.Scene.FindWithTag("Other"));
+        world.Engine.Destroy(second);
+        world.Step();
+        Assert.Null(world.Scene.FindWithTag("Other"));
+    }
+}
