@@ -1,0 +1,29 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Game.Player;
+
+/// <summary>The axes of one throw: one copy of the template for each facing flag that is set.</summary>
+public static class AxeVolley
+{
+    /// <summary>
+    /// Copies <paramref name="axe"/> at the thrower's placement for every set flag in table order,
+    /// turns the copy about the thrower's position (only its orientation changes, since it stands
+    /// there) and moves it by the facing's world offset.
+    /// </summary>
+    public static void Throw(GameEngine engine, Template axe, Transform thrower, in FacingFlags flags)
+    {
+        for (var i = 0; i < FacingTable.Count; i++)
+        {
+            var facing = (Facing)i;
+            if (!flags[facing])
+                continue;
+            var origin = thrower.Position;
+            var copy = engine.Instantiate(axe, origin, thrower.Rotation).Transform;
+            copy.RotateAround(origin, Vector3.UnitZ, FacingTable.TurnDegrees(facing));
+            copy.Position += FacingTable.Offset(facing);
+        }
+    }
+}
