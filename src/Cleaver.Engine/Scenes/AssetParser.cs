@@ -148,7 +148,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
             throw Fault(place, "expected an object");
         var typeName = RequiredString(element, "type", place);
         if (!library.Registry.TryGet(typeName, out var type))
-            throw Fault($"{place}.type", $"unknown component '{typeName}'");
+            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{typeName}'" : $"unknown component '{typeName}'");
         var key = OptionalString(element, "id", place);
         var members = new List<MemberAssignment>();
         foreach (var property in element.EnumerateObject())

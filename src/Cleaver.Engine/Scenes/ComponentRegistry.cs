@@ -8,6 +8,7 @@ public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, Dictionary<string, MemberBinding>> members = [];
+    private readonly HashSet<string> ambiguous = new(StringComparer.Ordinal);
 
     public ComponentRegistry(IEnumerable<Assembly> assemblies)
     {
@@ -15,10 +16,11 @@ public sealed class ComponentRegistry
         {
             foreach (var type in assembly.GetTypes())
             {
-                if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract || !type.IsPublic || type.GetConstructor(Type.EmptyTypes) is null)
+                if (!type.IsSubclassOf(typeof(Component)) || type.IsAbstract || !type.IsVisible || type.GetConstructor(Type.EmptyTypes) is null)
                     continue;
+                // Two types of one name cannot be told apart in a file; naming either is refused there.
                 if (types.TryGetValue(type.Name, out var existing) && existing != type)
-                    throw new InvalidOperationException($"Component name '{type.Name}' is used by both {existing.FullName} and {type.FullName}.");
+                    ambiguous.Add(type.Name);
                 types[type.Name] = type;
             }
         }
@@ -26,7 +28,9 @@ public sealed class ComponentRegistry
 
     public IEnumerable<string> Names => types.Keys;
 
-    public bool TryGet(string name, out Type type) => types.TryGetValue(name, out type!);
+    public bool TryGet(string name, out Type type) => types.TryGetValue(name, out type!) && !ambiguous.Contains(name);
+
+    public bool IsAmbiguous(string name) => ambiguous.Contains(name);
 
     internal MemberBinding? Member(Type type, string name)
     {
