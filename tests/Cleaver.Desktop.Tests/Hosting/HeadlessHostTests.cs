@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Cleaver.Desktop.Tests.Hosting;
+
+/// <summary>The headless host, run as the real executable.</summary>
+public sealed class HeadlessHostTests
+{
+    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "cleaver.dll");
+
+    private static (int Code, string Out, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
+        start.ArgumentList.Add(Executable);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"cleaver {string.Join(' ', args)} did not finish");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void A_broken_first_scene_exits_non_zero_naming_the_file_the_place_and_the_fault()
+    {
+        var root = Directory.CreateTempSubdirectory("cleaver-host-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Assets/Scenes"));
+            File.WriteAllText(Path.Combine(root, "Assets/ProjectSettings.json"), """{ "scenes": ["Assets/Scenes/Main"] }""");
+            File.WriteAllText(Path.Combine(root, "Assets/Scenes/Main.scene"), """{ "objects": [ { "id": "a", "components": [ { "type": "Camera", "OrthographicSize": "big" } ] } ] }""");
+
+            var (code, _, error) = Run("--headless", "--seconds", "1", "--assets", root);
+
+            Assert.Equal(1, code);
+            Assert.Contains("Assets/Scenes/Main.scene: $.objects[0].components[0].OrthographicSize: expected a number, found \"big\"", error);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_game_scene_gives_the_same_trace_for_the_same_seed_and_input()
+    {
+        var dir = Directory.CreateTempSubdirectory("cleaver-trace-").FullName;
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "4.5 key down RightArrow\n5.5 key up RightArrow\n5.6 key down LeftControl\n5.7 key up LeftControl\n");
+            string Trace(string name, string seed)
+            {
+                var file = Path.Combine(dir, name);
+                var (code, _, error) = Run("--headless", "--seconds", "7", "--seed", seed, "--scene", "Assets/_MyAssets/Scenes/Game",
+                    "--input", input, "--trace", file, "--snapshot-tags", "B_0,Z,Axe");
+                Assert.True(code == 0, error);
+                return File.ReadAllText(file);
+            }
+
+            var first = Trace("a.jsonl", "5");
+            Assert.Equal(first, Trace("b.jsonl", "5"));
+            Assert.Contains("\"type\":\"scene\",\"path\":\"Assets/_MyAssets/Scenes/Game\"", first);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
