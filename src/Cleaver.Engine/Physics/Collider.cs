@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Physics;
@@ -7,4 +8,27 @@ public abstract class Collider : Component
 {
     /// <summary>A trigger reports overlaps through the trigger hooks and never blocks.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The collider's row in the world's tables while it is live, else -1.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>
+    /// Names this stay in the world: a new one each time the collider goes live, 0 while it is
+    /// not, so that a contact remembered from before a deactivation never matches the collider again.
+    /// </summary>
+    internal int Serial { get; set; }
+
+    /// <summary>The centre and the half extents of the shape in the object's own axes.</summary>
+    internal abstract void LocalBox(out Vector3 center, out Vector3 halfSize);
+
+    /// <summary>Tells the world that the shape changed while the collider is live.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Slot >= 0)
+            Engine.Physics.Reshape(this);
+    }
+
+    protected internal override void OnLive() => Engine.Physics.Add(this);
+
+    protected internal override void OnDead() => Engine.Physics.Remove(this);
 }

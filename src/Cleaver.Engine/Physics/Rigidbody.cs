@@ -3,8 +3,9 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Physics;
 
 /// <summary>
-/// Marks an object as one the physics step reports contacts for. Nothing here is moved by
-/// forces: this is a top-down game and code moves every object.
+/// Marks an object whose colliders the physics step reports contacts for. Nothing here is moved
+/// by forces: this is a top-down game and code moves every object, so <see cref="IsKinematic"/>
+/// and <see cref="FreezeRotation"/> are kept for the scripts that set them and change no contact.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -14,5 +15,10 @@ public sealed class Rigidbody : Component
     /// <summary>When off, the body's colliders take part in no contact at all.</summary>
     public bool DetectCollisions { get; set; } = true;
 
+    /// <summary>Physics never turns the object.</summary>
     public bool FreezeRotation { get; set; }
+
+    protected internal override void OnLive() => Engine.Physics.BodyChanged(GameObject);
+
+    protected internal override void OnDead() => Engine.Physics.BodyChanged(GameObject);
 }

@@ -1,0 +1,144 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Physics;
+
+/// <summary>
+/// Turns the overlaps of consecutive steps into enter, stay and exit hooks by diffing this
+/// step's pairs against the last step's. Delivery order, fixed so that runs repeat:
+/// <list type="number">
+/// <item>exits, in the order the pairs were found in the previous step;</item>
+/// <item>enters and stays, in the order the pairs were found in this step.</item>
+/// </list>
+/// Within a pair the side that went live first hears first; on each side every live behaviour of
+/// the collider's object that overrides the hook is called, in component order. A hook may
+/// destroy or deactivate anything: a side that is no longer live hears nothing more, an enter
+/// whose pair has lost a side before its turn is dropped, and every other contact broken that way
+/// ends with an exit for the survivor at the next step.
+/// </summary>
+internal sealed class ContactTracker(GameEngine engine)
+{
+    private Contact[] current = new Contact[16];
+    private Contact[] previous = new Contact[16];
+    private int currentCount;
+    private int previousCount;
+    private HashSet<long> currentKeys = [];
+    private HashSet<long> previousKeys = [];
+
+    public int Count => currentCount;
+
+    public void Begin()
+    {
+        (current, previous) = (previous, current);
+        (currentKeys, previousKeys) = (previousKeys, currentKeys);
+        previousCount = currentCount;
+        currentCount = 0;
+        currentKeys.Clear();
+    }
+
+    public void Add(Collider a, Collider b, bool trigger)
+    {
+        if (a.Serial > b.Serial)
+            (a, b) = (b, a);
+        var key = Contact.KeyOf(a.Serial, b.Serial, trigger);
+        if (!currentKeys.Add(key))
+            return;
+        if (currentCount == current.Length)
+            Array.Resize(ref current, current.Length * 2);
+        current[currentCount++] = new Contact
+        {
+            Key = key,
+            First = a,
+            Second = b,
+            FirstSerial = a.Serial,
+            SecondSerial = b.Serial,
+            Trigger = trigger,
+        };
+    }
+
+    public void Deliver()
+    {
+        for (var i = 0; i < previousCount; i++)
+        {
+            ref readonly var contact = ref previous[i];
+            if (!currentKeys.Contains(contact.Key))
+                Both(contact, contact.Trigger ? Hooks.TriggerExit : Hooks.CollisionExit);
+        }
+        // Hooks cannot add contacts, so the list is compacted in place as it is walked.
+        var kept = 0;
+        for (var i = 0; i < currentCount; i++)
+        {
+            var contact = current[i];
+            var stays = previousKeys.Contains(contact.Key);
+            if (!stays && !BothLive(contact))
+            {
+                currentKeys.Remove(contact.Key);
+                continue;
+            }
+            current[kept++] = contact;
+            if (stays)
+                Both(contact, contact.Trigger ? Hooks.TriggerStay : Hooks.CollisionStay);
+            else
+                Both(contact, contact.Trigger ? Hooks.TriggerEnter : Hooks.CollisionEnter);
+        }
+        Array.Clear(current, kept, currentCount - kept);
+        currentCount = kept;
+        Array.Clear(previous, 0, previousCount);
+        previousCount = 0;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(current, 0, currentCount);
+        Array.Clear(previous, 0, previousCount);
+        currentCount = 0;
+        previousCount = 0;
+        currentKeys.Clear();
+        previousKeys.Clear();
+    }
+
+    private static bool BothLive(in Contact contact) =>
+        contact.First.Serial == contact.FirstSerial && contact.Second.Serial == contact.SecondSerial;
+
+    private void Both(in Contact contact, Hooks hook)
+    {
+        var first = contact.First;
+        var second = contact.Second;
+        var secondSerial = contact.SecondSerial;
+        Send(first, contact.FirstSerial, second, hook);
+        Send(second, secondSerial, first, hook);
+    }
+
+    private void Send(Collider to, int serial, Collider other, Hooks hook)
+    {
+        if (to.Serial != serial)
+            return;
+        var components = to.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour || (behaviour.Hooks & hook) == 0 || !behaviour.Live)
+                continue;
+            try
+            {
+                behaviour.Invoke(hook, other);
+            }
+            catch (Exception e)
+            {
+                engine.ReportFault(behaviour, HookName(hook), e);
+            }
+            // The hook may have switched its own object off.
+            if (to.Serial != serial)
+                return;
+        }
+    }
+
+    private static string HookName(Hooks hook) => hook switch
+    {
+        Hooks.TriggerEnter => "OnTriggerEnter",
+        Hooks.TriggerStay => "OnTriggerStay",
+        Hooks.TriggerExit => "OnTriggerExit",
+        Hooks.CollisionEnter => "OnCollisionEnter",
+        Hooks.CollisionStay => "OnCollisionStay",
+        _ => "OnCollisionExit",
+    };
+}
