@@ -9,6 +9,7 @@ using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Social;
 using Cleaver.Engine.Time;
 
 namespace Cleaver.Engine.Core;
@@ -61,6 +62,7 @@ public sealed class GameEngine
         Animation = new AnimationSystem(this);
         Gestures = new GestureRegistry(this);
         Scenes = new SceneManager(this, Assets, Project.Scenes);
+        Social = new SocialService(this);
     }
 
     public Clock Time { get; } = new();
@@ -92,6 +94,9 @@ public sealed class GameEngine
 
     /// <summary>The shared gesture registry; it lives for the whole run, across scene loads.</summary>
     public GestureRegistry Gestures { get; }
+
+    /// <summary>The active social platform; it lives for the whole run, across scene loads.</summary>
+    public SocialService Social { get; }
 
     public EngineObservers Observers { get; } = new();
 

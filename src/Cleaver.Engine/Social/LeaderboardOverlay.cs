@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Engine.Social;
+
+/// <summary>
+/// The default platform's leaderboard screen: a canvas in front of every other, made of plain
+/// interface objects of the current scene (so the host draws it like any other interface), that
+/// closes on a click anywhere or on Esc. It goes with its scene.
+/// </summary>
+public sealed class LeaderboardOverlay : Behaviour
+{
+    public const string PanelSprite = "Assets/_MyAssets/Sprites/Ui/panel";
+    public const int CanvasOrder = 10_000;
+    public const int MaxLines = 6;
+
+    private static readonly Vector2 PanelSize = new(440, 380);
+    private const float LineHeight = 40;
+
+    private int openedFrame;
+
+    public void Close()
+    {
+        if (GameObject.Exists)
+            Destroy(GameObject);
+    }
+
+    protected override void Update()
+    {
+        // The key press that opened it must not close it in the same frame.
+        if (Time.FrameCount != openedFrame && Input.GetKeyDown(Key.Escape))
+            Close();
+    }
+
+    internal static GameObject Open(GameEngine engine, LocalScores scores)
+    {
+        var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
+        var root = engine.CreateObject("Leaderboard");
+        root.Transform.Position = new Vector3(screen / 2, 0);
+        FillParent(root.AddComponent<RectTransform>());
+        root.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        var overlay = root.AddComponent<LeaderboardOverlay>();
+        overlay.openedFrame = engine.Time.FrameCount;
+
+        // A shade over the whole screen takes the click that closes the screen, so nothing under it is clicked.
+        var shade = engine.CreateObject("Shade", parent: root.Transform);
+        FillParent(shade.AddComponent<RectTransform>());
+        var shadeImage = shade.AddComponent<Image>();
+        shadeImage.Color = new Color(0, 0, 0, 0.6f);
+        var close = shade.AddComponent<Button>();
+        close.TargetGraphic = shadeImage;
+        close.AddListener(overlay.Close);
+
+        var panel = engine.CreateObject("Panel", parent: root.Transform);
+        panel.AddComponent<RectTransform>().SizeDelta = PanelSize;
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Sprite = LoadPanel(engine);
+        panelImage.SortingOrder = 1;
+
+        var top = PanelSize.Y / 2 - 50;
+        AddLine(engine, panel, "LEADERBOARD", top, 34);
+        var y = top - 60;
+        foreach (var line in Lines(scores))
+        {
+            AddLine(engine, panel, line, y, 28);
+            y -= LineHeight;
+        }
+        AddLine(engine, panel, "Click or press Esc to close", -PanelSize.Y / 2 + 30, 18);
+        return root;
+    }
+
+    /// <summary>The lines under the title: each board's best scores, the board named only when there are several.</summary>
+    public static List<string> Lines(LocalScores scores)
+    {
+        var lines = new List<string>();
+        var named = scores.Boards.Count > 1;
+        foreach (var board in scores.Boards)
+        {
+            if (named && lines.Count < MaxLines)
+                lines.Add(board.Id);
+            for (var rank = 0; rank < board.Scores.Count && lines.Count < MaxLines; rank++)
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{rank + 1}.   {board.Scores[rank]}"));
+        }
+        if (lines.Count == 0)
+            lines.Add("No scores yet");
+        return lines;
+    }
+
+    private static void AddLine(GameEngine engine, GameObject panel, string content, float y, int fontSize)
+    {
+        var line = engine.CreateObject("Line", parent: panel.Transform);
+        line.Transform.LocalPosition = new Vector3(0, y, 0);
+        line.AddComponent<RectTransform>().SizeDelta = new Vector2(PanelSize.X - 40, fontSize + 8);
+        var text = line.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = TextAlignment.Center;
+        text.SortingOrder = 2;
+    }
+
+    private static void FillParent(RectTransform rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+    }
+
+    // Without the panel picture (an asset folder of its own, as in tests) the panel is a plain rectangle.
+    private static Sprite? LoadPanel(GameEngine engine)
+    {
+        try
+        {
+            return engine.Assets.Load<Sprite>(PanelSprite);
+        }
+        catch (SceneFileException)
+        {
+            return null;
+        }
+    }
+}

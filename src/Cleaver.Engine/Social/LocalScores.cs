@@ -1,0 +1,35 @@
+namespace Cleaver.Engine.Social;
+
+/// <summary>The scores reported to the default platform in this run, by leaderboard, in the order the boards were first used.</summary>
+public sealed class LocalScores
+{
+    private readonly List<LocalLeaderboard> boards = [];
+    private LocalLeaderboard? last;
+
+    public IReadOnlyList<LocalLeaderboard> Boards => boards;
+
+    public LocalLeaderboard? Find(string leaderboardId)
+    {
+        // Scripts post with the same identifier string every frame; the reference test spares the comparison.
+        if (last is not null && (ReferenceEquals(last.Id, leaderboardId) || last.Id == leaderboardId))
+            return last;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            if (boards[i].Id == leaderboardId)
+                return last = boards[i];
+        }
+        return null;
+    }
+
+    internal void Add(string leaderboardId, long score)
+    {
+        var board = Find(leaderboardId);
+        if (board is null)
+        {
+            board = new LocalLeaderboard(leaderboardId);
+            boards.Add(board);
+            last = board;
+        }
+        board.Add(score);
+    }
+}

@@ -1,0 +1,113 @@
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Social;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Social;
+
+public sealed class LeaderboardOverlayTests
+{
+    private static (TestWorld World, LocalSocialPlatform Platform) OpenWorld(params long[] scores)
+    {
+        var world = new TestWorld();
+        _ = world.Scene;
+        var platform = world.Engine.Social.Default;
+        platform.LocalUser.Authenticate(_ => { });
+        foreach (var score in scores)
+            platform.ReportScore(score, "board", _ => { });
+        return (world, platform);
+    }
+
+    private static List<string> Texts(GameObject root)
+    {
+        var found = new List<string>();
+        void Walk(Transform t)
+        {
+            if (t.GameObject.GetComponent<Text>() is { } text)
+                found.Add(text.Content);
+            foreach (var child in t.Children)
+                Walk(child);
+        }
+        Walk(root.Transform);
+        return found;
+    }
+
+    [Fact]
+    public void The_screen_is_a_canvas_in_front_listing_the_kept_scores_and_opens_once()
+    {
+        var (world, platform) = OpenWorld(3, 11);
+        using var _ = world;
+
+        platform.ShowLeaderboardUI();
+        var overlay = platform.Overlay!;
+        platform.ShowLeaderboardUI();
+
+        Assert.Same(overlay, platform.Overlay);
+        Assert.Same(world.Scene, overlay.Scene);
+        Assert.Equal(LeaderboardOverlay.CanvasOrder, overlay.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(["LEADERBOARD", "1.   11", "2.   3", "Click or press Esc to close"], Texts(overlay));
+        Assert.Single(world.Scene.Objects, o => o.GetComponent<LeaderboardOverlay>() is not null);
+    }
+
+    [Fact]
+    public void The_shade_covers_the_screen_and_a_click_on_it_closes_the_screen()
+    {
+        var (world, platform) = OpenWorld(5);
+        using var _ = world;
+        platform.ShowLeaderboardUI();
+        var overlay = platform.Overlay!;
+        var shade = overlay.Transform.Children.Select(c => c.GameObject).Single(o => o.GetComponent<Button>() is not null);
+        var (min, size) = shade.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal((0f, 0f, 960f, 540f), (min.X, min.Y, size.X, size.Y));
+
+        shade.GetComponent<Button>()!.Click();
+        world.Step();
+
+        Assert.False(overlay.Exists);
+        Assert.Null(platform.Overlay);
+    }
+
+    public sealed class OpenOnEsc : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape))
+                Engine.Social.ShowLeaderboardUI();
+        }
+    }
+
+    [Fact]
+    public void Esc_closes_the_screen_but_the_press_that_opened_it_does_not()
+    {
+        var (world, platform) = OpenWorld();
+        using var _ = world;
+        world.Add<OpenOnEsc>("opener");
+        world.Engine.Input.Queue(InputEvent.Down(Key.Escape));
+        world.Step(3);
+        Assert.NotNull(platform.Overlay);
+        world.Scene.Find("opener")!.GetComponent<OpenOnEsc>()!.Enabled = false;
+
+        world.Engine.Input.Queue(InputEvent.Up(Key.Escape));
+        world.Engine.Input.Queue(InputEvent.Down(Key.Escape));
+        world.Step(3);
+
+        Assert.Null(platform.Overlay);
+    }
+
+    [Fact]
+    public void The_screen_goes_with_its_scene_and_opens_again_over_the_next()
+    {
+        var (world, platform) = OpenWorld(2);
+        using var _ = world;
+        platform.ShowLeaderboardUI();
+        var first = platform.Overlay!;
+
+        var next = world.Engine.Scenes.LoadEmpty("Next");
+        Assert.False(first.Exists);
+        Assert.Null(platform.Overlay);
+
+        platform.ShowLeaderboardUI();
+        Assert.Same(next, platform.Overlay!.Scene);
+    }
+}

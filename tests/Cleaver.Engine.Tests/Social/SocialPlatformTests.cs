@@ -1,0 +1,116 @@
+using Cleaver.Engine.Social;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Social;
+
+public sealed class SocialPlatformTests
+{
+    private sealed class FakePlatform : ISocialPlatform, ILocalUser
+    {
+        public List<long> Reported { get; } = [];
+
+        public int Shown { get; private set; }
+
+        public ILocalUser LocalUser => this;
+
+        public bool Authenticated => true;
+
+        public void Authenticate(Action<bool> callback) => callback(true);
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+        {
+            Reported.Add(score);
+            callback(true);
+        }
+
+        public void ShowLeaderboardUI() => Shown++;
+    }
+
+    [Fact]
+    public void The_default_platform_serves_until_another_is_activated_and_that_one_outlives_scene_loads()
+    {
+        using var world = new TestWorld();
+        var social = world.Engine.Social;
+        Assert.Same(social.Default, social.Active);
+
+        var other = new FakePlatform();
+        social.Activate(other);
+        world.Engine.Scenes.LoadEmpty("Second");
+        world.Step();
+
+        Assert.Same(other, social.Active);
+        social.ReportScore(7, "board", _ => { });
+        social.ShowLeaderboardUI();
+        Assert.Equal([7L], other.Reported);
+        Assert.Equal(1, other.Shown);
+        Assert.Empty(social.Default.Scores.Boards);
+    }
+
+    [Fact]
+    public void Sign_in_succeeds_and_calls_back_once_before_returning()
+    {
+        using var world = new TestWorld();
+        var user = world.Engine.Social.LocalUser;
+        var results = new List<bool>();
+        Assert.False(user.Authenticated);
+
+        user.Authenticate(results.Add);
+
+        Assert.Equal([true], results);
+        Assert.True(user.Authenticated);
+    }
+
+    [Fact]
+    public void Scores_are_refused_before_sign_in_and_kept_best_first_once_each_after_it()
+    {
+        using var world = new TestWorld();
+        var social = world.Engine.Social;
+        var results = new List<bool>();
+
+        social.ReportScore(5, "board", results.Add);
+        social.LocalUser.Authenticate(_ => { });
+        foreach (var score in new long[] { 3, 12, 3, 0, 12, 7 })
+            social.ReportScore(score, "board", results.Add);
+        social.ReportScore(4, "", results.Add);
+
+        Assert.Equal([false, true, true, true, true, true, true, false], results);
+        var board = Assert.Single(social.Default.Scores.Boards);
+        Assert.Equal("board", board.Id);
+        Assert.Equal([12L, 7, 3, 0], board.Scores);
+    }
+
+    [Fact]
+    public void Posting_the_same_score_every_frame_allocates_nothing()
+    {
+        using var world = new TestWorld();
+        var social = world.Engine.Social;
+        social.LocalUser.Authenticate(_ => { });
+        var accepted = 0;
+        Action<bool> callback = ok => accepted += ok ? 1 : 0;
+        social.ReportScore(9, "board", callback);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            social.ReportScore(9, "board", callback);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1001, accepted);
+    }
+
+    [Theory]
+    [InlineData(new long[0], new string[0], new[] { "No scores yet" })]
+    [InlineData(new long[] { 4, 9 }, new[] { "a", "a" }, new[] { "1.   9", "2.   4" })]
+    [InlineData(new long[] { 1, 2, 3, 4, 5, 6, 7 }, new[] { "a", "a", "a", "a", "a", "a", "a" }, new[] { "1.   7", "2.   6", "3.   5", "4.   4", "5.   3", "6.   2" })]
+    [InlineData(new long[] { 4, 9 }, new[] { "a", "b" }, new[] { "a", "1.   4", "b", "1.   9" })]
+    public void The_leaderboard_lists_each_boards_best_scores_naming_boards_only_when_there_are_several(long[] scores, string[] boards, string[] expected)
+    {
+        using var world = new TestWorld();
+        var social = world.Engine.Social;
+        social.LocalUser.Authenticate(_ => { });
+        for (var i = 0; i < scores.Length; i++)
+            social.ReportScore(scores[i], boards[i], _ => { });
+
+        Assert.Equal(expected, LeaderboardOverlay.Lines(social.Default.Scores));
+    }
+}
