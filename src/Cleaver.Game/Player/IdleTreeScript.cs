@@ -1,0 +1,11 @@
+using Cleaver.Engine.Animation;
+
+namespace Cleaver.Game.Player;
+
+/// <summary>Attached to a state of the butcher's animation controller; leaving the state does nothing.</summary>
+public sealed class IdleTreeScript : StateMachineBehaviour
+{
+    public override void OnStateExit(Animator animator, int stateId)
+    {
+    }
+}

@@ -1,0 +1,47 @@
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Game.Scenes;
+
+/// <summary>The menu's three buttons: a new game, the leaderboard screen of the active social platform, quitting.</summary>
+public sealed class Menu : Behaviour
+{
+    public Button loadScene = null!;
+    public Button showLeaderboard = null!;
+    public Button exit = null!;
+
+    protected override void Start()
+    {
+        loadScene.GetComponent<Button>()!.AddListener(LoadGame);
+        showLeaderboard.GetComponent<Button>()!.AddListener(OpenLeaderboard);
+        exit.GetComponent<Button>()!.AddListener(QuitGame);
+    }
+
+    public void LoadGame()
+    {
+        Log.Info("loading SCENE...");
+        SceneManager.LoadScene(ScenePaths.Game);
+    }
+
+    /// <summary>Only asks whether the player is signed in; the menu's sign-in is another script's.</summary>
+    public void OpenLeaderboard()
+    {
+        Log.Info("loading leaderboard...");
+        var social = Engine.Social;
+        if (social.LocalUser.Authenticated)
+        {
+            social.ShowLeaderboardUI();
+            Log.Info("leaderboard ok");
+        }
+        else
+        {
+            Log.Info("USER NON LOGGED");
+        }
+    }
+
+    public void QuitGame()
+    {
+        Log.Info("ciao...");
+        Engine.Quit();
+    }
+}

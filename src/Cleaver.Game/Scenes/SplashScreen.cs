@@ -1,0 +1,17 @@
+using System.Collections;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Time;
+
+namespace Cleaver.Game.Scenes;
+
+/// <summary>Shows the splash for 8 s of real time, then starts a game (the menu is not on the way in).</summary>
+public sealed class SplashScreen : Behaviour
+{
+    protected override void Start() => StartCoroutine(nameof(WaitAndLoadGame));
+
+    private IEnumerator WaitAndLoadGame()
+    {
+        yield return new WaitForSecondsRealtime(8.0f);
+        SceneManager.LoadScene(ScenePaths.Game);
+    }
+}
