@@ -21,9 +21,13 @@ public sealed record ArenaScene
     /// <summary>Zombies of the file, named "Zombie0", "Zombie1", ….</summary>
     public IReadOnlyList<Vector3> Zombies { get; init; } = [];
 
+    /// <summary>Further objects of the file, as JSON.</summary>
+    public IReadOnlyList<string> Extra { get; init; } = [];
+
     public string Json()
     {
         var objects = new List<string> { ButcherObject() };
+        objects.AddRange(Extra);
         if (WithRules)
             objects.AddRange(RulesObjects());
         for (var i = 0; i < Zombies.Count; i++)
