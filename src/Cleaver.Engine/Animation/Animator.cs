@@ -1,11 +1,45 @@
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
 
 namespace Cleaver.Engine.Animation;
 
-/// <summary>Drives its object's sprite from an <see cref="AnimatorController"/> and the parameters scripts set.</summary>
+/// <summary>
+/// Drives its object's sprite from an <see cref="AnimatorController"/> and the parameters scripts
+/// set. Once per frame, after the routines, the animator tries the transitions (from any state
+/// first, then from the current state, in file order; the first that holds fires), then shows the
+/// current clip's frame on the object's <see cref="SpriteRenderer"/>. Triggers stay set until a
+/// transition that tests them fires. A parameter the controller lacks is ignored with one warning
+/// per controller and name.
+/// </summary>
 public sealed class Animator : Component
 {
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? controller;
+    private float[] floats = [];
+    private bool[] flags = [];
+    private Direction8[] facings = [];
+    private StateMachineBehaviour[][] behaviours = [];
+    private int state = -1;
+    private double stateTime;
+    private SpriteRenderer? renderer;
+    private bool warnedNoController;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (controller == value)
+                return;
+            controller = value;
+            Bind();
+        }
+    }
+
+    /// <summary>The state being played, or null before the first frame with a controller.</summary>
+    public AnimatorState? CurrentState => controller is not null && state >= 0 ? controller.States[state] : null;
+
+    /// <summary>Seconds the current state has been shown.</summary>
+    public double StateTime => stateTime;
 
     /// <summary>The id of a parameter name; hash names once and pass ids per frame.</summary>
     public static int StringToHash(string name)
@@ -17,7 +51,9 @@ public sealed class Animator : Component
             hash ^= c;
             hash *= 16777619u;
         }
-        return (int)hash;
+        var id = (int)hash;
+        ParameterNames.Remember(id, name);
+        return id;
     }
 
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
@@ -26,20 +62,230 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
 
+    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
     public void SetFloat(int id, float value)
     {
-        _ = id;
-        _ = value;
+        var index = Find(id, AnimatorParameterType.Float);
+        if (index >= 0)
+            floats[index] = value;
     }
 
     public void SetBool(int id, bool value)
     {
-        _ = id;
-        _ = value;
+        var index = Find(id, AnimatorParameterType.Bool);
+        if (index >= 0)
+            flags[index] = value;
     }
 
     public void SetTrigger(int id)
     {
-        _ = id;
+        var index = Find(id, AnimatorParameterType.Trigger);
+        if (index >= 0)
+            flags[index] = true;
+    }
+
+    public void ResetTrigger(int id)
+    {
+        var index = Find(id, AnimatorParameterType.Trigger);
+        if (index >= 0)
+            flags[index] = false;
+    }
+
+    public float GetFloat(int id)
+    {
+        var index = Find(id, AnimatorParameterType.Float);
+        return index >= 0 ? floats[index] : 0f;
+    }
+
+    /// <summary>A bool's value, or whether a trigger is waiting to be used up.</summary>
+    public bool GetBool(int id)
+    {
+        var index = controller?.ParameterIndex(id) ?? -1;
+        return index >= 0 && controller!.Parameters[index].Type != AnimatorParameterType.Float ? flags[index] : false;
+    }
+
+    public bool IsInState(string name) => CurrentState?.Name == name;
+
+    protected internal override void OnLive() => Engine.Animation.Add(this);
+
+    protected internal override void OnDead() => Engine.Animation.Remove(this);
+
+    /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (controller is null)
+            return;
+        var bound = controller;
+        if (state < 0)
+        {
+            Enter(controller.DefaultState);
+            if (controller != bound)
+                return;
+        }
+        var pairs = controller.DirectionPairs;
+        for (var p = 0; p < pairs.Length; p++)
+            facings[p] = Direction8Of.Vector(floats[pairs[p].X], floats[pairs[p].Y], facings[p]);
+        var transitions = controller.TransitionsFrom(state);
+        for (var i = 0; i < transitions.Length; i++)
+        {
+            var transition = transitions[i];
+            if (!Holds(transition))
+                continue;
+            UseTriggers(transition);
+            if (transition.To != state || transition.ToSelf)
+            {
+                Exit();
+                if (controller != bound)
+                    return;
+                Enter(transition.To);
+            }
+            break;
+        }
+        // A behaviour may have swapped the controller.
+        if (controller != bound)
+            return;
+        Show();
+        stateTime += deltaTime;
+    }
+
+    private void Bind()
+    {
+        state = -1;
+        stateTime = 0;
+        if (controller is null)
+        {
+            floats = [];
+            flags = [];
+            facings = [];
+            behaviours = [];
+            return;
+        }
+        var parameters = controller.Parameters;
+        floats = new float[parameters.Count];
+        flags = new bool[parameters.Count];
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            floats[i] = parameters[i].DefaultFloat;
+            flags[i] = parameters[i].DefaultBool;
+        }
+        facings = new Direction8[controller.DirectionPairs.Length];
+        Array.Fill(facings, Direction8.D);
+        behaviours = new StateMachineBehaviour[controller.States.Count][];
+        for (var s = 0; s < behaviours.Length; s++)
+            behaviours[s] = [.. controller.States[s].Behaviours.Select(t => (StateMachineBehaviour)Activator.CreateInstance(t)!)];
+    }
+
+    private int Find(int id, AnimatorParameterType type)
+    {
+        if (controller is null)
+        {
+            if (!warnedNoController)
+            {
+                warnedNoController = true;
+                Engine.Log.Warning($"Animator on '{GameObject.Name}' has no controller; its parameters are ignored.");
+            }
+            return -1;
+        }
+        var index = controller.ParameterIndex(id);
+        if (index >= 0 && controller.Parameters[index].Type == type)
+            return index;
+        if (controller.FirstWarning(id))
+        {
+            var fault = index < 0
+                ? $"has no parameter {ParameterNames.Describe(id)}"
+                : $"has '{controller.Parameters[index].Name}' as a {Kind(controller.Parameters[index].Type)}, not a {Kind(type)}";
+            Engine.Log.Warning($"Animator on '{GameObject.Name}': {controller.Path}{AnimatorControllerLoader.Suffix} {fault}; ignored.");
+        }
+        return -1;
+    }
+
+    private static string Kind(AnimatorParameterType type) => type.ToString().ToLowerInvariant();
+
+    private bool Holds(AnimatorTransition transition)
+    {
+        if (transition.ExitTime && stateTime + 1e-9 < ClipOf(state).Length)
+            return false;
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Length; i++)
+        {
+            var c = conditions[i];
+            var holds = c.Mode switch
+            {
+                ConditionMode.True or ConditionMode.Trigger => flags[c.Parameter],
+                ConditionMode.False => !flags[c.Parameter],
+                ConditionMode.Greater => floats[c.Parameter] > c.Threshold,
+                _ => floats[c.Parameter] < c.Threshold,
+            };
+            if (!holds)
+                return false;
+        }
+        return true;
+    }
+
+    private void UseTriggers(AnimatorTransition transition)
+    {
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Length; i++)
+        {
+            if (conditions[i].Mode == ConditionMode.Trigger)
+                flags[conditions[i].Parameter] = false;
+        }
+    }
+
+    private AnimationClip ClipOf(int index)
+    {
+        var s = controller!.States[index];
+        return s.Clip ?? s.Directional!.For(facings[s.Directional.Pair]);
+    }
+
+    private void Enter(int index)
+    {
+        state = index;
+        stateTime = 0;
+        var id = controller!.States[index].Id;
+        var attached = behaviours[index];
+        for (var i = 0; i < attached.Length; i++)
+        {
+            try
+            {
+                attached[i].OnStateEnter(this, id);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnStateEnter", e);
+            }
+        }
+    }
+
+    private void Exit()
+    {
+        var id = controller!.States[state].Id;
+        var attached = behaviours[state];
+        for (var i = 0; i < attached.Length; i++)
+        {
+            try
+            {
+                attached[i].OnStateExit(this, id);
+            }
+            catch (Exception e)
+            {
+                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnStateExit", e);
+            }
+        }
+    }
+
+    private void Show()
+    {
+        renderer ??= GetComponent<SpriteRenderer>();
+        if (renderer is null)
+            return;
+        var sprite = ClipOf(state).FrameAt(stateTime);
+        if (renderer.Sprite != sprite)
+            renderer.Sprite = sprite;
     }
 }

@@ -1,9 +1,60 @@
 namespace Cleaver.Engine.Animation;
 
-/// <summary>An animation controller asset: parameters, states with sprite clips, transitions.</summary>
-public sealed class AnimatorController(string path)
+/// <summary>
+/// An animation controller asset (".controller"): parameters, states with sprite clips, and the
+/// transitions between them. Read and checked whole when loaded; shared by every animator that
+/// uses it, which keep their own parameter values and state.
+/// </summary>
+public sealed class AnimatorController
 {
-    public string Path { get; } = path;
+    private readonly AnimatorParameter[] parameters;
+    private readonly AnimatorState[] states;
+    private readonly AnimatorTransition[] transitions;
+    private readonly Dictionary<int, int> parameterIndexById;
+    private readonly AnimatorTransition[][] transitionsFrom;
+    private readonly HashSet<int> warned = [];
+
+    internal AnimatorController(string path, AnimatorParameter[] parameters, AnimatorState[] states, AnimatorTransition[] transitions, int defaultState, (int X, int Y)[] directionPairs)
+    {
+        Path = path;
+        this.parameters = parameters;
+        this.states = states;
+        this.transitions = transitions;
+        DefaultState = defaultState;
+        DirectionPairs = directionPairs;
+        parameterIndexById = [];
+        for (var i = 0; i < parameters.Length; i++)
+            parameterIndexById.Add(parameters[i].Id, i);
+        var any = transitions.Where(t => t.From == AnimatorTransition.AnyState).ToArray();
+        // Transitions from any state are tried before the current state's own, each group in file order.
+        transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
+    }
+
+    /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Animations/Butcher".</summary>
+    public string Path { get; }
+
+    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
+
+    public IReadOnlyList<AnimatorState> States => states;
+
+    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+
+    /// <summary>The index of the state an animator starts in.</summary>
+    public int DefaultState { get; }
+
+    /// <summary>The distinct (x, y) float parameter pairs of the directional states, by parameter index.</summary>
+    internal (int X, int Y)[] DirectionPairs { get; }
+
+    /// <summary>The index of the state with that name, or -1.</summary>
+    public int StateIndex(string name) => Array.FindIndex(states, s => s.Name == name);
+
+    /// <summary>The index of the parameter with that id, or -1; no string work, fit for every frame.</summary>
+    public int ParameterIndex(int id) => parameterIndexById.TryGetValue(id, out var index) ? index : -1;
+
+    internal AnimatorTransition[] TransitionsFrom(int state) => transitionsFrom[state];
+
+    /// <summary>True the first time a given parameter id is reported for this controller, so each fault is logged once.</summary>
+    internal bool FirstWarning(int id) => warned.Add(id);
 
     public override string ToString() => Path;
 }

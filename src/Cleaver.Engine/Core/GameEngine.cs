@@ -4,6 +4,7 @@ using Cleaver.Engine.Animation;
 using Cleaver.Engine.Audio;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
+using Cleaver.Engine.Interface;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
@@ -21,7 +22,7 @@ namespace Cleaver.Engine.Core;
 /// <item>clocks advance, input latches;</item>
 /// <item>Start of behaviours that have not started;</item>
 /// <item>physics steps of fixed game time, with their contact hooks;</item>
-/// <item>the gesture registry processes touches;</item>
+/// <item>the gesture registry processes touches, then interface buttons take their clicks;</item>
 /// <item>Update;</item>
 /// <item>routines whose wait has passed resume;</item>
 /// <item>animators advance;</item>
@@ -59,8 +60,10 @@ public sealed class GameEngine
         Routines = new RoutineRunner(this);
         Audio = new AudioSystem(this);
         Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this);
+        Animation = new AnimationSystem(this, setup.ScriptAssemblies);
         Gestures = new GestureRegistry(this);
+        Rendering = new RenderingSystem(this);
+        Interface = new InterfaceSystem(this);
         Scenes = new SceneManager(this, Assets, Project.Scenes);
         Social = new SocialService(this);
     }
@@ -88,6 +91,12 @@ public sealed class GameEngine
     public AnimationSystem Animation { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The live sprite renderers in drawing order and the scene's camera, for the host.</summary>
+    public RenderingSystem Rendering { get; }
+
+    /// <summary>The on-screen interface: graphics for the host to draw, button clicks by touch.</summary>
+    public InterfaceSystem Interface { get; }
 
     /// <summary>The project's drawing layers, back to front.</summary>
     public SortingLayers Layers { get; }
@@ -117,6 +126,7 @@ public sealed class GameEngine
         scene?.Lifecycle.RunStarts();
         Physics.Simulate();
         Gestures.Process();
+        Interface.ProcessClicks();
         scene?.Lifecycle.RunUpdates();
         Routines.ResumeDue();
         Animation.Advance();

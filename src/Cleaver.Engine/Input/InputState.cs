@@ -50,9 +50,16 @@ public sealed class InputState
 
     public bool GetButton(InputAxis button) => configured.AnyKey(button, held);
 
+    public bool GetButton(string name) => GetButton(Button(name));
+
+    /// <summary>True in the frame in which one of the button's keys went down.</summary>
     public bool GetButtonDown(InputAxis button) => configured.AnyKey(button, wentDown);
 
     public bool GetButtonDown(string name) => GetButtonDown(Button(name));
+
+    public bool GetButtonUp(InputAxis button) => configured.AnyKey(button, wentUp);
+
+    public bool GetButtonUp(string name) => GetButtonUp(Button(name));
 
     internal void BeginFrame()
     {
@@ -101,9 +108,19 @@ public sealed class InputState
         }
     }
 
+    private int TouchIndex(int finger)
+    {
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == finger)
+                return i;
+        }
+        return -1;
+    }
+
     private bool ApplyTouch(InputEvent e)
     {
-        var index = touches.FindIndex(t => t.FingerId == e.FingerId);
+        var index = TouchIndex(e.FingerId);
         if (touchChangedThisFrame.Contains(e.FingerId) && e.Kind != InputEventKind.TouchMove)
             return false;
         switch (e.Kind)

@@ -2,9 +2,16 @@ using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Interface;
 
-/// <summary>A screen-overlay canvas at scale 1: its graphics are drawn over the world, in pixels.</summary>
+/// <summary>
+/// A screen-overlay canvas at scale 1: its graphics (on its object and the objects under it) are
+/// drawn over the world, in pixels from the bottom-left; its own rectangle is the whole screen.
+/// </summary>
 public sealed class Canvas : Component
 {
     /// <summary>Canvases with a higher order are drawn later (in front).</summary>
     public int SortingOrder { get; set; }
+
+    protected internal override void OnLive() => Engine.Interface.Add(this);
+
+    protected internal override void OnDead() => Engine.Interface.Remove(this);
 }

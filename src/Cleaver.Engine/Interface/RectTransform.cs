@@ -6,7 +6,8 @@ namespace Cleaver.Engine.Interface;
 /// <summary>
 /// An interface rectangle. On the screen-overlay canvas, world coordinates are pixels from the
 /// bottom-left, so the object's position is where its pivot sits on the screen. The size is
-/// <see cref="SizeDelta"/> plus the span between the anchors within the parent rectangle.
+/// <see cref="SizeDelta"/> plus the span between the anchors within the parent rectangle (the
+/// screen when the parent has none). A canvas's own rectangle is the whole screen.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -24,8 +25,9 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var parent = ParentSize();
-            return SizeDelta + (AnchorMax - AnchorMin) * parent;
+            if (IsCanvas)
+                return ScreenSize;
+            return SizeDelta + (AnchorMax - AnchorMin) * ParentSize();
         }
     }
 
@@ -34,22 +36,29 @@ public sealed class RectTransform : Component
     {
         get
         {
+            if (IsCanvas)
+                return (Vector2.Zero, ScreenSize);
             var size = Size;
             var pivotAt = new Vector2(Transform.Position.X, Transform.Position.Y);
             return (pivotAt - Pivot * size, size);
         }
     }
 
+    /// <summary>Whether a screen point (pixels from the bottom-left) lies inside, edges included.</summary>
     public bool Contains(Vector2 point)
     {
         var (min, size) = ScreenRect;
         return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
     }
 
+    private bool IsCanvas => GetComponent<Canvas>() is not null;
+
+    private Vector2 ScreenSize => new(Engine.Screen.Width, Engine.Screen.Height);
+
     private Vector2 ParentSize()
     {
         if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent)
             return parent.Size;
-        return new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        return ScreenSize;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Rendering;
@@ -6,7 +7,6 @@ namespace Cleaver.Engine.Rendering;
 public sealed class SpriteRenderer : Component
 {
     private int layer;
-    private string layerName = "Default";
 
     public Sprite? Sprite { get; set; }
 
@@ -16,10 +16,13 @@ public sealed class SpriteRenderer : Component
 
     public bool FlipY { get; set; }
 
+    /// <summary>A renderer that is not enabled is not drawn; its object goes on as before.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Order within the layer; higher is drawn later (in front).</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>The layer's index in the project's drawing order, from <see cref="SortingLayers.IdOf"/>.</summary>
+    /// <summary>The layer's index in the project's drawing order, from <see cref="SortingLayers.IdOf"/>; the first layer until set.</summary>
     public int SortingLayerId
     {
         get => layer;
@@ -27,19 +30,32 @@ public sealed class SpriteRenderer : Component
         {
             if (layer == value)
                 return;
+            _ = Engine.Layers.NameOf(value);
             layer = value;
-            layerName = GameObject.Engine.Layers.NameOf(value);
         }
     }
 
-    /// <summary>Setting by name looks the name up; per-frame code sets <see cref="SortingLayerId"/>.</summary>
+    /// <summary>Setting by name looks the name up; per-frame code sets <see cref="SortingLayerId"/> from an id resolved once.</summary>
     public string SortingLayerName
     {
-        get => layerName;
-        set
+        get => Engine.Layers.NameOf(layer);
+        set => layer = Engine.Layers.IdOf(value);
+    }
+
+    /// <summary>The drawn size in world units: the sprite's pixels at the project's pixels per unit, times the object's scale.</summary>
+    public Vector2 WorldSize
+    {
+        get
         {
-            layerName = value;
-            layer = GameObject.Engine.Layers.IdOf(value);
+            if (Sprite is null)
+                return Vector2.Zero;
+            var scale = Transform.LocalScale;
+            var perUnit = Engine.Rendering.PixelsPerUnit;
+            return new Vector2(Sprite.Width * scale.X, Sprite.Height * scale.Y) / perUnit;
         }
     }
+
+    protected internal override void OnLive() => Engine.Rendering.Add(this);
+
+    protected internal override void OnDead() => Engine.Rendering.Remove(this);
 }

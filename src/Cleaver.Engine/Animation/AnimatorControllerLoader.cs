@@ -1,0 +1,310 @@
+using System.Text.Json;
+using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Engine.Animation;
+
+/// <summary>
+/// Reads a ".controller" file and checks it whole: every name a transition, a condition or a
+/// directional clip uses must exist with the right kind, every sprite must load, every behaviour
+/// type must be known. A fault is refused with the file, the JSON path and what is wrong.
+/// </summary>
+internal sealed class AnimatorControllerLoader
+{
+    public const string Suffix = ".controller";
+
+    private static readonly string[] DirectionKeys = Enum.GetNames<Direction8>();
+
+    private readonly AssetLibrary assets;
+    private readonly StateBehaviourTypes behaviourTypes;
+    private readonly string path;
+    private readonly string file;
+    private readonly List<AnimatorParameter> parameters = [];
+    private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
+    private readonly List<(int X, int Y)> directionPairs = [];
+
+    private AnimatorControllerLoader(AssetLibrary assets, StateBehaviourTypes behaviourTypes, string path)
+    {
+        this.assets = assets;
+        this.behaviourTypes = behaviourTypes;
+        this.path = path;
+        file = AssetLibrary.DisplayName(path + Suffix);
+    }
+
+    public static AnimatorController Load(AssetLibrary assets, StateBehaviourTypes behaviourTypes, string path, string fileOnDisk) =>
+        new AnimatorControllerLoader(assets, behaviourTypes, path).Parse(File.ReadAllText(fileOnDisk));
+
+    private AnimatorController Parse(string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new SceneFileException(file, $"line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}", "not valid JSON");
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            CheckObject(root, "$", "parameters", "states", "transitions", "default");
+            var parameterList = RequiredArray(root, "parameters", "$");
+            for (var i = 0; i < parameterList.Count; i++)
+                ReadParameter(parameterList[i], $"$.parameters[{i}]");
+            var stateList = RequiredArray(root, "states", "$");
+            if (stateList.Count == 0)
+                throw Fault("$.states", "a controller needs at least one state");
+            for (var i = 0; i < stateList.Count; i++)
+            {
+                var name = RequiredString(stateList[i], "name", $"$.states[{i}]");
+                if (name == "Any")
+                    throw Fault($"$.states[{i}].name", "'Any' stands for every state in transitions and cannot name a state");
+                if (!stateIndex.TryAdd(name, i))
+                    throw Fault($"$.states[{i}].name", $"the state name '{name}' is used twice");
+            }
+            var states = new AnimatorState[stateList.Count];
+            for (var i = 0; i < states.Length; i++)
+                states[i] = ReadState(stateList[i], $"$.states[{i}]");
+            var transitions = new List<AnimatorTransition>();
+            if (root.TryGetProperty("transitions", out var transitionList))
+            {
+                var items = ArrayOf(transitionList, "$.transitions");
+                for (var i = 0; i < items.Count; i++)
+                    transitions.Add(ReadTransition(items[i], $"$.transitions[{i}]"));
+            }
+            var defaultState = 0;
+            if (root.TryGetProperty("default", out var defaultElement))
+                defaultState = StateNamed(StringOf(defaultElement, "$.default"), "$.default");
+            return new AnimatorController(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
+        }
+    }
+
+    private void ReadParameter(JsonElement element, string place)
+    {
+        CheckObject(element, place, "name", "type", "default");
+        var name = RequiredString(element, "name", place);
+        var typeName = RequiredString(element, "type", place);
+        var type = typeName switch
+        {
+            "float" => AnimatorParameterType.Float,
+            "bool" => AnimatorParameterType.Bool,
+            "trigger" => AnimatorParameterType.Trigger,
+            _ => throw Fault($"{place}.type", $"expected \"float\", \"bool\" or \"trigger\", found \"{typeName}\""),
+        };
+        float defaultFloat = 0;
+        var defaultBool = false;
+        if (element.TryGetProperty("default", out var value))
+        {
+            switch (type)
+            {
+                case AnimatorParameterType.Float:
+                    defaultFloat = NumberOf(value, $"{place}.default");
+                    break;
+                case AnimatorParameterType.Bool:
+                    defaultBool = BoolOf(value, $"{place}.default");
+                    break;
+                default:
+                    throw Fault($"{place}.default", "a trigger starts unset and takes no default");
+            }
+        }
+        var id = Animator.StringToHash(name);
+        if (!parameterIndex.TryAdd(name, parameters.Count))
+            throw Fault($"{place}.name", $"the parameter name '{name}' is used twice");
+        var clash = parameters.Find(p => p.Id == id);
+        if (clash is not null)
+            throw Fault($"{place}.name", $"'{name}' and '{clash.Name}' hash to the same id; rename one");
+        parameters.Add(new AnimatorParameter(name, id, type, defaultFloat, defaultBool));
+    }
+
+    private AnimatorState ReadState(JsonElement element, string place)
+    {
+        CheckObject(element, place, "name", "clip", "directional", "behaviours");
+        var name = RequiredString(element, "name", place);
+        var hasClip = element.TryGetProperty("clip", out var clipElement);
+        var hasDirectional = element.TryGetProperty("directional", out var directionalElement);
+        if (hasClip == hasDirectional)
+            throw Fault(place, "a state needs exactly one of \"clip\" and \"directional\"");
+        var clip = hasClip ? ReadClip(clipElement, $"{place}.clip") : null;
+        var directional = hasDirectional ? ReadDirectional(directionalElement, $"{place}.directional") : null;
+        var behaviours = new List<Type>();
+        if (element.TryGetProperty("behaviours", out var list))
+        {
+            var items = ArrayOf(list, $"{place}.behaviours");
+            for (var i = 0; i < items.Count; i++)
+            {
+                var typeName = StringOf(items[i], $"{place}.behaviours[{i}]");
+                if (!behaviourTypes.TryGet(typeName, out var type))
+                    throw Fault($"{place}.behaviours[{i}]", $"no state behaviour type named '{typeName}'");
+                behaviours.Add(type);
+            }
+        }
+        return new AnimatorState(name, clip, directional, [.. behaviours]);
+    }
+
+    private AnimationClip ReadClip(JsonElement element, string place)
+    {
+        CheckObject(element, place, "frames", "fps", "loop");
+        var frameList = RequiredArray(element, "frames", place);
+        if (frameList.Count == 0)
+            throw Fault($"{place}.frames", "a clip needs at least one frame");
+        var frames = new Sprite[frameList.Count];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var framePlace = $"{place}.frames[{i}]";
+            var spritePath = StringOf(frameList[i], framePlace);
+            try
+            {
+                frames[i] = assets.Load<Sprite>(spritePath);
+            }
+            catch (SceneFileException e)
+            {
+                throw Fault(framePlace, $"cannot load the sprite '{spritePath}': {e.Message}");
+            }
+        }
+        var fps = element.TryGetProperty("fps", out var fpsElement) ? NumberOf(fpsElement, $"{place}.fps") : 1f;
+        if (!(fps > 0))
+            throw Fault($"{place}.fps", $"frames per second must be positive, found {fps}");
+        var loop = !element.TryGetProperty("loop", out var loopElement) || BoolOf(loopElement, $"{place}.loop");
+        return new AnimationClip(frames, fps, loop);
+    }
+
+    private DirectionalClips ReadDirectional(JsonElement element, string place)
+    {
+        CheckObject(element, place, "x", "y", "clips");
+        var x = FloatParameter(RequiredString(element, "x", place), $"{place}.x");
+        var y = FloatParameter(RequiredString(element, "y", place), $"{place}.y");
+        if (!element.TryGetProperty("clips", out var clipsElement))
+            throw Fault($"{place}.clips", "missing");
+        CheckObject(clipsElement, $"{place}.clips", DirectionKeys);
+        var clips = new AnimationClip[DirectionKeys.Length];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            if (!clipsElement.TryGetProperty(DirectionKeys[i], out var clip))
+                throw Fault($"{place}.clips.{DirectionKeys[i]}", $"missing; a directional state needs a clip for each of {string.Join(", ", DirectionKeys)}");
+            clips[i] = ReadClip(clip, $"{place}.clips.{DirectionKeys[i]}");
+        }
+        var pair = directionPairs.IndexOf((x, y));
+        if (pair < 0)
+        {
+            pair = directionPairs.Count;
+            directionPairs.Add((x, y));
+        }
+        return new DirectionalClips(x, y, clips, pair);
+    }
+
+    private AnimatorTransition ReadTransition(JsonElement element, string place)
+    {
+        CheckObject(element, place, "from", "to", "conditions", "exitTime", "toSelf");
+        var fromName = RequiredString(element, "from", place);
+        var from = fromName == "Any" ? AnimatorTransition.AnyState : StateNamed(fromName, $"{place}.from");
+        var to = StateNamed(RequiredString(element, "to", place), $"{place}.to");
+        var exitTime = element.TryGetProperty("exitTime", out var exitElement) && BoolOf(exitElement, $"{place}.exitTime");
+        var toSelf = element.TryGetProperty("toSelf", out var selfElement) && BoolOf(selfElement, $"{place}.toSelf");
+        var conditions = new List<AnimatorCondition>();
+        if (element.TryGetProperty("conditions", out var list))
+        {
+            var items = ArrayOf(list, $"{place}.conditions");
+            for (var i = 0; i < items.Count; i++)
+                conditions.Add(ReadCondition(items[i], $"{place}.conditions[{i}]"));
+        }
+        if (exitTime && from == AnimatorTransition.AnyState)
+            throw Fault($"{place}.exitTime", "a transition from any state has no clip to wait for");
+        if (!exitTime && conditions.Count == 0)
+            throw Fault(place, "a transition needs conditions or \"exitTime\": true, or it would fire in every frame");
+        return new AnimatorTransition(from, to, [.. conditions], exitTime, toSelf);
+    }
+
+    private AnimatorCondition ReadCondition(JsonElement element, string place)
+    {
+        CheckObject(element, place, "param", "op", "value");
+        var name = RequiredString(element, "param", place);
+        if (!parameterIndex.TryGetValue(name, out var index))
+            throw Fault($"{place}.param", $"no parameter named '{name}'");
+        var op = RequiredString(element, "op", place);
+        var mode = op switch
+        {
+            "true" => ConditionMode.True,
+            "false" => ConditionMode.False,
+            "greater" => ConditionMode.Greater,
+            "less" => ConditionMode.Less,
+            "trigger" => ConditionMode.Trigger,
+            _ => throw Fault($"{place}.op", $"expected \"true\", \"false\", \"greater\", \"less\" or \"trigger\", found \"{op}\""),
+        };
+        var wanted = mode switch
+        {
+            ConditionMode.True or ConditionMode.False => AnimatorParameterType.Bool,
+            ConditionMode.Greater or ConditionMode.Less => AnimatorParameterType.Float,
+            _ => AnimatorParameterType.Trigger,
+        };
+        var type = parameters[index].Type;
+        if (type != wanted)
+            throw Fault($"{place}.op", $"\"{op}\" tests a {Kind(wanted)}, but '{name}' is a {Kind(type)}");
+        var threshold = element.TryGetProperty("value", out var value) ? NumberOf(value, $"{place}.value") : 0f;
+        return new AnimatorCondition(index, mode, threshold);
+    }
+
+    private int FloatParameter(string name, string place)
+    {
+        if (!parameterIndex.TryGetValue(name, out var index))
+            throw Fault(place, $"no parameter named '{name}'");
+        if (parameters[index].Type != AnimatorParameterType.Float)
+            throw Fault(place, $"'{name}' is a {Kind(parameters[index].Type)}; a direction needs float parameters");
+        return index;
+    }
+
+    private int StateNamed(string name, string place) =>
+        stateIndex.TryGetValue(name, out var index) ? index : throw Fault(place, $"no state named '{name}'");
+
+    private static string Kind(AnimatorParameterType type) => type.ToString().ToLowerInvariant();
+
+    private void CheckObject(JsonElement element, string place, params string[] allowed)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+            throw Fault(place, $"expected an object, found {Describe(element)}");
+        foreach (var property in element.EnumerateObject())
+        {
+            if (Array.IndexOf(allowed, property.Name) < 0)
+                throw Fault($"{place}.{property.Name}", $"unknown key (expected {string.Join(", ", allowed)})");
+        }
+    }
+
+    private List<JsonElement> RequiredArray(JsonElement element, string key, string place)
+    {
+        if (!element.TryGetProperty(key, out var value))
+            throw Fault($"{place}.{key}", "missing");
+        return ArrayOf(value, $"{place}.{key}");
+    }
+
+    private List<JsonElement> ArrayOf(JsonElement element, string place) =>
+        element.ValueKind == JsonValueKind.Array ? [.. element.EnumerateArray()] : throw Fault(place, $"expected an array, found {Describe(element)}");
+
+    private string RequiredString(JsonElement element, string key, string place)
+    {
+        if (!element.TryGetProperty(key, out var value))
+            throw Fault($"{place}.{key}", "missing");
+        return StringOf(value, $"{place}.{key}");
+    }
+
+    private string StringOf(JsonElement element, string place) =>
+        element.ValueKind == JsonValueKind.String && element.GetString() is { Length: > 0 } text ? text : throw Fault(place, $"expected a name, found {Describe(element)}");
+
+    private float NumberOf(JsonElement element, string place) =>
+        element.ValueKind == JsonValueKind.Number && float.IsFinite((float)element.GetDouble()) ? (float)element.GetDouble() : throw Fault(place, $"expected a number, found {Describe(element)}");
+
+    private bool BoolOf(JsonElement element, string place) => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fault(place, $"expected true or false, found {Describe(element)}"),
+    };
+
+    private SceneFileException Fault(string place, string fault) => new(file, place, fault);
+
+    private static string Describe(JsonElement element)
+    {
+        var text = element.GetRawText();
+        return text.Length > 40 ? text[..37] + "..." : text;
+    }
+}

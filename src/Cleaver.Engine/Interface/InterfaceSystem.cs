@@ -1,0 +1,151 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Interface;
+
+/// <summary>
+/// The on-screen interface: the graphics the host draws over the world, and the clicks of buttons
+/// by touch. Graphics are drawn canvas by canvas (lower <see cref="Canvas.SortingOrder"/> first),
+/// within a canvas by <see cref="Graphic.SortingOrder"/> and then in hierarchy order (parents
+/// before children, siblings in order), so later items cover earlier ones.
+/// </summary>
+public sealed class InterfaceSystem
+{
+    private readonly GameEngine engine;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> canvasOrder = [];
+    private readonly List<Button> buttons = [];
+    private readonly List<ItemKey> keys = [];
+    private readonly List<InterfaceItem> hitList = [];
+    private readonly List<(int Finger, Button Button)> pressed = [];
+
+    internal InterfaceSystem(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Fills <paramref name="into"/> with the graphics of live canvases on active objects, back to front. Allocates nothing once the lists have grown.</summary>
+    public void Collect(List<InterfaceItem> into)
+    {
+        into.Clear();
+        keys.Clear();
+        canvasOrder.Clear();
+        canvasOrder.AddRange(canvases);
+        canvasOrder.Sort(CanvasOrder.Instance);
+        var sequence = 0;
+        for (var c = 0; c < canvasOrder.Count; c++)
+            Visit(canvasOrder[c].Transform, c, isRoot: true, ref sequence);
+        keys.Sort(ItemKey.BackToFront);
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var graphic = keys[i].Graphic;
+            var (min, size) = graphic.RectTransform!.ScreenRect;
+            into.Add(new InterfaceItem(graphic, min, size));
+        }
+    }
+
+    /// <summary>The front-most drawn graphic under a screen point that belongs to an interactable live button, or null.</summary>
+    public Button? ButtonAt(Vector2 point)
+    {
+        Collect(hitList);
+        for (var i = hitList.Count - 1; i >= 0; i--)
+        {
+            var item = hitList[i];
+            if (point.X < item.Min.X || point.Y < item.Min.Y || point.X > item.Min.X + item.Size.X || point.Y > item.Min.Y + item.Size.Y)
+                continue;
+            for (var b = 0; b < buttons.Count; b++)
+            {
+                if (buttons[b].Interactable && buttons[b].HitGraphic == item.Graphic)
+                    return buttons[b];
+            }
+        }
+        return null;
+    }
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Add(Button button) => buttons.Add(button);
+
+    internal void Remove(Button button) => buttons.Remove(button);
+
+    /// <summary>Once per frame, after the gesture registry: a touch that went down on a button and comes up inside it clicks it.</summary>
+    internal void ProcessClicks()
+    {
+        var touches = engine.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    if (ButtonAt(touch.Position) is { } button)
+                        pressed.Add((touch.FingerId, button));
+                    break;
+                case TouchPhase.Ended:
+                    if (TakePressed(touch.FingerId) is { } down && down.Live && down.HitGraphic?.RectTransform?.Contains(touch.Position) == true)
+                        down.Click();
+                    break;
+                case TouchPhase.Canceled:
+                    TakePressed(touch.FingerId);
+                    break;
+            }
+        }
+    }
+
+    private Button? TakePressed(int finger)
+    {
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            if (pressed[i].Finger == finger)
+            {
+                var button = pressed[i].Button;
+                pressed.RemoveAt(i);
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private void Visit(Transform transform, int canvasRank, bool isRoot, ref int sequence)
+    {
+        var obj = transform.GameObject;
+        if (!obj.ActiveSelf)
+            return;
+        // A live canvas below another is drawn in its own turn.
+        if (!isRoot && obj.GetComponent<Canvas>() is { Live: true })
+            return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic graphic && graphic.RectTransform is not null)
+                keys.Add(new ItemKey(canvasRank, graphic.SortingOrder, sequence++, graphic));
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], canvasRank, isRoot: false, ref sequence);
+    }
+
+    private readonly record struct ItemKey(int Canvas, int Order, int Sequence, Graphic Graphic)
+    {
+        public static readonly IComparer<ItemKey> BackToFront = Comparer<ItemKey>.Create(static (a, b) =>
+        {
+            var c = a.Canvas.CompareTo(b.Canvas);
+            if (c != 0)
+                return c;
+            c = a.Order.CompareTo(b.Order);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            var c = a!.SortingOrder.CompareTo(b!.SortingOrder);
+            return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+        }
+    }
+}

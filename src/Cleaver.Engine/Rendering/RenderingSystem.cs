@@ -1,0 +1,64 @@
+using Cleaver.Engine.Core;
+
+namespace Cleaver.Engine.Rendering;
+
+/// <summary>What the host draws of the world: the live sprite renderers in drawing order, and the scene's camera.</summary>
+public sealed class RenderingSystem
+{
+    private readonly GameEngine engine;
+    private readonly List<SpriteRenderer> renderers = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<DrawKey> keys = [];
+
+    internal RenderingSystem(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Sprite pixels per world unit, from the project file.</summary>
+    public float PixelsPerUnit => engine.Project.Screen.PixelsPerUnit;
+
+    /// <summary>The first camera that became live and still is; null when the scene has none.</summary>
+    public Camera? Camera => cameras.Count > 0 ? cameras[0] : null;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the enabled renderers that have a sprite, on objects active
+    /// in the hierarchy, back to front: by layer, then order in layer, then higher on the screen
+    /// (larger y) behind lower, then older objects behind newer. Allocates nothing once the lists
+    /// have grown.
+    /// </summary>
+    public void Collect(List<SpriteRenderer> into)
+    {
+        into.Clear();
+        keys.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Enabled && r.Sprite is not null)
+                keys.Add(new DrawKey(r.SortingLayerId, r.SortingOrder, r.Transform.Position.Y, r.GameObject.Id, r));
+        }
+        keys.Sort(DrawKey.BackToFront);
+        for (var i = 0; i < keys.Count; i++)
+            into.Add(keys[i].Renderer);
+    }
+
+    internal void Add(SpriteRenderer renderer) => renderers.Add(renderer);
+
+    internal void Remove(SpriteRenderer renderer) => renderers.Remove(renderer);
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    private readonly record struct DrawKey(int Layer, int Order, float Y, int ObjectId, SpriteRenderer Renderer)
+    {
+        public static readonly IComparer<DrawKey> BackToFront = Comparer<DrawKey>.Create(static (a, b) =>
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c != 0)
+                return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0)
+                return c;
+            c = b.Y.CompareTo(a.Y);
+            return c != 0 ? c : a.ObjectId.CompareTo(b.ObjectId);
+        });
+    }
+}

@@ -1,0 +1,269 @@
+using Cleaver.Engine.Animation;
+using Cleaver.Engine.Logging;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private static readonly int Walking = Animator.StringToHash("walking");
+    private static readonly int Attack = Animator.StringToHash("attack");
+    private static readonly int Poke = Animator.StringToHash("poke");
+
+    [Fact]
+    public void A_bool_moves_between_states_and_the_sprite_follows_the_clip()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        world.Step();
+        Assert.True(hero.IsInState("Idle"));
+        Assert.Same(world.Sprite("idle"), hero.Shown());
+
+        hero.SetBool(Walking, true);
+        world.Step();
+        Assert.True(hero.IsInState("Walk"));
+        Assert.Same(world.Sprite("walk_0"), hero.Shown());
+        // 10 frames per second at 60 fps: six engine frames per sprite, looping.
+        world.Step(6);
+        Assert.Same(world.Sprite("walk_1"), hero.Shown());
+        world.Step(6);
+        Assert.Same(world.Sprite("walk_0"), hero.Shown());
+
+        hero.SetBool("walking", false);
+        world.Step();
+        Assert.True(hero.IsInState("Idle"));
+        Assert.Same(world.Sprite("idle"), hero.Shown());
+    }
+
+    [Fact]
+    public void A_trigger_is_used_up_by_the_transition_it_fires_and_waits_while_the_transition_cannot_fire()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        world.Step();
+
+        // The throw also needs "walking": the trigger stays set until it can fire.
+        hero.SetTrigger(Attack);
+        world.Step(3);
+        Assert.True(hero.IsInState("Idle"));
+        Assert.True(hero.GetBool(Attack));
+
+        hero.SetBool(Walking, true);
+        world.Step();
+        Assert.True(hero.IsInState("Throw"));
+        Assert.False(hero.GetBool(Attack));
+
+        // Used up: once the throw has played, nothing throws again.
+        world.Run(0.5);
+        Assert.True(hero.IsInState("Walk"));
+    }
+
+    [Fact]
+    public void A_clip_without_loop_plays_through_once_and_an_exit_time_transition_leaves_at_its_end()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        hero.SetBool(Walking, true);
+        hero.SetTrigger(Attack);
+        var shown = new List<string>();
+        for (var i = 0; i < 20; i++)
+        {
+            world.Step();
+            shown.Add(hero.CurrentState!.Name == "Throw" ? hero.Shown()!.Path[^7..] : hero.CurrentState.Name);
+        }
+        // 3 frames at 12 fps last 0.25 s: 15 engine frames, five per sprite, then Idle (and Walk, as "walking" holds).
+        string[] expected = [.. Enumerable.Repeat("throw_0", 5), .. Enumerable.Repeat("throw_1", 5), .. Enumerable.Repeat("throw_2", 5), "Idle", "Walk", "Walk", "Walk", "Walk"];
+        Assert.Equal(expected, shown);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_trigger_set_every_frame_into_the_current_state_restarts_it_only_with_to_self(bool throwing, bool restarts)
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        hero.SetBool(Walking, true);
+        // "poke" leads to Walk without toSelf; "attack" leads to Throw with it.
+        var trigger = throwing ? Attack : Poke;
+        hero.SetTrigger(trigger);
+        world.Step(2);
+        var state = hero.CurrentState;
+        for (var i = 0; i < 10; i++)
+        {
+            hero.SetTrigger(trigger);
+            world.Step();
+            Assert.False(hero.GetBool(trigger));
+        }
+        Assert.Same(state, hero.CurrentState);
+        if (restarts)
+            Assert.Equal(1 / 60.0, hero.StateTime, 6);
+        else
+            Assert.True(hero.StateTime > 10 / 60.0);
+    }
+
+    [Fact]
+    public void State_behaviours_see_every_entry_and_exit_and_a_faulty_one_is_logged()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero, journal: true);
+        world.Step();
+        hero.SetBool(Walking, true);
+        world.Step();
+        hero.SetTrigger(Attack);
+        world.Step();
+        hero.SetTrigger(Attack);
+        world.Step();
+        hero.SetBool("dead", true);
+        world.Step();
+        Assert.Equal(["enter Idle", "exit Idle", "enter Walk", "exit Walk", "enter Throw", "exit Throw", "enter Throw", "exit Throw"], hero.GetComponent<StateJournal>()!.Lines);
+        Assert.True(hero.IsInState("Dead"));
+
+        world.Write("Assets/A/Faulty.controller", """
+            { "parameters": [], "states": [{ "name": "Only", "clip": { "frames": ["Assets/S/idle"] }, "behaviours": ["ThrowingBehaviour"] }] }
+            """);
+        var faulty = world.Animated("Assets/A/Faulty", "faulty");
+        world.Step(2);
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ThrowingBehaviour.OnStateEnter") && e.Text.Contains("broken on purpose"));
+        Assert.Same(world.Sprite("idle"), faulty.Shown());
+    }
+
+    [Theory]
+    [InlineData("float", "greater", 0.5f, 0.6f, true)]
+    [InlineData("float", "greater", 0.5f, 0.5f, false)]
+    [InlineData("float", "less", 0.5f, 0.4f, true)]
+    [InlineData("float", "less", 0.5f, 0.5f, false)]
+    [InlineData("bool", "true", 0f, 1f, true)]
+    [InlineData("bool", "true", 0f, 0f, false)]
+    [InlineData("bool", "false", 0f, 0f, true)]
+    [InlineData("bool", "false", 0f, 1f, false)]
+    public void Conditions_compare_parameters(string type, string op, float threshold, float value, bool moves)
+    {
+        using var world = AnimationFiles.NewWorld();
+        world.Write("Assets/A/Test.controller", $$"""
+            {
+              "parameters": [{ "name": "p", "type": "{{type}}" }],
+              "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] } }, { "name": "B", "clip": { "frames": ["Assets/S/dead"] } }],
+              "transitions": [{ "from": "A", "to": "B", "conditions": [{ "param": "p", "op": "{{op}}", "value": {{threshold}} }] }]
+            }
+            """);
+        var animator = world.Animated("Assets/A/Test");
+        if (type == "float")
+            animator.SetFloat("p", value);
+        else
+            animator.SetBool("p", value != 0);
+        world.Step();
+        Assert.Equal(moves ? "B" : "A", animator.CurrentState!.Name);
+    }
+
+    [Fact]
+    public void A_directional_state_picks_the_clip_of_the_direction_and_keeps_it_while_the_vector_is_zero()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var zombie = world.Animated(AnimationFiles.Walker, "zombie");
+        world.Step();
+        Assert.Same(world.Sprite("dir_D"), zombie.Shown());
+        (float X, float Y, string Clip)[] steps = [(0.003f, 0, "dir_R"), (0.002f, 0.002f, "dir_UR"), (0, 0, "dir_UR"), (-0.0001f, -0.003f, "dir_D"), (-5, 4, "dir_UL")];
+        foreach (var (x, y, clip) in steps)
+        {
+            zombie.SetFloat("aX", x);
+            zombie.SetFloat("aY", y);
+            world.Step();
+            Assert.Same(world.Sprite(clip), zombie.Shown());
+        }
+        zombie.SetBool("bitting", true);
+        world.Step();
+        Assert.True(zombie.IsInState("Bite"));
+    }
+
+    [Theory]
+    [InlineData(0, 1, Direction8.U)]
+    [InlineData(1, 1, Direction8.UR)]
+    [InlineData(1, 0, Direction8.R)]
+    [InlineData(1, -1, Direction8.DR)]
+    [InlineData(0, -1, Direction8.D)]
+    [InlineData(-1, -1, Direction8.DL)]
+    [InlineData(-1, 0, Direction8.L)]
+    [InlineData(-1, 1, Direction8.UL)]
+    [InlineData(0.003, 0.000001, Direction8.R)]
+    [InlineData(0.003, 0.0011, Direction8.R)]
+    [InlineData(0.003, 0.0014, Direction8.UR)]
+    [InlineData(-0.0014, -0.003, Direction8.DL)]
+    [InlineData(-0.0011, -0.003, Direction8.D)]
+    [InlineData(0, 0, Direction8.L)]
+    public void Directions_are_the_45_degree_sectors_around_the_eight_compass_points(double x, double y, Direction8 expected)
+    {
+        Assert.Equal(expected, Direction8Of.Vector((float)x, (float)y, fallback: Direction8.L));
+    }
+
+    [Fact]
+    public void An_unknown_or_mistyped_parameter_is_ignored_with_one_warning_per_controller_and_name()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var first = world.Animated(AnimationFiles.Hero, "first");
+        var second = world.Animated(AnimationFiles.Hero, "second");
+        var other = world.Animated(AnimationFiles.Walker, "other");
+        var nope = Animator.StringToHash("nope");
+        for (var i = 0; i < 3; i++)
+        {
+            first.SetFloat("nope", 1);
+            second.SetTrigger(nope);
+            other.SetBool(nope, true);
+            first.SetBool("speed", true);
+            second.SetTrigger("walking");
+            world.Step();
+        }
+        var warnings = world.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(4, warnings.Count);
+        Assert.Single(warnings, w => w.Contains("Hero.controller has no parameter 'nope'"));
+        Assert.Single(warnings, w => w.Contains("Walker.controller has no parameter 'nope'"));
+        Assert.Single(warnings, w => w.Contains("'speed' as a float, not a bool"));
+        Assert.Single(warnings, w => w.Contains("'walking' as a bool, not a trigger"));
+        Assert.True(first.IsInState("Idle"));
+        Assert.Equal(0f, first.GetFloat("speed"));
+    }
+
+    [Fact]
+    public void Only_animators_on_active_objects_advance()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        world.Step();
+        hero.GameObject.SetActive(false);
+        hero.SetBool(Walking, true);
+        world.Step(5);
+        Assert.True(hero.IsInState("Idle"));
+        Assert.Equal(0, world.Engine.Animation.LiveCount);
+        hero.GameObject.SetActive(true);
+        world.Step();
+        Assert.True(hero.IsInState("Walk"));
+        world.Engine.Destroy(hero.GameObject);
+        world.Step();
+        Assert.Equal(0, world.Engine.Animation.LiveCount);
+    }
+
+    [Fact]
+    public void Setting_parameters_by_id_and_advancing_allocate_nothing()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var animators = Enumerable.Range(0, 20).Select(i => world.Animated(i % 2 == 0 ? AnimationFiles.Hero : AnimationFiles.Walker, $"a{i}")).ToList();
+        var aX = Animator.StringToHash("aX");
+        void Frame(int i)
+        {
+            foreach (var a in animators)
+            {
+                a.SetBool(Walking, i % 7 < 4);
+                a.SetTrigger(i % 5 == 0 ? Attack : Poke);
+                a.SetFloat(aX, i % 3 - 1);
+            }
+            world.Engine.Animation.Advance();
+        }
+        // The first round warns about the parameters each controller lacks; those lines are built once.
+        for (var i = 0; i < 50; i++)
+            Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 500; i++)
+            Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

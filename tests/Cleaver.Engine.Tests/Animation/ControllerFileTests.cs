@@ -1,0 +1,87 @@
+using Cleaver.Engine.Animation;
+using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Engine.Tests.Animation;
+
+public sealed class ControllerFileTests
+{
+    private const string OneState = """{ "name": "A", "clip": { "frames": ["Assets/S/idle"] } }""";
+
+    [Theory]
+    [InlineData("""{ "parameters": [], "states": [] }""", "$.states", "at least one state")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "speed": 1 }""", "$.speed", "unknown key")]
+    [InlineData("""{ "states": [OneState] }""", "$.parameters", "missing")]
+    [InlineData("""{ "parameters": [{ "name": "p", "type": "int" }], "states": [OneState] }""", "$.parameters[0].type", "\"float\", \"bool\" or \"trigger\"")]
+    [InlineData("""{ "parameters": [{ "name": "p", "type": "bool" }, { "name": "p", "type": "float" }], "states": [OneState] }""", "$.parameters[1].name", "used twice")]
+    [InlineData("""{ "parameters": [{ "name": "t", "type": "trigger", "default": true }], "states": [OneState] }""", "$.parameters[0].default", "takes no default")]
+    [InlineData("""{ "parameters": [], "states": [OneState, OneState] }""", "$.states[1].name", "used twice")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A" }] }""", "$.states[0]", "exactly one of")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/nope"] } }] }""", "$.states[0].clip.frames[0]", "cannot load the sprite 'Assets/S/nope': Assets/S/nope.png: file: not found")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": [] } }] }""", "$.states[0].clip.frames", "at least one frame")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"], "fps": 0 } }] }""", "$.states[0].clip.fps", "must be positive")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] }, "behaviours": ["Nobody"] }] }""", "$.states[0].behaviours[0]", "no state behaviour type named 'Nobody'")]
+    [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }, { "name": "b", "type": "bool" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "b", "clips": {} } }] }""", "$.states[0].directional.y", "'b' is a bool")]
+    [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "U": { "frames": ["Assets/S/idle"] } } } }] }""", "$.states[0].directional.clips.UR", "missing")]
+    [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "N": {} } } }] }""", "$.states[0].directional.clips.N", "unknown key")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "transitions": [{ "from": "A", "to": "B", "exitTime": true }] }""", "$.transitions[0].to", "no state named 'B'")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "transitions": [{ "from": "A", "to": "A" }] }""", "$.transitions[0]", "conditions or \"exitTime\"")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "transitions": [{ "from": "Any", "to": "A", "exitTime": true }] }""", "$.transitions[0].exitTime", "no clip to wait for")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "transitions": [{ "from": "A", "to": "A", "conditions": [{ "param": "q", "op": "true" }] }] }""", "$.transitions[0].conditions[0].param", "no parameter named 'q'")]
+    [InlineData("""{ "parameters": [{ "name": "f", "type": "float" }], "states": [OneState], "transitions": [{ "from": "A", "to": "A", "conditions": [{ "param": "f", "op": "true" }] }] }""", "$.transitions[0].conditions[0].op", "\"true\" tests a bool, but 'f' is a float")]
+    [InlineData("""{ "parameters": [{ "name": "b", "type": "bool" }], "states": [OneState], "transitions": [{ "from": "A", "to": "A", "conditions": [{ "param": "b", "op": "trigger" }] }] }""", "$.transitions[0].conditions[0].op", "tests a trigger, but 'b' is a bool")]
+    [InlineData("""{ "parameters": [], "states": [OneState], "default": "Z" }""", "$.default", "no state named 'Z'")]
+    [InlineData("""{ "parameters": [], "states": [OneState] """, "line 1", "not valid JSON")]
+    public void A_broken_controller_is_refused_naming_the_file_the_place_and_the_fault(string json, string place, string fault)
+    {
+        using var world = AnimationFiles.NewWorld();
+        world.Write("Assets/A/Bad.controller", json.Replace("OneState", OneState));
+        var e = Assert.Throws<SceneFileException>(() => world.Engine.Assets.Load<AnimatorController>("Assets/A/Bad"));
+        Assert.Equal("Assets/A/Bad.controller", e.File);
+        Assert.StartsWith(place, e.Place);
+        Assert.Contains(fault, e.Fault);
+    }
+
+    [Fact]
+    public void A_controller_file_reads_into_parameters_states_clips_and_transitions()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var controller = world.Engine.Assets.Load<AnimatorController>(AnimationFiles.Hero);
+        Assert.Equal(["speed", "walking", "dead", "attack", "poke"], controller.Parameters.Select(p => p.Name));
+        Assert.Equal(AnimatorParameterType.Trigger, controller.Parameters[3].Type);
+        Assert.Equal(Animator.StringToHash("attack"), controller.Parameters[3].Id);
+        Assert.Equal(3, controller.ParameterIndex(Animator.StringToHash("attack")));
+        Assert.Equal(["Idle", "Walk", "Throw", "Dead"], controller.States.Select(s => s.Name));
+        var walk = controller.States[1].Clip!;
+        Assert.Equal([world.Sprite("walk_0"), world.Sprite("walk_1")], walk.Frames);
+        Assert.True(walk.Loop);
+        Assert.False(controller.States[2].Clip!.Loop);
+        Assert.Equal(0.25, controller.States[2].Clip!.Length, 9);
+        Assert.Equal([typeof(JournalingBehaviour)], controller.States[0].Behaviours);
+        var any = controller.Transitions[1];
+        Assert.Equal((AnimatorTransition.AnyState, 2, true), (any.From, any.To, any.ToSelf));
+        Assert.Equal([new AnimatorCondition(3, ConditionMode.Trigger, 0), new AnimatorCondition(1, ConditionMode.True, 0)], any.Conditions);
+        Assert.Same(controller, world.Engine.Assets.Load<AnimatorController>(AnimationFiles.Hero));
+    }
+
+    [Fact]
+    public void A_scene_names_a_controller_by_path_and_a_broken_one_refuses_the_scene()
+    {
+        using var world = AnimationFiles.NewWorld();
+        const string scene = """
+            { "objects": [ { "id": "hero", "components": [
+                { "type": "SpriteRenderer" },
+                { "type": "Animator", "Controller": "Assets/A/CONTROLLER" } ] } ] }
+            """;
+        world.Write("Assets/Scenes/Main.scene", scene.Replace("CONTROLLER", "Hero"));
+        world.Engine.Scenes.LoadNow("Assets/Scenes/Main");
+        world.Step();
+        var hero = world.Scene.Find("hero")!;
+        Assert.Same(world.Sprite("idle"), hero.GetComponent<SpriteRenderer>()!.Sprite);
+
+        world.Write("Assets/A/Broken.controller", """{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/missing"] } }] }""");
+        world.Write("Assets/Scenes/Other.scene", scene.Replace("CONTROLLER", "Broken"));
+        var e = Assert.Throws<SceneFileException>(() => world.Engine.Scenes.LoadNow("Assets/Scenes/Other"));
+        Assert.Equal("Assets/A/Broken.controller", e.File);
+    }
+}

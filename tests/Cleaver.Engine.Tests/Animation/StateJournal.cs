@@ -1,0 +1,33 @@
+using Cleaver.Engine.Animation;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Engine.Tests.Animation;
+
+/// <summary>Collects what the test state behaviours saw on one object.</summary>
+public sealed class StateJournal : Component
+{
+    public List<string> Lines { get; } = [];
+}
+
+/// <summary>Writes "enter Name" and "exit Name" to the object's journal, if it has one.</summary>
+public sealed class JournalingBehaviour : StateMachineBehaviour
+{
+    public override void OnStateEnter(Animator animator, int stateId) =>
+        animator.GetComponent<StateJournal>()?.Lines.Add($"enter {NameOf(animator, stateId)}");
+
+    public override void OnStateExit(Animator animator, int stateId) =>
+        animator.GetComponent<StateJournal>()?.Lines.Add($"exit {NameOf(animator, stateId)}");
+
+    private static string NameOf(Animator animator, int stateId) =>
+        animator.Controller!.States.First(s => s.Id == stateId).Name;
+}
+
+public sealed class ThrowingBehaviour : StateMachineBehaviour
+{
+    public override void OnStateEnter(Animator animator, int stateId) => throw new InvalidOperationException("broken on purpose");
+}
+
+/// <summary>Stands in for the game's idle-state script, which the real controllers name.</summary>
+public sealed class IdleTreeScript : StateMachineBehaviour
+{
+}
