@@ -83,7 +83,7 @@ public sealed record ArenaScene
           { "type": "Animator" },
           { "type": "SpriteRenderer" },
           { "type": "AudioSource", "id": "z{{i}}.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
-          { "type": "ZController0", "playZeating": { "ref": "z{{i}}.eat" } } ] }
+          { "type": "ZController0", "speed": 3, "playZeating": { "ref": "z{{i}}.eat" } } ] }
         """;
 
     internal static string Vec(Vector3 v) => $"[{Num(v.X)}, {Num(v.Y)}, {Num(v.Z)}]";

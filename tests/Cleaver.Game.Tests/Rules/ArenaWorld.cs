@@ -91,7 +91,7 @@ public sealed class ArenaWorld : IDisposable
           { "type": "Animator" },
           { "type": "SpriteRenderer" },
           { "type": "AudioSource", "id": "zombie.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
-          { "type": "ZController0", "playZeating": { "ref": "zombie.eat" } } ] } ] }
+          { "type": "ZController0", "speed": 3, "playZeating": { "ref": "zombie.eat" } } ] } ] }
         """;
 
     private const string AxeTemplate = """

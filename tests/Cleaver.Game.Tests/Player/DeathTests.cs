@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cleaver.Engine.Rendering;
+using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Zombies;
+
+namespace Cleaver.Game.Tests.Player;
+
+public sealed class DeathTests
+{
+    [Fact]
+    public void A_living_zombie_entering_his_volume_kills_him_with_its_own_eating_sound()
+    {
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Zombies = [new(0.7f, 0, 0)] });
+        var zombie = world.Object("Zombie0");
+        var frames = 0;
+        while (!world.Butcher.dead && frames++ < 120)
+            world.Step();
+
+        Assert.True(world.Butcher.dead);
+        Assert.True(world.Butcher.isIdle);
+        Assert.Single(world.Events.Plays("die"));
+        var eat = Assert.Single(world.Events.Entries, e => e.Kind == "sound" && e.Detail == "zombie_eat");
+        Assert.Same(zombie, eat.Object);
+        world.Step();
+        Assert.Equal("Killed_B", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
+    }
+
+    [Fact]
+    public void Of_two_zombies_arriving_together_only_the_first_kills()
+    {
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Zombies = [new(0.5f, 0, 0), new(-0.5f, 0, 0)] });
+        world.Step(3);
+        Assert.True(world.Butcher.dead);
+        Assert.Single(world.Events.Plays("die"));
+        Assert.Single(world.Events.Plays("zombie_eat"));
+    }
+
+    [Fact]
+    public void A_zombie_felled_by_an_axe_is_harmless_to_walk_into()
+    {
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Zombies = [new(2, 0, 0)] });
+        world.Object("Zombie0").GetComponent<ZController0>()!.dead = true;
+        for (var i = 0; i < 60; i++)
+        {
+            world.Butcher.Transform.Position += new Vector3(0.05f, 0, 0);
+            world.Step();
+        }
+        Assert.True(world.Butcher.Transform.Position.X > 2);
+        Assert.False(world.Butcher.dead);
+        Assert.Empty(world.Events.Plays("die"));
+    }
+
+    [Fact]
+    public void Something_other_than_a_zombie_in_his_volume_does_nothing()
+    {
+        var crate = """{ "id": "crate", "name": "Crate", "position": [0.2, 0, 0], "components": [ { "type": "BoxCollider" } ] }""";
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Extra = [crate] });
+        world.Step(10);
+        Assert.False(world.Butcher.dead);
+        Assert.Equal(1, world.Engine.Physics.ContactCount);
+    }
+}

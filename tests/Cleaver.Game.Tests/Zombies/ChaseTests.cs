@@ -1,0 +1,98 @@
+using System.Numerics;
+using Cleaver.Engine.Physics;
+using Cleaver.Engine.Rendering;
+using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Zombies;
+
+namespace Cleaver.Game.Tests.Zombies;
+
+public sealed class ChaseTests
+{
+    /// <summary>A scene with zombies and a butcher whose body detects nothing, so that nobody dies of a contact.</summary>
+    private static ArenaWorld Untouchable(Vector3 butcher, params Vector3[] zombies)
+    {
+        var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = butcher, Zombies = zombies });
+        world.Component<Rigidbody>("Butcher").DetectCollisions = false;
+        return world;
+    }
+
+    private static ZController0 Zombie(ArenaWorld world, int i = 0) => world.Component<ZController0>($"Zombie{i}");
+
+    [Fact]
+    public void A_zombie_walks_straight_at_him_at_0_2_units_a_second_whatever_its_file_says()
+    {
+        using var world = Untouchable(new Vector3(1, 1, 0), new Vector3(4, 5, 0));
+        var zombie = Zombie(world);
+        Assert.Equal(0.2f, zombie.speed);
+        world.Step();
+        // The first frame measures from the file's last position, the origin.
+        Assert.Equal(zombie.Transform.Position, zombie.direction);
+
+        var start = zombie.Transform.Position;
+        world.Step(60);
+        var moved = zombie.Transform.Position - start;
+        Assert.Equal(0.2f, moved.Length(), 3);
+        Assert.Equal(-0.6f, moved.X / moved.Length(), 4);
+        Assert.Equal(-0.8f, moved.Y / moved.Length(), 4);
+        Assert.Equal(moved.X / 60, zombie.aX, 5);
+        Assert.Equal(zombie.direction.Y, zombie.aY);
+    }
+
+    [Fact]
+    public void Near_a_living_butcher_it_keeps_closing_in_and_rests_exactly_on_him()
+    {
+        var butcher = new Vector3(0.25f, -0.5f, 0.1f);
+        using var world = Untouchable(butcher, new Vector3(0.55f, -0.1f, -0.3f));
+        world.Step(240);
+        var zombie = Zombie(world);
+        Assert.Equal(butcher, zombie.Transform.Position);
+        Assert.Equal(Vector3.Zero, zombie.direction);
+        Assert.False(zombie.isIdle);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(0.49999f, true)]
+    [InlineData(0.3f, true)]
+    public void The_butcher_is_within_a_radius_only_when_strictly_closer(float distance, bool within)
+    {
+        using var world = Untouchable(Vector3.Zero, new Vector3(0, 0, distance));
+        Assert.Equal(within, Zombie(world).isButcherWithin(0.5f));
+    }
+
+    [Fact]
+    public void Once_he_is_dead_zombies_walk_up_to_half_a_unit_and_bite_there()
+    {
+        using var world = Untouchable(Vector3.Zero, new Vector3(0.45f, 0, 0), new Vector3(-2, 0, 0));
+        world.Butcher.dead = true;
+        world.Step();
+        var near = Zombie(world, 0);
+        Assert.True(near.isIdle);
+        Assert.False(near.isWalking);
+        var bitingAt = near.Transform.Position;
+
+        var far = Zombie(world, 1);
+        world.Step(600);
+        Assert.Equal(bitingAt, near.Transform.Position);
+        Assert.True(far.isIdle);
+        Assert.InRange(far.Transform.Position.X, -0.5f, -0.49f);
+    }
+
+    [Fact]
+    public void A_dead_zombie_lies_still_on_the_killed_layer()
+    {
+        using var world = Untouchable(Vector3.Zero, new Vector3(3, 0, 0));
+        world.Step(2);
+        var zombie = Zombie(world);
+        var renderer = world.Component<SpriteRenderer>("Zombie0");
+        Assert.Equal("Killers", renderer.SortingLayerName);
+        var (aX, aY) = (zombie.aX, zombie.aY);
+        zombie.dead = true;
+        var fell = zombie.Transform.Position;
+        world.Step(30);
+        Assert.Equal(fell, zombie.Transform.Position);
+        Assert.Equal(Vector3.Zero, zombie.direction);
+        Assert.Equal((aX, aY), (zombie.aX, zombie.aY));
+        Assert.Equal("Killed_Z", renderer.SortingLayerName);
+    }
+}
