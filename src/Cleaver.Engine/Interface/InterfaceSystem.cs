@@ -30,7 +30,7 @@ public sealed class InterfaceSystem
         keys.Clear();
         canvasOrder.Clear();
         canvasOrder.AddRange(canvases);
-        canvasOrder.Sort(CanvasOrder.Instance);
+        canvasOrder.Sort(CanvasOrder);
         var sequence = 0;
         for (var c = 0; c < canvasOrder.Count; c++)
             Visit(canvasOrder[c].Transform, c, isRoot: true, ref sequence);
@@ -128,24 +128,20 @@ public sealed class InterfaceSystem
 
     private readonly record struct ItemKey(int Canvas, int Order, int Sequence, Graphic Graphic)
     {
-        public static readonly IComparer<ItemKey> BackToFront = Comparer<ItemKey>.Create(static (a, b) =>
+        // A cached Comparison: sorting through an IComparer would make a delegate on every call.
+        public static readonly Comparison<ItemKey> BackToFront = static (a, b) =>
         {
             var c = a.Canvas.CompareTo(b.Canvas);
             if (c != 0)
                 return c;
             c = a.Order.CompareTo(b.Order);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
+        };
     }
 
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var c = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
-        }
-    }
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+    };
 }

@@ -49,7 +49,8 @@ public sealed class RenderingSystem
 
     private readonly record struct DrawKey(int Layer, int Order, float Y, int ObjectId, SpriteRenderer Renderer)
     {
-        public static readonly IComparer<DrawKey> BackToFront = Comparer<DrawKey>.Create(static (a, b) =>
+        // A cached Comparison: sorting through an IComparer would make a delegate on every call.
+        public static readonly Comparison<DrawKey> BackToFront = static (a, b) =>
         {
             var c = a.Layer.CompareTo(b.Layer);
             if (c != 0)
@@ -59,6 +60,6 @@ public sealed class RenderingSystem
                 return c;
             c = b.Y.CompareTo(a.Y);
             return c != 0 ? c : a.ObjectId.CompareTo(b.ObjectId);
-        });
+        };
     }
 }

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Cleaver.Engine.Input;
+
+namespace Cleaver.Engine.Tests.Input;
+
+public sealed class InputScriptTests
+{
+    private static string KeyFlags(InputState input, Key key) =>
+        (input.GetKey(key) ? "held" : "-") + (input.GetKeyDown(key) ? " down" : "") + (input.GetKeyUp(key) ? " up" : "");
+
+    [Theory]
+    [InlineData("LeftControl")]
+    [InlineData("P")]
+    [InlineData("UpArrow")]
+    [InlineData("DownArrow")]
+    [InlineData("LeftArrow")]
+    [InlineData("RightArrow")]
+    [InlineData("Space")]
+    [InlineData("Escape")]
+    public void A_key_goes_down_is_held_and_goes_up_in_the_frames_of_the_script(string name)
+    {
+        var key = Enum.Parse<Key>(name);
+        // Frame n runs at n/60 s: the press lands in frame 3, the release in frame 6.
+        var frames = InputProbe.Run($"0.05 key down {name}\n0.1 key up {name}", 7, input => KeyFlags(input, key));
+        Assert.Equal(["-", "-", "held down", "held", "held", "- up", "-"], frames);
+    }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_is_seen_down_in_one_frame_and_up_in_the_next()
+    {
+        var frames = InputProbe.Run("0.04 key down LeftControl\n0.045 key up LeftControl\n0.046 key down LeftControl\n0.047 key up LeftControl", 6,
+            input => KeyFlags(input, Key.LeftControl));
+        Assert.Equal(["-", "-", "held down", "- up", "held down", "- up"], frames);
+    }
+
+    [Theory]
+    [InlineData("", 0, 0)]
+    [InlineData("RightArrow", 1, 0)]
+    [InlineData("D", 1, 0)]
+    [InlineData("LeftArrow", -1, 0)]
+    [InlineData("A", -1, 0)]
+    [InlineData("UpArrow", 0, 1)]
+    [InlineData("W", 0, 1)]
+    [InlineData("DownArrow S", 0, -1)]
+    [InlineData("LeftArrow RightArrow", 0, 0)]
+    [InlineData("UpArrow D", 1, 1)]
+    [InlineData("LeftArrow DownArrow", -1, -1)]
+    public void The_configured_axes_read_minus_one_zero_or_one_from_their_keys(string held, float horizontal, float vertical)
+    {
+        var script = string.Join("\n", held.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k => $"0 key down {k}"));
+        var frames = InputProbe.Run(script, 2, input =>
+            string.Create(CultureInfo.InvariantCulture, $"{input.GetAxis(input.Axis("Horizontal"))} {input.GetAxis("Vertical")}"));
+        Assert.All(frames, f => Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{horizontal} {vertical}"), f));
+    }
+
+    [Theory]
+    [InlineData("LeftControl")]
+    [InlineData("Mouse0")]
+    public void The_button_Fire1_goes_down_in_one_frame_and_holds_while_one_of_its_keys_is_held(string key)
+    {
+        var frames = InputProbe.Run($"0.05 key down {key}\n0.1 key up {key}", 7, input =>
+        {
+            var fire = input.Button("Fire1");
+            return (input.GetButton(fire) ? "held" : "-") + (input.GetButtonDown(fire) ? " down" : "") + (input.GetButtonUp(fire) ? " up" : "");
+        });
+        Assert.Equal(["-", "-", "held down", "held", "held", "- up", "-"], frames);
+    }
+
+    [Fact]
+    public void A_touch_begins_rests_moves_and_ends_in_pixels_from_the_bottom_left()
+    {
+        var frames = InputProbe.Run("0.05 touch down 100 50\n0.1 touch move 120 60\n0.15 touch up 130 70", 10, input =>
+            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.FingerId} {t.Phase} {t.Position.X},{t.Position.Y} {t.DeltaPosition.X},{t.DeltaPosition.Y}"))));
+        Assert.Equal(
+            ["", "", "0 Began 100,50 0,0", "0 Stationary 100,50 0,0", "0 Stationary 100,50 0,0", "0 Moved 120,60 20,10",
+             "0 Stationary 120,60 0,0", "0 Stationary 120,60 0,0", "0 Ended 130,70 10,10", ""],
+            frames);
+    }
+
+    [Fact]
+    public void A_tap_between_two_frames_begins_in_one_frame_and_ends_in_the_next()
+    {
+        var frames = InputProbe.Run("0.04 touch down 10 20\n0.045 touch up 10 20", 5, input => string.Join(";", input.Touches.Select(t => t.Phase)));
+        Assert.Equal(["", "", "Began", "Ended", ""], frames);
+    }
+}

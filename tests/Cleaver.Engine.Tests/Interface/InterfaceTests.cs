@@ -1,0 +1,189 @@
+using System.Numerics;
+using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Interface;
+
+public sealed class InterfaceTests
+{
+    private static GameObject Canvas(TestWorld world, int order = 0)
+    {
+        var canvas = world.Create("canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().SortingOrder = order;
+        return canvas;
+    }
+
+    private static T Element<T>(TestWorld world, string name, GameObject parent, Vector2 position, Vector2 size) where T : Graphic, new()
+    {
+        var obj = world.Engine.CreateObject(name, parent: parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        obj.Transform.Position = new Vector3(position, 0);
+        return obj.AddComponent<T>();
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 400, 240, 400, 240)]
+    [InlineData(0, 0, 1, 1, 0, 0, 960, 540)]
+    [InlineData(0, 0, 0.5f, 1, -20, 10, 460, 550)]
+    [InlineData(0, 1, 1, 1, 0, 80, 960, 80)]
+    public void A_rectangles_size_is_its_size_delta_plus_the_span_of_its_anchors_in_the_screen(
+        float minX, float minY, float maxX, float maxY, float deltaX, float deltaY, float width, float height)
+    {
+        using var world = new TestWorld();
+        var rect = world.Add<RectTransform>("panel");
+        rect.AnchorMin = new Vector2(minX, minY);
+        rect.AnchorMax = new Vector2(maxX, maxY);
+        rect.SizeDelta = new Vector2(deltaX, deltaY);
+        Assert.Equal(new Vector2(width, height), rect.Size);
+
+        // Inside a 200 x 100 parent, the anchors span the parent instead of the screen.
+        var parent = world.Add<RectTransform>("parent");
+        parent.SizeDelta = new Vector2(200, 100);
+        rect.Transform.SetParent(parent.Transform);
+        Assert.Equal(new Vector2(deltaX + (maxX - minX) * 200, deltaY + (maxY - minY) * 100), rect.Size);
+    }
+
+    [Fact]
+    public void A_rectangle_sits_on_the_screen_with_its_pivot_at_its_objects_position_in_pixels()
+    {
+        using var world = new TestWorld();
+        world.Engine.Screen.Resize(800, 480);
+        var canvas = Canvas(world);
+        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), canvas.GetComponent<RectTransform>()!.ScreenRect);
+
+        // A corner button sized to a quarter of the screen and centred in the bottom-right quarter.
+        var button = Element<Image>(world, "button", canvas, new Vector2(600, 120), new Vector2(400, 240)).RectTransform!;
+        Assert.Equal((new Vector2(400, 0), new Vector2(400, 240)), button.ScreenRect);
+        Assert.True(button.Contains(new Vector2(400, 0)));
+        Assert.True(button.Contains(new Vector2(800, 240)));
+        Assert.False(button.Contains(new Vector2(399.5f, 100)));
+        Assert.False(button.Contains(new Vector2(600, 240.5f)));
+
+        button.Pivot = Vector2.Zero;
+        Assert.Equal((new Vector2(600, 120), new Vector2(400, 240)), button.ScreenRect);
+
+        // Stretched anchors follow the screen when the host resizes it.
+        button.AnchorMin = Vector2.Zero;
+        button.AnchorMax = Vector2.One;
+        button.SizeDelta = Vector2.Zero;
+        world.Engine.Screen.Resize(1000, 500);
+        Assert.Equal(new Vector2(1000, 500), button.Size);
+    }
+
+    [Fact]
+    public void Collect_draws_canvas_by_canvas_then_by_sorting_order_then_in_hierarchy_order()
+    {
+        using var world = new TestWorld();
+        var front = Canvas(world, order: 5);
+        var back = Canvas(world, order: 0);
+        var score = Element<Text>(world, "score", front, new Vector2(480, 500), new Vector2(200, 40));
+        var pad = Element<Image>(world, "pad", back, new Vector2(100, 100), new Vector2(150, 150));
+        var padArm = Element<Image>(world, "padArm", pad.GameObject, new Vector2(100, 150), new Vector2(50, 50));
+        var shoot = Element<Image>(world, "shoot", back, new Vector2(860, 100), new Vector2(150, 150));
+        var overlay = Element<Image>(world, "overlay", back, new Vector2(480, 270), new Vector2(960, 540));
+        overlay.SortingOrder = 1;
+        var hidden = Element<Image>(world, "hidden", back, new Vector2(0, 0), new Vector2(10, 10));
+        hidden.GameObject.SetActive(false);
+        Element<Image>(world, "underHidden", hidden.GameObject, new Vector2(0, 0), new Vector2(10, 10));
+        world.Create("loose").AddComponent<Image>();
+
+        var items = new List<InterfaceItem>();
+        world.Engine.Interface.Collect(items);
+        Assert.Equal([pad, padArm, shoot, overlay, score], items.Select(i => i.Graphic));
+        Assert.Equal(new InterfaceItem(shoot, new Vector2(785, 25), new Vector2(150, 150)), items[2]);
+
+        back.SetActive(false);
+        world.Engine.Interface.Collect(items);
+        Assert.Equal([score], items.Select(i => i.Graphic));
+
+        back.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            world.Engine.Interface.Collect(items);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData("down 100 100", "up 300 200", 1)]
+    [InlineData("down 100 100", "move 900 500\n0.12 touch up 100 100", 1)]
+    [InlineData("down 100 100", "up 500 100", 0)]
+    [InlineData("down 500 100", "up 100 100", 0)]
+    [InlineData("down 0 0", "up 400 240", 1)]
+    public void A_touch_that_goes_down_and_up_inside_a_button_clicks_it(string down, string up, int clicks)
+    {
+        using var world = new TestWorld();
+        var canvas = Canvas(world);
+        var image = Element<Image>(world, "shoot", canvas, new Vector2(200, 120), new Vector2(400, 240));
+        var button = image.GameObject.AddComponent<Button>();
+        var count = 0;
+        button.AddListener(() => count++);
+        var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse($"0.05 touch {down}\n0.1 touch {up}", "clicks.input"));
+        for (var i = 0; i < 10; i++)
+            runner.Step();
+        Assert.Equal(clicks, count);
+    }
+
+    [Fact]
+    public void Only_the_front_most_interactable_live_button_under_the_touch_is_clicked()
+    {
+        using var world = new TestWorld();
+        var canvas = Canvas(world);
+        var clicked = new List<string>();
+        Button Make(string name, Vector2 position)
+        {
+            var b = Element<Image>(world, name, canvas, position, new Vector2(200, 200)).GameObject.AddComponent<Button>();
+            b.AddListener(() => clicked.Add(name));
+            return b;
+        }
+        var back = Make("back", new Vector2(200, 200));
+        var front = Make("front", new Vector2(250, 250));
+        // A button may show a graphic elsewhere: its rectangle is the target graphic's.
+        var remote = world.Create("remote").AddComponent<Button>();
+        remote.TargetGraphic = Element<Image>(world, "remoteImage", canvas, new Vector2(800, 400), new Vector2(100, 100));
+        remote.AddListener(() => clicked.Add("remote"));
+        var script = """
+            0.1 touch down 260 260
+            0.2 touch up 260 260
+            0.3 touch down 120 120
+            0.4 touch up 120 120
+            0.5 touch down 800 400
+            0.6 touch up 800 400
+            1.1 touch down 260 260
+            1.2 touch up 260 260
+            1.3 touch down 260 260
+            1.4 touch up 260 260
+            1.5 touch down 810 410
+            1.6 touch up 810 410
+            """;
+        var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse(script, "front.input"));
+        runner.Run(1.0);
+        Assert.Equal(["front", "back", "remote"], clicked);
+
+        front.Interactable = false;
+        runner.Run(0.25);
+        Assert.Equal("back", clicked[^1]);
+        back.GameObject.SetActive(false);
+        runner.Run(0.2);
+        Assert.Equal(4, clicked.Count);
+        remote.AddListener(() => throw new InvalidOperationException("listener fault"));
+        runner.Run(0.3);
+        Assert.Equal(["front", "back", "remote", "back", "remote"], clicked);
+        Assert.Contains(world.Log.Lines, l => l.Contains("click listener") && l.Contains("listener fault"));
+    }
+
+    [Fact]
+    public void A_click_that_quits_stops_the_headless_run_in_its_frame()
+    {
+        using var world = new TestWorld();
+        var exit = Element<Image>(world, "exit", Canvas(world), new Vector2(480, 270), new Vector2(100, 50)).GameObject.AddComponent<Button>();
+        exit.AddListener(world.Engine.Quit);
+        var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse("0.5 touch down 480 270\n0.6 touch up 480 270", "exit.input"));
+        runner.Run(5);
+        Assert.True(world.Engine.QuitRequested);
+        Assert.Equal(36, world.Engine.Time.FrameCount);
+    }
+}

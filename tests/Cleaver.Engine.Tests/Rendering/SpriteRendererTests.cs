@@ -1,0 +1,102 @@
+using System.Numerics;
+using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Tests.Support;
+
+namespace Cleaver.Engine.Tests.Rendering;
+
+public sealed class SpriteRendererTests
+{
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("Killed_Z", 1)]
+    [InlineData("Killed_B", 2)]
+    [InlineData("Killed", 3)]
+    [InlineData("Killers", 4)]
+    public void Drawing_layers_are_set_by_name_and_resolve_to_the_projects_order(string name, int id)
+    {
+        using var world = new TestWorld();
+        var renderer = world.Add<SpriteRenderer>("zombie");
+        Assert.Equal("Default", renderer.SortingLayerName);
+        renderer.SortingLayerName = name;
+        Assert.Equal(id, renderer.SortingLayerId);
+        Assert.Equal(id, world.Engine.Layers.IdOf(name));
+        renderer.SortingLayerId = 0;
+        renderer.SortingLayerId = world.Engine.Layers.IdOf(name);
+        Assert.Equal(name, renderer.SortingLayerName);
+    }
+
+    [Fact]
+    public void An_unknown_layer_is_refused_by_name_and_by_id()
+    {
+        using var world = new TestWorld();
+        var renderer = world.Add<SpriteRenderer>("zombie");
+        Assert.Contains("'Killer'", Assert.Throws<ArgumentException>(() => renderer.SortingLayerName = "Killer").Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SortingLayerId = 5);
+        Assert.Equal(0, renderer.SortingLayerId);
+    }
+
+    [Fact]
+    public void Collect_gives_drawn_renderers_back_to_front_by_layer_order_and_height()
+    {
+        using var world = new TestWorld();
+        PngFiles.Write(world, "Assets/S/one", 64, 32);
+        var sprite = world.Engine.Assets.Load<Sprite>("Assets/S/one");
+        SpriteRenderer Make(string name, string layer, int order, float y)
+        {
+            var r = world.Add<SpriteRenderer>(name);
+            r.Sprite = sprite;
+            r.SortingLayerName = layer;
+            r.SortingOrder = order;
+            r.Transform.Position = new Vector3(0, y, 0);
+            return r;
+        }
+        var killer = Make("killer", "Killers", 0, 3);
+        var deadZombie = Make("deadZombie", "Killed_Z", 0, -3);
+        var deadButcher = Make("deadButcher", "Killed_B", 0, 0);
+        var lowKiller = Make("lowKiller", "Killers", 0, -1);
+        var frontKiller = Make("frontKiller", "Killers", 1, 9);
+        var twin = Make("twin", "Killers", 0, 3);
+        var hidden = Make("hidden", "Killers", 0, 0);
+        hidden.GameObject.SetActive(false);
+        Make("disabled", "Killers", 0, 0).Enabled = false;
+        world.Add<SpriteRenderer>("blank");
+
+        var drawn = new List<SpriteRenderer>();
+        world.Engine.Rendering.Collect(drawn);
+        Assert.Equal([deadZombie, deadButcher, killer, twin, lowKiller, frontKiller], drawn);
+
+        hidden.GameObject.SetActive(true);
+        world.Engine.Rendering.Collect(drawn);
+        Assert.Equal(7, drawn.Count);
+        Assert.Equal(new Vector2(2, 1), killer.WorldSize);
+
+        // The host collects every frame: once the lists have grown, that costs no allocation.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            world.Engine.Rendering.Collect(drawn);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_scenes_camera_is_the_first_live_one_and_maps_world_units_to_screen_pixels()
+    {
+        using var world = new TestWorld();
+        Assert.Null(world.Engine.Rendering.Camera);
+        var main = world.Add<Camera>("main");
+        var spare = world.Add<Camera>("spare");
+        Assert.Same(main, world.Engine.Rendering.Camera);
+        main.GameObject.SetActive(false);
+        Assert.Same(spare, world.Engine.Rendering.Camera);
+        main.GameObject.SetActive(true);
+        world.Engine.Destroy(spare.GameObject);
+        world.Step();
+        Assert.Same(main, world.Engine.Rendering.Camera);
+
+        // 540 pixels show 10 units: 54 pixels per unit around the camera's centre.
+        main.Transform.Position = new Vector3(1, 2, -10);
+        Assert.Equal(54f, main.PixelsPerUnit);
+        Assert.Equal(new Vector2(480, 270), main.WorldToScreenPoint(new Vector3(1, 2, 0)));
+        Assert.Equal(new Vector2(480 + 54, 270 - 108), main.WorldToScreenPoint(new Vector3(2, 0, 0)));
+        Assert.Equal(new Vector3(2, 0, 0), main.ScreenToWorldPoint(new Vector2(534, 162)));
+    }
+}
