@@ -11,7 +11,7 @@ public static class Butcher
     public static readonly RigCamera Camera = new(16, 29.5);
 
     private static readonly ArmPose Hanging = new(new Vec3(10.8, 0.6, 18.8), new Vec3(10.6, 2.6, 12.9));
-    private static readonly Vec3 CleaverHeld = new(0.55, 0.8, -0.6);
+    private static readonly Vec3 CleaverHeld = new(0.75, 0.65, -0.35);
 
     public static ButcherPose Idle => new(default, default, Hanging, Hanging, CleaverHeld);
 
@@ -51,15 +51,15 @@ public static class Butcher
 
     public static Canvas RenderDead()
     {
-        var camera = new RigCamera(16, 17.5, Scale: 0.8);
+        var camera = new RigCamera(16, 18, Scale: 0.78);
         var canvas = new Canvas(Size, Size);
-        BloodPool.Draw(canvas, 15.5, 19.5, 13, new Rng(0xB10D), BloodPool.Red);
+        BloodPool.Draw(canvas, 17, 20, 14.5, new Rng(0xB10D), BloodPool.Red);
 
-        var head = new Vec3(0.78, 0.62, 0).Normalized();
-        var frame = new BodyFrame(-head * 17 + new Vec3(0, 0, 6.4), Vec3.UnitZ.Cross(head), Vec3.UnitZ, head);
-        var splayed = new ArmPose(new Vec3(13.5, -4.5, 21.5), new Vec3(16.5, -5.2, 15.5));
-        var pose = new ButcherPose(new LegPose(0.5, 0), new LegPose(-0.5, 0), splayed,
-            new ArmPose(new Vec3(13.5, -4.5, 27.5), new Vec3(17.5, -5.2, 31)), null);
+        var head = new Vec3(1, 0.22, 0).Normalized();
+        var frame = new BodyFrame(-head * 18 + new Vec3(0, 0, 6.2), Vec3.UnitZ.Cross(head), Vec3.UnitZ, head);
+        var limp = new ArmPose(new Vec3(11.5, -3.5, 19), new Vec3(12.5, -4, 13));
+        var flung = new ArmPose(new Vec3(12.5, -4, 28), new Vec3(13.5, -4.5, 33));
+        var pose = new ButcherPose(new LegPose(0.5, 0), new LegPose(-1.5, 0), limp, flung, null);
         var body = RigRenderer.Render(ButcherFigure.Build(frame, pose, camera), Size, Size, camera, Looks.Outline);
         canvas.Blit(body, 0, 0);
         return canvas;

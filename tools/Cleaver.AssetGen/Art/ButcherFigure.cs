@@ -32,7 +32,7 @@ public static class ButcherFigure
 
         var skirtForward = Math.Max(0, Math.Max(pose.LeftLeg.Forward, pose.RightLeg.Forward)) * 0.6;
         scene.NewGroup();
-        scene.Box(Upper(0, 5.0 + skirtForward, 12.2), Axis(7.2, 0, 0), Axis(0, 0.7, 0.2), Axis(0, -0.8, 3.6), Looks.Apron, SkirtPaint);
+        scene.Ellipsoid(Upper(0, 1.2 + skirtForward * 0.5, 12.4), Axis(7.6, 0, 0), Axis(0, 6.2, 0), Axis(0, 0, 4.2), Looks.Pants, SkirtPaint);
 
         scene.NewGroup();
         scene.Ellipsoid(Upper(0, 0.8, 18.2), Axis(8.6, 0, 0), Axis(0, 6.9, 0), Axis(0, 0, 6.9), Looks.Shirt, BellyPaint);
@@ -61,7 +61,7 @@ public static class ButcherFigure
             scene.Limb(elbow, hand, 2.8, Looks.Skin);
             scene.Sphere(hand, 2.5, Looks.Skin);
             if (side > 0 && pose.CleaverDirection is { } cleaver)
-                CleaverShape.Add(scene, camera, hand, Axis(cleaver.X, cleaver.Y, cleaver.Z));
+                CleaverShape.Add(scene, camera, hand, Axis(cleaver.X, cleaver.Y, cleaver.Z), pose.CleaverSize);
         }
         return scene;
     }
@@ -89,8 +89,9 @@ public static class ButcherFigure
 
     private static Material? SkirtPaint(Vec3 p)
     {
+        if (p.Y < -0.05 || Math.Abs(p.X) > 0.85) return null;
         if (Math.Abs(p.X - 0.38) < 0.12 && p.Z < 0.4 - Math.Abs(p.X - 0.38) * 3) return Looks.Blood;
-        return null;
+        return Looks.Apron;
     }
 
     private static Material? HeadPaint(Vec3 p)

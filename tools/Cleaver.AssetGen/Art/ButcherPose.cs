@@ -12,4 +12,5 @@ public sealed record ButcherPose(
     Rig.Vec3? CleaverDirection,
     double Bob = 0,
     double Lean = 0,
-    double Twist = 0);
+    double Twist = 0,
+    double CleaverSize = 1.35);

@@ -8,7 +8,7 @@ namespace Cleaver.AssetGen.Art;
 /// </summary>
 public static class CleaverShape
 {
-    public static void Add(RigScene scene, RigCamera camera, Vec3 grip, Vec3 worldDirection, double size = 1.35)
+    public static void Add(RigScene scene, RigCamera camera, Vec3 grip, Vec3 worldDirection, double size)
     {
         var screenX = worldDirection.X;
         var screenY = worldDirection.Dot(camera.ScreenUp);

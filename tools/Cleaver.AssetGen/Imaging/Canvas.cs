@@ -117,6 +117,17 @@ public sealed class Canvas
         return copy;
     }
 
+    /// <summary>A quarter turn clockwise; square canvases only, which is all the art needs.</summary>
+    public Canvas RotatedClockwise()
+    {
+        if (Width != Height) throw new InvalidOperationException($"Only square canvases turn; this one is {Width}x{Height}.");
+        var turned = new Canvas(Width, Height);
+        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
+            turned[Width - 1 - y, x] = this[x, y];
+        return turned;
+    }
+
     /// <summary>Nearest-neighbour enlargement, keeping pixels square and crisp.</summary>
     public Canvas ScaledUp(int factor)
     {

@@ -8,5 +8,12 @@ public static class AssetCatalog
     public static IReadOnlyList<GeneratedFile> Build() =>
     [
         .. Butcher.Files(),
+        .. Zombie.Files(),
+        .. Axe.Files(),
+        .. Arena.Files(),
+        .. Ui.Files(),
+        .. Screens.Files(),
+        .. Font.Files(),
+        .. Sounds.Sounds.Files(),
     ];
 }
