@@ -1,0 +1,20 @@
+using System.Numerics;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>
+/// Makes <see cref="myButton"/> fill the bottom-left quarter of the screen, once at start, from the screen's
+/// size in pixels; later changes of the screen size leave it where it was put.
+/// </summary>
+public sealed class ButtonResizerDownLeft : Behaviour
+{
+    public Button myButton = null!;
+
+    protected override void Start()
+    {
+        var size = QuarterScreen.SizeToQuarter(myButton);
+        myButton.Transform.Position = new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>
+/// Makes <see cref="myButton"/> fill the top-left quarter of the screen, once at start, from the screen's
+/// size in pixels; later changes of the screen size leave it where it was put.
+/// </summary>
+public sealed class ButtonResizerTopLeft : Behaviour
+{
+    public Button myButton = null!;
+
+    protected override void Start()
+    {
+        var size = QuarterScreen.SizeToQuarter(myButton);
+        var screen = Engine.Screen;
+        myButton.Transform.Position = new Vector3(size.X * 0.5f, screen.Height - size.Y * 0.5f, 0f);
+    }
+}

@@ -1,0 +1,19 @@
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Scenes;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>A menu button that loads "Assets/MyAssets/Scenes/Menu" on a completed tap.</summary>
+public sealed class Canvas_Buttons_GoToMenuETC : Behaviour
+{
+    public GameObject ButtonMenu = null!;
+
+    protected override void Start() => ButtonTaps.Register(Engine, ButtonMenu, OnMenuTap);
+
+    public void OnMenuTap(GestureRecognizer recognizer)
+    {
+        if (recognizer.State == GestureRecognizerState.Ended)
+            SceneManager.LoadScene(ScenePaths.MenuThirdPath);
+    }
+}

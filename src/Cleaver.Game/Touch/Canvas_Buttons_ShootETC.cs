@@ -1,0 +1,32 @@
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Player;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>
+/// A shoot button that acts on every report of its tap recogniser: a completed tap writes
+/// "shoot!" three times (finger down, tap ended, reset) and asks the twin controller as often for
+/// a throw; its cooldown decides how many axes leave.
+/// </summary>
+public sealed class Canvas_Buttons_ShootETC : Behaviour
+{
+    public GameObject ButtonShoot = null!;
+    public GameObject? B_0;
+
+    protected override void Start()
+    {
+        B_0 = FindWithTag(ButcherTag.B_0);
+        ButtonTaps.Register(Engine, ButtonShoot, OnShootTap);
+    }
+
+    public void OnShootTap(GestureRecognizer recognizer)
+    {
+        Log.Info("shoot!");
+        if (B_0 is not { Exists: true } butcher)
+            return;
+        var controller = butcher.GetComponent<PlayerController>()!;
+        if (!controller.isIdle)
+            controller.Shoot();
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Cleaver.Engine.Interface;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>The sizing step shared by the four corner scripts.</summary>
+internal static class QuarterScreen
+{
+    /// <summary>
+    /// Sets the size of the button's image rectangle (relative to its anchors) to the integer
+    /// halves of the screen and returns the rectangle's size as read back.
+    /// </summary>
+    public static Vector2 SizeToQuarter(Button button)
+    {
+        var rect = button.TargetGraphic!.RectTransform!;
+        var screen = button.Engine.Screen;
+        rect.SizeDelta = new Vector2(screen.Width / 2, screen.Height / 2);
+        return rect.Size;
+    }
+}

@@ -1,0 +1,19 @@
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Scenes;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>A return-to-menu button on the left that loads "Assets/Scenes/Menu" on a completed tap.</summary>
+public sealed class ReturnMenu : Behaviour
+{
+    public GameObject LeftButtonReturnMenu = null!;
+
+    protected override void Start() => ButtonTaps.Register(Engine, LeftButtonReturnMenu, OnMenuTap);
+
+    public void OnMenuTap(GestureRecognizer recognizer)
+    {
+        if (recognizer.State == GestureRecognizerState.Ended)
+            SceneManager.LoadScene(ScenePaths.MenuSecondPath);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Objects;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>
+/// Moves <see cref="Mover"/> along the world axes while a finger pans on the direction pad: each
+/// report moves it <see cref="Speed"/> × the frame time along every axis whose arm is held.
+/// Diagonals are not normalised; opposite arms cancel; the centre moves nothing.
+/// </summary>
+public sealed class ScriptDPAD : Behaviour
+{
+    public DirectionPad DPadScript = null!;
+    public GameObject Mover = null!;
+
+    /// <summary>World units per second along each held axis.</summary>
+    public float Speed = 250f;
+
+    // In Awake, so the handlers are in place before the pad can be switched on.
+    protected override void Awake()
+    {
+        DPadScript.HighlightArms();
+        DPadScript.ItemTapped = OnPadTapped;
+        DPadScript.ItemPanned = OnPadPanned;
+    }
+
+    public void OnPadTapped(DirectionPad pad, DirectionPadItems items, GestureRecognizer recognizer)
+    {
+    }
+
+    public void OnPadPanned(DirectionPad pad, DirectionPadItems items, GestureRecognizer recognizer)
+    {
+        var p = Mover.Transform.Position;
+        var step = Speed * Time.DeltaTime;
+        var x = p.X;
+        if ((items & DirectionPadItems.Right) != 0)
+            x += step;
+        if ((items & DirectionPadItems.Left) != 0)
+            x -= step;
+        var y = p.Y;
+        if ((items & DirectionPadItems.Up) != 0)
+            y += step;
+        if ((items & DirectionPadItems.Down) != 0)
+            y -= step;
+        Mover.Transform.Position = new Vector3(x, y, p.Z);
+    }
+}

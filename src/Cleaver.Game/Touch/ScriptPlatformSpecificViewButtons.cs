@@ -1,0 +1,45 @@
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Player;
+using Cleaver.Game.Scenes;
+
+namespace Cleaver.Game.Touch;
+
+/// <summary>
+/// The game scene's shoot and menu buttons: a completed tap on the shoot button writes "shoot!"
+/// and throws if the butcher is on the move; a completed tap on the menu button writes "menu!"
+/// and loads the menu.
+/// </summary>
+public sealed class ScriptPlatformSpecificViewButtons : Behaviour
+{
+    public GameObject ShootButton = null!;
+    public GameObject MenuButton = null!;
+    public GameObject? B_0;
+
+    protected override void Start()
+    {
+        B_0 = FindWithTag(ButcherTag.B_0);
+        ButtonTaps.Register(Engine, ShootButton, OnShootTap);
+        ButtonTaps.Register(Engine, MenuButton, OnMenuTap);
+    }
+
+    public void OnShootTap(GestureRecognizer recognizer)
+    {
+        if (recognizer.State != GestureRecognizerState.Ended)
+            return;
+        Log.Info("shoot!");
+        if (B_0 is not { Exists: true } butcher)
+            return;
+        var controller = butcher.GetComponent<PlayerController0>()!;
+        if (!controller.isIdle)
+            controller.Shoot();
+    }
+
+    public void OnMenuTap(GestureRecognizer recognizer)
+    {
+        if (recognizer.State != GestureRecognizerState.Ended)
+            return;
+        Log.Info("menu!");
+        SceneManager.LoadScene(ScenePaths.Menu);
+    }
+}
