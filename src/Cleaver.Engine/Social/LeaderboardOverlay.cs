@@ -20,8 +20,8 @@ public sealed class LeaderboardOverlay : Behaviour
     public const int CanvasOrder = 10_000;
     public const int MaxLines = 6;
 
-    private static readonly Vector2 PanelSize = new(440, 380);
-    private const float LineHeight = 40;
+    private static readonly Vector2 PanelSize = new(480, 360);
+    private const float LineHeight = 36;
 
     private int openedFrame;
 
@@ -65,7 +65,7 @@ public sealed class LeaderboardOverlay : Behaviour
 
         var top = PanelSize.Y / 2 - 50;
         AddLine(engine, panel, "LEADERBOARD", top, 34);
-        var y = top - 60;
+        var y = top - 56;
         foreach (var line in Lines(scores))
         {
             AddLine(engine, panel, line, y, 28);
