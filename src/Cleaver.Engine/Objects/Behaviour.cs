@@ -34,6 +34,9 @@ public abstract class Behaviour : Component
 
     internal bool Started { get; set; }
 
+    /// <summary>In the lifecycle's list of behaviours waiting for Start (a flag, so that queueing stays O(1)).</summary>
+    internal bool StartQueued { get; set; }
+
     internal bool Destroyed { get; set; }
 
     internal Hooks Hooks { get; } 

@@ -52,8 +52,11 @@ internal sealed class Lifecycle(GameEngine engine)
             {
                 if (behaviour.Hooks.HasFlag(Hooks.OnEnable))
                     Call(behaviour, Hooks.OnEnable);
-                if (!behaviour.Started && !pendingStart.Contains(behaviour))
+                if (!behaviour.Started && !behaviour.StartQueued)
+                {
+                    behaviour.StartQueued = true;
                     pendingStart.Add(behaviour);
+                }
             }
             else
             {
@@ -75,6 +78,7 @@ internal sealed class Lifecycle(GameEngine engine)
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var behaviour = pendingStart[i];
+            behaviour.StartQueued = false;
             if (behaviour.Destroyed || behaviour.Started || !behaviour.IsActiveAndEnabled)
                 continue;
             behaviour.Started = true;
