@@ -23,6 +23,28 @@ public sealed class DeathTests
         Assert.Same(zombie, eat.Object);
         world.Step();
         Assert.Equal("Killed_B", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
+        Assert.True(world.Animator("Butcher").GetBool("dead"));
+    }
+
+    [Fact]
+    public void Dead_he_keeps_his_last_walking_direction_but_still_turns_when_moved()
+    {
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false });
+        var animator = world.Animator("Butcher");
+        world.Step();
+        world.Butcher.Transform.Position += new Vector3(0.1f, 0, 0);
+        world.Step();
+        Assert.Equal("Killers", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
+        world.Butcher.dead = true;
+        world.Butcher.Transform.Position += new Vector3(0, -0.2f, 0);
+        world.Step();
+
+        Assert.Equal((0.1f, 0f), (animator.GetFloat("aX"), animator.GetFloat("aY")));
+        Assert.True(animator.GetBool("forceIdle_D"));
+        Assert.True(animator.GetBool("dead"));
+        Assert.True(world.Butcher.isWalking);
+        world.Butcher.Shoot();
+        Assert.Equal(new Vector3(0.1f, -0.8f, 0), Assert.Single(world.Live("Axe")).Transform.Position);
     }
 
     [Fact]

@@ -27,6 +27,12 @@ public sealed class FacingTests
         Assert.True(butcher.isWalking);
         Assert.False(butcher.isIdle);
         Assert.Equal(new Vector3(dx, dy, 0), butcher.direction);
+        var animator = world.Animator("Butcher");
+        Assert.Equal((dx, dy), (animator.GetFloat("aX"), animator.GetFloat("aY")));
+        Assert.True(animator.GetBool("isWalking"));
+        Assert.False(animator.GetBool("isIdle"));
+        foreach (var each in Enum.GetValues<Facing>())
+            Assert.Equal(each == facing, animator.GetBool("forceIdle_" + each));
 
         butcher.Shoot();
         var axe = Assert.Single(world.Live("Axe")).Transform;
@@ -46,10 +52,15 @@ public sealed class FacingTests
         var butcher = world.Butcher;
         butcher.Transform.Position += new Vector3(-0.1f, 0, 0);
         world.Step();
+        var animator = world.Animator("Butcher");
+        foreach (var each in Enum.GetValues<Facing>())
+            animator.ResetTrigger("forceIdle_" + each);
         butcher.Transform.Position += new Vector3(dx, dy, dz);
         world.Step();
         Assert.True(butcher.isIdle);
         Assert.False(butcher.isWalking);
+        Assert.True(animator.GetBool("isIdle"));
+        Assert.DoesNotContain(Enum.GetValues<Facing>(), each => animator.GetBool("forceIdle_" + each));
 
         butcher.Shoot();
         var axe = Assert.Single(world.Live("Axe")).Transform;

@@ -19,12 +19,16 @@ public sealed class ThrowTests
     public void At_most_one_volley_per_quarter_second_and_not_at_exactly_the_quarter(int[] callFrames, int axes)
     {
         using var world = FacingRight();
+        var animator = world.Animator("Butcher");
         var frame = 0;
         foreach (var at in callFrames)
         {
             world.Step(at - frame);
             frame = at;
+            animator.ResetTrigger("isAttackingAXE_T");
             world.Butcher.Shoot();
+            // The throw animation plays on every call, thrown or not.
+            Assert.True(animator.GetBool("isAttackingAXE_T"));
         }
         Assert.Equal(axes, world.Events.Created("Axe").Count);
         Assert.False(world.Butcher.isAttackingAxe);

@@ -39,7 +39,7 @@ public sealed record ArenaScene
         { "id": "butcher", "name": "Butcher", "tag": "B_0", "position": {{Vec(Butcher)}}, "components": [
           { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
           { "type": "Rigidbody" },
-          { "type": "Animator" },
+          { "type": "Animator", "Controller": "Assets/Tests/Butcher" },
           { "type": "SpriteRenderer" },
           { "type": "AudioSource", "id": "butcher.die", "Clip": "Assets/Tests/Sounds/die" },
           { "type": "AudioSource", "id": "butcher.hit", "Clip": "Assets/Tests/Sounds/hit" },
@@ -80,7 +80,7 @@ public sealed record ArenaScene
     private static string ZombieObject(int i, Vector3 at) => $$"""
         { "id": "z{{i}}", "name": "Zombie{{i}}", "tag": "Z", "position": {{Vec(at)}}, "components": [
           { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
-          { "type": "Animator" },
+          { "type": "Animator", "Controller": "Assets/Tests/Zombie" },
           { "type": "SpriteRenderer" },
           { "type": "AudioSource", "id": "z{{i}}.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
           { "type": "ZController0", "speed": 3, "playZeating": { "ref": "z{{i}}.eat" } } ] }

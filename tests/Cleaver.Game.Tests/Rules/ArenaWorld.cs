@@ -1,3 +1,4 @@
+using Cleaver.Engine.Animation;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Logging;
@@ -28,6 +29,9 @@ public sealed class ArenaWorld : IDisposable
         File.Copy(Path.Combine(GameWorld.RepoRoot, "Assets/ProjectSettings.json"), Path.Combine(root, "Assets/ProjectSettings.json"));
         foreach (var clip in Clips)
             File.WriteAllBytes(Path.Combine(root, $"Assets/Tests/Sounds/{clip}.wav"), SilentWav());
+        File.WriteAllBytes(Path.Combine(root, "Assets/Tests/dot.png"), Convert.FromBase64String(Dot));
+        File.WriteAllText(Path.Combine(root, "Assets/Tests/Butcher.controller"), Recorder(ButcherParameters));
+        File.WriteAllText(Path.Combine(root, "Assets/Tests/Zombie.controller"), Recorder(ZombieParameters));
         File.WriteAllText(Path.Combine(root, "Assets/Tests/Zombie.template"), ZombieTemplate);
         File.WriteAllText(Path.Combine(root, "Assets/Tests/Axe.template"), AxeTemplate);
         File.WriteAllText(Path.Combine(root, ScenePath + ".scene"), scene.Json());
@@ -59,6 +63,8 @@ public sealed class ArenaWorld : IDisposable
 
     public GameRules Rules => Component<GameRules>("GameRules");
 
+    public Animator Animator(string name) => Component<Animator>(name);
+
     public List<GameObject> Live(string tag) => [.. Scene.Objects.Where(o => o.Exists && o.TagName == tag)];
 
     public void Step(int frames = 1)
@@ -85,10 +91,27 @@ public sealed class ArenaWorld : IDisposable
         }
     }
 
+    private const string Dot = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=";
+
+    private const string ButcherParameters = """
+        { "name": "aX", "type": "float" }, { "name": "aY", "type": "float" },
+        { "name": "isWalking", "type": "bool" }, { "name": "isIdle", "type": "bool" }, { "name": "dead", "type": "bool" },
+        { "name": "forceIdle_U", "type": "trigger" }, { "name": "forceIdle_UR", "type": "trigger" },
+        { "name": "forceIdle_R", "type": "trigger" }, { "name": "forceIdle_DR", "type": "trigger" },
+        { "name": "forceIdle_D", "type": "trigger" }, { "name": "forceIdle_DL", "type": "trigger" },
+        { "name": "forceIdle_L", "type": "trigger" }, { "name": "forceIdle_UL", "type": "trigger" },
+        { "name": "isAttackingAXE_T", "type": "trigger" }
+        """;
+
+    private const string ZombieParameters = """
+        { "name": "aX", "type": "float" }, { "name": "aY", "type": "float" },
+        { "name": "bitting", "type": "bool" }, { "name": "dead", "type": "bool" }
+        """;
+
     private const string ZombieTemplate = """
         { "objects": [ { "id": "zombie", "name": "Zombie", "tag": "Z", "components": [
           { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
-          { "type": "Animator" },
+          { "type": "Animator", "Controller": "Assets/Tests/Zombie" },
           { "type": "SpriteRenderer" },
           { "type": "AudioSource", "id": "zombie.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
           { "type": "ZController0", "speed": 3, "playZeating": { "ref": "zombie.eat" } } ] } ] }
@@ -101,6 +124,10 @@ public sealed class ArenaWorld : IDisposable
           { "type": "AudioSource", "id": "axe.wind", "Clip": "Assets/Tests/Sounds/whoosh" },
           { "type": "AxeController", "wind": { "ref": "axe.wind" }, "butcher": { "ref": "butcher" } } ] } ] }
         """;
+
+    // One state and no transitions: the parameters keep what the scripts set, triggers included.
+    private static string Recorder(string parameters) =>
+        $$"""{ "parameters": [ {{parameters}} ], "states": [ { "name": "Still", "clip": { "frames": ["Assets/Tests/dot"] } } ] }""";
 
     // A tenth of a second of 8 kHz mono silence.
     private static byte[] SilentWav()

@@ -43,8 +43,17 @@ public sealed class ChaseTests
     {
         var butcher = new Vector3(0.25f, -0.5f, 0.1f);
         using var world = Untouchable(butcher, new Vector3(0.55f, -0.1f, -0.3f));
-        world.Step(240);
         var zombie = Zombie(world);
+        var animator = world.Animator("Zombie0");
+        var sent = 0f;
+        while (!zombie.isButcherWithin(0.5f))
+        {
+            sent = zombie.aX;
+            world.Step();
+        }
+        // Within half a unit the walk is no longer fed.
+        world.Step(240);
+        Assert.Equal(sent, animator.GetFloat("aX"));
         Assert.Equal(butcher, zombie.Transform.Position);
         Assert.Equal(Vector3.Zero, zombie.direction);
         Assert.False(zombie.isIdle);
@@ -69,12 +78,15 @@ public sealed class ChaseTests
         var near = Zombie(world, 0);
         Assert.True(near.isIdle);
         Assert.False(near.isWalking);
+        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
+        Assert.False(world.Animator("Zombie1").GetBool("bitting"));
         var bitingAt = near.Transform.Position;
 
         var far = Zombie(world, 1);
         world.Step(600);
         Assert.Equal(bitingAt, near.Transform.Position);
         Assert.True(far.isIdle);
+        Assert.True(world.Animator("Zombie1").GetBool("bitting"));
         Assert.InRange(far.Transform.Position.X, -0.5f, -0.49f);
     }
 
