@@ -106,7 +106,7 @@ public sealed class Animator : Component
     public bool GetBool(int id)
     {
         var index = controller?.ParameterIndex(id) ?? -1;
-        return index >= 0 && controller!.Parameters[index].Type != AnimatorParameterType.Float ? flags[index] : false;
+        return index >= 0 && controller!.Parameters[index].Type != AnimatorParameterType.Float && flags[index];
     }
 
     public bool IsInState(string name) => CurrentState?.Name == name;

@@ -13,6 +13,12 @@ namespace Cleaver.Engine.Interface;
 /// </summary>
 public sealed class InterfaceSystem
 {
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+    {
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+    };
+
     private readonly GameEngine engine;
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> canvasOrder = [];
@@ -138,10 +144,4 @@ public sealed class InterfaceSystem
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         };
     }
-
-    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
-    {
-        var c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
-    };
 }
