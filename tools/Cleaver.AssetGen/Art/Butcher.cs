@@ -11,18 +11,22 @@ public static class Butcher
     public static readonly RigCamera Camera = new(16, 29.5);
 
     private static readonly ArmPose Hanging = new(new Vec3(10.8, 0.6, 18.8), new Vec3(10.6, 2.6, 12.9));
-    private static readonly Vec3 CleaverHeld = new(0.75, 0.65, -0.35);
+    private static readonly ArmPose Ready = new(new Vec3(11.4, 2.5, 18.2), new Vec3(8.0, 8.2, 17.0));
+    // Facing the viewer he holds the cleaver across his chest, where it cannot leave the frame;
+    // otherwise it stands out beside him.
+    private static Vec3 CleaverHeld(Facing facing) =>
+        facing.Drawn() is Facing.D or Facing.DR ? new Vec3(-0.45, 0.3, 0.8) : new Vec3(0.55, 0.35, 0.75);
 
-    public static ButcherPose Idle => new(default, default, Hanging, Hanging, CleaverHeld);
+    public static ButcherPose Idle(Facing facing) => new(default, default, Hanging, Ready, CleaverHeld(facing));
 
-    public static ButcherPose Walk(int frame)
+    public static ButcherPose Walk(Facing facing, int frame)
     {
         var left = LegPose.Walk(frame, otherLeg: false, stride: 3.4, lift: 2.4);
         var right = LegPose.Walk(frame, otherLeg: true, stride: 3.4, lift: 2.4);
         return new ButcherPose(left, right,
             Hanging.Shifted(-right.Forward * 0.9, 0.3 * Math.Abs(right.Forward)),
-            Hanging.Shifted(-left.Forward * 0.6, 0.2 * Math.Abs(left.Forward)),
-            CleaverHeld,
+            Ready.Shifted(-left.Forward * 0.35, 0.2 * Math.Abs(left.Forward)),
+            CleaverHeld(facing),
             Bob: frame % 2 == 0 ? 0.7 : 0);
     }
 
@@ -70,8 +74,8 @@ public static class Butcher
         const string dir = SpritePaths.Sprites + "/Butcher";
         foreach (var facing in FacingExtensions.All)
         {
-            yield return Png($"{dir}/idle_{facing}.png", Render(facing, Idle));
-            for (var f = 0; f < 4; f++) yield return Png($"{dir}/walk_{facing}_{f}.png", Render(facing, Walk(f)));
+            yield return Png($"{dir}/idle_{facing}.png", Render(facing, Idle(facing)));
+            for (var f = 0; f < 4; f++) yield return Png($"{dir}/walk_{facing}_{f}.png", Render(facing, Walk(facing, f)));
             for (var f = 0; f < 3; f++) yield return Png($"{dir}/throw_{facing}_{f}.png", Render(facing, Throw(f)));
         }
         yield return Png($"{dir}/dead.png", RenderDead());

@@ -37,7 +37,7 @@ public static class Screens
         };
         foreach (var z in horde) DrawZombieSilhouette(c, z.X, z.Y, z.Scale, z.Facing, z.Frame);
 
-        var hero = new RigCamera(100, 173, Scale: 2.75, ElevationDegrees: 22);
+        var hero = new RigCamera(100, 190, Scale: 2.75, ElevationDegrees: 22);
         var butcher = RigRenderer.Render(ButcherFigure.Build(Facing.D.Frame(), Triumphant, hero), 200, 180, hero, Looks.Outline);
         butcher.Outline(Looks.Outline);
         c.Blit(butcher, Width / 2 - 100, 0);

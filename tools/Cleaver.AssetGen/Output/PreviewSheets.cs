@@ -43,8 +43,8 @@ public static class PreviewSheets
         var butcher = new List<Canvas>();
         foreach (var facing in FacingExtensions.All)
         {
-            butcher.Add(Butcher.Render(facing, Butcher.Idle));
-            for (var f = 0; f < 4; f++) butcher.Add(Butcher.Render(facing, Butcher.Walk(f)));
+            butcher.Add(Butcher.Render(facing, Butcher.Idle(facing)));
+            for (var f = 0; f < 4; f++) butcher.Add(Butcher.Render(facing, Butcher.Walk(facing, f)));
             for (var f = 0; f < 3; f++) butcher.Add(Butcher.Render(facing, Butcher.Throw(f)));
         }
         butcher.Add(Butcher.RenderDead());
@@ -52,7 +52,7 @@ public static class PreviewSheets
         var hiCam = new Cleaver.AssetGen.Rig.RigCamera(48, 90, 3);
         var hi = new List<Canvas>();
         foreach (var f in new[] { Facing.D, Facing.DR, Facing.R, Facing.UR })
-            hi.Add(Cleaver.AssetGen.Rig.RigRenderer.Render(ButcherFigure.Build(f.Frame(), Butcher.Idle, hiCam), 96, 96, hiCam, Looks.Outline));
+            hi.Add(Cleaver.AssetGen.Rig.RigRenderer.Render(ButcherFigure.Build(f.Frame(), Butcher.Idle(f), hiCam), 96, 96, hiCam, Looks.Outline));
         Save(dir, "butcher_hi.png", ContactSheet.Build(hi, 3, 4));
         Save(dir, "butcher_big.png", ContactSheet.Build([butcher[32], butcher[24], butcher[16], butcher[8], butcher[0], butcher[^1]], 10, 3));
     }
@@ -66,6 +66,7 @@ public static class PreviewSheets
         z.Add(Zombie.RenderDead());
         z.Add(Butcher.RenderDead());
         Save(dir, "zombie.png", ContactSheet.Build(z, 4, 8));
+        Save(dir, "details.png", ContactSheet.Build([Butcher.RenderDead(), Zombie.RenderDead(), Axe.Render(), Axe.RenderBlood(), Butcher.Render(Facing.D, Butcher.Idle(Facing.D)), Butcher.Render(Facing.R, Butcher.Walk(Facing.R, 1))], 8, 6));
         Save(dir, "zombie_big.png", ContactSheet.Build([z[16], z[12], z[8], z[0], z[34], z[35]], 8, 6));
     }
 
