@@ -4,7 +4,7 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Interface;
 
 /// <summary>
-/// Binds a button to a public parameterless operation of a component, from scene data:
+/// Binds a button to a public parameterless operation of a script, from scene data:
 /// <c>{ "type": "ClickBinding", "button": {"ref": "retry"}, "target": {"ref": "retry.script"}, "method": "Loader" }</c>.
 /// The operation is found once, when the object is created; a click calls it directly.
 /// </summary>
@@ -13,8 +13,8 @@ public sealed class ClickBinding : Behaviour
     /// <summary>The button whose clicks call the operation; the one on this object when left out.</summary>
     public Button? button;
 
-    /// <summary>The component that carries the operation.</summary>
-    public Component? target;
+    /// <summary>The script that carries the operation.</summary>
+    public Behaviour? target;
 
     /// <summary>The operation's name.</summary>
     public string method = "";
@@ -24,10 +24,10 @@ public sealed class ClickBinding : Behaviour
         var clicked = button ?? GetComponent<Button>()
             ?? throw new InvalidOperationException("no button to bind: set 'button' or put a Button on the object");
         if (target is null)
-            throw new InvalidOperationException("'target' names no component");
+            throw new InvalidOperationException("'target' names no script");
         var operation = target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (operation is null || operation.ReturnType != typeof(void))
-            throw new InvalidOperationException($"{target.GetType().Name} has no public parameterless operation '{method}'");
+            throw new InvalidOperationException($"{target.GetType().Name} has no public parameterless void operation '{method}'");
         clicked.AddListener(operation.CreateDelegate<Action>(target));
     }
 }

@@ -1,0 +1,56 @@
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Player;
+using Cleaver.Game.Rules;
+using Cleaver.Game.Scenes;
+
+namespace Cleaver.Game.Tests.Scenes;
+
+public sealed class GameFlowTests
+{
+    private static PlayerController0 Butcher(FlowWorld world) => world.World.Tagged("B_0").GetComponent<PlayerController0>()!;
+
+    private static GameRules Rules(FlowWorld world) => world.World.Tagged("GameRules").GetComponent<GameRules>()!;
+
+    private static GameObject Retry(FlowWorld world) => world.World.Scene.Find("RetryButton")!;
+
+    [Fact]
+    public void The_retry_control_shows_with_the_menu_button_after_the_death_and_starts_a_fresh_game()
+    {
+        var world = new FlowWorld(ScenePaths.Game);
+        world.World.Step();
+        Assert.False(Retry(world).ActiveInHierarchy);
+
+        var oldButcher = Butcher(world);
+        Rules(world).zkills = 4;
+        oldButcher.dead = true;
+        world.World.Run(2.9);
+        Assert.False(Retry(world).ActiveInHierarchy);
+        world.World.Run(0.2);
+        Assert.True(world.World.Scene.Find("MenuButton")!.ActiveSelf);
+        Assert.True(Retry(world).ActiveInHierarchy);
+
+        var lines = world.LinesDuring(() => world.Tap("RetryButton"));
+
+        Assert.Contains("loading SCENE...", lines);
+        Assert.Equal([ScenePaths.Game, ScenePaths.Game], world.Loads.Select(l => l.Path));
+        Assert.NotSame(oldButcher, Butcher(world));
+        Assert.False(Butcher(world).dead);
+        Assert.Equal(0, Rules(world).zkills);
+        world.World.Step();
+        Assert.False(Retry(world).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Holding_P_in_a_game_reloads_the_splash()
+    {
+        var world = new FlowWorld(ScenePaths.Game);
+        world.World.Run(1);
+        world.Engine.Input.Queue(InputEvent.Down(Key.P));
+        world.World.Step();
+
+        Assert.Equal(ScenePaths.Splash, world.ScenePath);
+        world.World.Run(1);
+        Assert.Equal([ScenePaths.Game, ScenePaths.Splash], world.Loads.Select(l => l.Path));
+    }
+}
