@@ -46,6 +46,7 @@ internal static class CommandLine
             Headless = headless,
             Seconds = seconds,
             Fps = fps,
+            FrameRate = result.GetResult(Fps) is { Implicit: false } ? fps : null,
             Seed = result.GetValue(Seed),
             Scene = result.GetValue(Scene),
             TracePath = result.GetValue(Trace),
@@ -61,10 +62,8 @@ internal static class CommandLine
     {
         if (text is null)
             return null;
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var w) && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var h)
-            && w is >= 160 and <= 16384 && h is >= 90 and <= 16384)
-            return (w, h);
-        throw new FormatException($"--windowed must look like 960x540 (at least 160x90), not '{text}'");
+        if (WindowSizeText.TryParse(text, out var size))
+            return size;
+        throw new FormatException($"--windowed must look like 960x540 (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not '{text}'");
     }
 }

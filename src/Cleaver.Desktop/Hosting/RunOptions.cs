@@ -9,6 +9,9 @@ internal sealed record RunOptions
 
     public double Fps { get; init; } = 60;
 
+    /// <summary>The window's frame rate when --fps was given; otherwise the window follows the display.</summary>
+    public double? FrameRate { get; init; }
+
     public int? Seed { get; init; }
 
     public string? Scene { get; init; }

@@ -1,15 +1,44 @@
+using Cleaver.Desktop.Settings;
+using Cleaver.Desktop.Window;
 using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Logging;
 
 namespace Cleaver.Desktop.Hosting;
 
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class WindowHost
 {
+    public static readonly (int Width, int Height) DefaultSize = (960, 540);
+
     public static int Run(RunOptions options, InputScript input)
     {
-        _ = options;
-        _ = input;
-        Console.Error.WriteLine("cleaver: the window is not available in this build; run with --headless --seconds S.");
-        return Program.Failed;
+        UserSettings settings;
+        try
+        {
+            settings = SettingsFile.Load(SettingsFile.DefaultPath);
+        }
+        catch (SettingsFileException e)
+        {
+            Console.Error.WriteLine($"cleaver: bad settings file {e.Message}");
+            return Program.BadUsage;
+        }
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) is { } why)
+        {
+            Console.Error.WriteLine($"cleaver: {why}; {DisplayCheck.Advice}.");
+            return Program.Failed;
+        }
+
+        var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
+        engine.Log.AddSink(new ConsoleLogSink());
+        EngineFactory.LoadFirstScene(engine, options);
+
+        using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
+        if (window is null)
+        {
+            Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
+            return Program.Failed;
+        }
+        using var session = new WindowSession(engine, window, options, input, settings);
+        return session.Run();
     }
 }

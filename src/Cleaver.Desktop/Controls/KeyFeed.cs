@@ -1,0 +1,36 @@
+using Cleaver.Engine.Input;
+
+namespace Cleaver.Desktop.Controls;
+
+/// <summary>Tells the engine of every key that went down or up since the last frame.</summary>
+internal sealed class KeyFeed
+{
+    private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
+
+    private readonly bool[] reported = new bool[Enum.GetValues<Key>().Length];
+
+    /// <param name="leftButtonBlocked">While true the left mouse button counts as up: it is finishing a click the game must not see.</param>
+    public void Update(InputState input, bool leftButtonBlocked)
+    {
+        foreach (var key in Keys)
+        {
+            var down = KeyMap.IsDown(key) && !(leftButtonBlocked && key == Key.Mouse0);
+            if (down == reported[(int)key])
+                continue;
+            reported[(int)key] = down;
+            input.Queue(down ? InputEvent.Down(key) : InputEvent.Up(key));
+        }
+    }
+
+    /// <summary>Lets go of every key the engine thinks is held.</summary>
+    public void ReleaseAll(InputState input)
+    {
+        foreach (var key in Keys)
+        {
+            if (!reported[(int)key])
+                continue;
+            reported[(int)key] = false;
+            input.Queue(InputEvent.Up(key));
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Cleaver.Engine.Input;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Controls;
+
+/// <summary>Every engine key with the device key, mouse button or gamepad button that holds it.</summary>
+internal static class KeyMap
+{
+    /// <summary>The gamepad whose buttons are the engine's joystick buttons.</summary>
+    public const int Gamepad = 0;
+
+    private static readonly KeyboardKey[] Keyboard = BuildKeyboard();
+
+    public static bool IsDown(Key key) => key switch
+    {
+        Key.None => false,
+        Key.Mouse0 => Raylib.IsMouseButtonDown(MouseButton.Left),
+        Key.Mouse1 => Raylib.IsMouseButtonDown(MouseButton.Right),
+        Key.Mouse2 => Raylib.IsMouseButtonDown(MouseButton.Middle),
+        Key.JoystickButton0 => GamepadDown(GamepadButton.RightFaceDown),
+        Key.JoystickButton1 => GamepadDown(GamepadButton.RightFaceRight),
+        Key.JoystickButton2 => GamepadDown(GamepadButton.RightFaceLeft),
+        Key.JoystickButton3 => GamepadDown(GamepadButton.RightFaceUp),
+        _ => Raylib.IsKeyDown(Keyboard[(int)key]),
+    };
+
+    /// <summary>The keyboard key of an engine key, or <see cref="KeyboardKey.Null"/> for mouse and gamepad keys.</summary>
+    public static KeyboardKey KeyboardKeyOf(Key key) => Keyboard[(int)key];
+
+    private static bool GamepadDown(GamepadButton button) => Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, button);
+
+    private static KeyboardKey[] BuildKeyboard()
+    {
+        var map = new KeyboardKey[Enum.GetValues<Key>().Length];
+        for (var k = Key.A; k <= Key.Z; k++)
+            map[(int)k] = KeyboardKey.A + (k - Key.A);
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
+            map[(int)k] = KeyboardKey.Zero + (k - Key.Alpha0);
+        for (var k = Key.F1; k <= Key.F12; k++)
+            map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
+        map[(int)Key.UpArrow] = KeyboardKey.Up;
+        map[(int)Key.DownArrow] = KeyboardKey.Down;
+        map[(int)Key.LeftArrow] = KeyboardKey.Left;
+        map[(int)Key.RightArrow] = KeyboardKey.Right;
+        map[(int)Key.Space] = KeyboardKey.Space;
+        map[(int)Key.Return] = KeyboardKey.Enter;
+        map[(int)Key.Escape] = KeyboardKey.Escape;
+        map[(int)Key.Tab] = KeyboardKey.Tab;
+        map[(int)Key.Backspace] = KeyboardKey.Backspace;
+        map[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        map[(int)Key.RightControl] = KeyboardKey.RightControl;
+        map[(int)Key.LeftShift] = KeyboardKey.LeftShift;
+        map[(int)Key.RightShift] = KeyboardKey.RightShift;
+        map[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
+        map[(int)Key.RightAlt] = KeyboardKey.RightAlt;
+        return map;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Cleaver.Desktop.Window;
+using Cleaver.Engine.Input;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Controls;
+
+/// <summary>
+/// The mouse as a finger: a left press on the game's picture puts it down, moving drags it (held
+/// to the picture's edges), releasing lifts it. Positions go through the letterbox into game pixels.
+/// </summary>
+internal sealed class MouseFinger
+{
+    private bool wasHeld;
+    private bool down;
+    private bool blocked;
+    private Vector2 at;
+
+    /// <summary>True while the left button finishes a click that the game must not see.</summary>
+    public bool Blocked => blocked;
+
+    public void Update(InputState input, in Letterbox box)
+    {
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = held && !wasHeld;
+        wasHeld = held;
+        if (blocked)
+        {
+            if (held)
+                return;
+            blocked = false;
+        }
+        var point = box.ToGame(Raylib.GetMousePosition());
+        if (!down)
+        {
+            if (pressed && box.OnGame(point))
+            {
+                down = true;
+                at = point;
+                input.Queue(InputEvent.TouchDown(Fingers.Mouse, at));
+            }
+            return;
+        }
+        point = box.ClampToGame(point);
+        if (!held)
+        {
+            down = false;
+            input.Queue(InputEvent.TouchUp(Fingers.Mouse, point));
+        }
+        else if (point != at)
+        {
+            at = point;
+            input.Queue(InputEvent.TouchMove(Fingers.Mouse, at));
+        }
+    }
+
+    /// <summary>Lifts the finger, and keeps the button from counting until it has been let go.</summary>
+    public void Block(InputState input)
+    {
+        if (down)
+        {
+            down = false;
+            input.Queue(InputEvent.TouchUp(Fingers.Mouse, at));
+        }
+        blocked = Raylib.IsMouseButtonDown(MouseButton.Left);
+        wasHeld = blocked;
+    }
+}

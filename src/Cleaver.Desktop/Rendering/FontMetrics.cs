@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Cleaver.Desktop.Rendering;
+
+/// <summary>The grid of a bitmap font atlas, as its JSON file describes it.</summary>
+internal sealed record FontMetrics(int CellWidth, int CellHeight, int Columns, int FirstChar, int GlyphWidth, int GlyphHeight, int Advance)
+{
+    /// <summary>The project font: 5x7 glyphs of ASCII from 32 in 8x8 cells, 16 to a row.</summary>
+    public static readonly FontMetrics Default = new(8, 8, 16, 32, 5, 7, 6);
+
+    /// <summary>Reads the JSON description; a missing key keeps the default, a bad one throws <see cref="FormatException"/>.</summary>
+    public static FontMetrics Parse(string json, string file)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            var metrics = new FontMetrics(
+                Read(root, "cellWidth", Default.CellWidth, file),
+                Read(root, "cellHeight", Default.CellHeight, file),
+                Read(root, "columns", Default.Columns, file),
+                Read(root, "firstChar", Default.FirstChar, file),
+                Read(root, "glyphWidth", Default.GlyphWidth, file),
+                Read(root, "glyphHeight", Default.GlyphHeight, file),
+                Read(root, "advance", Default.Advance, file));
+            return metrics;
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{file}: not valid JSON ({e.Message})");
+        }
+    }
+
+    private static int Read(JsonElement root, string key, int fallback, string file)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(key, out var value))
+            return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < 0 || (number == 0 && key != "firstChar"))
+            throw new FormatException($"{file}: {key}: expected a positive whole number, found {value.GetRawText()}");
+        return number;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Interface;
+using Raylib_cs;
+using Image = Cleaver.Engine.Interface.Image;
+
+namespace Cleaver.Desktop.Rendering;
+
+/// <summary>Draws the interface over the world: images stretched over their rectangles, texts in the pixel font.</summary>
+internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
+{
+    private readonly List<InterfaceItem> items = [];
+
+    public void Draw(GameEngine engine)
+    {
+        var height = engine.Screen.Height;
+        engine.Interface.Collect(items);
+        foreach (var item in items)
+        {
+            var color = item.Graphic.Color;
+            if (color.A <= 0)
+                continue;
+            // The engine's rectangles are measured from the bottom-left; the picture is drawn from the top-left.
+            var rect = new Rectangle(item.Min.X, height - item.Min.Y - item.Size.Y, item.Size.X, item.Size.Y);
+            switch (item.Graphic)
+            {
+                case Image { Sprite: { } sprite }:
+                    if (textures.TryGet(sprite, out var texture))
+                        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0, color.ToRaylib());
+                    break;
+                case Image:
+                    Raylib.DrawRectangleRec(rect, color.ToRaylib());
+                    break;
+                case Text label when label.Content.Length > 0:
+                    text.Draw(label.Content, label.FontSize, label.Alignment, rect, color.ToRaylib());
+                    break;
+            }
+        }
+    }
+}

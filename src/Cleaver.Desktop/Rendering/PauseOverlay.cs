@@ -1,0 +1,19 @@
+using Cleaver.Engine.Interface;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Rendering;
+
+/// <summary>The shade and words over a paused game.</summary>
+internal sealed class PauseOverlay(TextPainter text)
+{
+    private static readonly Color Shade = new(0, 0, 0, 150);
+    private static readonly Color Words = new(255, 244, 226, 255);
+    private static readonly Color Hint = new(200, 190, 175, 255);
+
+    public void Draw(int width, int height)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, Shade);
+        text.Draw("Paused", 64, TextAlignment.Center, new Rectangle(0, height / 2f - 70, width, 80), Words);
+        text.Draw("Esc or click to go on", 24, TextAlignment.Center, new Rectangle(0, height / 2f + 20, width, 40), Hint);
+    }
+}

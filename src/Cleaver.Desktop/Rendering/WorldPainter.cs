@@ -1,0 +1,41 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Rendering;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Rendering;
+
+/// <summary>Draws the scene's sprites as its camera sees them, back to front as the engine orders them.</summary>
+internal sealed class WorldPainter(TextureCache textures)
+{
+    /// <summary>The view when a scene has no camera: the engine's defaults, centred on the origin.</summary>
+    private const float DefaultSize = 5f;
+
+    private static readonly Cleaver.Engine.Rendering.Color NoCameraBackground = new(0.1f, 0.1f, 0.1f);
+
+    private readonly List<SpriteRenderer> sprites = [];
+
+    public void Draw(GameEngine engine)
+    {
+        var screen = engine.Screen;
+        var camera = engine.Rendering.Camera;
+        var view = camera is null
+            ? new WorldView(Vector2.Zero, DefaultSize, screen.Width, screen.Height)
+            : new WorldView(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y), camera.OrthographicSize, screen.Width, screen.Height);
+        Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
+        if (!(view.OrthographicSize > 0))
+            return;
+        var pixelsPerUnit = engine.Rendering.PixelsPerUnit;
+        engine.Rendering.Collect(sprites);
+        foreach (var renderer in sprites)
+        {
+            var sprite = renderer.Sprite!;
+            if (renderer.Color.A <= 0 || !textures.TryGet(sprite, out var texture))
+                continue;
+            var transform = renderer.Transform;
+            var quad = SpriteQuad.Place(view, new Vector2(texture.Width, texture.Height), sprite.Pivot, pixelsPerUnit,
+                transform.Position, transform.LocalScale, transform.AngleZ, renderer.FlipX, renderer.FlipY);
+            Raylib.DrawTexturePro(texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
+        }
+    }
+}

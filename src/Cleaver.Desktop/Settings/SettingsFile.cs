@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+using Cleaver.Desktop.Hosting;
+
+namespace Cleaver.Desktop.Settings;
+
+/// <summary>
+/// Reads <c>settings.json</c> from the user's config folder when it is there:
+/// <c>{ "volume": 0..1, "muted": bool, "fullscreen": bool, "window": "960x540" }</c>, every key
+/// optional. The game only reads it; nothing writes it back.
+/// </summary>
+internal static class SettingsFile
+{
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Where the file is looked for; null when the platform has no config folder.</summary>
+    public static string? DefaultPath
+    {
+        get
+        {
+            var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return string.IsNullOrEmpty(config) ? null : Path.Combine(config, "cleaver", "settings.json");
+        }
+    }
+
+    /// <summary>The settings in <paramref name="file"/>, or the defaults when there is no such file.</summary>
+    public static UserSettings Load(string? file)
+    {
+        if (file is null || !File.Exists(file))
+            return UserSettings.Defaults;
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            throw new SettingsFileException(file, "file", e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new SettingsFileException(file, "file", e.Message);
+        }
+        return Parse(text, file);
+    }
+
+    /// <summary>Reads the text of a settings file; a fault throws <see cref="SettingsFileException"/> naming the key.</summary>
+    public static UserSettings Parse(string text, string file)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsFileException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON");
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new SettingsFileException(file, "$", "expected an object of settings");
+            var settings = UserSettings.Defaults;
+            foreach (var property in document.RootElement.EnumerateObject())
+                settings = Apply(settings, property, file);
+            return settings;
+        }
+    }
+
+    private static UserSettings Apply(UserSettings settings, JsonProperty property, string file)
+    {
+        var value = property.Value;
+        switch (property.Name)
+        {
+            case "volume":
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var volume) || volume is < 0 or > 1)
+                    throw new SettingsFileException(file, "volume", $"must be a number from 0 to 1, not {value.GetRawText()}");
+                return settings with { Volume = volume };
+            case "muted":
+                return settings with { Muted = Flag(value, "muted", file) };
+            case "fullscreen":
+                return settings with { Fullscreen = Flag(value, "fullscreen", file) };
+            case "window":
+                if (value.ValueKind != JsonValueKind.String || !WindowSizeText.TryParse(value.GetString()!, out var size))
+                    throw new SettingsFileException(file, "window",
+                        string.Create(CultureInfo.InvariantCulture, $"must be a size like \"960x540\" (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not {value.GetRawText()}"));
+                return settings with { Window = size };
+            default:
+                throw new SettingsFileException(file, property.Name, "unknown setting (known: volume, muted, fullscreen, window)");
+        }
+    }
+
+    private static bool Flag(JsonElement value, string key, string file) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw new SettingsFileException(file, key, $"must be true or false, not {value.GetRawText()}"),
+    };
+}
