@@ -1,9 +1,8 @@
 using Cleaver.AssetGen.Art;
-using Cleaver.AssetGen.Audio;
 using Cleaver.AssetGen.Output;
 using static Cleaver.AssetGen.Audio.Synth;
 
-namespace Cleaver.AssetGen.Sounds;
+namespace Cleaver.AssetGen.Audio;
 
 /// <summary>The game's sound effects, each synthesised from a fixed seed and levelled to the same peak.</summary>
 public static class Sounds

@@ -1,4 +1,5 @@
 using Cleaver.AssetGen.Art;
+using Cleaver.AssetGen.Audio;
 
 namespace Cleaver.AssetGen.Output;
 
@@ -14,6 +15,6 @@ public static class AssetCatalog
         .. Ui.Files(),
         .. Screens.Files(),
         .. Font.Files(),
-        .. Sounds.Sounds.Files(),
+        .. Sounds.Files(),
     ];
 }

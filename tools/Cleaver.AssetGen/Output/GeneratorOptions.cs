@@ -1,6 +1,9 @@
 namespace Cleaver.AssetGen.Output;
 
-/// <summary>The command line: <c>[--out DIR] [--check] [--preview DIR]</c>.</summary>
+/// <summary>
+/// The command line: <c>[--out DIR] [--check] [--preview DIR]</c>. <c>--preview</c> writes enlarged
+/// review sheets of the art (and pictures of the sounds) to DIR; given alone it touches no assets.
+/// </summary>
 public sealed record GeneratorOptions(string? OutDir, bool Check, string? PreviewDir)
 {
     public const string Usage = "usage: Cleaver.AssetGen [--out DIR] [--check] [--preview DIR]";
