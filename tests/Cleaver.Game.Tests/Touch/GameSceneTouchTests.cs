@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Interface;
+using Cleaver.Game.Tests.Support;
+
+namespace Cleaver.Game.Tests.Touch;
+
+/// <summary>The touch controls as the game scene wires them: the pad's Speed of 2.5, the shoot and menu buttons.</summary>
+public sealed class GameSceneTouchTests
+{
+    private const string GameScene = "Assets/_MyAssets/Scenes/Game";
+
+    private static string At(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X} {p.Y}");
+
+    private static Vector2 Centre(GameWorld world, string name)
+    {
+        var (min, size) = world.Scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        return min + size / 2;
+    }
+
+    [Fact]
+    public void The_pad_takes_fingers_once_its_object_shows_and_moves_the_butcher_Speed_units_a_second()
+    {
+        var world = new GameWorld(GameScene);
+        world.Run(3.5);
+        // Switched on at 3 s, but its object stays hidden until the end of the opening at 4 s.
+        Assert.True(world.Scene.Find("DPadBottomLeft")!.GetComponent<DirectionPad>()!.Enabled);
+        Assert.Null(world.Engine.Gestures.FirstLivePad);
+        world.Run(1);
+
+        var pad = world.Engine.Gestures.FirstLivePad!;
+        var butcher = world.Tagged("B_0").Transform;
+        var start = butcher.Position;
+        var right = At(pad.PointFor(DirectionPadItems.Right));
+        new Fingers($"1 down {right}; 61 up {right}").Play(world.Engine, () => world.Step(), 61);
+
+        Assert.Equal(start.X + 2.5f, butcher.Position.X, 1e-3f);
+        Assert.Equal(start.Y, butcher.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_shoot_button_throws_only_while_the_butcher_moves(bool moving, int axes)
+    {
+        var world = new GameWorld(GameScene);
+        world.Run(4.5);
+        var shoot = At(Centre(world, "ShootButton"));
+        var up = At(world.Engine.Gestures.FirstLivePad!.PointFor(DirectionPadItems.Up));
+        var axesBefore = world.Scene.Objects.Count(o => o.Exists && o.TagName == "Axe");
+        var script = (moving ? $"1 down {up} f1; 30 up {up} f1; " : "") + $"10 down {shoot}; 14 up {shoot}";
+
+        var thrown = 0;
+        new Fingers(script).Play(world.Engine, () =>
+        {
+            world.Step();
+            thrown = Math.Max(thrown, world.Scene.Objects.Count(o => o.Exists && o.TagName == "Axe"));
+        }, 16);
+
+        Assert.Equal(0, axesBefore);
+        Assert.Equal(1, world.Log.Count("shoot!"));
+        Assert.Equal(axes, thrown);
+    }
+
+    [Fact]
+    public void A_tap_on_the_menu_button_writes_menu_and_loads_the_menu()
+    {
+        var world = new GameWorld(GameScene);
+        world.Run(4.5);
+        var menu = At(Centre(world, "MenuButton"));
+
+        new Fingers($"1 down {menu}; 5 up {menu}").Play(world.Engine, () => world.Step(), 5);
+
+        Assert.Equal(1, world.Log.Count("menu!"));
+        Assert.Equal("Assets/_MyAssets/Scenes/Menu", world.Engine.ActiveScene!.Path);
+    }
+}
