@@ -10,7 +10,7 @@ public sealed class Menu : Behaviour
     public Button showLeaderboard = null!;
     public Button exit = null!;
 
-    protected override void Start()
+    protected override void Awake()
     {
         loadScene.GetComponent<Button>()!.AddListener(LoadGame);
         showLeaderboard.GetComponent<Button>()!.AddListener(OpenLeaderboard);

@@ -7,7 +7,8 @@ namespace Cleaver.Game.Scenes;
 /// <summary>Shows the splash for 8 s of real time, then starts a game (the menu is not on the way in).</summary>
 public sealed class SplashScreen : Behaviour
 {
-    protected override void Start() => StartCoroutine(nameof(WaitAndLoadGame));
+    // From the creation of the scene, so that the 8 s count from the moment the splash opens.
+    protected override void Awake() => StartCoroutine(nameof(WaitAndLoadGame));
 
     private IEnumerator WaitAndLoadGame()
     {

@@ -42,7 +42,7 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Holding_P_in_a_game_reloads_the_splash()
+    public void Holding_P_in_a_game_reloads_the_splash_and_the_flow_starts_again()
     {
         var world = new FlowWorld(ScenePaths.Game);
         world.World.Run(1);
@@ -52,5 +52,11 @@ public sealed class GameFlowTests
         Assert.Equal(ScenePaths.Splash, world.ScenePath);
         world.World.Run(1);
         Assert.Equal([ScenePaths.Game, ScenePaths.Splash], world.Loads.Select(l => l.Path));
+
+        // The flow starts again: 8 s after the splash opened, a game.
+        world.Engine.Input.Queue(InputEvent.Up(Key.P));
+        world.World.Run(7.1);
+        Assert.Equal([ScenePaths.Game, ScenePaths.Splash, ScenePaths.Game], world.Loads.Select(l => l.Path));
+        Assert.Equal(world.Loads[1].RealTime + 8, world.Loads[2].RealTime, 6);
     }
 }

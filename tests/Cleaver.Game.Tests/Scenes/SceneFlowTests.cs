@@ -33,7 +33,7 @@ public sealed class SceneFlowTests
 
         Assert.Equal(ScenePaths.Game, world.ScenePath);
         Assert.Equal([ScenePaths.Splash, ScenePaths.Game], world.Loads.Select(l => l.Path));
-        Assert.InRange(world.Loads[1].RealTime, 8.0, 8.0 + 2 / 60.0);
+        Assert.Equal(8.0, world.Loads[1].RealTime, 6);
     }
 
     [Theory]
