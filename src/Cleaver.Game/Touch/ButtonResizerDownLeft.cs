@@ -5,8 +5,8 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Game.Touch;
 
 /// <summary>
-/// Makes <see cref="myButton"/> fill the bottom-left quarter of the screen, once at start, from the screen's
-/// size in pixels; later changes of the screen size leave it where it was put.
+/// Makes <see cref="myButton"/> fill the bottom-left quarter of the screen, once at start, from the
+/// screen's size in pixels; later changes of the screen size leave it where it was put.
 /// </summary>
 public sealed class ButtonResizerDownLeft : Behaviour
 {

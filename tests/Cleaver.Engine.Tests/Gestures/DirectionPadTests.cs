@@ -138,15 +138,12 @@ public sealed class DirectionPadTests
     [Fact]
     public void The_point_for_held_arms_is_where_a_finger_reports_exactly_those_arms()
     {
-        var f = new PadFixture("");
-        using (f)
-        {
-            f.Pad.Enabled = true;
-            var up = f.Pad.PointFor(DirectionPadItems.Up);
-            var upRight = f.Pad.PointFor(DirectionPadItems.Up | DirectionPadItems.Right);
-            Assert.True(f.Pad.GetComponent<RectTransform>()!.Contains(upRight));
-            Assert.Equal(DirectionPadItems.Up, f.Pad.ItemsUnder(up));
-            Assert.Equal(DirectionPadItems.Up | DirectionPadItems.Right, f.Pad.ItemsUnder(upRight));
-        }
+        using var f = new PadFixture("");
+        var up = f.Pad.PointFor(DirectionPadItems.Up);
+        var upRight = f.Pad.PointFor(DirectionPadItems.Up | DirectionPadItems.Right);
+
+        Assert.True(f.Pad.GetComponent<RectTransform>()!.Contains(upRight));
+        Assert.Equal(DirectionPadItems.Up, f.Pad.ItemsUnder(up));
+        Assert.Equal(DirectionPadItems.Up | DirectionPadItems.Right, f.Pad.ItemsUnder(upRight));
     }
 }

@@ -10,6 +10,8 @@ public sealed class TwinShootTests
     private const string Held = "10 down 800 100; 45 up 800 100";
     private const string Moving = "1 down 214 150 f1; 50 up 214 150 f1; ";
 
+    // Every report: finger down, tap ended and reset make three asks, within one cooldown; a held
+    // touch asks when it comes down and again when it fails 0.4 s later, past the cooldown.
     [Theory]
     [InlineData("Canvas_Buttons_ShootETC", "ButtonShoot", Tap, 3, 0)]
     [InlineData("Canvas_Buttons_ShootETC", "ButtonShoot", Moving + Tap, 3, 1)]
