@@ -41,6 +41,11 @@ internal static class CommandLine
         var input = result.GetValue(Input);
         if (input is not null && !File.Exists(input))
             throw new FormatException($"--input {input}: file not found");
+        var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
+        if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new FormatException($"--screenshot {result.GetValue(Screenshot)}: the picture is saved as PNG, so the file must end in .png");
+        if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
+            throw new FormatException($"--screenshot {result.GetValue(Screenshot)}: there is no folder {Path.GetDirectoryName(screenshot)} to save it in");
         return new RunOptions
         {
             Headless = headless,
@@ -52,7 +57,7 @@ internal static class CommandLine
             TracePath = result.GetValue(Trace),
             InputPath = input,
             SnapshotTags = (result.GetValue(SnapshotTags) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
-            ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            ScreenshotPath = screenshot,
             Windowed = ParseSize(result.GetValue(Windowed)),
             AssetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets),
         };

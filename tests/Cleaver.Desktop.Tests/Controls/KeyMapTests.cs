@@ -1,0 +1,33 @@
+using Cleaver.Desktop.Controls;
+using Cleaver.Engine.Input;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Tests.Controls;
+
+public class KeyMapTests
+{
+    private static readonly Key[] NotOnTheKeyboard = [Key.None, Key.Mouse0, Key.Mouse1, Key.Mouse2, Key.JoystickButton0, Key.JoystickButton1, Key.JoystickButton2, Key.JoystickButton3];
+
+    [Fact]
+    public void Every_keyboard_key_of_the_engine_has_its_own_device_key()
+    {
+        var keys = Enum.GetValues<Key>().Except(NotOnTheKeyboard).ToArray();
+
+        var mapped = keys.Select(KeyMap.KeyboardKeyOf).ToArray();
+
+        Assert.DoesNotContain(KeyboardKey.Null, mapped);
+        Assert.Equal(keys.Length, mapped.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(Key.A, KeyboardKey.A)]
+    [InlineData(Key.Z, KeyboardKey.Z)]
+    [InlineData(Key.Alpha0, KeyboardKey.Zero)]
+    [InlineData(Key.Alpha9, KeyboardKey.Nine)]
+    [InlineData(Key.F12, KeyboardKey.F12)]
+    [InlineData(Key.LeftControl, KeyboardKey.LeftControl)]
+    [InlineData(Key.UpArrow, KeyboardKey.Up)]
+    [InlineData(Key.Return, KeyboardKey.Enter)]
+    public void Keys_map_to_the_keys_of_the_same_name(Key key, KeyboardKey device) =>
+        Assert.Equal(device, KeyMap.KeyboardKeyOf(key));
+}

@@ -1,0 +1,91 @@
+using Cleaver.Desktop.Hosting;
+using Cleaver.Desktop.Tests.Support;
+
+namespace Cleaver.Desktop.Tests.Hosting;
+
+[Collection(ConsoleCollection.Name)]
+public class CommandLineTests
+{
+    private static readonly string NoSuchFolder = Path.Combine(Path.GetTempPath(), "cleaver-no-such-folder-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<string[], string> BadCommandLines() => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["--seconds", "abc"], "abc" },
+        { ["--seconds", "0"], "--seconds must be a positive number" },
+        { ["--seconds", "-2"], "--seconds must be a positive number" },
+        { ["--headless"], "--headless needs --seconds" },
+        { ["--fps", "0"], "--fps must be between 0 and 1000" },
+        { ["--fps", "5000"], "--fps must be between 0 and 1000" },
+        { ["--seed", "1.5"], "1.5" },
+        { ["--windowed", "big"], "--windowed must look like 960x540" },
+        { ["--windowed", "100x50"], "--windowed must look like 960x540" },
+        { ["--windowed", "960x540x2"], "--windowed must look like 960x540" },
+        { ["--windowed", "-960x540"], "--windowed must look like 960x540" },
+        { ["--input", Path.Combine(NoSuchFolder, "script.txt")], "file not found" },
+        { ["--assets", NoSuchFolder], "no Assets folder there" },
+        { ["--screenshot", "shot.jpg"], "must end in .png" },
+        { ["--screenshot", Path.Combine(NoSuchFolder, "shot.png")], "no folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_option_or_value_exits_with_code_2_and_says_what_is_wrong(string[] args, string expected)
+    {
+        var (code, errors) = CapturedRun.Run(args);
+
+        Assert.Equal(Program.BadUsage, code);
+        Assert.Contains(expected, errors);
+        Assert.StartsWith("cleaver: ", errors);
+    }
+
+    [Fact]
+    public void A_broken_input_script_names_its_file_and_line()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "0.5 key down Space\n1.0 jump now\n");
+
+            var (code, errors) = CapturedRun.Run("--input", script);
+
+            Assert.Equal(Program.BadUsage, code);
+            Assert.Contains($"{script}:2", errors);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void Window_options_are_read_into_the_run()
+    {
+        var folder = Path.GetTempPath();
+        var options = Read("--seconds", "12", "--windowed", "1280X720", "--seed", "7", "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.Equal(12, options.Seconds);
+        Assert.Equal((1280, 720), options.Windowed);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal(Path.Combine(folder, "shot.png"), options.ScreenshotPath);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void The_window_follows_the_display_unless_a_frame_rate_is_given()
+    {
+        Assert.Null(Read().FrameRate);
+        Assert.Equal(30, Read("--fps", "30").FrameRate);
+        Assert.Equal(60, Read().Fps);
+    }
+
+    [Fact]
+    public void A_relative_screenshot_path_is_made_absolute_from_the_working_folder()
+    {
+        var options = Read("--screenshot", "shot.png");
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shot.png"), options.ScreenshotPath);
+    }
+
+    private static RunOptions Read(params string[] args) => CommandLine.Read(CommandLine.Build().Parse(args));
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Cleaver.Desktop.Rendering;
+using Cleaver.Engine.Interface;
+using Raylib_cs;
+
+namespace Cleaver.Desktop.Tests.Rendering;
+
+public class TextLayoutTests
+{
+    private static readonly FixedFont Font = new();
+
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(28, 4)]
+    [InlineData(30, 4)]
+    [InlineData(48, 6)]
+    [InlineData(144, 18)]
+    [InlineData(3, 1)]
+    [InlineData(0, 1)]
+    public void Text_is_drawn_at_the_whole_scale_nearest_its_font_size(int fontSize, int scale) =>
+        Assert.Equal(scale, TextLayout.ScaleFor(fontSize, 8));
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("A", 5)]
+    [InlineData("KILLS", 29)]
+    public void A_line_is_as_wide_as_its_advances_less_the_last_gap(string line, int width) =>
+        Assert.Equal(width, TextLayout.LineWidth(line, Font));
+
+    [Theory]
+    [InlineData(TextAlignment.Left, 100)]
+    [InlineData(TextAlignment.Center, 170)]
+    [InlineData(TextAlignment.Right, 240)]
+    public void Lines_sit_in_their_rectangle_by_alignment(TextAlignment alignment, float left) =>
+        Assert.Equal(left, TextLayout.LineLeft(alignment, 100, 200, 60));
+
+    [Fact]
+    public void The_block_of_lines_is_centred_in_the_rectangle_on_whole_pixels()
+    {
+        Assert.Equal(3, TextLayout.LineCount("one\ntwo\nthree"));
+        Assert.Equal(26, TextLayout.BlockTop(10, 64, 1, 32));
+        Assert.Equal(-6, TextLayout.BlockTop(10, 64, 3, 32));
+        Assert.Equal(12, TextLayout.BlockTop(10, 5, 1, 1));
+    }
+
+    [Fact]
+    public void The_projects_font_description_gives_its_grid()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, BitmapFont.AssetPath + ".json");
+
+        var metrics = FontMetrics.Parse(File.ReadAllText(file), file);
+
+        Assert.Equal(FontMetrics.Default, metrics);
+    }
+
+    [Theory]
+    [InlineData("""{ "cellWidth": 0 }""", "cellWidth")]
+    [InlineData("""{ "advance": "six" }""", "advance")]
+    [InlineData("""{ "columns": 16,""", "not valid JSON")]
+    public void A_bad_font_description_names_the_file_and_key(string json, string fault)
+    {
+        var e = Assert.Throws<FormatException>(() => FontMetrics.Parse(json, "font.json"));
+
+        Assert.StartsWith("font.json: ", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    private sealed class FixedFont : IGlyphFont
+    {
+        public int LineHeight => 8;
+
+        public int Spacing => 1;
+
+        public int Advance(char c) => 6;
+
+        public void Draw(char c, Vector2 topLeft, int scale, Color tint) => throw new NotSupportedException();
+    }
+}

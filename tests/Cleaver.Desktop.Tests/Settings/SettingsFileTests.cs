@@ -1,0 +1,74 @@
+using Cleaver.Desktop.Settings;
+using Cleaver.Desktop.Tests.Support;
+
+namespace Cleaver.Desktop.Tests.Settings;
+
+public class SettingsFileTests
+{
+    private const string File = "/home/player/.config/cleaver/settings.json";
+
+    [Fact]
+    public void Every_setting_is_read_and_the_rest_keep_their_defaults()
+    {
+        var all = SettingsFile.Parse("""{ "volume": 0.25, "muted": true, "fullscreen": true, "window": "1280x720" }""", File);
+        var some = SettingsFile.Parse("""
+            // only the sound
+            { "volume": 0, }
+            """, File);
+
+        Assert.Equal(new UserSettings { Volume = 0.25f, Muted = true, Fullscreen = true, Window = (1280, 720) }, all);
+        Assert.Equal(UserSettings.Defaults with { Volume = 0 }, some);
+    }
+
+    [Fact]
+    public void Without_a_file_the_defaults_hold()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "settings.json");
+
+        Assert.Same(UserSettings.Defaults, SettingsFile.Load(missing));
+        Assert.Same(UserSettings.Defaults, SettingsFile.Load(null));
+    }
+
+    [Theory]
+    [InlineData("""{ "volume": 1.5 }""", "volume", "from 0 to 1")]
+    [InlineData("""{ "volume": "loud" }""", "volume", "\"loud\"")]
+    [InlineData("""{ "muted": "yes" }""", "muted", "true or false")]
+    [InlineData("""{ "fullscreen": 1 }""", "fullscreen", "true or false")]
+    [InlineData("""{ "window": "huge" }""", "window", "\"huge\"")]
+    [InlineData("""{ "window": "20x20" }""", "window", "at least 160x90")]
+    [InlineData("""{ "window": [960, 540] }""", "window", "like \"960x540\"")]
+    [InlineData("""{ "volum": 0.5 }""", "volum", "unknown setting")]
+    [InlineData("""[ 0.5 ]""", "$", "expected an object")]
+    [InlineData("{ \"volume\": 0.5,\n  \"muted\": tru }", "line 2", "not valid JSON")]
+    public void A_bad_file_is_refused_naming_the_file_and_the_key(string text, string key, string fault)
+    {
+        var e = Assert.Throws<SettingsFileException>(() => SettingsFile.Parse(text, File));
+
+        Assert.Equal(key, e.Key);
+        Assert.StartsWith($"{File}: {key}: ", e.Message);
+        Assert.Contains(fault, e.Message);
+    }
+
+    [SkippableFact]
+    public void The_game_stops_with_code_2_on_a_bad_file_in_the_users_config_folder()
+    {
+        // The config folder comes from XDG_CONFIG_HOME on Linux only.
+        Skip.IfNot(OperatingSystem.IsLinux(), "the user's config folder is set through XDG_CONFIG_HOME only on Linux");
+        var config = Directory.CreateTempSubdirectory("cleaver-config-");
+        try
+        {
+            var file = Path.Combine(config.FullName, "cleaver", "settings.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            System.IO.File.WriteAllText(file, """{ "volume": 3 }""");
+
+            var (code, _, errors) = CleaverProcess.Run(["--seconds", "1"], new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = config.FullName }, TimeSpan.FromSeconds(60));
+
+            Assert.Equal(Program.BadUsage, code);
+            Assert.Contains($"{file}: volume: must be a number from 0 to 1, not 3", errors);
+        }
+        finally
+        {
+            config.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace Cleaver.Desktop.Tests.Support;
+
+/// <summary>
+/// The built <c>cleaver</c> as a child process: a window that fails to get an OpenGL context can
+/// take its whole process down, so window runs are judged from outside by exit code and files.
+/// </summary>
+internal static class CleaverProcess
+{
+    /// <summary>The executable's assembly, copied beside the tests with its Assets and native libraries.</summary>
+    public static string Assembly => Path.Combine(AppContext.BaseDirectory, "cleaver.dll");
+
+    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Assembly);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"cleaver {string.Join(' ', args)} did not finish within {timeout.TotalSeconds} s; output: {output.Result} {errors.Result}");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}

@@ -1,0 +1,126 @@
+using Cleaver.Desktop.Tests.Support;
+
+namespace Cleaver.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window under a display (Xvfb in CI): the game scene runs by itself for a few seconds
+/// and saves a screenshot, which must show the game's own art where the scene puts it.
+/// </summary>
+public class WindowRunTests
+{
+    private const int Width = 960;
+    private const int Height = 540;
+
+    // The game scene's camera: orthographic size 5 on 540 pixels, 32 sprite pixels a unit.
+    private const float PicturePixelsPerSpritePixel = 540f / 10f / 32f;
+
+    [SkippableFact]
+    public void The_game_scene_runs_in_a_window_and_its_screenshot_shows_the_arena_the_butcher_and_the_controls()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display: run the tests under xvfb-run -a to open the window");
+        var folder = Directory.CreateTempSubdirectory("cleaver-window-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shot.png");
+
+            var (code, output, errors) = CleaverProcess.Run(
+                ["--seconds", "5", "--seed", "1", "--screenshot", shot, "--scene", "Assets/_MyAssets/Scenes/Game"],
+                new Dictionary<string, string?>
+                {
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    // Away from the player's own settings file, which could ask for another window size.
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                },
+                TimeSpan.FromSeconds(120));
+
+            Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
+            Assert.True(File.Exists(shot), $"no screenshot was saved: {errors}");
+            var picture = PngPicture.Load(shot);
+            Assert.Equal((Width, Height), (picture.Width, picture.Height));
+            Assert.True(DistinctColours(picture) > 100, "the screenshot is nearly blank");
+
+            // The arena, 640x384 sprite pixels centred on the camera, fills the view.
+            var arena = Sprite("Arena/arena");
+            var scale = PicturePixelsPerSpritePixel;
+            var arenaLeft = Width / 2f - arena.Width * scale / 2;
+            var arenaTop = Height / 2f - arena.Height * scale / 2;
+            Assert.True(ShareDrawn(picture, arena, arenaLeft, arenaTop, scale, 200, 150, 760, 390) > 0.8, "the middle of the screen does not show the arena floor");
+            // The butcher stands half a unit below the centre, in front of the arena.
+            var butcherTop = Height / 2f + 0.5f * 54 - 27;
+            Assert.True(ShareDrawn(picture, arena, arenaLeft, arenaTop, scale, 462, (int)butcherTop + 6, 498, (int)butcherTop + 48) < 0.6, "nothing stands on the butcher's place");
+            // The controls are shown from 4 s on, 16 px from the edges: the see-through pad bottom left
+            // changes the floor under it; the shoot button bottom right is drawn as its sprite.
+            Assert.True(ShareDrawn(picture, arena, arenaLeft, arenaTop, scale, 40, Height - 184, 184, Height - 40) < 0.3, "the direction pad is not in the bottom-left corner");
+            Assert.True(ShareDrawn(picture, Sprite("Ui/button_shoot"), Width - 16 - 128, Height - 16 - 128, 1, Width - 144, Height - 144, Width - 16, Height - 16) > 0.8, "the shoot button is not in the bottom-right corner");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static PngPicture Sprite(string name) =>
+        PngPicture.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "_MyAssets", "Sprites", name + ".png"));
+
+    private static int DistinctColours(PngPicture picture)
+    {
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < picture.Height; y += 3)
+        {
+            for (var x = 0; x < picture.Width; x += 3)
+                colours.Add(picture[x, y]);
+        }
+        return colours.Count;
+    }
+
+    /// <summary>
+    /// Of the screenshot's pixels in a region, sampled on a grid, the share that show the opaque
+    /// sprite pixel (or a neighbour, for edges the rasteriser rounds the other way) that the
+    /// sprite, drawn at <paramref name="left"/>, <paramref name="top"/> and <paramref name="scale"/>, puts there.
+    /// </summary>
+    private static double ShareDrawn(PngPicture picture, PngPicture sprite, float left, float top, float scale, int x0, int y0, int x1, int y1)
+    {
+        int sampled = 0, matched = 0;
+        for (var y = y0; y < y1; y += 4)
+        {
+            for (var x = x0; x < x1; x += 4)
+            {
+                var u = (int)MathF.Floor((x + 0.5f - left) / scale);
+                var v = (int)MathF.Floor((y + 0.5f - top) / scale);
+                if (u < 0 || v < 0 || u >= sprite.Width || v >= sprite.Height || (sprite[u, v] & 0xFF) != 0xFF)
+                    continue;
+                sampled++;
+                if (NearSpritePixel(picture[x, y], sprite, u, v))
+                    matched++;
+            }
+        }
+        Assert.True(sampled > 20, $"too few opaque sprite pixels in the region ({sampled})");
+        return matched / (double)sampled;
+    }
+
+    private static bool NearSpritePixel(uint colour, PngPicture sprite, int u, int v)
+    {
+        for (var dv = -1; dv <= 1; dv++)
+        {
+            for (var du = -1; du <= 1; du++)
+            {
+                var su = Math.Clamp(u + du, 0, sprite.Width - 1);
+                var sv = Math.Clamp(v + dv, 0, sprite.Height - 1);
+                if (Close(colour, sprite[su, sv]))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Close(uint a, uint b)
+    {
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > 3)
+                return false;
+        }
+        return true;
+    }
+}
