@@ -52,10 +52,17 @@ public sealed class LeaderboardOverlay : Behaviour
         var shade = engine.CreateObject("Shade", parent: root.Transform);
         FillParent(shade.AddComponent<RectTransform>());
         var shadeImage = shade.AddComponent<Image>();
-        shadeImage.Color = new Color(0, 0, 0, 0.6f);
+        shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.AddComponent<Button>();
         close.TargetGraphic = shadeImage;
         close.AddListener(overlay.Close);
+
+        // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
+        var backing = engine.CreateObject("Backing", parent: root.Transform);
+        backing.AddComponent<RectTransform>().SizeDelta = PanelSize - new Vector2(16, 16);
+        var backingImage = backing.AddComponent<Image>();
+        backingImage.Color = new Color(0.08f, 0.055f, 0.063f);
+        backingImage.SortingOrder = 1;
 
         var panel = engine.CreateObject("Panel", parent: root.Transform);
         panel.AddComponent<RectTransform>().SizeDelta = PanelSize;

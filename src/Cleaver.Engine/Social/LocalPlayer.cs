@@ -3,8 +3,6 @@ namespace Cleaver.Engine.Social;
 /// <summary>The default platform's player: every sign-in succeeds, and the player stays signed in for the run.</summary>
 public sealed class LocalPlayer : ILocalUser
 {
-    public string Name => "Local player";
-
     public bool Authenticated { get; private set; }
 
     /// <summary>Signs in and calls back with true before returning.</summary>
