@@ -23,6 +23,7 @@ internal sealed class WindowSession : IDisposable
     private readonly GamePicture picture;
     private readonly TextureCache textures;
     private readonly BitmapFont? font;
+    private readonly BitmapFont? digits;
     private readonly WorldPainter world;
     private readonly InterfacePainter overlayInterface;
     private readonly PauseOverlay pauseOverlay;
@@ -40,8 +41,9 @@ internal sealed class WindowSession : IDisposable
         this.script = script;
         picture = new GamePicture(engine.Screen.Width, engine.Screen.Height);
         textures = new TextureCache(engine.Assets, Warn);
-        font = BitmapFont.Load(engine.Assets.Root, Warn);
-        var text = new TextPainter(font is null ? new DefaultGlyphFont() : font);
+        font = BitmapFont.Load(engine.Assets.Root, BitmapFont.TextFont, Warn);
+        digits = BitmapFont.Load(engine.Assets.Root, BitmapFont.DigitFont, Warn);
+        var text = new TextPainter(font is null ? new DefaultGlyphFont() : font, digits);
         world = new WorldPainter(textures);
         overlayInterface = new InterfacePainter(textures, text);
         pauseOverlay = new PauseOverlay(text);
@@ -143,6 +145,7 @@ internal sealed class WindowSession : IDisposable
     {
         sounds.Dispose();
         font?.Dispose();
+        digits?.Dispose();
         textures.Dispose();
         picture.Dispose();
     }

@@ -6,7 +6,11 @@ namespace Cleaver.Desktop.Rendering;
 /// <summary>The project's bitmap font: one atlas texture cut into a grid of equal cells.</summary>
 internal sealed class BitmapFont(Texture2D atlas, FontMetrics metrics) : IGlyphFont, IDisposable
 {
-    public const string AssetPath = "Assets/_MyAssets/Sprites/Font/font";
+    /// <summary>The small font for every text.</summary>
+    public const string TextFont = "Assets/_MyAssets/Sprites/Font/font";
+
+    /// <summary>The big outlined digits of the countdown and the kill counter.</summary>
+    public const string DigitFont = "Assets/_MyAssets/Sprites/Font/digits_big";
 
     private readonly int glyphCount = metrics.Columns * (atlas.Height / metrics.CellHeight);
 
@@ -15,6 +19,8 @@ internal sealed class BitmapFont(Texture2D atlas, FontMetrics metrics) : IGlyphF
     public int Spacing => Math.Max(0, metrics.Advance - metrics.GlyphWidth);
 
     public int Advance(char c) => metrics.Advance;
+
+    public bool Has(char c) => c == ' ' || (uint)(c - metrics.FirstChar) < (uint)glyphCount;
 
     public void Draw(char c, Vector2 topLeft, int scale, Color tint)
     {
@@ -28,27 +34,27 @@ internal sealed class BitmapFont(Texture2D atlas, FontMetrics metrics) : IGlyphF
         Raylib.DrawTexturePro(atlas, source, dest, Vector2.Zero, 0, tint);
     }
 
-    /// <summary>The font under <paramref name="assetRoot"/>, or null when its picture is missing.</summary>
-    public static BitmapFont? Load(string assetRoot, Action<string> warn)
+    /// <summary>The font <paramref name="assetPath"/> under <paramref name="assetRoot"/>, or null when its picture is missing or unreadable.</summary>
+    public static BitmapFont? Load(string assetRoot, string assetPath, Action<string> warn)
     {
-        var png = Path.Combine(assetRoot, AssetPath + ".png");
-        var json = Path.Combine(assetRoot, AssetPath + ".json");
+        var png = Path.Combine(assetRoot, assetPath + ".png");
+        var json = Path.Combine(assetRoot, assetPath + ".json");
         if (!File.Exists(png))
             return null;
         FontMetrics metrics;
         try
         {
-            metrics = File.Exists(json) ? FontMetrics.Parse(File.ReadAllText(json), AssetPath + ".json") : FontMetrics.Default;
+            metrics = File.Exists(json) ? FontMetrics.Parse(File.ReadAllText(json), assetPath + ".json") : FontMetrics.Default;
         }
         catch (FormatException e)
         {
-            warn($"{e.Message}; text uses the built-in font");
+            warn($"{e.Message}; the font is not used");
             return null;
         }
         var texture = Raylib.LoadTexture(png);
         if (!Raylib.IsTextureValid(texture))
         {
-            warn($"{AssetPath}.png could not be read; text uses the built-in font");
+            warn($"{assetPath}.png could not be read; the font is not used");
             return null;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Point);

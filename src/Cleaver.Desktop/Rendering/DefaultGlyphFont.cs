@@ -25,6 +25,8 @@ internal sealed unsafe class DefaultGlyphFont : IGlyphFont
         return (advance > 0 ? advance : (int)font.Recs[index].Width) + Spacing;
     }
 
+    public bool Has(char c) => c is >= ' ' and <= '~';
+
     public void Draw(char c, Vector2 topLeft, int scale, Color tint)
     {
         if (c != ' ')

@@ -15,5 +15,8 @@ internal interface IGlyphFont
     /// <summary>How far the pen moves after <paramref name="c"/> at scale 1, spacing included.</summary>
     int Advance(char c);
 
+    /// <summary>Whether the font has a glyph of its own for <paramref name="c"/>.</summary>
+    bool Has(char c);
+
     void Draw(char c, Vector2 topLeft, int scale, Color tint);
 }

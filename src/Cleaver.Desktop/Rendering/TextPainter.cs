@@ -4,31 +4,49 @@ using Raylib_cs;
 
 namespace Cleaver.Desktop.Rendering;
 
-/// <summary>Draws interface texts with a pixel font at whole-number scales.</summary>
-internal sealed class TextPainter(IGlyphFont font)
+/// <summary>
+/// Draws interface texts with a pixel font at whole-number scales. A number asked for at least
+/// as tall as the big digits (the countdown, the kill counter) is drawn in the big digits.
+/// </summary>
+internal sealed class TextPainter(IGlyphFont font, IGlyphFont? digits = null)
 {
     public IGlyphFont Font { get; } = font;
 
     /// <summary>Draws <paramref name="text"/> in a rectangle given top-down, line by line, aligned and centred vertically.</summary>
     public void Draw(ReadOnlySpan<char> text, int fontSize, TextAlignment alignment, Rectangle rect, Color tint)
     {
-        var scale = TextLayout.ScaleFor(fontSize, Font.LineHeight);
-        var lineHeight = Font.LineHeight * scale;
+        var face = FaceFor(text, fontSize);
+        var scale = TextLayout.ScaleFor(fontSize, face.LineHeight);
+        var lineHeight = face.LineHeight * scale;
         var y = TextLayout.BlockTop(rect.Y, rect.Height, TextLayout.LineCount(text), lineHeight);
         while (true)
         {
             var end = text.IndexOf('\n');
             var line = end < 0 ? text : text[..end];
-            var x = TextLayout.LineLeft(alignment, rect.X, rect.Width, TextLayout.LineWidth(line, Font) * scale);
+            var x = TextLayout.LineLeft(alignment, rect.X, rect.Width, TextLayout.LineWidth(line, face) * scale);
             foreach (var c in line)
             {
-                Font.Draw(c, new Vector2(x, y), scale, tint);
-                x += Font.Advance(c) * scale;
+                face.Draw(c, new Vector2(x, y), scale, tint);
+                x += face.Advance(c) * scale;
             }
             if (end < 0)
                 break;
             text = text[(end + 1)..];
             y += lineHeight;
         }
+    }
+
+    /// <summary>The font a text is drawn in.</summary>
+    public IGlyphFont FaceFor(ReadOnlySpan<char> text, int fontSize) =>
+        digits is not null && fontSize >= digits.LineHeight && AllIn(text, digits) ? digits : Font;
+
+    private static bool AllIn(ReadOnlySpan<char> text, IGlyphFont face)
+    {
+        foreach (var c in text)
+        {
+            if (!face.Has(c) || c == ' ')
+                return false;
+        }
+        return !text.IsEmpty;
     }
 }

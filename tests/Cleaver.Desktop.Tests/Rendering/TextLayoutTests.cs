@@ -7,7 +7,8 @@ namespace Cleaver.Desktop.Tests.Rendering;
 
 public class TextLayoutTests
 {
-    private static readonly FixedFont Font = new();
+    private static readonly FixedFont Font = new(8, ' ', '~');
+    private static readonly FixedFont Digits = new(32, '0', '9');
 
     [Theory]
     [InlineData(8, 1)]
@@ -46,7 +47,7 @@ public class TextLayoutTests
     [Fact]
     public void The_projects_font_description_gives_its_grid()
     {
-        var file = Path.Combine(AppContext.BaseDirectory, BitmapFont.AssetPath + ".json");
+        var file = Path.Combine(AppContext.BaseDirectory, BitmapFont.TextFont + ".json");
 
         var metrics = FontMetrics.Parse(File.ReadAllText(file), file);
 
@@ -65,13 +66,31 @@ public class TextLayoutTests
         Assert.Contains(fault, e.Message);
     }
 
-    private sealed class FixedFont : IGlyphFont
+    [Theory]
+    [InlineData("42", 48, true)]
+    [InlineData("3", 144, true)]
+    [InlineData("7", 32, true)]
+    [InlineData("42", 28, false)]
+    [InlineData("KILLS 42", 48, false)]
+    [InlineData("4 2", 48, false)]
+    [InlineData("", 48, false)]
+    public void Big_numbers_are_drawn_in_the_big_digits_and_everything_else_in_the_text_font(string text, int fontSize, bool big)
     {
-        public int LineHeight => 8;
+        var painter = new TextPainter(Font, Digits);
+
+        Assert.Same(big ? Digits : Font, painter.FaceFor(text, fontSize));
+        Assert.Same(Font, new TextPainter(Font).FaceFor(text, fontSize));
+    }
+
+    private sealed class FixedFont(int lineHeight, char first, char last) : IGlyphFont
+    {
+        public int LineHeight => lineHeight;
 
         public int Spacing => 1;
 
         public int Advance(char c) => 6;
+
+        public bool Has(char c) => c >= first && c <= last;
 
         public void Draw(char c, Vector2 topLeft, int scale, Color tint) => throw new NotSupportedException();
     }
