@@ -20,15 +20,14 @@ public sealed class GameSceneTouchTests
     }
 
     [Fact]
-    public void The_pad_takes_fingers_once_its_object_shows_and_moves_the_butcher_Speed_units_a_second()
+    public void The_pad_takes_fingers_from_3_s_while_its_picture_is_still_hidden_and_moves_the_butcher_Speed_units_a_second()
     {
         var world = new GameWorld(GameScene);
-        world.Run(3.5);
-        // Switched on at 3 s, but its object stays hidden until the end of the opening at 4 s.
-        Assert.True(world.Scene.Find("DPadBottomLeft")!.GetComponent<DirectionPad>()!.Enabled);
+        world.Run(2.9);
         Assert.Null(world.Engine.Gestures.FirstLivePad);
-        world.Run(1);
+        world.Run(0.2);
 
+        Assert.False(world.Scene.Find("DPad")!.ActiveInHierarchy);
         var pad = world.Engine.Gestures.FirstLivePad!;
         var butcher = world.Tagged("B_0").Transform;
         var start = butcher.Position;
