@@ -8,7 +8,7 @@ internal static class CommandLine
 {
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run with no window on simulated clocks." };
     private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds)." };
-    private static readonly Option<double> Fps = new("--fps") { Description = "Frames per second: the fixed frame time headless (default 60), the frame rate in the window (default: the display's).", DefaultValueFactory = _ => 60 };
+    private static readonly Option<double> Fps = new("--fps") { Description = "Frames per second: the fixed frame time headless, the frame rate in the window (there by default the display's).", DefaultValueFactory = _ => 60 };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source." };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, e.g. Assets/_MyAssets/Scenes/Game." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a JSON Lines trace to FILE." };
