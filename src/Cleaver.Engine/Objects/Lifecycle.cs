@@ -48,6 +48,7 @@ internal sealed class Lifecycle(GameEngine engine)
         component.Live = live;
         if (component is Behaviour behaviour)
         {
+            engine.Physics.BehaviourChanged(behaviour);
             if (live)
             {
                 if (behaviour.Hooks.HasFlag(Hooks.OnEnable))

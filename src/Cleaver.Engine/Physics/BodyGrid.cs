@@ -117,13 +117,16 @@ internal sealed class BodyGrid
         }
     }
 
+    /// <summary>Whether <paramref name="box"/> can touch any body at all: the cheap first test of every query.</summary>
+    public bool MayTouch(in Bounds2 box) => bodyCount > 0 && box.Overlaps(all);
+
     /// <summary>
     /// Calls <paramref name="visitor"/> once for every body whose box may overlap
     /// <paramref name="box"/>; the visitor does the exact test.
     /// </summary>
     public void Query<TVisitor>(in Bounds2 box, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor
     {
-        if (bodyCount == 0 || !box.Overlaps(all))
+        if (!MayTouch(box))
             return;
         var x0 = Math.Max(Cell(box.MinX), allX0);
         var y0 = Math.Max(Cell(box.MinY), allY0);

@@ -6,10 +6,23 @@ namespace Cleaver.Engine.Physics;
 /// <summary>Base of the colliders that the physics step tests for overlaps.</summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports overlaps through the trigger hooks and never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    private bool isTrigger;
 
-    /// <summary>The collider's row in the world's tables while it is live, else -1.</summary>
+    /// <summary>A trigger reports overlaps through the trigger hooks and never blocks.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            isTrigger = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The world's table that holds the collider while it is live: one for colliders of bodies, one for the rest.</summary>
+    internal ColliderTable? Table { get; set; }
+
+    /// <summary>The collider's row in <see cref="Table"/> while it is live, else -1.</summary>
     internal int Slot { get; set; } = -1;
 
     /// <summary>
@@ -21,7 +34,7 @@ public abstract class Collider : Component
     /// <summary>The centre and the half extents of the shape in the object's own axes.</summary>
     internal abstract void LocalBox(out Vector3 center, out Vector3 halfSize);
 
-    /// <summary>Tells the world that the shape changed while the collider is live.</summary>
+    /// <summary>Tells the world that the shape or the trigger flag changed while the collider is live.</summary>
     private protected void ShapeChanged()
     {
         if (Slot >= 0)

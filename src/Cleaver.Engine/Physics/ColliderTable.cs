@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Physics;
 
 /// <summary>
-/// The live colliders as parallel arrays indexed by slot, kept dense: removing a collider moves
-/// the last one into its slot. The world boxes are recomputed from the transforms every step.
+/// Live colliders as parallel arrays indexed by slot, kept dense: removing a collider moves the
+/// last one into its slot. Everything a step needs sits here, so that the step reads each
+/// collider's transform once and otherwise walks plain arrays.
 /// </summary>
 internal sealed class ColliderTable
 {
@@ -15,12 +17,13 @@ internal sealed class ColliderTable
     public Transform[] Transforms = new Transform[InitialCapacity];
     public Rigidbody?[] Bodies = new Rigidbody?[InitialCapacity];
     public Bounds2[] Bounds = new Bounds2[InitialCapacity];
-    private Vector3[] centers = new Vector3[InitialCapacity];
-    private Vector3[] halfSizes = new Vector3[InitialCapacity];
+    public ContactSide[] Sides = new ContactSide[InitialCapacity];
+
+    private LocalBox[] shapes = new LocalBox[InitialCapacity];
 
     public int Count { get; private set; }
 
-    public int Add(Collider collider, Rigidbody? body)
+    public void Add(Collider collider, Rigidbody? body, Hooks listeners)
     {
         if (Count == Colliders.Length)
             Grow();
@@ -28,13 +31,15 @@ internal sealed class ColliderTable
         Colliders[slot] = collider;
         Transforms[slot] = collider.Transform;
         Bodies[slot] = body;
+        Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners };
+        collider.Table = this;
         collider.Slot = slot;
         Reshape(slot);
-        return slot;
     }
 
     public void Remove(int slot)
     {
+        Colliders[slot].Table = null;
         Colliders[slot].Slot = -1;
         var last = --Count;
         if (slot != last)
@@ -43,62 +48,67 @@ internal sealed class ColliderTable
             Transforms[slot] = Transforms[last];
             Bodies[slot] = Bodies[last];
             Bounds[slot] = Bounds[last];
-            centers[slot] = centers[last];
-            halfSizes[slot] = halfSizes[last];
+            Sides[slot] = Sides[last];
+            shapes[slot] = shapes[last];
             Colliders[slot].Slot = slot;
         }
         Colliders[last] = null!;
         Transforms[last] = null!;
         Bodies[last] = null;
+        Sides[last] = default;
     }
 
-    public void Reshape(int slot) => Colliders[slot].LocalBox(out centers[slot], out halfSizes[slot]);
+    public void Reshape(int slot)
+    {
+        var collider = Colliders[slot];
+        collider.LocalBox(out shapes[slot].Center, out shapes[slot].Half);
+        Sides[slot].Trigger = collider.IsTrigger;
+    }
 
-    /// <summary>World boxes from the current placements; a turned box becomes the box that bounds it.</summary>
+    /// <summary>Stores every collider's world box in <see cref="Bounds"/>.</summary>
     public void Refresh()
     {
-        var transforms = Transforms;
-        var bounds = Bounds;
-        var count = Count;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < Count; i++)
+            Bounds[i] = WorldBox(i);
+    }
+
+    /// <summary>The world box from the current placement; a turned box becomes the box that bounds it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Bounds2 WorldBox(int slot)
+    {
+        var transform = Transforms[slot];
+        Vector3 position;
+        Quaternion rotation;
+        if (transform.Parent is null)
         {
-            var transform = transforms[i];
-            Vector3 position;
-            Quaternion rotation;
-            if (transform.Parent is null)
-            {
-                position = transform.LocalPosition;
-                rotation = transform.LocalRotation;
-            }
-            else
-            {
-                position = transform.Position;
-                rotation = transform.Rotation;
-            }
-            var center = centers[i];
-            var half = halfSizes[i];
-            float x, y, ex, ey;
-            if (rotation.IsIdentity)
-            {
-                x = position.X + center.X;
-                y = position.Y + center.Y;
-                ex = half.X;
-                ey = half.Y;
-            }
-            else
-            {
-                var m = Matrix4x4.CreateFromQuaternion(rotation);
-                x = position.X + center.X * m.M11 + center.Y * m.M21 + center.Z * m.M31;
-                y = position.Y + center.X * m.M12 + center.Y * m.M22 + center.Z * m.M32;
-                ex = MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z;
-                ey = MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z;
-            }
-            ref var box = ref bounds[i];
-            box.MinX = x - ex;
-            box.MaxX = x + ex;
-            box.MinY = y - ey;
-            box.MaxY = y + ey;
+            position = transform.LocalPosition;
+            rotation = transform.LocalRotation;
         }
+        else
+        {
+            position = transform.Position;
+            rotation = transform.Rotation;
+        }
+        ref readonly var shape = ref shapes[slot];
+        float x, y, ex, ey;
+        if (rotation.IsIdentity)
+        {
+            x = position.X + shape.Center.X;
+            y = position.Y + shape.Center.Y;
+            ex = shape.Half.X;
+            ey = shape.Half.Y;
+        }
+        else
+        {
+            var m = Matrix4x4.CreateFromQuaternion(rotation);
+            var center = shape.Center;
+            var half = shape.Half;
+            x = position.X + center.X * m.M11 + center.Y * m.M21 + center.Z * m.M31;
+            y = position.Y + center.X * m.M12 + center.Y * m.M22 + center.Z * m.M32;
+            ex = MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z;
+            ey = MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z;
+        }
+        return new Bounds2 { MinX = x - ex, MinY = y - ey, MaxX = x + ex, MaxY = y + ey };
     }
 
     private void Grow()
@@ -108,7 +118,7 @@ internal sealed class ColliderTable
         Array.Resize(ref Transforms, size);
         Array.Resize(ref Bodies, size);
         Array.Resize(ref Bounds, size);
-        Array.Resize(ref centers, size);
-        Array.Resize(ref halfSizes, size);
+        Array.Resize(ref Sides, size);
+        Array.Resize(ref shapes, size);
     }
 }

@@ -1,8 +1,12 @@
+using Cleaver.Engine.Objects;
+
 namespace Cleaver.Engine.Physics;
 
 /// <summary>
 /// One overlap found in a step. <see cref="First"/> is the side that went live first; the key
-/// names the pair and its kind, so a contact that turns from trigger to solid ends and begins anew.
+/// names the pair and its kind, so a contact that turns from trigger to solid ends and begins
+/// anew. The listener masks are the sides' contact hooks when the pair was found, so that sides
+/// nobody listens on cost nothing to deliver.
 /// </summary>
 internal struct Contact
 {
@@ -11,6 +15,8 @@ internal struct Contact
     public Collider Second;
     public int FirstSerial;
     public int SecondSerial;
+    public Hooks FirstListens;
+    public Hooks SecondListens;
     public bool Trigger;
 
     public static long KeyOf(int firstSerial, int secondSerial, bool trigger) =>

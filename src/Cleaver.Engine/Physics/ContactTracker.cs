@@ -36,11 +36,12 @@ internal sealed class ContactTracker(GameEngine engine)
         currentKeys.Clear();
     }
 
-    public void Add(Collider a, Collider b, bool trigger)
+    /// <summary>Records the overlap of two colliders, each given by its table's record of it.</summary>
+    public void Add(in ContactSide a, in ContactSide b)
     {
-        if (a.Serial > b.Serial)
-            (a, b) = (b, a);
-        var key = Contact.KeyOf(a.Serial, b.Serial, trigger);
+        var trigger = a.Trigger || b.Trigger;
+        var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
+        var key = Contact.KeyOf(first.Serial, second.Serial, trigger);
         if (!currentKeys.Add(key))
             return;
         if (currentCount == current.Length)
@@ -48,10 +49,12 @@ internal sealed class ContactTracker(GameEngine engine)
         current[currentCount++] = new Contact
         {
             Key = key,
-            First = a,
-            Second = b,
-            FirstSerial = a.Serial,
-            SecondSerial = b.Serial,
+            First = first.Collider,
+            Second = second.Collider,
+            FirstSerial = first.Serial,
+            SecondSerial = second.Serial,
+            FirstListens = first.Listeners,
+            SecondListens = second.Listeners,
             Trigger = trigger,
         };
     }
@@ -61,8 +64,12 @@ internal sealed class ContactTracker(GameEngine engine)
         for (var i = 0; i < previousCount; i++)
         {
             ref readonly var contact = ref previous[i];
-            if (!currentKeys.Contains(contact.Key))
-                Both(contact, contact.Trigger ? Hooks.TriggerExit : Hooks.CollisionExit);
+            if (currentKeys.Contains(contact.Key))
+                continue;
+            // Listeners may have changed since the pair was found: ask the survivors now.
+            var hook = contact.Trigger ? Hooks.TriggerExit : Hooks.CollisionExit;
+            Send(contact.First, contact.FirstSerial, ListenersNow(contact.First, contact.FirstSerial), contact.Second, hook);
+            Send(contact.Second, contact.SecondSerial, ListenersNow(contact.Second, contact.SecondSerial), contact.First, hook);
         }
         // Hooks cannot add contacts, so the list is compacted in place as it is walked.
         var kept = 0;
@@ -76,10 +83,13 @@ internal sealed class ContactTracker(GameEngine engine)
                 continue;
             }
             current[kept++] = contact;
-            if (stays)
-                Both(contact, contact.Trigger ? Hooks.TriggerStay : Hooks.CollisionStay);
-            else
-                Both(contact, contact.Trigger ? Hooks.TriggerEnter : Hooks.CollisionEnter);
+            if ((contact.FirstListens | contact.SecondListens) == 0)
+                continue;
+            var hook = stays
+                ? contact.Trigger ? Hooks.TriggerStay : Hooks.CollisionStay
+                : contact.Trigger ? Hooks.TriggerEnter : Hooks.CollisionEnter;
+            Send(contact.First, contact.FirstSerial, contact.FirstListens, contact.Second, hook);
+            Send(contact.Second, contact.SecondSerial, contact.SecondListens, contact.First, hook);
         }
         Array.Clear(current, kept, currentCount - kept);
         currentCount = kept;
@@ -100,18 +110,12 @@ internal sealed class ContactTracker(GameEngine engine)
     private static bool BothLive(in Contact contact) =>
         contact.First.Serial == contact.FirstSerial && contact.Second.Serial == contact.SecondSerial;
 
-    private void Both(in Contact contact, Hooks hook)
-    {
-        var first = contact.First;
-        var second = contact.Second;
-        var secondSerial = contact.SecondSerial;
-        Send(first, contact.FirstSerial, second, hook);
-        Send(second, secondSerial, first, hook);
-    }
+    private static Hooks ListenersNow(Collider collider, int serial) =>
+        collider.Serial == serial ? collider.Table!.Sides[collider.Slot].Listeners : Hooks.None;
 
-    private void Send(Collider to, int serial, Collider other, Hooks hook)
+    private void Send(Collider to, int serial, Hooks listens, Collider other, Hooks hook)
     {
-        if (to.Serial != serial)
+        if ((listens & hook) == 0 || to.Serial != serial)
             return;
         var components = to.GameObject.Components;
         for (var i = 0; i < components.Count; i++)

@@ -14,19 +14,24 @@ namespace Cleaver.Engine.Physics;
 /// changes nothing.
 /// </para>
 /// <para>
-/// Per step: the world boxes are recomputed from the transforms, the body colliders go into a
-/// grid, every collider queries it (<see cref="BodyGrid"/>), and the contacts are diffed
-/// against the previous step and delivered (<see cref="ContactTracker"/>). Everything lives in
-/// arrays reused from step to step.
+/// The colliders sit in two tables, those of bodies and the rest. Per step the body colliders'
+/// world boxes are computed and put into a grid (<see cref="BodyGrid"/>); then every other
+/// collider's box is computed and, if it reaches the bodies at all, looked up in the grid, and
+/// so is every body collider's. The contacts found are diffed against the previous step's and
+/// delivered (<see cref="ContactTracker"/>). Everything lives in arrays reused from step to step.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
+    private const Hooks ContactHooks = Hooks.TriggerEnter | Hooks.TriggerStay | Hooks.TriggerExit
+        | Hooks.CollisionEnter | Hooks.CollisionStay | Hooks.CollisionExit;
+
     private readonly GameEngine engine;
-    private readonly ColliderTable table = new();
+    private readonly ColliderTable bare = new();
+    private readonly ColliderTable bodied = new();
     private readonly BodyGrid grid;
     private readonly ContactTracker contacts;
-    private int[] bodySlots = new int[16];
+    private int[] detecting = new int[16];
     private int nextSerial;
     private double accumulated;
 
@@ -38,7 +43,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Colliders taking part in the physics step.</summary>
-    public int ColliderCount => table.Count;
+    public int ColliderCount => bare.Count + bodied.Count;
 
     /// <summary>Contacts found by the last step.</summary>
     public int ContactCount => contacts.Count;
@@ -67,60 +72,102 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider collider)
     {
-        if (collider.Slot >= 0)
+        if (collider.Table is not null)
             return;
         collider.Serial = ++nextSerial;
-        table.Add(collider, LiveBodyOf(collider.GameObject));
+        var body = LiveBodyOf(collider.GameObject);
+        (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.GameObject));
     }
 
     internal void Remove(Collider collider)
     {
-        if (collider.Slot < 0)
+        if (collider.Table is not { } table)
             return;
         table.Remove(collider.Slot);
         collider.Serial = 0;
     }
 
-    internal void Reshape(Collider collider) => table.Reshape(collider.Slot);
+    internal void Reshape(Collider collider) => collider.Table!.Reshape(collider.Slot);
 
-    /// <summary>A body went live or dead: its object's colliders pick up the body they now have.</summary>
+    /// <summary>A body went live or dead: its object's colliders move to the table they now belong in.</summary>
     internal void BodyChanged(GameObject obj)
     {
         var body = LiveBodyOf(obj);
+        var listeners = ListenersOf(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider { Slot: >= 0 } collider)
+            if (components[i] is not Collider { Table: { } table } collider)
+                continue;
+            var wanted = body is null ? bare : bodied;
+            if (table == wanted)
+            {
                 table.Bodies[collider.Slot] = body;
+                continue;
+            }
+            // The collider stays the same collider: its serial, and so its contacts, carry over.
+            table.Remove(collider.Slot);
+            wanted.Add(collider, body, listeners);
+        }
+    }
+
+    /// <summary>A behaviour went live or dead: its object's colliders note which contact hooks are listened to.</summary>
+    internal void BehaviourChanged(Behaviour behaviour)
+    {
+        if ((behaviour.Hooks & ContactHooks) == 0)
+            return;
+        var obj = behaviour.GameObject;
+        var listeners = ListenersOf(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Table: { } table } collider)
+                table.Sides[collider.Slot].Listeners = listeners;
         }
     }
 
     private void Step()
     {
-        table.Refresh();
-        var count = table.Count;
-        var bodies = table.Bodies;
-        if (bodySlots.Length < count)
-            bodySlots = new int[Math.Max(count, bodySlots.Length * 2)];
-        var bodyCount = 0;
+        bodied.Refresh();
+        var count = bodied.Count;
+        if (detecting.Length < count)
+            detecting = new int[Math.Max(count, detecting.Length * 2)];
+        var detectingCount = 0;
         for (var i = 0; i < count; i++)
         {
-            if (bodies[i] is { DetectCollisions: true })
-                bodySlots[bodyCount++] = i;
+            if (bodied.Bodies[i]!.DetectCollisions)
+                detecting[detectingCount++] = i;
         }
-        grid.Build(bodySlots.AsSpan(0, bodyCount), table.Bounds);
+        grid.Build(detecting.AsSpan(0, detectingCount), bodied.Bounds);
         contacts.Begin();
-        if (bodyCount > 0)
+        if (detectingCount > 0)
         {
-            var finder = new PairFinder(table, grid, contacts);
-            for (var i = 0; i < count; i++)
+            var finder = new PairFinder(grid, bodied, contacts);
+            for (var i = 0; i < bare.Count; i++)
             {
-                if (bodies[i] is { DetectCollisions: false })
-                    continue;
-                finder.Run(i);
+                var box = bare.WorldBox(i);
+                if (grid.MayTouch(box))
+                    finder.Run(bare, i, box, null);
+            }
+            for (var d = 0; d < detectingCount; d++)
+            {
+                var slot = detecting[d];
+                finder.Run(bodied, slot, bodied.Bounds[slot], bodied.Bodies[slot]);
             }
         }
         contacts.Deliver();
+    }
+
+    private static Hooks ListenersOf(GameObject obj)
+    {
+        var hooks = Hooks.None;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Live: true } behaviour)
+                hooks |= behaviour.Hooks & ContactHooks;
+        }
+        return hooks;
     }
 
     private static Rigidbody? LiveBodyOf(GameObject obj)

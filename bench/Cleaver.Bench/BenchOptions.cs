@@ -1,0 +1,40 @@
+namespace Cleaver.Bench;
+
+/// <summary>The command line: <c>[--quick] [--soak SECONDS]</c>.</summary>
+public sealed record BenchOptions(bool Quick, double SoakSeconds)
+{
+    public const string Usage = "usage: Cleaver.Bench [--quick] [--soak SECONDS]";
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var quick = false;
+        double? soak = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--quick":
+                    quick = true;
+                    break;
+                case "--soak":
+                    if (i + 1 >= args.Length || !double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
+                        throw new ArgumentException($"--soak needs a positive number of seconds, got '{(i + 1 < args.Length ? args[i + 1] : "")}'");
+                    soak = seconds;
+                    i++;
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return new BenchOptions(quick, soak ?? (quick ? 5 : 60));
+    }
+
+    /// <summary>Wall seconds of frames run before any timing, so that the JIT has settled.</summary>
+    public double WarmSeconds => Quick ? 0.4 : 1.5;
+
+    /// <summary>Timed rounds per size and version; the median round counts.</summary>
+    public int Rounds => Quick ? 3 : 7;
+
+    /// <summary>Wall seconds one timed round lasts at least.</summary>
+    public double RoundSeconds => Quick ? 0.15 : 0.4;
+}

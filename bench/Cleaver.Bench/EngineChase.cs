@@ -1,0 +1,58 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Physics;
+using Cleaver.Engine.Scenes;
+
+namespace Cleaver.Bench;
+
+/// <summary>The chase as the game would run it: one engine, N walkers with box colliders, one kinematic trigger body.</summary>
+public sealed class EngineChase : IChase
+{
+    private readonly GameEngine engine;
+    private readonly Target target;
+
+    public EngineChase(int count, int seed, string assetRoot)
+    {
+        engine = new GameEngine(new EngineSetup
+        {
+            AssetRoot = assetRoot,
+            Seed = seed,
+            ScriptAssemblies = [typeof(EngineChase).Assembly],
+            Project = new ProjectSettings { Scenes = ["Bench"] },
+        });
+        engine.Scenes.LoadEmpty("Bench");
+
+        var body = engine.CreateObject("Target", "B_0");
+        body.Transform.Position = ChaseRules.TargetAt(0);
+        var trigger = body.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(ChaseRules.TargetSize, ChaseRules.TargetSize, 1);
+        body.AddComponent<Rigidbody>().IsKinematic = true;
+        target = body.AddComponent<Target>();
+
+        var random = engine.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var zombie = engine.CreateObject("Z", "Z");
+            zombie.Transform.Position = StartPlace(random, body.Transform.Position);
+            zombie.AddComponent<BoxCollider>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
+            var walker = zombie.AddComponent<Walker>();
+            walker.target = body.Transform;
+            walker.speed = random.Range(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
+        }
+    }
+
+    public int Contacts => engine.Physics.ContactCount;
+
+    public int Entered => target.entered;
+
+    public void Frame() => engine.Frame(ChaseRules.FrameTime);
+
+    /// <summary>Somewhere on the way in from the ring, so that the run starts near its steady state.</summary>
+    internal static Vector3 StartPlace(RandomSource random, Vector3 centre)
+    {
+        var angle = random.Range(0f, MathF.Tau);
+        var along = random.Range(ChaseRules.Reach * 2, ChaseRules.SpawnRadius);
+        return centre + new Vector3(along * MathF.Cos(angle), along * MathF.Sin(angle), 0);
+    }
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Physics;
+
+namespace Cleaver.Bench;
+
+/// <summary>The chased kinematic trigger body: it circles the middle and counts who walks into it.</summary>
+public sealed class Target : Behaviour
+{
+    public int entered;
+
+    protected override void Update() => Transform.Position = ChaseRules.TargetAt(Time.Time);
+
+    protected override void OnTriggerEnter(Collider other) => entered++;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Time;
+
+namespace Cleaver.Bench;
+
+/// <summary>
+/// A zombie-like chaser: each Update it walks towards the target by speed × frame time, never
+/// past it, keeps its displacement, and when it reaches the target starts again on the spawn
+/// ring. Like a careful game script it looks its transform and services up once, in Start.
+/// </summary>
+public sealed class Walker : Behaviour
+{
+    public Transform? target;
+    public float speed;
+    public Vector3 direction;
+
+    private Transform? own;
+    private Clock? clock;
+    private RandomSource? random;
+
+    protected override void Start()
+    {
+        own = Transform;
+        clock = Time;
+        random = Random;
+    }
+
+    protected override void Update()
+    {
+        var position = own!.Position;
+        var goal = target!.Position;
+        var next = ChaseRules.MoveTowards(position, goal, speed * clock!.DeltaTime);
+        direction = next - position;
+        if (Vector3.DistanceSquared(next, goal) < ChaseRules.Reach * ChaseRules.Reach)
+            next = ChaseRules.OnRing(goal, random!.Range(0f, MathF.Tau));
+        own.Position = next;
+    }
+}
