@@ -37,48 +37,37 @@ internal sealed class AnimatorControllerLoader
 
     private AnimatorController Parse(string json)
     {
-        JsonDocument document;
-        try
+        using var document = AssetJson.Parse(json, file);
+        var root = document.RootElement;
+        CheckObject(root, "$", "parameters", "states", "transitions", "default");
+        var parameterList = RequiredArray(root, "parameters", "$");
+        for (var i = 0; i < parameterList.Count; i++)
+            ReadParameter(parameterList[i], $"$.parameters[{i}]");
+        var stateList = RequiredArray(root, "states", "$");
+        if (stateList.Count == 0)
+            throw Fault("$.states", "a controller needs at least one state");
+        for (var i = 0; i < stateList.Count; i++)
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var name = RequiredString(stateList[i], "name", $"$.states[{i}]");
+            if (name == "Any")
+                throw Fault($"$.states[{i}].name", "'Any' stands for every state in transitions and cannot name a state");
+            if (!stateIndex.TryAdd(name, i))
+                throw Fault($"$.states[{i}].name", $"the state name '{name}' is used twice");
         }
-        catch (JsonException e)
+        var states = new AnimatorState[stateList.Count];
+        for (var i = 0; i < states.Length; i++)
+            states[i] = ReadState(stateList[i], $"$.states[{i}]");
+        var transitions = new List<AnimatorTransition>();
+        if (root.TryGetProperty("transitions", out var transitionList))
         {
-            throw new SceneFileException(file, $"line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}", "not valid JSON");
+            var items = ArrayOf(transitionList, "$.transitions");
+            for (var i = 0; i < items.Count; i++)
+                transitions.Add(ReadTransition(items[i], $"$.transitions[{i}]"));
         }
-        using (document)
-        {
-            var root = document.RootElement;
-            CheckObject(root, "$", "parameters", "states", "transitions", "default");
-            var parameterList = RequiredArray(root, "parameters", "$");
-            for (var i = 0; i < parameterList.Count; i++)
-                ReadParameter(parameterList[i], $"$.parameters[{i}]");
-            var stateList = RequiredArray(root, "states", "$");
-            if (stateList.Count == 0)
-                throw Fault("$.states", "a controller needs at least one state");
-            for (var i = 0; i < stateList.Count; i++)
-            {
-                var name = RequiredString(stateList[i], "name", $"$.states[{i}]");
-                if (name == "Any")
-                    throw Fault($"$.states[{i}].name", "'Any' stands for every state in transitions and cannot name a state");
-                if (!stateIndex.TryAdd(name, i))
-                    throw Fault($"$.states[{i}].name", $"the state name '{name}' is used twice");
-            }
-            var states = new AnimatorState[stateList.Count];
-            for (var i = 0; i < states.Length; i++)
-                states[i] = ReadState(stateList[i], $"$.states[{i}]");
-            var transitions = new List<AnimatorTransition>();
-            if (root.TryGetProperty("transitions", out var transitionList))
-            {
-                var items = ArrayOf(transitionList, "$.transitions");
-                for (var i = 0; i < items.Count; i++)
-                    transitions.Add(ReadTransition(items[i], $"$.transitions[{i}]"));
-            }
-            var defaultState = 0;
-            if (root.TryGetProperty("default", out var defaultElement))
-                defaultState = StateNamed(StringOf(defaultElement, "$.default"), "$.default");
-            return new AnimatorController(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
-        }
+        var defaultState = 0;
+        if (root.TryGetProperty("default", out var defaultElement))
+            defaultState = StateNamed(StringOf(defaultElement, "$.default"), "$.default");
+        return new AnimatorController(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
     }
 
     private void ReadParameter(JsonElement element, string place)

@@ -18,35 +18,24 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
 
     public SceneAsset Parse(string json)
     {
-        JsonDocument document;
-        try
+        using var document = AssetJson.Parse(json, file);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw Fault("$", "expected an object with \"objects\"");
+        foreach (var property in root.EnumerateObject())
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (property.Name != "objects")
+                throw Fault($"$.{property.Name}", "unknown key");
         }
-        catch (JsonException e)
-        {
-            throw new SceneFileException(file, $"line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}", "not valid JSON");
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw Fault("$", "expected an object with \"objects\"");
-            foreach (var property in root.EnumerateObject())
-            {
-                if (property.Name != "objects")
-                    throw Fault($"$.{property.Name}", "unknown key");
-            }
-            if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
-                throw Fault("$.objects", "expected an array of objects");
-            var objects = new List<ObjectSpec>();
-            var index = 0;
-            foreach (var element in list.EnumerateArray())
-                objects.Add(ReadObject(element, $"$.objects[{index++}]"));
-            if (isTemplate && objects.Count == 0)
-                throw Fault("$.objects", "a template needs at least its root object");
-            return Check(objects);
-        }
+        if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw Fault("$.objects", "expected an array of objects");
+        var objects = new List<ObjectSpec>();
+        var index = 0;
+        foreach (var element in list.EnumerateArray())
+            objects.Add(ReadObject(element, $"$.objects[{index++}]"));
+        if (isTemplate && objects.Count == 0)
+            throw Fault("$.objects", "a template needs at least its root object");
+        return Check(objects);
     }
 
     internal static bool ObjectCanServe(ObjectSpec obj, Type target) =>
