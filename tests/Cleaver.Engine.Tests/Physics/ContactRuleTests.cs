@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Tests.Support;
 
@@ -52,6 +53,52 @@ public sealed class ContactRuleTests
         // Each of the body's colliders meets the bare box once; they do not meet each other.
         Assert.Equal(["CollisionEnter bare", "CollisionEnter bare"], a.Lines);
         Assert.Equal(["CollisionEnter a", "CollisionEnter a"], bare.Lines);
+    }
+
+    public enum Placement { TurnedBarBound, ScaleIgnored, CentreTurnsWithObject, ChildFollowsParent, DepthIgnored }
+
+    [Theory]
+    [InlineData(Placement.TurnedBarBound, 0.6f, -0.6f, true)]
+    [InlineData(Placement.TurnedBarBound, 0.9f, -0.9f, false)]
+    [InlineData(Placement.ScaleIgnored, 1.2f, 0f, false)]
+    [InlineData(Placement.CentreTurnsWithObject, 0f, 2f, true)]
+    [InlineData(Placement.CentreTurnsWithObject, 2f, 0f, false)]
+    [InlineData(Placement.ChildFollowsParent, 5.3f, 0f, true)]
+    [InlineData(Placement.ChildFollowsParent, 0.3f, 0f, false)]
+    [InlineData(Placement.DepthIgnored, 0.3f, 0f, true)]
+    public void World_boxes_follow_the_placement(Placement placement, float x, float y, bool touches)
+    {
+        using var world = new TestWorld();
+        var body = world.Box("body", 0, 0, body: true);
+        var box = body.GetComponent<BoxCollider>()!;
+        var transform = body.Transform;
+        switch (placement)
+        {
+            case Placement.TurnedBarBound:
+                // A 2 × 0.2 bar along the diagonal: the small box beside it misses the bar but
+                // lies within the box that bounds it, which is what counts.
+                box.Size = new Vector3(2f, 0.2f, 1f);
+                transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+                break;
+            case Placement.ScaleIgnored:
+                transform.LocalScale = new Vector3(10, 10, 1);
+                break;
+            case Placement.CentreTurnsWithObject:
+                box.Center = new Vector3(2, 0, 0);
+                transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                break;
+            case Placement.ChildFollowsParent:
+                var parent = world.Create("parent");
+                transform.SetParent(parent.Transform);
+                parent.Transform.Position = new Vector3(5, 0, 0);
+                break;
+            case Placement.DepthIgnored:
+                transform.Position = new Vector3(0, 0, 40);
+                break;
+        }
+        var other = world.Box("other", x, y, size: 0.2f);
+        world.PhysicsStep();
+        Assert.Equal(touches ? ["CollisionEnter body"] : [], other.Lines);
     }
 
     [Fact]
