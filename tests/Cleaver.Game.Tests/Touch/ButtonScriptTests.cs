@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Rules;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -46,7 +47,7 @@ public sealed class ButtonScriptTests
     {
         using var world = World(TouchArena.Buttons(script, fields.Split(' ')));
 
-        new Fingers(touches).Play(world.Engine, () => world.Step(), 45);
+        new FingerScript(touches).Play(world.Engine, () => world.Step(), 45);
 
         Assert.Equal(Expected(lines), Lines(world));
         Assert.Equal(scene, world.Engine.ActiveScene!.Path);
@@ -74,7 +75,7 @@ public sealed class ButtonScriptTests
         using var world = World([TouchArena.Pad(2.5f), .. TouchArena.Buttons("ScriptPlatformSpecificViewButtons", "ShootButton", "MenuButton")]);
         world.Step(5);
 
-        new Fingers(touches).Play(world.Engine, () => world.Step(), 60);
+        new FingerScript(touches).Play(world.Engine, () => world.Step(), 60);
 
         Assert.Equal(lines, world.Log.Count("shoot!"));
         Assert.Equal(axes, world.Events.Created("Axe").Count);
@@ -87,7 +88,7 @@ public sealed class ButtonScriptTests
         world.Step();
         world.Engine.Destroy(world.Object("Butcher"));
 
-        new Fingers(TapA).Play(world.Engine, () => world.Step(), 10);
+        new FingerScript(TapA).Play(world.Engine, () => world.Step(), 10);
 
         Assert.Equal("shoot!", Lines(world));
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == Cleaver.Engine.Logging.LogLevel.Error);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Interface;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -50,7 +51,7 @@ public sealed class CornerSizingTests
     {
         var world = Started(800, 480);
 
-        new Fingers("1 down 790 10").Play(world.Engine, () => world.Step(), 2);
+        new FingerScript("1 down 790 10").Play(world.Engine, () => world.Step(), 2);
 
         Assert.Equal(["Scene 'Assets/Scenes/Menu' couldn't be loaded because it has not been added to the build settings."], world.Log.Lines);
     }

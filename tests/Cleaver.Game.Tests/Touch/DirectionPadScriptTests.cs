@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Rules;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -24,7 +25,7 @@ public sealed class DirectionPadScriptTests
     {
         using var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = Start, Extra = [TouchArena.Pad(speed)] });
 
-        new Fingers(touches).Play(world.Engine, () => world.Step(), 70);
+        new FingerScript(touches).Play(world.Engine, () => world.Step(), 70);
 
         var p = world.Butcher.Transform.Position;
         Assert.Equal(Start.X + dx, p.X, 1e-4f);
@@ -37,7 +38,7 @@ public sealed class DirectionPadScriptTests
     {
         using var world = new ArenaWorld(new ArenaScene { WithRules = false, Extra = [TouchArena.Pad(2.5f)] });
 
-        new Fingers("1 down 200 200").Play(world.Engine, () => world.Step(), 10);
+        new FingerScript("1 down 200 200").Play(world.Engine, () => world.Step(), 10);
 
         Assert.True(world.Butcher.isWalking);
         Assert.False(world.Butcher.isIdle);

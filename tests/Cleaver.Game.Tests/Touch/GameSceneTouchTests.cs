@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Interface;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -32,7 +33,7 @@ public sealed class GameSceneTouchTests
         var butcher = world.Tagged("B_0").Transform;
         var start = butcher.Position;
         var right = At(pad.PointFor(DirectionPadItems.Right));
-        new Fingers($"1 down {right}; 61 up {right}").Play(world.Engine, () => world.Step(), 61);
+        new FingerScript($"1 down {right}; 61 up {right}").Play(world.Engine, () => world.Step(), 61);
 
         Assert.Equal(start.X + 2.5f, butcher.Position.X, 1e-3f);
         Assert.Equal(start.Y, butcher.Position.Y);
@@ -51,7 +52,7 @@ public sealed class GameSceneTouchTests
         var script = (moving ? $"1 down {up} f1; 30 up {up} f1; " : "") + $"10 down {shoot}; 14 up {shoot}";
 
         var thrown = 0;
-        new Fingers(script).Play(world.Engine, () =>
+        new FingerScript(script).Play(world.Engine, () =>
         {
             world.Step();
             thrown = Math.Max(thrown, world.Scene.Objects.Count(o => o.Exists && o.TagName == "Axe"));
@@ -69,7 +70,7 @@ public sealed class GameSceneTouchTests
         world.Run(4.5);
         var menu = At(Centre(world, "MenuButton"));
 
-        new Fingers($"1 down {menu}; 5 up {menu}").Play(world.Engine, () => world.Step(), 5);
+        new FingerScript($"1 down {menu}; 5 up {menu}").Play(world.Engine, () => world.Step(), 5);
 
         Assert.Equal(1, world.Log.Count("menu!"));
         Assert.Equal("Assets/_MyAssets/Scenes/Menu", world.Engine.ActiveScene!.Path);

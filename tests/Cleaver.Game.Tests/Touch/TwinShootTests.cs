@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Variants;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -23,7 +24,7 @@ public sealed class TwinShootTests
     {
         using var world = new VariantWorld([VariantWorld.TwinButcher(Vector3.Zero), TouchArena.Pad(2.5f), .. TouchArena.Buttons(script, fields.Split(' '))]);
 
-        new Fingers(touches).Play(world.Engine, () => world.Step(), 55);
+        new FingerScript(touches).Play(world.Engine, () => world.Step(), 55);
 
         Assert.Equal(lines, world.Log.Count("shoot!"));
         Assert.Equal(axes, world.Events.Created("Axe").Count);
