@@ -31,6 +31,8 @@ public sealed class ProjectSettings
 
     public InputSettings Input { get; init; } = new();
 
+    public ServiceSettings Services { get; init; } = new();
+
     public static ProjectSettings Load(string file, string displayName)
     {
         if (!File.Exists(file))
@@ -69,6 +71,16 @@ public sealed class ProjectSettings
         var end = message.IndexOf(". ", StringComparison.Ordinal);
         return end < 0 ? message : message[..(end + 1)];
     }
+}
+
+/// <summary>The product identifiers that the online services were issued for.</summary>
+public sealed class ServiceSettings
+{
+    /// <summary>The leaderboard the kill count is posted to.</summary>
+    public string LeaderboardId { get; init; } = "";
+
+    /// <summary>The advert service's game identifier.</summary>
+    public string AdsGameId { get; init; } = "";
 }
 
 public sealed class ScreenSettings

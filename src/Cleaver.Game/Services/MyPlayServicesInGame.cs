@@ -1,0 +1,83 @@
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Social;
+using Cleaver.Game.Player;
+using Cleaver.Game.Rules;
+
+namespace Cleaver.Game.Services;
+
+/// <summary>
+/// The game scene's leaderboard bridge: signs the player in when the scene opens and, in every
+/// frame in which the butcher is dead, posts the kill count.
+/// </summary>
+public sealed class MyPlayServicesInGame : Behaviour
+{
+    public bool scoreSent;
+
+    private bool signingIn;
+    private GameObject? butcherObject;
+    private GameObject? gameRules;
+    private int killCount;
+    private string leaderboardId = "";
+    private Action<bool> onSignedIn = null!;
+    private Action<bool> onSignedInForPost = null!;
+    private Action<bool> onScorePosted = null!;
+
+    private SocialService Social => Engine.Social;
+
+    protected override void Awake()
+    {
+        // Callbacks made once: posting runs every frame after the death.
+        onSignedIn = OnSignedIn;
+        onSignedInForPost = OnSignedInForPost;
+        onScorePosted = OnScorePosted;
+        leaderboardId = Engine.Project.Services.LeaderboardId;
+        butcherObject = FindWithTag("B_0");
+        gameRules = FindWithTag("GameRules");
+        SignIn();
+    }
+
+    protected override void Update()
+    {
+        if (butcherObject!.GetComponent<PlayerController0>()!.dead)
+            PostFinalScore();
+    }
+
+    public void SignIn()
+    {
+        if (signingIn || Social.LocalUser.Authenticated)
+            return;
+        signingIn = true;
+        Social.LocalUser.Authenticate(onSignedIn);
+    }
+
+    public void OnSignedIn(bool success) => signingIn = false;
+
+    public void PostFinalScore()
+    {
+        killCount = gameRules!.GetComponent<GameRules>()!.zkills;
+        if (!Social.LocalUser.Authenticated)
+            Social.LocalUser.Authenticate(onSignedInForPost);
+        PostScore();
+    }
+
+    public void OnSignedInForPost(bool success)
+    {
+        if (success)
+            PostScore();
+    }
+
+    public void PostScore() => Social.ReportScore(killCount, leaderboardId, onScorePosted);
+
+    public void OnScorePosted(bool success)
+    {
+        if (success)
+        {
+            Log.Info("score send");
+            scoreSent = true;
+        }
+        else
+        {
+            Log.Info("score NOT send");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using Cleaver.Engine.Social;
+using Cleaver.Game.Player;
+using Cleaver.Game.Rules;
+using Cleaver.Game.Services;
+using Cleaver.Game.Tests.Support;
+
+namespace Cleaver.Game.Tests.Services;
+
+public sealed class MyPlayServicesInGameTests
+{
+    private const string GameScene = "Assets/_MyAssets/Scenes/Game";
+
+    /// <summary>A platform that answers as told and counts what it is asked.</summary>
+    private sealed class ScriptedPlatform(bool signedIn, bool signInWorks, bool postsWork) : ISocialPlatform, ILocalUser
+    {
+        public int signInRequests;
+        public List<(long Score, string Board)> posts = [];
+
+        public ILocalUser LocalUser => this;
+
+        public bool Authenticated { get; private set; } = signedIn;
+
+        public void Authenticate(Action<bool> callback)
+        {
+            signInRequests++;
+            Authenticated |= signInWorks;
+            callback(signInWorks);
+        }
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+        {
+            posts.Add((score, leaderboardId));
+            callback(postsWork && Authenticated);
+        }
+
+        public void ShowLeaderboardUI()
+        {
+        }
+    }
+
+    private static (GameWorld World, ScriptedPlatform Platform) Game(bool signedIn, bool signInWorks = true, bool postsWork = true)
+    {
+        var world = new GameWorld();
+        var platform = new ScriptedPlatform(signedIn, signInWorks, postsWork);
+        world.Engine.Social.Activate(platform);
+        world.Engine.Scenes.LoadNow(GameScene);
+        return (world, platform);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void Signs_in_once_when_the_scene_opens_unless_already_signed_in(bool signedIn, int requests)
+    {
+        var (world, platform) = Game(signedIn);
+        world.Run(2);
+        Assert.Equal(requests, platform.signInRequests);
+        Assert.Empty(platform.posts);
+    }
+
+    [Fact]
+    public void Posts_the_current_kill_count_in_every_frame_while_the_butcher_is_dead()
+    {
+        var (world, platform) = Game(signedIn: true);
+        var bridge = world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!;
+        world.Run(1);
+        Assert.False(bridge.scoreSent);
+
+        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Step(3);
+        world.Tagged("GameRules").GetComponent<GameRules>()!.zkills = 4;
+        world.Step(2);
+
+        var board = world.Engine.Project.Services.LeaderboardId;
+        Assert.Equal([(0L, board), (0L, board), (0L, board), (4L, board), (4L, board)], platform.posts);
+        Assert.Equal(5, world.Log.Count("score send"));
+        Assert.True(bridge.scoreSent);
+    }
+
+    [Fact]
+    public void While_not_signed_in_every_dead_frame_asks_again_and_posts_and_refusals_are_logged()
+    {
+        var (world, platform) = Game(signedIn: false, signInWorks: false);
+        var bridge = world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!;
+        world.Step();
+        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Step(3);
+
+        Assert.Equal(1 + 3, platform.signInRequests);
+        Assert.Equal(3, platform.posts.Count);
+        Assert.Equal(3, world.Log.Count("score NOT send"));
+        Assert.False(bridge.scoreSent);
+    }
+
+    [Fact]
+    public void The_default_platform_keeps_the_posted_score_for_the_leaderboard_screen()
+    {
+        var world = new GameWorld(GameScene);
+        world.Step();
+        world.Tagged("GameRules").GetComponent<GameRules>()!.zkills = 7;
+        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Step(2);
+        Assert.True(world.Engine.Social.LocalUser.Authenticated);
+        Assert.True(world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!.scoreSent);
+    }
+}
