@@ -36,8 +36,6 @@ internal sealed class BodyGrid
 
     public BodyGrid(float cellSize) => inverseCell = 1f / cellSize;
 
-    public int BodyCount => bodyCount;
-
     public ref readonly BodyEntry Body(int index) => ref bodies[index];
 
     /// <summary>Rebuilds the grid from the body colliders in <paramref name="slots"/>.</summary>

@@ -19,7 +19,7 @@ internal sealed class ColliderTable
     public Bounds2[] Bounds = new Bounds2[InitialCapacity];
     public ContactSide[] Sides = new ContactSide[InitialCapacity];
 
-    private LocalBox[] shapes = new LocalBox[InitialCapacity];
+    private LocalShape[] shapes = new LocalShape[InitialCapacity];
 
     public int Count { get; private set; }
 
