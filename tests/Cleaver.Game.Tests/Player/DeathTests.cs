@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Rendering;
-using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Tests.Support;
 using Cleaver.Game.Zombies;
 
 namespace Cleaver.Game.Tests.Player;

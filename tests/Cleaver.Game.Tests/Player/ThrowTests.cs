@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Player;
 

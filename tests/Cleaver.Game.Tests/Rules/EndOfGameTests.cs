@@ -1,3 +1,5 @@
+using Cleaver.Game.Tests.Support;
+
 namespace Cleaver.Game.Tests.Rules;
 
 /// <summary>Frames at 60 a second: frame 60 × s + 1 is the one just past s seconds.</summary>

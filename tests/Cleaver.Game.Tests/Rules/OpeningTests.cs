@@ -1,5 +1,6 @@
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Interface;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Rules;
 

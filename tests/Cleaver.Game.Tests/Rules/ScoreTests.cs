@@ -1,4 +1,5 @@
 using Cleaver.Engine.Interface;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Rules;
 

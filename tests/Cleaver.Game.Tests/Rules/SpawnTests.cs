@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Rules;
 

@@ -1,6 +1,6 @@
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Logging;
-using Cleaver.Game.Tests.Variants;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Scenes;
 

@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
+using static Cleaver.Game.Tests.Support.SceneJson;
 
-namespace Cleaver.Game.Tests.Rules;
+namespace Cleaver.Game.Tests.Support;
 
 /// <summary>
 /// A small game scene as a file: the butcher, and unless left out the rules with their controls,
@@ -32,7 +32,7 @@ public sealed record ArenaScene
             objects.AddRange(RulesObjects());
         for (var i = 0; i < Zombies.Count; i++)
             objects.Add(ZombieObject(i, Zombies[i]));
-        return "{ \"objects\": [\n" + string.Join(",\n", objects) + "\n] }";
+        return Objects(objects);
     }
 
     private string ButcherObject() => $$"""
@@ -85,8 +85,4 @@ public sealed record ArenaScene
           { "type": "AudioSource", "id": "z{{i}}.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
           { "type": "ZController0", "speed": 3, "playZeating": { "ref": "z{{i}}.eat" } } ] }
         """;
-
-    internal static string Vec(Vector3 v) => $"[{Num(v.X)}, {Num(v.Y)}, {Num(v.Z)}]";
-
-    internal static string Num(float f) => f.ToString("R", CultureInfo.InvariantCulture);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 
-namespace Cleaver.Game.Tests.Rules;
+namespace Cleaver.Game.Tests.Support;
 
 /// <summary>What the engine reported, in order, with the frame of each report (frame 1 is the first).</summary>
 public sealed class EngineEvents : IEngineObserver

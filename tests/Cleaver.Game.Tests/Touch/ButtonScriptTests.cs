@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Tests.Support;
-using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
 
@@ -18,11 +18,11 @@ public static class TouchArena
         { "id": "pad", "name": "Pad", "position": [150, 150, 0], "components": [
           { "type": "RectTransform", "SizeDelta": [192, 192] },
           { "type": "DirectionPad", "id": "pad.pad", "TouchRadius": 24 },
-          { "type": "ScriptDPAD", "DPadScript": { "ref": "pad.pad" }, "Mover": { "ref": "{{mover}}" }, "Speed": {{ArenaScene.Num(speed)}} } ] }
+          { "type": "ScriptDPAD", "DPadScript": { "ref": "pad.pad" }, "Mover": { "ref": "{{mover}}" }, "Speed": {{SceneJson.Num(speed)}} } ] }
         """;
 
     public static string Button(string id, Vector2 at) => $$"""
-        { "id": "{{id}}", "name": "{{id}}", "position": [{{ArenaScene.Num(at.X)}}, {{ArenaScene.Num(at.Y)}}, 0], "components": [
+        { "id": "{{id}}", "name": "{{id}}", "position": [{{SceneJson.Num(at.X)}}, {{SceneJson.Num(at.Y)}}, 0], "components": [
           { "type": "RectTransform", "SizeDelta": [100, 100] }, { "type": "Image" } ] }
         """;
 

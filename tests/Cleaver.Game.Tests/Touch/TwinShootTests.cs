@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Tests.Support;
-using Cleaver.Game.Tests.Variants;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
 

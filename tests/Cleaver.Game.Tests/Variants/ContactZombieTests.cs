@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cleaver.Engine.Rendering;
 using Cleaver.Game.Player;
+using Cleaver.Game.Tests.Support;
 using Cleaver.Game.Zombies;
 
 namespace Cleaver.Game.Tests.Variants;
@@ -30,10 +31,10 @@ public sealed class ContactZombieTests
         var butcher = world.Component<PlayerController>("Butcher");
         var zombie = world.Component<ZController>("Zombie0");
         Assert.Equal(deadAfter, butcher.dead);
-        Assert.Equal(deadAfter, world.AnimatorOf("Butcher").GetBool("dead"));
+        Assert.Equal(deadAfter, world.Animator("Butcher").GetBool("dead"));
         Assert.Equal(!butcherDead && deadAfter ? 1 : 0, world.Events.Plays("die").Count);
         Assert.Equal(bites, zombie.isIdle);
-        Assert.Equal(bites, world.AnimatorOf("Zombie0").GetBool("bitting"));
+        Assert.Equal(bites, world.Animator("Zombie0").GetBool("bitting"));
     }
 
     [Fact]
@@ -53,7 +54,7 @@ public sealed class ContactZombieTests
 
         world.Step();
         Assert.True(world.Component<ZController>("Zombie0").isIdle);
-        Assert.True(world.AnimatorOf("Zombie0").GetBool("bitting"));
+        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
         Assert.Single(world.Events.Plays("die"));
     }
 
@@ -64,7 +65,7 @@ public sealed class ContactZombieTests
         var zombie = world.Component<ZController>("Zombie0");
         world.Step();
         world.Step();
-        var animator = world.AnimatorOf("Zombie0");
+        var animator = world.Animator("Zombie0");
         var sent = animator.GetFloat("aX");
         Assert.True(sent < 0, "walking towards the butcher, on the left");
 
@@ -91,7 +92,7 @@ public sealed class ContactZombieTests
 
         Assert.True(zombie.dead);
         Assert.Equal(1, world.Log.Count("collide with axe"));
-        Assert.True(world.AnimatorOf("Zombie0").GetBool("dead"));
+        Assert.True(world.Animator("Zombie0").GetBool("dead"));
         Assert.Equal(fell, zombie.Transform.Position);
         Assert.Equal("Killed_Z", world.Component<SpriteRenderer>("Zombie0").SortingLayerName);
         Assert.DoesNotContain("killing z by axe", world.Log.Lines);
@@ -110,7 +111,7 @@ public sealed class ContactZombieTests
         world.Step(30);
 
         Assert.Equal(1, world.Log.Count("collide with butcher"));
-        Assert.True(world.AnimatorOf("Zombie0").GetBool("bitting"));
+        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
         Assert.Equal(stopped, zombie.Transform.Position);
         Assert.True(stopped.X > 0.9f, $"stopped at {stopped.X}, where the boxes first touch");
         Assert.False(world.Component<PlayerController>("Butcher").dead);

@@ -3,6 +3,7 @@ using Cleaver.Engine.Input;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Rendering;
 using Cleaver.Game.Player;
+using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Variants;
 
@@ -24,12 +25,12 @@ public sealed class FourWayControllerTests
         var at = world.Object("Butcher").Transform.Position;
         Assert.Equal(x, at.X, 4);
         Assert.Equal(y, at.Y, 4);
-        Assert.True(world.AnimatorOf("Butcher").GetBool("isWalking"));
+        Assert.True(world.Animator("Butcher").GetBool("isWalking"));
         Assert.True(world.Component<Rigidbody>("Butcher").FreezeRotation);
 
         world.Release(key);
         world.Step();
-        Assert.False(world.AnimatorOf("Butcher").GetBool("isWalking"));
+        Assert.False(world.Animator("Butcher").GetBool("isWalking"));
     }
 
     private static VariantWorld WalkingIntoZombies(bool fireFirst, params string[] others)
@@ -59,7 +60,7 @@ public sealed class FourWayControllerTests
 
         Assert.True(butcher.dead);
         Assert.False(world.Component<Rigidbody>("Butcher").DetectCollisions);
-        Assert.True(world.AnimatorOf("Butcher").GetBool("dead"));
+        Assert.True(world.Animator("Butcher").GetBool("dead"));
         Assert.Equal("Killed", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
         Assert.Equal(fell, butcher.Transform.Position);
         Assert.Equal(0, world.Engine.Physics.ContactCount);
@@ -76,7 +77,7 @@ public sealed class FourWayControllerTests
         Assert.False(butcher.dead);
         Assert.False(world.Component<Rigidbody>("Butcher").DetectCollisions);
         Assert.True(butcher.Transform.Position.X > 5, "walked through both zombies");
-        Assert.False(world.AnimatorOf("Butcher").GetBool("dead"));
+        Assert.False(world.Animator("Butcher").GetBool("dead"));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Physics;
 using Cleaver.Game.Player;
-using Cleaver.Game.Tests.Rules;
 using Cleaver.Game.Tests.Support;
 using Cleaver.Game.Zombies;
 

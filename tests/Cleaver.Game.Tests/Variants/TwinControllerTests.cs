@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cleaver.Engine.Input;
 using Cleaver.Game.Player;
+using Cleaver.Game.Tests.Support;
 using Cleaver.Game.Zombies;
 
 namespace Cleaver.Game.Tests.Variants;

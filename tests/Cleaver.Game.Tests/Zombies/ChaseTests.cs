@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Rendering;
-using Cleaver.Game.Tests.Rules;
+using Cleaver.Game.Tests.Support;
 using Cleaver.Game.Zombies;
 
 namespace Cleaver.Game.Tests.Zombies;
