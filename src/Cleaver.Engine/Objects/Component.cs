@@ -6,16 +6,22 @@ namespace Cleaver.Engine.Objects;
 public abstract class Component
 {
     private GameObject? gameObject;
+    private Transform? transform;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
-    public Transform Transform => GameObject.Transform;
+    // Kept beside the object so that per-frame movement reads one object fewer.
+    public Transform Transform => transform ?? GameObject.Transform;
 
     public GameEngine Engine => GameObject.Engine;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    internal void Attach(GameObject owner) => gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        transform = owner.Transform;
+    }
 
     /// <summary>
     /// The component has become live: its object is active in the hierarchy and, for behaviours,
