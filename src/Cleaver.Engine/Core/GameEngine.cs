@@ -70,6 +70,8 @@ public sealed class GameEngine
 
     public Clock Time { get; } = new();
 
+    internal TransformStore Transforms { get; } = new(64);
+
     public Log Log { get; } = new();
 
     public RandomSource Random { get; }
@@ -214,6 +216,7 @@ public sealed class GameEngine
             DestroyNow(child.GameObject);
         obj.Exists = false;
         obj.Transform.Parent?.DetachChild(obj.Transform);
+        obj.Transform.Release();
         obj.Scene.Forget(obj);
         Observers.ObjectDestroyed(obj);
     }

@@ -13,7 +13,7 @@ public sealed class GameObject
         Scene = scene;
         Id = id;
         Name = name;
-        Transform = new Transform(this);
+        Transform = new Transform(this, scene.Engine.Transforms);
     }
 
     /// <summary>Unique within a run of the engine.</summary>

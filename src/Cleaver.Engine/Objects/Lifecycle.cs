@@ -135,11 +135,24 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         // Behaviours started during this pass join the list at the end and run from the next frame.
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var behaviour = list[i];
-            if (!behaviour.Destroyed && behaviour.Live)
-                Call(behaviour, hook);
+            // One guard for the whole pass: a throwing hook is reported and the pass resumes after it.
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var behaviour = list[i];
+                    if (!behaviour.Destroyed && behaviour.Live)
+                        behaviour.Invoke(hook);
+                }
+            }
+            catch (Exception e)
+            {
+                engine.ReportScriptFault(list[i], HookName(hook), e);
+                i++;
+            }
         }
     }
 

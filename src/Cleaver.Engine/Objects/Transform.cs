@@ -5,35 +5,67 @@ namespace Cleaver.Engine.Objects;
 /// <summary>
 /// An object's placement: local position, rotation and scale under an optional parent. World
 /// values are derived on demand; scale affects drawing only, not the placement of children.
+/// The local values live in the engine's <see cref="TransformStore"/>; a destroyed object's
+/// transform keeps them in a store of its own.
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    private TransformStore store;
+    private int row;
+    private Transform? parent;
+    private List<Transform>? children;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner, TransformStore store)
+    {
+        GameObject = owner;
+        this.store = store;
+        row = store.Add();
+    }
 
     public GameObject GameObject { get; }
 
-    public Transform? Parent { get; private set; }
+    public Transform? Parent
+    {
+        get => parent;
+        private set
+        {
+            parent = value;
+            store.Parented[row] = value is not null;
+        }
+    }
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => store.Positions[row];
+        set => store.Positions[row] = value;
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => store.Rotations[row];
+        set => store.Rotations[row] = value;
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => store.Scales[row];
+        set => store.Scales[row] = value;
+    }
+
+    internal int Row => row;
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.Position + Vector3.Transform(LocalPosition, Parent.Rotation);
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value - Parent.Position, Quaternion.Inverse(Parent.Rotation));
+        get => parent is null ? LocalPosition : parent.Position + Vector3.Transform(LocalPosition, parent.Rotation);
+        set => LocalPosition = parent is null ? value : Vector3.Transform(value - parent.Position, Quaternion.Inverse(parent.Rotation));
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get => parent is null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        set => LocalRotation = parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     /// <summary>The turn about the world z axis in degrees (counter-clockwise positive).</summary>
@@ -63,9 +95,10 @@ public sealed class Transform
         }
         var position = Position;
         var rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+            (parent.children ??= []).Add(this);
         if (keepWorldPlacement)
         {
             Position = position;
@@ -95,5 +128,19 @@ public sealed class Transform
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
         Quaternion.CreateFromYawPitchRoll(euler.Y * MathF.PI / 180f, euler.X * MathF.PI / 180f, euler.Z * MathF.PI / 180f);
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child) => children?.Remove(child);
+
+    /// <summary>The object is destroyed: its row goes back to the engine and its values move to a store of its own.</summary>
+    internal void Release()
+    {
+        var own = new TransformStore(1);
+        var ownRow = own.Add();
+        own.Positions[ownRow] = LocalPosition;
+        own.Rotations[ownRow] = LocalRotation;
+        own.Scales[ownRow] = LocalScale;
+        own.Parented[ownRow] = parent is not null;
+        store.Release(row);
+        store = own;
+        row = ownRow;
+    }
 }

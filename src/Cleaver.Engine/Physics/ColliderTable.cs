@@ -6,10 +6,11 @@ namespace Cleaver.Engine.Physics;
 
 /// <summary>
 /// Live colliders as parallel arrays indexed by slot, kept dense: removing a collider moves the
-/// last one into its slot. Everything a step needs sits here, so that the step reads each
-/// collider's transform once and otherwise walks plain arrays.
+/// last one into its slot. Everything a step needs sits here or in the engine's
+/// <see cref="TransformStore"/>, so that the step walks plain arrays and visits a collider's
+/// transform only when it has a parent.
 /// </summary>
-internal sealed class ColliderTable
+internal sealed class ColliderTable(TransformStore placements)
 {
     private const int InitialCapacity = 64;
 
@@ -20,6 +21,7 @@ internal sealed class ColliderTable
     public ContactSide[] Sides = new ContactSide[InitialCapacity];
 
     private LocalShape[] shapes = new LocalShape[InitialCapacity];
+    private int[] rows = new int[InitialCapacity];
 
     public int Count { get; private set; }
 
@@ -30,6 +32,7 @@ internal sealed class ColliderTable
         var slot = Count++;
         Colliders[slot] = collider;
         Transforms[slot] = collider.Transform;
+        rows[slot] = collider.Transform.Row;
         Bodies[slot] = body;
         Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners };
         collider.Table = this;
@@ -50,6 +53,7 @@ internal sealed class ColliderTable
             Bounds[slot] = Bounds[last];
             Sides[slot] = Sides[last];
             shapes[slot] = shapes[last];
+            rows[slot] = rows[last];
             Colliders[slot].Slot = slot;
         }
         Colliders[last] = null!;
@@ -72,24 +76,37 @@ internal sealed class ColliderTable
             Bounds[i] = WorldBox(i);
     }
 
+    /// <summary>Runs <paramref name="finder"/> for every collider whose world box may touch a body of <paramref name="grid"/>.</summary>
+    public void FindPairs(BodyGrid grid, ref PairFinder finder)
+    {
+        // Finding pairs runs no hooks, so the arrays stay put for the whole pass.
+        var positions = placements.Positions;
+        var rotations = placements.Rotations;
+        var parented = placements.Parented;
+        var count = Count;
+        for (var i = 0; i < count; i++)
+        {
+            var row = rows[i];
+            var box = parented[row]
+                ? WorldBox(Transforms[i].Position, Transforms[i].Rotation, shapes[i])
+                : WorldBox(positions[row], rotations[row], shapes[i]);
+            if (grid.MayTouch(box))
+                finder.Run(this, i, box, null);
+        }
+    }
+
     /// <summary>The world box from the current placement; a turned box becomes the box that bounds it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Bounds2 WorldBox(int slot)
     {
-        var transform = Transforms[slot];
-        Vector3 position;
-        Quaternion rotation;
-        if (transform.Parent is null)
-        {
-            position = transform.LocalPosition;
-            rotation = transform.LocalRotation;
-        }
-        else
-        {
-            position = transform.Position;
-            rotation = transform.Rotation;
-        }
-        ref readonly var shape = ref shapes[slot];
+        var row = rows[slot];
+        return placements.Parented[row]
+            ? WorldBox(Transforms[slot].Position, Transforms[slot].Rotation, shapes[slot])
+            : WorldBox(placements.Positions[row], placements.Rotations[row], shapes[slot]);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Bounds2 WorldBox(in Vector3 position, in Quaternion rotation, in LocalShape shape)
+    {
         float x, y, ex, ey;
         if (rotation.IsIdentity)
         {
@@ -120,5 +137,6 @@ internal sealed class ColliderTable
         Array.Resize(ref Bounds, size);
         Array.Resize(ref Sides, size);
         Array.Resize(ref shapes, size);
+        Array.Resize(ref rows, size);
     }
 }

@@ -27,8 +27,8 @@ public sealed class PhysicsWorld
         | Hooks.CollisionEnter | Hooks.CollisionStay | Hooks.CollisionExit;
 
     private readonly GameEngine engine;
-    private readonly ColliderTable bare = new();
-    private readonly ColliderTable bodied = new();
+    private readonly ColliderTable bare;
+    private readonly ColliderTable bodied;
     private readonly BodyGrid grid;
     private readonly ContactTracker contacts;
     private int[] detecting = new int[16];
@@ -38,6 +38,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
+        bare = new ColliderTable(engine.Transforms);
+        bodied = new ColliderTable(engine.Transforms);
         grid = new BodyGrid(engine.Project.Physics.CellSize);
         contacts = new ContactTracker(engine);
     }
@@ -143,12 +145,7 @@ public sealed class PhysicsWorld
         if (detectingCount > 0)
         {
             var finder = new PairFinder(grid, bodied, contacts);
-            for (var i = 0; i < bare.Count; i++)
-            {
-                var box = bare.WorldBox(i);
-                if (grid.MayTouch(box))
-                    finder.Run(bare, i, box, null);
-            }
+            bare.FindPairs(grid, ref finder);
             for (var d = 0; d < detectingCount; d++)
             {
                 var slot = detecting[d];

@@ -96,12 +96,15 @@ public sealed class LifecycleTests
     public void A_throwing_hook_is_logged_with_script_and_object_and_the_frame_goes_on()
     {
         using var world = new TestWorld();
+        var first = world.Add<Counter>("first");
+        world.Add<Thrower>("bomb");
         world.Add<Thrower>("bomb");
         var counter = world.Add<Counter>("survivor");
         world.Step(2);
+        Assert.Equal(2, first.updates);
         Assert.Equal(2, counter.updates);
         var errors = world.Log.Entries.Where(e => e.Level == Logging.LogLevel.Error).Select(e => e.Text).ToList();
-        Assert.Equal(2, errors.Count);
+        Assert.Equal(4, errors.Count);
         Assert.All(errors, e => Assert.Equal("Thrower on 'bomb' failed in Update: InvalidOperationException: boom", e));
     }
 

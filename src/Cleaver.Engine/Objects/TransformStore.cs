@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Cleaver.Engine.Objects;
+
+/// <summary>
+/// The local placement of every transform of one engine in parallel arrays, one row per
+/// transform, so that passes over many objects (the physics step) read dense memory instead of
+/// visiting each transform. Rows of destroyed objects are reused.
+/// </summary>
+internal sealed class TransformStore
+{
+    public Vector3[] Positions;
+    public Quaternion[] Rotations;
+    public Vector3[] Scales;
+
+    /// <summary>Whether the row's transform has a parent, so that its local placement is not its world placement.</summary>
+    public bool[] Parented;
+
+    private int[] free = [];
+    private int freeCount;
+    private int count;
+
+    public TransformStore(int capacity)
+    {
+        Positions = new Vector3[capacity];
+        Rotations = new Quaternion[capacity];
+        Scales = new Vector3[capacity];
+        Parented = new bool[capacity];
+    }
+
+    /// <summary>A row at the origin, unturned, at unit scale and without a parent.</summary>
+    public int Add()
+    {
+        int row;
+        if (freeCount > 0)
+            row = free[--freeCount];
+        else
+        {
+            if (count == Positions.Length)
+                Grow();
+            row = count++;
+        }
+        Positions[row] = Vector3.Zero;
+        Rotations[row] = Quaternion.Identity;
+        Scales[row] = Vector3.One;
+        Parented[row] = false;
+        return row;
+    }
+
+    public void Release(int row)
+    {
+        if (freeCount == free.Length)
+            Array.Resize(ref free, Math.Max(16, free.Length * 2));
+        free[freeCount++] = row;
+    }
+
+    private void Grow()
+    {
+        var size = Math.Max(16, Positions.Length * 2);
+        Array.Resize(ref Positions, size);
+        Array.Resize(ref Rotations, size);
+        Array.Resize(ref Scales, size);
+        Array.Resize(ref Parented, size);
+    }
+}
