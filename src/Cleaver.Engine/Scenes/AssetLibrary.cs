@@ -113,8 +113,8 @@ public sealed class AssetLibrary
     // Every template a scene can copy must find its outside references among the scene's objects.
     private static void CheckTemplateReferences(SceneAsset scene, string display)
     {
-        var keys = new Dictionary<string, ObjectSpec>(StringComparer.Ordinal);
-        var componentKeys = new Dictionary<string, ComponentSpec>(StringComparer.Ordinal);
+        var keys = new Dictionary<string, ObjectEntry>(StringComparer.Ordinal);
+        var componentKeys = new Dictionary<string, ComponentEntry>(StringComparer.Ordinal);
         foreach (var obj in scene.Objects)
         {
             keys[obj.Key] = obj;

@@ -29,7 +29,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         }
         if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
             throw Fault("$.objects", "expected an array of objects");
-        var objects = new List<ObjectSpec>();
+        var objects = new List<ObjectEntry>();
         var index = 0;
         foreach (var element in list.EnumerateArray())
             objects.Add(ReadObject(element, $"$.objects[{index++}]"));
@@ -38,16 +38,16 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         return Check(objects);
     }
 
-    internal static bool ObjectCanServe(ObjectSpec obj, Type target) =>
+    internal static bool ObjectCanServe(ObjectEntry obj, Type target) =>
         target == typeof(GameObject) || target == typeof(Transform) || obj.Components.Any(c => target.IsAssignableFrom(c.Type));
 
-    internal static bool ComponentCanServe(ComponentSpec component, Type target) =>
+    internal static bool ComponentCanServe(ComponentEntry component, Type target) =>
         target == typeof(GameObject) || target == typeof(Transform) || target.IsAssignableFrom(component.Type);
 
-    private SceneAsset Check(List<ObjectSpec> objects)
+    private SceneAsset Check(List<ObjectEntry> objects)
     {
-        var byKey = new Dictionary<string, ObjectSpec>(StringComparer.Ordinal);
-        var componentsByKey = new Dictionary<string, ComponentSpec>(StringComparer.Ordinal);
+        var byKey = new Dictionary<string, ObjectEntry>(StringComparer.Ordinal);
+        var componentsByKey = new Dictionary<string, ComponentEntry>(StringComparer.Ordinal);
         for (var i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
@@ -102,7 +102,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         return new SceneAsset(file, [.. objects], external, templates);
     }
 
-    private ObjectSpec ReadObject(JsonElement element, string place)
+    private ObjectEntry ReadObject(JsonElement element, string place)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Fault(place, "expected an object");
@@ -119,7 +119,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         var rotation = element.TryGetProperty("rotation", out var r) ? values.ReadRotation(r, $"{place}.rotation") : Quaternion.Identity;
         var scale = element.TryGetProperty("scale", out var s) ? values.ReadVector3(s, $"{place}.scale") : Vector3.One;
         var parent = OptionalString(element, "parent", place);
-        var components = new List<ComponentSpec>();
+        var components = new List<ComponentEntry>();
         if (element.TryGetProperty("components", out var list))
         {
             if (list.ValueKind != JsonValueKind.Array)
@@ -128,10 +128,10 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
             foreach (var component in list.EnumerateArray())
                 components.Add(ReadComponent(component, $"{place}.components[{index++}]"));
         }
-        return new ObjectSpec(key, name, tag, active, position, rotation, scale, parent, [.. components]);
+        return new ObjectEntry(key, name, tag, active, position, rotation, scale, parent, [.. components]);
     }
 
-    private ComponentSpec ReadComponent(JsonElement element, string place)
+    private ComponentEntry ReadComponent(JsonElement element, string place)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Fault(place, "expected an object");
@@ -149,10 +149,10 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
                 ?? throw Fault(memberPlace, $"{typeName} has no member '{property.Name}'");
             members.Add(new MemberAssignment(member, ReadValue(property.Value, member.Type, memberPlace)));
         }
-        return new ComponentSpec(type, key, [.. members]);
+        return new ComponentEntry(type, key, [.. members]);
     }
 
-    private ValueSpec ReadValue(JsonElement element, Type type, string place)
+    private MemberValue ReadValue(JsonElement element, Type type, string place)
     {
         if (IsReferenceType(type))
         {
@@ -170,7 +170,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         {
             if (element.ValueKind != JsonValueKind.Array)
                 throw Fault(place, "expected an array");
-            var items = new List<ValueSpec>();
+            var items = new List<MemberValue>();
             var index = 0;
             foreach (var item in element.EnumerateArray())
                 items.Add(ReadValue(item, elementType, $"{place}[{index++}]"));

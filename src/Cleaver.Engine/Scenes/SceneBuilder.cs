@@ -16,36 +16,36 @@ internal static class SceneBuilder
         var made = new GameObject[asset.Objects.Length];
         for (var i = 0; i < made.Length; i++)
         {
-            var spec = asset.Objects[i];
-            var obj = scene.NewObject(spec.Name, spec.Tag, spec.Active);
+            var entry = asset.Objects[i];
+            var obj = scene.NewObject(entry.Name, entry.Tag, entry.Active);
             scene.Lifecycle.BeginPopulating(obj);
             made[i] = obj;
-            local[spec.Key] = obj;
+            local[entry.Key] = obj;
         }
         for (var i = 0; i < made.Length; i++)
         {
-            var spec = asset.Objects[i];
+            var entry = asset.Objects[i];
             var obj = made[i];
-            if (spec.ParentKey is not null)
-                obj.Transform.SetParent(((GameObject)local[spec.ParentKey]).Transform, keepWorldPlacement: false);
-            obj.Transform.LocalPosition = spec.Position;
-            obj.Transform.LocalRotation = spec.Rotation;
-            obj.Transform.LocalScale = spec.Scale;
-            foreach (var componentSpec in spec.Components)
+            if (entry.ParentKey is not null)
+                obj.Transform.SetParent(((GameObject)local[entry.ParentKey]).Transform, keepWorldPlacement: false);
+            obj.Transform.LocalPosition = entry.Position;
+            obj.Transform.LocalRotation = entry.Rotation;
+            obj.Transform.LocalScale = entry.Scale;
+            foreach (var componentEntry in entry.Components)
             {
-                var component = (Component)Activator.CreateInstance(componentSpec.Type)!;
+                var component = (Component)Activator.CreateInstance(componentEntry.Type)!;
                 obj.AddComponent(component);
-                if (componentSpec.Key is not null)
-                    local[componentSpec.Key] = component;
+                if (componentEntry.Key is not null)
+                    local[componentEntry.Key] = component;
             }
         }
         for (var i = 0; i < made.Length; i++)
         {
-            var spec = asset.Objects[i];
-            for (var c = 0; c < spec.Components.Length; c++)
+            var entry = asset.Objects[i];
+            for (var c = 0; c < entry.Components.Length; c++)
             {
                 var component = made[i].Components[c];
-                foreach (var assignment in spec.Components[c].Members)
+                foreach (var assignment in entry.Components[c].Members)
                     assignment.Member.Set(component, Resolve(assignment.Value, local, scene, asset));
             }
         }
@@ -67,7 +67,7 @@ internal static class SceneBuilder
         return made;
     }
 
-    private static object? Resolve(ValueSpec value, Dictionary<string, object> local, Scene scene, SceneAsset asset)
+    private static object? Resolve(MemberValue value, Dictionary<string, object> local, Scene scene, SceneAsset asset)
     {
         switch (value)
         {
