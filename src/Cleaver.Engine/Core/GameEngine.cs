@@ -165,8 +165,6 @@ public sealed class GameEngine
 
     internal int NextObjectId() => ++nextObjectId;
 
-    internal void ReportScriptFault(Behaviour behaviour, string hook, Exception e) => ReportFault(behaviour, hook, e);
-
     internal void ReportFault(Component component, string hook, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })

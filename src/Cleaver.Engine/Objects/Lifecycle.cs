@@ -13,8 +13,6 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly List<Behaviour> lateUpdaters = [];
     private readonly HashSet<GameObject> populating = [];
 
-    public int UpdaterCount => updaters.Count;
-
     /// <summary>Whether the object's components are already in play (its creation has finished).</summary>
     public bool Populated(GameObject obj) => !populating.Contains(obj);
 
@@ -127,7 +125,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
         catch (Exception e)
         {
-            engine.ReportScriptFault(behaviour, HookName(hook), e);
+            engine.ReportFault(behaviour, HookName(hook), e);
         }
     }
 
@@ -150,7 +148,7 @@ internal sealed class Lifecycle(GameEngine engine)
             }
             catch (Exception e)
             {
-                engine.ReportScriptFault(list[i], HookName(hook), e);
+                engine.ReportFault(list[i], HookName(hook), e);
                 i++;
             }
         }

@@ -97,16 +97,6 @@ internal sealed class ContactTracker(GameEngine engine)
         previousCount = 0;
     }
 
-    public void Clear()
-    {
-        Array.Clear(current, 0, currentCount);
-        Array.Clear(previous, 0, previousCount);
-        currentCount = 0;
-        previousCount = 0;
-        currentKeys.Clear();
-        previousKeys.Clear();
-    }
-
     private static bool BothLive(in Contact contact) =>
         contact.First.Serial == contact.FirstSerial && contact.Second.Serial == contact.SecondSerial;
 

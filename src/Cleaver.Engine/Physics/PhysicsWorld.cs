@@ -66,12 +66,6 @@ public sealed class PhysicsWorld
         clock.DeltaTime = frameDelta;
     }
 
-    internal void Clear()
-    {
-        accumulated = 0;
-        contacts.Clear();
-    }
-
     internal void Add(Collider collider)
     {
         if (collider.Table is not null)

@@ -9,8 +9,6 @@ internal sealed class RoutineRunner(GameEngine engine)
 {
     private readonly List<Routine> routines = [];
 
-    public int Count => routines.Count;
-
     public Routine Start(Behaviour owner, IEnumerator body, string name)
     {
         var routine = new Routine(owner, body, name);
@@ -70,7 +68,7 @@ internal sealed class RoutineRunner(GameEngine engine)
         }
         catch (Exception e)
         {
-            engine.ReportScriptFault(routine.Owner, $"routine {routine.Name}", e);
+            engine.ReportFault(routine.Owner, $"routine {routine.Name}", e);
             more = false;
         }
         if (!routine.IsRunning)
