@@ -31,19 +31,19 @@ public sealed class CrowdScene : IChase
         for (var b = 0; b < Bodies; b++)
         {
             var body = engine.CreateObject($"Body{b}");
-            body.Transform.Position = new Vector3(b * 40f, 0, 0);
-            var box = body.AddComponent<BoxCollider>();
+            body.Placement.Position = new Vector3(b * 40f, 0, 0);
+            var box = body.Add<Box>();
             box.IsTrigger = true;
             box.Size = new Vector3(2, 2, 1);
-            body.AddComponent<Rigidbody>().IsKinematic = true;
+            body.Add<Body>().IsKinematic = true;
         }
         for (var i = 0; i < count; i++)
         {
             var zombie = engine.CreateObject("Z", "Z");
-            zombie.Transform.Position = i < Stacked
+            zombie.Placement.Position = i < Stacked
                 ? Vector3.Zero
                 : new Vector3(random.Range(-200f, 200f), random.Range(-200f, 200f), 0);
-            zombie.AddComponent<BoxCollider>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
+            zombie.Add<Box>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
         }
     }
 

@@ -23,21 +23,21 @@ public sealed class EngineChase : IChase
         engine.Scenes.LoadEmpty("Bench");
 
         var body = engine.CreateObject("Target", "B_0");
-        body.Transform.Position = ChaseRules.TargetAt(0);
-        var trigger = body.AddComponent<BoxCollider>();
+        body.Placement.Position = ChaseRules.TargetAt(0);
+        var trigger = body.Add<Box>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(ChaseRules.TargetSize, ChaseRules.TargetSize, 1);
-        body.AddComponent<Rigidbody>().IsKinematic = true;
-        target = body.AddComponent<Target>();
+        body.Add<Body>().IsKinematic = true;
+        target = body.Add<Target>();
 
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
             var zombie = engine.CreateObject("Z", "Z");
-            zombie.Transform.Position = StartPlace(random, body.Transform.Position);
-            zombie.AddComponent<BoxCollider>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
-            var walker = zombie.AddComponent<Walker>();
-            walker.target = body.Transform;
+            zombie.Placement.Position = StartPlace(random, body.Placement.Position);
+            zombie.Add<Box>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
+            var walker = zombie.Add<Walker>();
+            walker.target = body.Placement;
             walker.speed = random.Range(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
         }
     }

@@ -5,11 +5,11 @@ using Cleaver.Engine.Physics;
 namespace Cleaver.Bench;
 
 /// <summary>The chased kinematic trigger body: it circles the middle and counts who walks into it.</summary>
-public sealed class Target : Behaviour
+public sealed class Target : Script
 {
     public int entered;
 
-    protected override void Update() => Transform.Position = ChaseRules.TargetAt(Time.Time);
+    protected override void OnFrame() => Placement.Position = ChaseRules.TargetAt(Time.Time);
 
-    protected override void OnTriggerEnter(Collider other) => entered++;
+    protected override void OnOverlapBegin(Collider other) => entered++;
 }

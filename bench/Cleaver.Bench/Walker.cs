@@ -8,30 +8,30 @@ namespace Cleaver.Bench;
 /// <summary>
 /// A zombie-like chaser: each Update it walks towards the target by speed × frame time, never
 /// past it, keeps its displacement, and when it reaches the target starts again on the spawn
-/// ring. Like a careful game script it looks its transform and services up once, in Start.
+/// ring. Like a careful game script it looks its placement and services up once, in Start.
 /// </summary>
-public sealed class Walker : Behaviour
+public sealed class Walker : Script
 {
-    public Transform? target;
+    public Placement? target;
     public float speed;
     public Vector3 direction;
 
-    private Transform? own;
+    private Placement? own;
     private Clock? clock;
     private RandomSource? random;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        own = Transform;
+        own = Placement;
         clock = Time;
         random = Random;
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         var position = own!.Position;
         var goal = target!.Position;
-        var next = ChaseRules.MoveTowards(position, goal, speed * clock!.DeltaTime);
+        var next = ChaseRules.MoveTowards(position, goal, speed * clock!.Delta);
         direction = next - position;
         if (Vector3.DistanceSquared(next, goal) < ChaseRules.Reach * ChaseRules.Reach)
             next = ChaseRules.OnRing(goal, random!.Range(0f, MathF.Tau));

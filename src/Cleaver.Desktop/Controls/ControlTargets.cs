@@ -18,18 +18,18 @@ internal static class ControlTargets
     /// <summary>The centre of the shown shoot button, or null when it is hidden or missing.</summary>
     public static Vector2? ShootButtonCentre(Scene? scene)
     {
-        if (scene is null || Shown(scene, ShootButtonName)?.GetComponent<RectTransform>() is not { } rect)
+        if (scene is null || Shown(scene, ShootButtonName)?.Get<UiRect>() is not { } rect)
             return null;
         var (min, size) = rect.ScreenRect;
         return min + size / 2;
     }
 
-    private static GameObject? Shown(Scene scene, string name)
+    private static SceneObject? Shown(Scene scene, string name)
     {
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
-            if (objects[i].ActiveInHierarchy && objects[i].Name == name)
+            if (objects[i].Shown && objects[i].Name == name)
                 return objects[i];
         }
         return null;

@@ -14,7 +14,7 @@ internal sealed class KeyFeed
     {
         foreach (var key in Keys)
         {
-            var down = KeyMap.IsDown(key) && !(leftButtonBlocked && key == Key.Mouse0);
+            var down = KeyMap.IsDown(key) && !(leftButtonBlocked && key == Key.MouseLeft);
             if (down == reported[(int)key])
                 continue;
             reported[(int)key] = down;

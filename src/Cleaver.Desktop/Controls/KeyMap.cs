@@ -14,13 +14,13 @@ internal static class KeyMap
     public static bool IsDown(Key key) => key switch
     {
         Key.None => false,
-        Key.Mouse0 => Raylib.IsMouseButtonDown(MouseButton.Left),
-        Key.Mouse1 => Raylib.IsMouseButtonDown(MouseButton.Right),
-        Key.Mouse2 => Raylib.IsMouseButtonDown(MouseButton.Middle),
-        Key.JoystickButton0 => GamepadDown(GamepadButton.RightFaceDown),
-        Key.JoystickButton1 => GamepadDown(GamepadButton.RightFaceRight),
-        Key.JoystickButton2 => GamepadDown(GamepadButton.RightFaceLeft),
-        Key.JoystickButton3 => GamepadDown(GamepadButton.RightFaceUp),
+        Key.MouseLeft => Raylib.IsMouseButtonDown(MouseButton.Left),
+        Key.MouseRight => Raylib.IsMouseButtonDown(MouseButton.Right),
+        Key.MouseMiddle => Raylib.IsMouseButtonDown(MouseButton.Middle),
+        Key.PadSouth => GamepadDown(GamepadButton.RightFaceDown),
+        Key.PadEast => GamepadDown(GamepadButton.RightFaceRight),
+        Key.PadWest => GamepadDown(GamepadButton.RightFaceLeft),
+        Key.PadNorth => GamepadDown(GamepadButton.RightFaceUp),
         _ => Raylib.IsKeyDown(Keyboard[(int)key]),
     };
 
@@ -34,14 +34,14 @@ internal static class KeyMap
         var map = new KeyboardKey[Enum.GetValues<Key>().Length];
         for (var k = Key.A; k <= Key.Z; k++)
             map[(int)k] = KeyboardKey.A + (k - Key.A);
-        for (var k = Key.Alpha0; k <= Key.Alpha9; k++)
-            map[(int)k] = KeyboardKey.Zero + (k - Key.Alpha0);
+        for (var k = Key.Digit0; k <= Key.Digit9; k++)
+            map[(int)k] = KeyboardKey.Zero + (k - Key.Digit0);
         for (var k = Key.F1; k <= Key.F12; k++)
             map[(int)k] = KeyboardKey.F1 + (k - Key.F1);
-        map[(int)Key.UpArrow] = KeyboardKey.Up;
-        map[(int)Key.DownArrow] = KeyboardKey.Down;
-        map[(int)Key.LeftArrow] = KeyboardKey.Left;
-        map[(int)Key.RightArrow] = KeyboardKey.Right;
+        map[(int)Key.Up] = KeyboardKey.Up;
+        map[(int)Key.Down] = KeyboardKey.Down;
+        map[(int)Key.Left] = KeyboardKey.Left;
+        map[(int)Key.Right] = KeyboardKey.Right;
         map[(int)Key.Space] = KeyboardKey.Space;
         map[(int)Key.Return] = KeyboardKey.Enter;
         map[(int)Key.Escape] = KeyboardKey.Escape;

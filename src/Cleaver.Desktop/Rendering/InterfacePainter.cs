@@ -24,7 +24,7 @@ internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
             var rect = new Rectangle(item.Min.X, height - item.Min.Y - item.Size.Y, item.Size.X, item.Size.Y);
             switch (item.Graphic)
             {
-                case Image { Sprite: { } sprite }:
+                case Image { Picture: { } sprite }:
                     if (textures.TryGet(sprite, out var texture))
                         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0, color.ToRaylib());
                     break;

@@ -12,7 +12,7 @@ internal readonly record struct SpriteQuad(Rectangle Source, Rectangle Destinati
 {
     /// <param name="pixels">The sprite's size in texture pixels.</param>
     /// <param name="pivot">The pivot as a share of the size, from the bottom-left.</param>
-    /// <param name="pixelsPerUnit">Sprite pixels per world unit.</param>
+    /// <param name="pixelsPerUnit">Picture pixels per world unit.</param>
     /// <param name="scale">The object's scale; a negative side mirrors like a flip.</param>
     /// <param name="angleZ">The object's turn about z in degrees, counter-clockwise.</param>
     public static SpriteQuad Place(in WorldView view, Vector2 pixels, Vector2 pivot, float pixelsPerUnit,

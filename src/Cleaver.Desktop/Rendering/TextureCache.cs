@@ -12,9 +12,9 @@ internal sealed class TextureCache(AssetLibrary assets, Action<string> warn) : I
 {
     private const string PictureSuffix = ".png";
 
-    private readonly Dictionary<Sprite, Texture2D?> textures = [];
+    private readonly Dictionary<Picture, Texture2D?> textures = [];
 
-    public bool TryGet(Sprite sprite, out Texture2D texture)
+    public bool TryGet(Picture sprite, out Texture2D texture)
     {
         if (!textures.TryGetValue(sprite, out var known))
         {
@@ -25,7 +25,7 @@ internal sealed class TextureCache(AssetLibrary assets, Action<string> warn) : I
         return known.HasValue;
     }
 
-    private Texture2D? Load(Sprite sprite)
+    private Texture2D? Load(Picture sprite)
     {
         var file = assets.FileFor(sprite.Path, PictureSuffix);
         var texture = File.Exists(file) ? Raylib.LoadTexture(file) : default;

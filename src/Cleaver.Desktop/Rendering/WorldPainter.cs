@@ -13,7 +13,7 @@ internal sealed class WorldPainter(TextureCache textures)
 
     private static readonly Cleaver.Engine.Rendering.Color NoCameraBackground = new(0.1f, 0.1f, 0.1f);
 
-    private readonly List<SpriteRenderer> sprites = [];
+    private readonly List<Sprite> sprites = [];
 
     public void Draw(GameEngine engine)
     {
@@ -21,20 +21,20 @@ internal sealed class WorldPainter(TextureCache textures)
         var camera = engine.Rendering.Camera;
         var view = camera is null
             ? new WorldView(Vector2.Zero, DefaultSize, screen.Width, screen.Height)
-            : new WorldView(new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y), camera.OrthographicSize, screen.Width, screen.Height);
+            : new WorldView(new Vector2(camera.Placement.Position.X, camera.Placement.Position.Y), camera.HalfHeight, screen.Width, screen.Height);
         Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
-        if (!(view.OrthographicSize > 0))
+        if (!(view.HalfHeight > 0))
             return;
         var pixelsPerUnit = engine.Rendering.PixelsPerUnit;
         engine.Rendering.Collect(sprites);
         foreach (var renderer in sprites)
         {
-            var sprite = renderer.Sprite!;
+            var sprite = renderer.Picture!;
             if (renderer.Color.A <= 0 || !textures.TryGet(sprite, out var texture))
                 continue;
-            var transform = renderer.Transform;
+            var placement = renderer.Placement;
             var quad = SpriteQuad.Place(view, new Vector2(texture.Width, texture.Height), sprite.Pivot, pixelsPerUnit,
-                transform.Position, transform.LocalScale, transform.AngleZ, renderer.FlipX, renderer.FlipY);
+                placement.Position, placement.LocalScale, placement.AngleZ, renderer.FlipX, renderer.FlipY);
             Raylib.DrawTexturePro(texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
         }
     }

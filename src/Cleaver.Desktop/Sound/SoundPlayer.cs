@@ -12,7 +12,7 @@ internal sealed class SoundPlayer : IDisposable
 {
     private const string SoundSuffix = ".wav";
 
-    private readonly Dictionary<AudioClip, Raylib_cs.Sound?> sounds = [];
+    private readonly Dictionary<SoundClip, Raylib_cs.Sound?> sounds = [];
     private readonly List<SoundPlay> plays = [];
     private readonly AssetLibrary assets;
     private readonly Action<string> warn;
@@ -72,7 +72,7 @@ internal sealed class SoundPlayer : IDisposable
         }
     }
 
-    private Raylib_cs.Sound? Find(AudioClip clip)
+    private Raylib_cs.Sound? Find(SoundClip clip)
     {
         if (sounds.TryGetValue(clip, out var known))
             return known;

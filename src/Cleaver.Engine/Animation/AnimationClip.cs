@@ -3,9 +3,9 @@ using Cleaver.Engine.Rendering;
 namespace Cleaver.Engine.Animation;
 
 /// <summary>A row of sprites shown one after another at a fixed rate.</summary>
-public sealed class AnimationClip(Sprite[] frames, float framesPerSecond, bool loop)
+public sealed class AnimationClip(Picture[] frames, float framesPerSecond, bool loop)
 {
-    public IReadOnlyList<Sprite> Frames => frames;
+    public IReadOnlyList<Picture> Frames => frames;
 
     public float FramesPerSecond { get; } = framesPerSecond;
 
@@ -15,7 +15,7 @@ public sealed class AnimationClip(Sprite[] frames, float framesPerSecond, bool l
     public double Length { get; } = frames.Length / (double)framesPerSecond;
 
     /// <summary>The frame shown <paramref name="time"/> seconds into the clip; a clip that does not loop holds its last frame.</summary>
-    public Sprite FrameAt(double time)
+    public Picture FrameAt(double time)
     {
         // The small bias keeps a frame boundary that time reaches by summing frame times on the later frame.
         var index = (long)(time * FramesPerSecond + 1e-6);

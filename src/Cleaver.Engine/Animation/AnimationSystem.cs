@@ -7,23 +7,23 @@ namespace Cleaver.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly GameEngine engine;
-    private readonly List<Animator?> live = [];
+    private readonly List<AnimationPlayer?> live = [];
     private bool advancing;
     private bool holes;
 
     internal AnimationSystem(GameEngine engine, IEnumerable<Assembly> scriptAssemblies)
     {
         this.engine = engine;
-        var behaviours = new StateBehaviourTypes(scriptAssemblies);
-        engine.Assets.RegisterLoader(AnimatorControllerLoader.Suffix, (path, file) => AnimatorControllerLoader.Load(engine.Assets, behaviours, path, file));
+        var behaviours = new StateScriptTypes(scriptAssemblies);
+        engine.Assets.RegisterLoader(AnimationGraphLoader.Suffix, (path, file) => AnimationGraphLoader.Load(engine.Assets, behaviours, path, file));
     }
 
     /// <summary>The animators that advance each frame: those on objects active in the hierarchy.</summary>
     public int LiveCount => live.Count;
 
-    internal void Add(Animator animator) => live.Add(animator);
+    internal void Add(AnimationPlayer animator) => live.Add(animator);
 
-    internal void Remove(Animator animator)
+    internal void Remove(AnimationPlayer animator)
     {
         var index = live.IndexOf(animator);
         if (index < 0)
@@ -40,13 +40,13 @@ public sealed class AnimationSystem
 
     internal void Advance()
     {
-        var deltaTime = engine.Time.DeltaTime;
+        var delta = engine.Time.Delta;
         advancing = true;
         try
         {
             var count = live.Count;
             for (var i = 0; i < count; i++)
-                live[i]?.Advance(deltaTime);
+                live[i]?.Advance(delta);
         }
         finally
         {

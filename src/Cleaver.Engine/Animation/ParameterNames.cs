@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 
 namespace Cleaver.Engine.Animation;
 
-/// <summary>The names behind the ids that <see cref="Animator.StringToHash"/> has made, so that a warning about an id can name it.</summary>
+/// <summary>The names behind the ids that <see cref="AnimationPlayer.IdOf"/> has made, so that a warning about an id can name it.</summary>
 internal static class ParameterNames
 {
     private static readonly ConcurrentDictionary<int, string> names = new();

@@ -13,9 +13,9 @@ public sealed class AudioSystem
     /// <summary>When muted, plays are still reported but the host is given none.</summary>
     public bool Muted { get; set; }
 
-    internal void Play(AudioSource source)
+    internal void Play(SoundSource source)
     {
-        engine.Observers.SoundPlayed(source.GameObject, source.Clip!.Path);
+        engine.Observers.SoundPlayed(source.SceneObject, source.Clip!.Path);
         if (!Muted)
             pending.Add(new SoundPlay(source, source.Clip!, source.Volume));
     }

@@ -17,25 +17,25 @@ public sealed class EngineObservers
             o.SceneLoaded(path);
     }
 
-    internal void ObjectCreated(GameObject obj)
+    internal void ObjectCreated(SceneObject obj)
     {
         for (var i = 0; i < observers.Count; i++)
             observers[i].ObjectCreated(obj);
     }
 
-    internal void ObjectDestroyed(GameObject obj)
+    internal void ObjectDestroyed(SceneObject obj)
     {
         for (var i = 0; i < observers.Count; i++)
             observers[i].ObjectDestroyed(obj);
     }
 
-    internal void ActiveChanged(GameObject obj)
+    internal void ActiveChanged(SceneObject obj)
     {
         for (var i = 0; i < observers.Count; i++)
             observers[i].ActiveChanged(obj);
     }
 
-    public void SoundPlayed(GameObject source, string clip)
+    public void SoundPlayed(SceneObject source, string clip)
     {
         for (var i = 0; i < observers.Count; i++)
             observers[i].SoundPlayed(source, clip);

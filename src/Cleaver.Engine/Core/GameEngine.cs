@@ -35,7 +35,7 @@ namespace Cleaver.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
-    private readonly List<(GameObject Target, double Due)> destroyQueue = [];
+    private readonly List<(SceneObject Target, double Due)> removeQueue = [];
     private int nextObjectId;
 
     public GameEngine(EngineSetup setup)
@@ -45,7 +45,7 @@ public sealed class GameEngine
         Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
         Random = new RandomSource(setup.Seed);
         Screen.Resize(Project.Screen.Width, Project.Screen.Height);
-        Time.FixedDeltaTime = Project.Physics.FixedStep;
+        Time.StepLength = Project.Physics.FixedStep;
         try
         {
             Input = new InputState(Project.Input);
@@ -54,9 +54,9 @@ public sealed class GameEngine
         {
             throw new SceneFileException(ProjectSettings.DefaultPath, "$.input", e.Message);
         }
-        Layers = new SortingLayers(Project.Layers);
-        Assets.RegisterLoader(SpriteLoader.Suffix, SpriteLoader.Load);
-        Assets.RegisterLoader(AudioClipLoader.Suffix, AudioClipLoader.Load);
+        Layers = new DrawingLayers(Project.Layers);
+        Assets.RegisterLoader(PictureLoader.Suffix, PictureLoader.Load);
+        Assets.RegisterLoader(SoundClipLoader.Suffix, SoundClipLoader.Load);
         Routines = new RoutineRunner(this);
         Audio = new AudioSystem(this);
         Physics = new PhysicsWorld(this);
@@ -64,13 +64,13 @@ public sealed class GameEngine
         Gestures = new GestureRegistry(this);
         Rendering = new RenderingSystem(this);
         Interface = new InterfaceSystem(this);
-        Scenes = new SceneManager(this, Assets, Project.Scenes);
+        Scenes = new SceneSwitcher(this, Assets, Project.Scenes);
         Social = new SocialService(this);
     }
 
     public Clock Time { get; } = new();
 
-    internal TransformStore Transforms { get; } = new(64);
+    internal PlacementStore Placements { get; } = new(64);
 
     public Log Log { get; } = new();
 
@@ -86,7 +86,7 @@ public sealed class GameEngine
 
     public AssetLibrary Assets { get; }
 
-    public SceneManager Scenes { get; }
+    public SceneSwitcher Scenes { get; }
 
     public PhysicsWorld Physics { get; }
 
@@ -101,7 +101,7 @@ public sealed class GameEngine
     public InterfaceSystem Interface { get; }
 
     /// <summary>The project's drawing layers, back to front.</summary>
-    public SortingLayers Layers { get; }
+    public DrawingLayers Layers { get; }
 
     /// <summary>The shared gesture registry; it lives for the whole run, across scene loads.</summary>
     public GestureRegistry Gestures { get; }
@@ -133,34 +133,34 @@ public sealed class GameEngine
         Routines.ResumeDue();
         Animation.Advance();
         scene?.Lifecycle.RunLateUpdates();
-        DestroyDue();
+        RemoveDue();
         scene?.Compact();
         Scenes.ApplyPending();
         Observers.FrameEnded();
     }
 
     /// <summary>Copies a template into the current scene; its Awake hooks run before this returns.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation)
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
         return SceneBuilder.Build(scene, template.Asset, isTemplate: true, position, rotation)[0];
     }
 
     /// <summary>Makes an empty object in the current scene, for code-built scenes.</summary>
-    public GameObject CreateObject(string name, string? tag = null, Transform? parent = null)
+    public SceneObject CreateObject(string name, string? tag = null, Placement? parent = null)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
         var obj = scene.NewObject(name, TagId.Of(tag ?? ""), active: true);
-        obj.Transform.SetParent(parent, keepWorldPlacement: false);
+        obj.Placement.SetParent(parent, keepWorldPlacement: false);
         Observers.ObjectCreated(obj);
         return obj;
     }
 
     /// <summary>Destroys <paramref name="target"/> at the end of the frame in which <paramref name="delay"/> game seconds have passed.</summary>
-    public void Destroy(GameObject target, float delay = 0f)
+    public void Remove(SceneObject target, float delay = 0f)
     {
         if (target.Exists)
-            destroyQueue.Add((target, Time.GameTime + Math.Max(0f, delay)));
+            removeQueue.Add((target, Time.GameTime + Math.Max(0f, delay)));
     }
 
     internal int NextObjectId() => ++nextObjectId;
@@ -169,7 +169,7 @@ public sealed class GameEngine
     {
         if (e is TargetInvocationException { InnerException: { } inner })
             e = inner;
-        var name = component.GameObject.Name;
+        var name = component.SceneObject.Name;
         Log.Error($"{component.GetType().Name} on '{name}' failed in {hook}: {e.GetType().Name}: {e.Message}");
     }
 
@@ -177,44 +177,44 @@ public sealed class GameEngine
     {
         foreach (var obj in scene.Objects.ToArray())
         {
-            if (obj.Transform.Parent is null)
-                DestroyNow(obj);
+            if (obj.Placement.Parent is null)
+                RemoveNow(obj);
         }
         Routines.Clear();
-        destroyQueue.Clear();
+        removeQueue.Clear();
         scene.Compact();
     }
 
-    private void DestroyDue()
+    private void RemoveDue()
     {
-        if (destroyQueue.Count == 0)
+        if (removeQueue.Count == 0)
             return;
         var now = Time.GameTime + 1e-6;
-        // Destroy hooks may queue more; those due now go in this same pass.
-        for (var i = 0; i < destroyQueue.Count; i++)
+        // Remove hooks may queue more; those due now go in this same pass.
+        for (var i = 0; i < removeQueue.Count; i++)
         {
-            if (destroyQueue[i].Due <= now)
-                DestroyNow(destroyQueue[i].Target);
+            if (removeQueue[i].Due <= now)
+                RemoveNow(removeQueue[i].Target);
         }
         var kept = 0;
-        for (var i = 0; i < destroyQueue.Count; i++)
+        for (var i = 0; i < removeQueue.Count; i++)
         {
-            if (destroyQueue[i].Due > now && destroyQueue[i].Target.Exists)
-                destroyQueue[kept++] = destroyQueue[i];
+            if (removeQueue[i].Due > now && removeQueue[i].Target.Exists)
+                removeQueue[kept++] = removeQueue[i];
         }
-        destroyQueue.RemoveRange(kept, destroyQueue.Count - kept);
+        removeQueue.RemoveRange(kept, removeQueue.Count - kept);
     }
 
-    private void DestroyNow(GameObject obj)
+    private void RemoveNow(SceneObject obj)
     {
         if (!obj.Exists)
             return;
         obj.Scene.Lifecycle.Destroying(obj);
-        foreach (var child in obj.Transform.Children.ToArray())
-            DestroyNow(child.GameObject);
+        foreach (var child in obj.Placement.Children.ToArray())
+            RemoveNow(child.SceneObject);
         obj.Exists = false;
-        obj.Transform.Parent?.DetachChild(obj.Transform);
-        obj.Transform.Release();
+        obj.Placement.Parent?.DetachChild(obj.Placement);
+        obj.Placement.Release();
         obj.Scene.Forget(obj);
         Observers.ObjectDestroyed(obj);
     }

@@ -9,20 +9,20 @@ public interface IEngineObserver
     {
     }
 
-    void ObjectCreated(GameObject obj)
+    void ObjectCreated(SceneObject obj)
     {
     }
 
-    void ObjectDestroyed(GameObject obj)
+    void ObjectDestroyed(SceneObject obj)
     {
     }
 
     /// <summary>The object's own active flag changed.</summary>
-    void ActiveChanged(GameObject obj)
+    void ActiveChanged(SceneObject obj)
     {
     }
 
-    void SoundPlayed(GameObject source, string clip)
+    void SoundPlayed(SceneObject source, string clip)
     {
     }
 

@@ -6,9 +6,9 @@ namespace Cleaver.Engine.Gestures;
 
 /// <summary>
 /// The on-screen direction pad: four arms and a centre (see <see cref="DirectionPadLayout"/>) on
-/// the screen rectangle of its object's <see cref="RectTransform"/>, under a finger's touch
+/// the screen rectangle of its object's <see cref="UiRect"/>, under a finger's touch
 /// circle of <see cref="TouchRadius"/> pixels. It reports only while switched on
-/// (<see cref="Behaviour.Enabled"/>) and its object is active: then its tap and pan recognisers,
+/// (<see cref="Script.Enabled"/>) and its object is active: then its tap and pan recognisers,
 /// bound to its own object, are in the engine's gesture registry.
 /// <list type="bullet">
 /// <item><see cref="ItemPanned"/> runs on every pan update while the pan is beginning or
@@ -23,7 +23,7 @@ namespace Cleaver.Engine.Gestures;
 /// reports, even while the finger stays down, and the resting look comes back. A finger must come
 /// down on the pad again once it is back on.
 /// </summary>
-public sealed class DirectionPad : Behaviour
+public sealed class DirectionPad : Script
 {
     private const DirectionPadItems Arms = DirectionPadItems.Up | DirectionPadItems.Right | DirectionPadItems.Down | DirectionPadItems.Left;
 
@@ -97,12 +97,12 @@ public sealed class DirectionPad : Behaviour
     {
         if (Tap is null || Pan is null)
         {
-            Tap = new TapRecognizer { View = GameObject };
+            Tap = new TapRecognizer { View = SceneObject };
             Tap.AddStateUpdatedHandler(OnTapUpdated);
-            Pan = new PanRecognizer { View = GameObject };
+            Pan = new PanRecognizer { View = SceneObject };
             Pan.AddStateUpdatedHandler(OnPanUpdated);
-            if (GetComponent<RectTransform>() is null)
-                Engine.Log.Error($"DirectionPad on '{GameObject.Name}' needs a RectTransform on its object to take touches.");
+            if (Get<UiRect>() is null)
+                Engine.Log.Error($"DirectionPad on '{SceneObject.Name}' needs a UiRect on its object to take touches.");
         }
         Engine.Gestures.Add(Tap);
         Engine.Gestures.Add(Pan);
@@ -123,9 +123,9 @@ public sealed class DirectionPad : Behaviour
 
     private (Vector2 Min, Vector2 Size) Area()
     {
-        if (GetComponent<RectTransform>() is { } rect)
+        if (Get<UiRect>() is { } rect)
             return rect.ScreenRect;
-        var at = Transform.Position;
+        var at = Placement.Position;
         return (new Vector2(at.X, at.Y), Vector2.Zero);
     }
 
@@ -165,5 +165,5 @@ public sealed class DirectionPad : Behaviour
     }
 
     private static void Show(Image? highlight, DirectionPadItems items, DirectionPadItems item) =>
-        highlight?.GameObject.SetActive((items & item) != 0);
+        highlight?.SceneObject.Active = (items & item) != 0;
 }

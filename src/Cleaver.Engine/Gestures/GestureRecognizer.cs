@@ -27,8 +27,8 @@ public abstract class GestureRecognizer
 
     public GestureRecognizerState State { get; private set; }
 
-    /// <summary>The object whose screen rectangle (its <see cref="RectTransform"/>) fingers must come down on.</summary>
-    public GameObject? View { get; set; }
+    /// <summary>The object whose screen rectangle (its <see cref="UiRect"/>) fingers must come down on.</summary>
+    public SceneObject? View { get; set; }
 
     /// <summary>True while a finger is being followed.</summary>
     public bool IsTracking { get; private set; }
@@ -66,7 +66,7 @@ public abstract class GestureRecognizer
     {
         if (View is not { } view)
             return true;
-        return view.ActiveInHierarchy && view.GetComponent<RectTransform>() is { } rect && rect.Contains(point);
+        return view.Shown && view.Get<UiRect>() is { } rect && rect.Contains(point);
     }
 
     /// <summary>A finger came down on the view and is now followed; <see cref="Position"/> is where.</summary>
@@ -111,7 +111,7 @@ public abstract class GestureRecognizer
 
     private void Follow(IReadOnlyList<Touch> touches, double now)
     {
-        if (View is { } view && !view.ActiveInHierarchy)
+        if (View is { } view && !view.Shown)
         {
             Fail();
             return;

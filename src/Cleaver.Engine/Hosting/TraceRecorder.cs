@@ -41,7 +41,7 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
         End();
     }
 
-    public void ObjectCreated(GameObject obj)
+    public void ObjectCreated(SceneObject obj)
     {
         Begin("create");
         WriteIdentity(obj);
@@ -49,23 +49,23 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
         End();
     }
 
-    public void ObjectDestroyed(GameObject obj)
+    public void ObjectDestroyed(SceneObject obj)
     {
         Begin("destroy");
         WriteIdentity(obj);
         End();
     }
 
-    public void ActiveChanged(GameObject obj)
+    public void ActiveChanged(SceneObject obj)
     {
         Begin("active");
         json.WriteNumber("id", obj.Id);
         json.WriteString("name", obj.Name);
-        json.WriteBoolean("active", obj.ActiveSelf);
+        json.WriteBoolean("active", obj.Active);
         End();
     }
 
-    public void SoundPlayed(GameObject source, string clip)
+    public void SoundPlayed(SceneObject source, string clip)
     {
         Begin("sound");
         json.WriteNumber("id", source.Id);
@@ -87,7 +87,7 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
             json.WriteStartObject();
             WriteIdentity(obj);
             WritePosition(obj);
-            json.WriteBoolean("active", obj.ActiveSelf);
+            json.WriteBoolean("active", obj.Active);
             json.WriteEndObject();
         }
         json.WriteEndArray();
@@ -119,16 +119,16 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
         output.WriteByte((byte)'\n');
     }
 
-    private void WriteIdentity(GameObject obj)
+    private void WriteIdentity(SceneObject obj)
     {
         json.WriteNumber("id", obj.Id);
         json.WriteString("name", obj.Name);
         json.WriteString("tag", obj.Tag.Name);
     }
 
-    private void WritePosition(GameObject obj)
+    private void WritePosition(SceneObject obj)
     {
-        var p = obj.Transform.Position;
+        var p = obj.Placement.Position;
         json.WriteNumber("x", p.X);
         json.WriteNumber("y", p.Y);
         json.WriteNumber("z", p.Z);

@@ -32,34 +32,34 @@ public sealed class InputState
     public void Queue(InputEvent e) => queue.Add(e);
 
     /// <summary>True while the key is held.</summary>
-    public bool GetKey(Key key) => held[(int)key];
+    public bool Held(Key key) => held[(int)key];
 
     /// <summary>True in the frame in which the key went down.</summary>
-    public bool GetKeyDown(Key key) => wentDown[(int)key];
+    public bool Pressed(Key key) => wentDown[(int)key];
 
-    public bool GetKeyUp(Key key) => wentUp[(int)key];
+    public bool Released(Key key) => wentUp[(int)key];
 
     public InputAxis Axis(string name) => configured.Axis(name);
 
     public InputAxis Button(string name) => configured.Button(name);
 
     /// <summary>-1, 0 or 1 from the axis's negative and positive keys.</summary>
-    public float GetAxis(InputAxis axis) => configured.AxisValue(axis, held);
+    public float AxisValue(InputAxis axis) => configured.AxisValue(axis, held);
 
-    public float GetAxis(string name) => GetAxis(Axis(name));
+    public float AxisValue(string name) => AxisValue(Axis(name));
 
-    public bool GetButton(InputAxis button) => configured.AnyKey(button, held);
+    public bool ButtonHeld(InputAxis button) => configured.AnyKey(button, held);
 
-    public bool GetButton(string name) => GetButton(Button(name));
+    public bool ButtonHeld(string name) => ButtonHeld(Button(name));
 
     /// <summary>True in the frame in which one of the button's keys went down.</summary>
-    public bool GetButtonDown(InputAxis button) => configured.AnyKey(button, wentDown);
+    public bool ButtonPressed(InputAxis button) => configured.AnyKey(button, wentDown);
 
-    public bool GetButtonDown(string name) => GetButtonDown(Button(name));
+    public bool ButtonPressed(string name) => ButtonPressed(Button(name));
 
-    public bool GetButtonUp(InputAxis button) => configured.AnyKey(button, wentUp);
+    public bool ButtonReleased(InputAxis button) => configured.AnyKey(button, wentUp);
 
-    public bool GetButtonUp(string name) => GetButtonUp(Button(name));
+    public bool ButtonReleased(string name) => ButtonReleased(Button(name));
 
     internal void BeginFrame()
     {

@@ -4,11 +4,11 @@ public enum Key
 {
     None,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
-    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Up, Down, Left, Right,
     Space, Return, Escape, Tab, Backspace,
     LeftControl, RightControl, LeftShift, RightShift, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Mouse0, Mouse1, Mouse2,
-    JoystickButton0, JoystickButton1, JoystickButton2, JoystickButton3,
+    MouseLeft, MouseRight, MouseMiddle,
+    PadSouth, PadEast, PadWest, PadNorth,
 }

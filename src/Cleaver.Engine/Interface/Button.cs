@@ -17,7 +17,7 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic clicks hit: <see cref="TargetGraphic"/> or the first graphic on the button's object.</summary>
-    public Graphic? HitGraphic => TargetGraphic ?? GetComponent<Graphic>();
+    public Graphic? HitGraphic => TargetGraphic ?? Get<Graphic>();
 
     public void AddListener(Action listener) => listeners.Add(listener);
 

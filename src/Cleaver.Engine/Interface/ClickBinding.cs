@@ -8,20 +8,20 @@ namespace Cleaver.Engine.Interface;
 /// <c>{ "type": "ClickBinding", "button": {"ref": "retry"}, "target": {"ref": "retry.script"}, "method": "Loader" }</c>.
 /// The operation is found once, when the object is created; a click calls it directly.
 /// </summary>
-public sealed class ClickBinding : Behaviour
+public sealed class ClickBinding : Script
 {
     /// <summary>The button whose clicks call the operation; the one on this object when left out.</summary>
     public Button? button;
 
     /// <summary>The script that carries the operation.</summary>
-    public Behaviour? target;
+    public Script? target;
 
     /// <summary>The operation's name.</summary>
     public string method = "";
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        var clicked = button ?? GetComponent<Button>()
+        var clicked = button ?? Get<Button>()
             ?? throw new InvalidOperationException("no button to bind: set 'button' or put a Button on the object");
         if (target is null)
             throw new InvalidOperationException("'target' names no script");

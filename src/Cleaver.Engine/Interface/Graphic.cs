@@ -9,7 +9,7 @@ public abstract class Graphic : Component
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Order among graphics; higher is drawn later (in front).</summary>
-    public int SortingOrder { get; set; }
+    public int DrawOrder { get; set; }
 
-    public RectTransform? RectTransform => GetComponent<RectTransform>();
+    public UiRect? UiRect => Get<UiRect>();
 }

@@ -4,5 +4,5 @@ namespace Cleaver.Engine.Interface;
 
 public sealed class Image : Graphic
 {
-    public Sprite? Sprite { get; set; }
+    public Picture? Picture { get; set; }
 }

@@ -7,21 +7,21 @@ namespace Cleaver.Engine.Interface;
 
 /// <summary>
 /// The on-screen interface: the graphics the host draws over the world, and the clicks of buttons
-/// by touch. Graphics are drawn canvas by canvas (lower <see cref="Canvas.SortingOrder"/> first),
-/// within a canvas by <see cref="Graphic.SortingOrder"/> and then in hierarchy order (parents
+/// by touch. Graphics are drawn canvas by canvas (lower <see cref="Hud.DrawOrder"/> first),
+/// within a canvas by <see cref="Graphic.DrawOrder"/> and then in hierarchy order (parents
 /// before children, siblings in order), so later items cover earlier ones.
 /// </summary>
 public sealed class InterfaceSystem
 {
-    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
+    private static readonly Comparison<Hud> HudOrder = static (a, b) =>
     {
-        var c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.GameObject.Id.CompareTo(b.GameObject.Id);
+        var c = a.DrawOrder.CompareTo(b.DrawOrder);
+        return c != 0 ? c : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
     };
 
     private readonly GameEngine engine;
-    private readonly List<Canvas> canvases = [];
-    private readonly List<Canvas> canvasOrder = [];
+    private readonly List<Hud> canvases = [];
+    private readonly List<Hud> canvasOrder = [];
     private readonly List<Button> buttons = [];
     private readonly List<ItemKey> keys = [];
     private readonly List<InterfaceItem> hitList = [];
@@ -36,15 +36,15 @@ public sealed class InterfaceSystem
         keys.Clear();
         canvasOrder.Clear();
         canvasOrder.AddRange(canvases);
-        canvasOrder.Sort(CanvasOrder);
+        canvasOrder.Sort(HudOrder);
         var sequence = 0;
         for (var c = 0; c < canvasOrder.Count; c++)
-            Visit(canvasOrder[c].Transform, c, isRoot: true, ref sequence);
+            Visit(canvasOrder[c].Placement, c, isRoot: true, ref sequence);
         keys.Sort(ItemKey.BackToFront);
         for (var i = 0; i < keys.Count; i++)
         {
             var graphic = keys[i].Graphic;
-            var (min, size) = graphic.RectTransform!.ScreenRect;
+            var (min, size) = graphic.UiRect!.ScreenRect;
             into.Add(new InterfaceItem(graphic, min, size));
         }
     }
@@ -67,9 +67,9 @@ public sealed class InterfaceSystem
         return null;
     }
 
-    internal void Add(Canvas canvas) => canvases.Add(canvas);
+    internal void Add(Hud canvas) => canvases.Add(canvas);
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Hud canvas) => canvases.Remove(canvas);
 
     internal void Add(Button button) => buttons.Add(button);
 
@@ -89,7 +89,7 @@ public sealed class InterfaceSystem
                         pressed.Add((touch.FingerId, button));
                     break;
                 case TouchPhase.Ended:
-                    if (TakePressed(touch.FingerId) is { } down && down.Live && down.HitGraphic?.RectTransform?.Contains(touch.Position) == true)
+                    if (TakePressed(touch.FingerId) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
                         down.Click();
                     break;
                 case TouchPhase.Canceled:
@@ -113,31 +113,31 @@ public sealed class InterfaceSystem
         return null;
     }
 
-    private void Visit(Transform transform, int canvasRank, bool isRoot, ref int sequence)
+    private void Visit(Placement placement, int canvasRank, bool isRoot, ref int sequence)
     {
-        var obj = transform.GameObject;
-        if (!obj.ActiveSelf)
+        var obj = placement.SceneObject;
+        if (!obj.Active)
             return;
         // A live canvas below another is drawn in its own turn.
-        if (!isRoot && obj.GetComponent<Canvas>() is { Live: true })
+        if (!isRoot && obj.Get<Hud>() is { Live: true })
             return;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic graphic && graphic.RectTransform is not null)
-                keys.Add(new ItemKey(canvasRank, graphic.SortingOrder, sequence++, graphic));
+            if (components[i] is Graphic graphic && graphic.UiRect is not null)
+                keys.Add(new ItemKey(canvasRank, graphic.DrawOrder, sequence++, graphic));
         }
-        var children = transform.Children;
+        var children = placement.Children;
         for (var i = 0; i < children.Count; i++)
             Visit(children[i], canvasRank, isRoot: false, ref sequence);
     }
 
-    private readonly record struct ItemKey(int Canvas, int Order, int Sequence, Graphic Graphic)
+    private readonly record struct ItemKey(int Hud, int Order, int Sequence, Graphic Graphic)
     {
         // A cached Comparison: sorting through an IComparer would make a delegate on every call.
         public static readonly Comparison<ItemKey> BackToFront = static (a, b) =>
         {
-            var c = a.Canvas.CompareTo(b.Canvas);
+            var c = a.Hud.CompareTo(b.Hud);
             if (c != 0)
                 return c;
             c = a.Order.CompareTo(b.Order);

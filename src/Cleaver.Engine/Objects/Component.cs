@@ -2,25 +2,25 @@ using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
 
-/// <summary>Anything attached to a <see cref="GameObject"/>: engine parts and scripts alike.</summary>
+/// <summary>Anything attached to a <see cref="SceneObject"/>: engine parts and scripts alike.</summary>
 public abstract class Component
 {
-    private GameObject? gameObject;
-    private Transform? transform;
+    private SceneObject? sceneObject;
+    private Placement? placement;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     // Kept beside the object so that per-frame movement reads one object fewer.
-    public Transform Transform => transform ?? GameObject.Transform;
+    public Placement Placement => placement ?? SceneObject.Placement;
 
-    public GameEngine Engine => GameObject.Engine;
+    public GameEngine Engine => SceneObject.Engine;
 
-    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? Get<T>() where T : class => SceneObject.Get<T>();
 
-    internal void Attach(GameObject owner)
+    internal void Attach(SceneObject owner)
     {
-        gameObject = owner;
-        transform = owner.Transform;
+        sceneObject = owner;
+        placement = owner.Placement;
     }
 
     /// <summary>
@@ -40,5 +40,5 @@ public abstract class Component
 
     internal bool Live { get; set; }
 
-    public override string ToString() => gameObject is null ? GetType().Name : $"{GetType().Name} on '{gameObject.Name}'";
+    public override string ToString() => sceneObject is null ? GetType().Name : $"{GetType().Name} on '{sceneObject.Name}'";
 }

@@ -13,19 +13,19 @@ internal static class HookTable
 
     private static readonly (string Method, Hooks Hook)[] Names =
     [
-        ("Awake", Hooks.Awake),
-        ("OnEnable", Hooks.OnEnable),
-        ("Start", Hooks.Start),
-        ("Update", Hooks.Update),
-        ("LateUpdate", Hooks.LateUpdate),
-        ("OnDisable", Hooks.OnDisable),
-        ("OnDestroy", Hooks.OnDestroy),
-        ("OnTriggerEnter", Hooks.TriggerEnter),
-        ("OnTriggerStay", Hooks.TriggerStay),
-        ("OnTriggerExit", Hooks.TriggerExit),
-        ("OnCollisionEnter", Hooks.CollisionEnter),
-        ("OnCollisionStay", Hooks.CollisionStay),
-        ("OnCollisionExit", Hooks.CollisionExit),
+        ("OnCreate", Hooks.OnCreate),
+        ("OnShown", Hooks.OnShown),
+        ("OnFirstFrame", Hooks.OnFirstFrame),
+        ("OnFrame", Hooks.OnFrame),
+        ("OnLateFrame", Hooks.OnLateFrame),
+        ("OnHidden", Hooks.OnHidden),
+        ("OnRemoved", Hooks.OnRemoved),
+        ("OnOverlapBegin", Hooks.OverlapBegin),
+        ("OnOverlapStay", Hooks.OverlapStay),
+        ("OnOverlapEnd", Hooks.OverlapEnd),
+        ("OnBumpBegin", Hooks.BumpBegin),
+        ("OnBumpStay", Hooks.BumpStay),
+        ("OnBumpEnd", Hooks.BumpEnd),
     ];
 
     public static Hooks Of(Type type) => Cache.GetOrAdd(type, Find);
@@ -36,8 +36,8 @@ internal static class HookTable
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var (method, hook) in Names)
         {
-            var declared = type.GetMethods(flags).Where(m => m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Behaviour));
-            if (declared.Any(m => m.DeclaringType != typeof(Behaviour)))
+            var declared = type.GetMethods(flags).Where(m => m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Script));
+            if (declared.Any(m => m.DeclaringType != typeof(Script)))
                 hooks |= hook;
         }
         return hooks;

@@ -8,30 +8,30 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 internal sealed class Lifecycle(GameEngine engine)
 {
-    private readonly List<Behaviour> pendingStart = [];
-    private readonly List<Behaviour> updaters = [];
-    private readonly List<Behaviour> lateUpdaters = [];
-    private readonly HashSet<GameObject> populating = [];
+    private readonly List<Script> pendingStart = [];
+    private readonly List<Script> updaters = [];
+    private readonly List<Script> lateUpdaters = [];
+    private readonly HashSet<SceneObject> populating = [];
 
     /// <summary>Whether the object's components are already in play (its creation has finished).</summary>
-    public bool Populated(GameObject obj) => !populating.Contains(obj);
+    public bool Populated(SceneObject obj) => !populating.Contains(obj);
 
-    public void BeginPopulating(GameObject obj) => populating.Add(obj);
+    public void BeginPopulating(SceneObject obj) => populating.Add(obj);
 
-    public void EndPopulating(GameObject obj) => populating.Remove(obj);
+    public void EndPopulating(SceneObject obj) => populating.Remove(obj);
 
     /// <summary>Brings a newly created component into play: Awake, OnEnable, registration.</summary>
     public void Bring(Component component)
     {
-        if (!component.GameObject.ActiveInHierarchy)
+        if (!component.SceneObject.Shown)
             return;
-        if (component is Behaviour behaviour)
+        if (component is Script behaviour)
             Wake(behaviour);
         if (component.IsLiveWhenActive)
             SetLive(component, true);
     }
 
-    public void HierarchyActivityChanged(GameObject root, bool active)
+    public void HierarchyActivityChanged(SceneObject root, bool active)
     {
         if (active)
             Activate(root);
@@ -44,13 +44,13 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component.Live == live)
             return;
         component.Live = live;
-        if (component is Behaviour behaviour)
+        if (component is Script behaviour)
         {
             engine.Physics.BehaviourChanged(behaviour);
             if (live)
             {
-                if (behaviour.Hooks.HasFlag(Hooks.OnEnable))
-                    Call(behaviour, Hooks.OnEnable);
+                if (behaviour.Hooks.HasFlag(Hooks.OnShown))
+                    Call(behaviour, Hooks.OnShown);
                 if (!behaviour.Started && !behaviour.StartQueued)
                 {
                     behaviour.StartQueued = true;
@@ -59,9 +59,9 @@ internal sealed class Lifecycle(GameEngine engine)
             }
             else
             {
-                if (behaviour.Hooks.HasFlag(Hooks.OnDisable))
-                    Call(behaviour, Hooks.OnDisable);
-                if (!behaviour.Enabled || !behaviour.GameObject.ActiveInHierarchy)
+                if (behaviour.Hooks.HasFlag(Hooks.OnHidden))
+                    Call(behaviour, Hooks.OnHidden);
+                if (!behaviour.Enabled || !behaviour.SceneObject.Shown)
                     engine.Routines.StopAll(behaviour);
             }
         }
@@ -78,33 +78,33 @@ internal sealed class Lifecycle(GameEngine engine)
         {
             var behaviour = pendingStart[i];
             behaviour.StartQueued = false;
-            if (behaviour.Destroyed || behaviour.Started || !behaviour.IsActiveAndEnabled)
+            if (behaviour.Destroyed || behaviour.Started || !behaviour.IsShownAndEnabled)
                 continue;
             behaviour.Started = true;
-            if (behaviour.Hooks.HasFlag(Hooks.Update))
+            if (behaviour.Hooks.HasFlag(Hooks.OnFrame))
                 updaters.Add(behaviour);
-            if (behaviour.Hooks.HasFlag(Hooks.LateUpdate))
+            if (behaviour.Hooks.HasFlag(Hooks.OnLateFrame))
                 lateUpdaters.Add(behaviour);
-            if (behaviour.Hooks.HasFlag(Hooks.Start))
-                Call(behaviour, Hooks.Start);
+            if (behaviour.Hooks.HasFlag(Hooks.OnFirstFrame))
+                Call(behaviour, Hooks.OnFirstFrame);
         }
         pendingStart.Clear();
     }
 
-    public void RunUpdates() => RunList(updaters, Hooks.Update);
+    public void RunUpdates() => RunList(updaters, Hooks.OnFrame);
 
-    public void RunLateUpdates() => RunList(lateUpdaters, Hooks.LateUpdate);
+    public void RunLateUpdates() => RunList(lateUpdaters, Hooks.OnLateFrame);
 
-    public void Destroying(GameObject obj)
+    public void Destroying(SceneObject obj)
     {
         Deactivate(obj);
         foreach (var component in obj.Components)
         {
-            if (component is Behaviour behaviour)
+            if (component is Script behaviour)
             {
                 engine.Routines.StopAll(behaviour);
-                if (behaviour.Awoken && behaviour.Hooks.HasFlag(Hooks.OnDestroy))
-                    Call(behaviour, Hooks.OnDestroy);
+                if (behaviour.Awoken && behaviour.Hooks.HasFlag(Hooks.OnRemoved))
+                    Call(behaviour, Hooks.OnRemoved);
                 behaviour.Destroyed = true;
             }
         }
@@ -117,7 +117,7 @@ internal sealed class Lifecycle(GameEngine engine)
         pendingStart.RemoveAll(static b => b.Destroyed);
     }
 
-    public void Call(Behaviour behaviour, Hooks hook)
+    public void Call(Script behaviour, Hooks hook)
     {
         try
         {
@@ -129,9 +129,9 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    private void RunList(List<Behaviour> list, Hooks hook)
+    private void RunList(List<Script> list, Hooks hook)
     {
-        // Behaviours started during this pass join the list at the end and run from the next frame.
+        // Scripts started during this pass join the list at the end and run from the next frame.
         var count = list.Count;
         var i = 0;
         while (i < count)
@@ -154,36 +154,36 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    private void Wake(Behaviour behaviour)
+    private void Wake(Script behaviour)
     {
         if (behaviour.Awoken)
             return;
         behaviour.Awoken = true;
-        if (behaviour.Hooks.HasFlag(Hooks.Awake))
-            Call(behaviour, Hooks.Awake);
+        if (behaviour.Hooks.HasFlag(Hooks.OnCreate))
+            Call(behaviour, Hooks.OnCreate);
     }
 
-    private void Activate(GameObject obj)
+    private void Activate(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.Shown)
             return;
         foreach (var component in obj.Components)
         {
-            if (component is Behaviour behaviour)
+            if (component is Script behaviour)
                 Wake(behaviour);
-            if (component.IsLiveWhenActive && obj.ActiveInHierarchy)
+            if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);
         }
-        foreach (var child in obj.Transform.Children.ToArray())
-            Activate(child.GameObject);
+        foreach (var child in obj.Placement.Children.ToArray())
+            Activate(child.SceneObject);
     }
 
-    private void Deactivate(GameObject obj)
+    private void Deactivate(SceneObject obj)
     {
         foreach (var component in obj.Components)
             SetLive(component, false);
-        foreach (var child in obj.Transform.Children.ToArray())
-            Deactivate(child.GameObject);
+        foreach (var child in obj.Placement.Children.ToArray())
+            Deactivate(child.SceneObject);
     }
 
     private void Guard(Component component, Action<Component> action, string what)

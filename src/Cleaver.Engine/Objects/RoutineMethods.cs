@@ -10,7 +10,7 @@ internal static class RoutineMethods
 {
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo> Cache = new();
 
-    public static IEnumerator Invoke(Behaviour owner, string name, object? argument, bool withArgument)
+    public static IEnumerator Invoke(Script owner, string name, object? argument, bool withArgument)
     {
         var method = Cache.GetOrAdd((owner.GetType(), name, withArgument), Find);
         object?[]? args = null;

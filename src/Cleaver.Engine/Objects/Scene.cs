@@ -5,7 +5,7 @@ namespace Cleaver.Engine.Objects;
 /// <summary>The objects of one loaded scene, with their tag index and their scripts' lifecycle.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> objects = [];
+    private readonly List<SceneObject> objects = [];
     private bool hasDestroyed;
 
     internal Scene(GameEngine engine, string path)
@@ -20,7 +20,7 @@ public sealed class Scene
     /// <summary>The path the scene was loaded by, without the file suffix.</summary>
     public string Path { get; }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<SceneObject> Objects => objects;
 
     internal TagIndex Tags { get; } = new();
 
@@ -29,24 +29,24 @@ public sealed class Scene
 
     internal Lifecycle Lifecycle { get; }
 
-    public GameObject? FindWithTag(TagId tag) => Tags.First(tag);
+    public SceneObject? FindTagged(TagId tag) => Tags.First(tag);
 
-    public GameObject? FindWithTag(string tag) => Tags.First(TagId.Of(tag));
+    public SceneObject? FindTagged(string tag) => Tags.First(TagId.Of(tag));
 
-    public IReadOnlyList<GameObject> FindAllWithTag(TagId tag) => Tags.All(tag);
+    public IReadOnlyList<SceneObject> FindAllTagged(TagId tag) => Tags.All(tag);
 
-    public GameObject? Find(string name) => objects.FirstOrDefault(o => o.Exists && o.Name == name);
+    public SceneObject? Find(string name) => objects.FirstOrDefault(o => o.Exists && o.Name == name);
 
-    internal GameObject NewObject(string name, TagId tag, bool active)
+    internal SceneObject NewObject(string name, TagId tag, bool active)
     {
-        var obj = new GameObject(this, Engine.NextObjectId(), name);
+        var obj = new SceneObject(this, Engine.NextObjectId(), name);
         obj.InitActive(active);
         obj.InitTag(tag);
         objects.Add(obj);
         return obj;
     }
 
-    internal void Forget(GameObject obj)
+    internal void Forget(SceneObject obj)
     {
         Tags.Remove(obj, obj.Tag);
         hasDestroyed = true;

@@ -7,16 +7,16 @@ namespace Cleaver.Engine.Physics;
 /// <summary>
 /// Live colliders as parallel arrays indexed by slot, kept dense: removing a collider moves the
 /// last one into its slot. Everything a step needs sits here or in the engine's
-/// <see cref="TransformStore"/>, so that the step walks plain arrays and visits a collider's
-/// transform only when it has a parent.
+/// <see cref="PlacementStore"/>, so that the step walks plain arrays and visits a collider's
+/// placement only when it has a parent.
 /// </summary>
-internal sealed class ColliderTable(TransformStore placements)
+internal sealed class ColliderTable(PlacementStore placements)
 {
     private const int InitialCapacity = 64;
 
     public Collider[] Colliders = new Collider[InitialCapacity];
-    public Transform[] Transforms = new Transform[InitialCapacity];
-    public Rigidbody?[] Bodies = new Rigidbody?[InitialCapacity];
+    public Placement[] Placements = new Placement[InitialCapacity];
+    public Body?[] Bodies = new Body?[InitialCapacity];
     public Bounds2[] Bounds = new Bounds2[InitialCapacity];
     public ContactSide[] Sides = new ContactSide[InitialCapacity];
 
@@ -25,14 +25,14 @@ internal sealed class ColliderTable(TransformStore placements)
 
     public int Count { get; private set; }
 
-    public void Add(Collider collider, Rigidbody? body, Hooks listeners)
+    public void Add(Collider collider, Body? body, Hooks listeners)
     {
         if (Count == Colliders.Length)
             Grow();
         var slot = Count++;
         Colliders[slot] = collider;
-        Transforms[slot] = collider.Transform;
-        rows[slot] = collider.Transform.Row;
+        Placements[slot] = collider.Placement;
+        rows[slot] = collider.Placement.Row;
         Bodies[slot] = body;
         Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners };
         collider.Table = this;
@@ -48,7 +48,7 @@ internal sealed class ColliderTable(TransformStore placements)
         if (slot != last)
         {
             Colliders[slot] = Colliders[last];
-            Transforms[slot] = Transforms[last];
+            Placements[slot] = Placements[last];
             Bodies[slot] = Bodies[last];
             Bounds[slot] = Bounds[last];
             Sides[slot] = Sides[last];
@@ -57,7 +57,7 @@ internal sealed class ColliderTable(TransformStore placements)
             Colliders[slot].Slot = slot;
         }
         Colliders[last] = null!;
-        Transforms[last] = null!;
+        Placements[last] = null!;
         Bodies[last] = null;
         Sides[last] = default;
     }
@@ -88,7 +88,7 @@ internal sealed class ColliderTable(TransformStore placements)
         {
             var row = rows[i];
             var box = parented[row]
-                ? WorldBox(Transforms[i].Position, Transforms[i].Rotation, shapes[i])
+                ? WorldBox(Placements[i].Position, Placements[i].Rotation, shapes[i])
                 : WorldBox(positions[row], rotations[row], shapes[i]);
             if (grid.MayTouch(box))
                 finder.Run(this, i, box, null);
@@ -100,7 +100,7 @@ internal sealed class ColliderTable(TransformStore placements)
     {
         var row = rows[slot];
         return placements.Parented[row]
-            ? WorldBox(Transforms[slot].Position, Transforms[slot].Rotation, shapes[slot])
+            ? WorldBox(Placements[slot].Position, Placements[slot].Rotation, shapes[slot])
             : WorldBox(placements.Positions[row], placements.Rotations[row], shapes[slot]);
     }
 
@@ -132,7 +132,7 @@ internal sealed class ColliderTable(TransformStore placements)
     {
         var size = Colliders.Length * 2;
         Array.Resize(ref Colliders, size);
-        Array.Resize(ref Transforms, size);
+        Array.Resize(ref Placements, size);
         Array.Resize(ref Bodies, size);
         Array.Resize(ref Bounds, size);
         Array.Resize(ref Sides, size);

@@ -67,7 +67,7 @@ internal sealed class ContactTracker(GameEngine engine)
             if (currentKeys.Contains(contact.Key))
                 continue;
             // Listeners may have changed since the pair was found: ask the survivors now.
-            var hook = contact.Trigger ? Hooks.TriggerExit : Hooks.CollisionExit;
+            var hook = contact.Trigger ? Hooks.OverlapEnd : Hooks.BumpEnd;
             Send(contact.First, contact.FirstSerial, ListenersNow(contact.First, contact.FirstSerial), contact.Second, hook);
             Send(contact.Second, contact.SecondSerial, ListenersNow(contact.Second, contact.SecondSerial), contact.First, hook);
         }
@@ -86,8 +86,8 @@ internal sealed class ContactTracker(GameEngine engine)
             if ((contact.FirstListens | contact.SecondListens) == 0)
                 continue;
             var hook = stays
-                ? contact.Trigger ? Hooks.TriggerStay : Hooks.CollisionStay
-                : contact.Trigger ? Hooks.TriggerEnter : Hooks.CollisionEnter;
+                ? contact.Trigger ? Hooks.OverlapStay : Hooks.BumpStay
+                : contact.Trigger ? Hooks.OverlapBegin : Hooks.BumpBegin;
             Send(contact.First, contact.FirstSerial, contact.FirstListens, contact.Second, hook);
             Send(contact.Second, contact.SecondSerial, contact.SecondListens, contact.First, hook);
         }
@@ -107,10 +107,10 @@ internal sealed class ContactTracker(GameEngine engine)
     {
         if ((listens & hook) == 0 || to.Serial != serial)
             return;
-        var components = to.GameObject.Components;
+        var components = to.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour behaviour || (behaviour.Hooks & hook) == 0 || !behaviour.Live)
+            if (components[i] is not Script behaviour || (behaviour.Hooks & hook) == 0 || !behaviour.Live)
                 continue;
             try
             {
@@ -128,11 +128,11 @@ internal sealed class ContactTracker(GameEngine engine)
 
     private static string HookName(Hooks hook) => hook switch
     {
-        Hooks.TriggerEnter => "OnTriggerEnter",
-        Hooks.TriggerStay => "OnTriggerStay",
-        Hooks.TriggerExit => "OnTriggerExit",
-        Hooks.CollisionEnter => "OnCollisionEnter",
-        Hooks.CollisionStay => "OnCollisionStay",
-        _ => "OnCollisionExit",
+        Hooks.OverlapBegin => "OnOverlapBegin",
+        Hooks.OverlapStay => "OnOverlapStay",
+        Hooks.OverlapEnd => "OnOverlapEnd",
+        Hooks.BumpBegin => "OnBumpBegin",
+        Hooks.BumpStay => "OnBumpStay",
+        _ => "OnBumpEnd",
     };
 }

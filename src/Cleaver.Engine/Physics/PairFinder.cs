@@ -8,7 +8,7 @@ internal struct PairFinder : IBodyVisitor
     private readonly ContactTracker contacts;
     private ColliderTable table;
     private int slot;
-    private Rigidbody? body;
+    private Body? body;
     private Bounds2 box;
 
     public PairFinder(BodyGrid grid, ColliderTable bodies, ContactTracker contacts)
@@ -19,7 +19,7 @@ internal struct PairFinder : IBodyVisitor
         table = bodies;
     }
 
-    public void Run(ColliderTable queryTable, int querySlot, in Bounds2 queryBox, Rigidbody? queryBody)
+    public void Run(ColliderTable queryTable, int querySlot, in Bounds2 queryBox, Body? queryBody)
     {
         table = queryTable;
         slot = querySlot;

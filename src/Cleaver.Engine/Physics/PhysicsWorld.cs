@@ -8,8 +8,8 @@ namespace Cleaver.Engine.Physics;
 /// a step finds which boxes overlap and tells the scripts.
 /// <para>
 /// A pair of live colliders is in contact when their world boxes overlap in x and y, at least
-/// one of the two objects carries a <see cref="Rigidbody"/>, every body involved has
-/// <see cref="Rigidbody.DetectCollisions"/> on, and they are not colliders of the same body. It
+/// one of the two objects carries a <see cref="Body"/>, every body involved has
+/// <see cref="Body.DetectContacts"/> on, and they are not colliders of the same body. It
 /// is a trigger contact when either collider is a trigger, else a collision. Being kinematic
 /// changes nothing.
 /// </para>
@@ -23,8 +23,8 @@ namespace Cleaver.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    private const Hooks ContactHooks = Hooks.TriggerEnter | Hooks.TriggerStay | Hooks.TriggerExit
-        | Hooks.CollisionEnter | Hooks.CollisionStay | Hooks.CollisionExit;
+    private const Hooks ContactHooks = Hooks.OverlapBegin | Hooks.OverlapStay | Hooks.OverlapEnd
+        | Hooks.BumpBegin | Hooks.BumpStay | Hooks.BumpEnd;
 
     private readonly GameEngine engine;
     private readonly ColliderTable bare;
@@ -38,8 +38,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        bare = new ColliderTable(engine.Transforms);
-        bodied = new ColliderTable(engine.Transforms);
+        bare = new ColliderTable(engine.Placements);
+        bodied = new ColliderTable(engine.Placements);
         grid = new BodyGrid(engine.Project.Physics.CellSize);
         contacts = new ContactTracker(engine);
     }
@@ -54,16 +54,16 @@ public sealed class PhysicsWorld
     internal void Simulate()
     {
         var clock = engine.Time;
-        accumulated += clock.DeltaTime;
-        var frameDelta = clock.DeltaTime;
-        var step = clock.FixedDeltaTime;
+        accumulated += clock.Delta;
+        var frameDelta = clock.Delta;
+        var step = clock.StepLength;
         while (accumulated + 1e-9 >= step)
         {
             accumulated -= step;
-            clock.DeltaTime = step;
+            clock.Delta = step;
             Step();
         }
-        clock.DeltaTime = frameDelta;
+        clock.Delta = frameDelta;
     }
 
     internal void Add(Collider collider)
@@ -71,8 +71,8 @@ public sealed class PhysicsWorld
         if (collider.Table is not null)
             return;
         collider.Serial = ++nextSerial;
-        var body = LiveBodyOf(collider.GameObject);
-        (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.GameObject));
+        var body = LiveBodyOf(collider.SceneObject);
+        (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.SceneObject));
     }
 
     internal void Remove(Collider collider)
@@ -86,7 +86,7 @@ public sealed class PhysicsWorld
     internal void Reshape(Collider collider) => collider.Table!.Reshape(collider.Slot);
 
     /// <summary>A body went live or dead: its object's colliders move to the table they now belong in.</summary>
-    internal void BodyChanged(GameObject obj)
+    internal void BodyChanged(SceneObject obj)
     {
         var body = LiveBodyOf(obj);
         var listeners = ListenersOf(obj);
@@ -108,11 +108,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A behaviour went live or dead: its object's colliders note which contact hooks are listened to.</summary>
-    internal void BehaviourChanged(Behaviour behaviour)
+    internal void BehaviourChanged(Script behaviour)
     {
         if ((behaviour.Hooks & ContactHooks) == 0)
             return;
-        var obj = behaviour.GameObject;
+        var obj = behaviour.SceneObject;
         var listeners = ListenersOf(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -131,7 +131,7 @@ public sealed class PhysicsWorld
         var detectingCount = 0;
         for (var i = 0; i < count; i++)
         {
-            if (bodied.Bodies[i]!.DetectCollisions)
+            if (bodied.Bodies[i]!.DetectContacts)
                 detecting[detectingCount++] = i;
         }
         grid.Build(detecting.AsSpan(0, detectingCount), bodied.Bounds);
@@ -149,24 +149,24 @@ public sealed class PhysicsWorld
         contacts.Deliver();
     }
 
-    private static Hooks ListenersOf(GameObject obj)
+    private static Hooks ListenersOf(SceneObject obj)
     {
         var hooks = Hooks.None;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { Live: true } behaviour)
+            if (components[i] is Script { Live: true } behaviour)
                 hooks |= behaviour.Hooks & ContactHooks;
         }
         return hooks;
     }
 
-    private static Rigidbody? LiveBodyOf(GameObject obj)
+    private static Body? LiveBodyOf(SceneObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody { Live: true } body)
+            if (components[i] is Body { Live: true } body)
                 return body;
         }
         return null;

@@ -6,13 +6,13 @@ namespace Cleaver.Engine.Rendering;
 public sealed class RenderingSystem
 {
     private readonly GameEngine engine;
-    private readonly List<SpriteRenderer> renderers = [];
+    private readonly List<Sprite> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<DrawKey> keys = [];
 
     internal RenderingSystem(GameEngine engine) => this.engine = engine;
 
-    /// <summary>Sprite pixels per world unit, from the project file.</summary>
+    /// <summary>Picture pixels per world unit, from the project file.</summary>
     public float PixelsPerUnit => engine.Project.Screen.PixelsPerUnit;
 
     /// <summary>The first camera that became live and still is; null when the scene has none.</summary>
@@ -24,30 +24,30 @@ public sealed class RenderingSystem
     /// (larger y) behind lower, then older objects behind newer. Allocates nothing once the lists
     /// have grown.
     /// </summary>
-    public void Collect(List<SpriteRenderer> into)
+    public void Collect(List<Sprite> into)
     {
         into.Clear();
         keys.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Enabled && r.Sprite is not null)
-                keys.Add(new DrawKey(r.SortingLayerId, r.SortingOrder, r.Transform.Position.Y, r.GameObject.Id, r));
+            if (r.Enabled && r.Picture is not null)
+                keys.Add(new DrawKey(r.LayerId, r.DrawOrder, r.Placement.Position.Y, r.SceneObject.Id, r));
         }
         keys.Sort(DrawKey.BackToFront);
         for (var i = 0; i < keys.Count; i++)
             into.Add(keys[i].Renderer);
     }
 
-    internal void Add(SpriteRenderer renderer) => renderers.Add(renderer);
+    internal void Add(Sprite renderer) => renderers.Add(renderer);
 
-    internal void Remove(SpriteRenderer renderer) => renderers.Remove(renderer);
+    internal void Remove(Sprite renderer) => renderers.Remove(renderer);
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    private readonly record struct DrawKey(int Layer, int Order, float Y, int ObjectId, SpriteRenderer Renderer)
+    private readonly record struct DrawKey(int Layer, int Order, float Y, int ObjectId, Sprite Renderer)
     {
         // A cached Comparison: sorting through an IComparer would make a delegate on every call.
         public static readonly Comparison<DrawKey> BackToFront = static (a, b) =>

@@ -1,19 +1,61 @@
 using System.Numerics;
+using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Rendering;
 
-/// <summary>A picture file (PNG) with its size in pixels, read from its header when loaded.</summary>
-public sealed class Sprite(string path, int width, int height)
+/// <summary>Draws a sprite at its object's placement, on a drawing layer of the project.</summary>
+public sealed class Sprite : Component
 {
-    /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Sprites/Axe".</summary>
-    public string Path { get; } = path;
+    private int layer;
 
-    public int Width { get; } = width;
+    public Picture? Picture { get; set; }
 
-    public int Height { get; } = height;
+    public Color Color { get; set; } = Color.White;
 
-    /// <summary>The pivot as a fraction of the size, from the bottom-left.</summary>
-    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+    public bool FlipX { get; set; }
 
-    public override string ToString() => Path;
+    public bool FlipY { get; set; }
+
+    /// <summary>A renderer that is not enabled is not drawn; its object goes on as before.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Order within the layer; higher is drawn later (in front).</summary>
+    public int DrawOrder { get; set; }
+
+    /// <summary>The layer's index in the project's drawing order, from <see cref="DrawingLayers.IdOf"/>; the first layer until set.</summary>
+    public int LayerId
+    {
+        get => layer;
+        set
+        {
+            if (layer == value)
+                return;
+            _ = Engine.Layers.NameOf(value);
+            layer = value;
+        }
+    }
+
+    /// <summary>Setting by name looks the name up; per-frame code sets <see cref="LayerId"/> from an id resolved once.</summary>
+    public string Layer
+    {
+        get => Engine.Layers.NameOf(layer);
+        set => layer = Engine.Layers.IdOf(value);
+    }
+
+    /// <summary>The drawn size in world units: the sprite's pixels at the project's pixels per unit, times the object's scale.</summary>
+    public Vector2 WorldSize
+    {
+        get
+        {
+            if (Picture is null)
+                return Vector2.Zero;
+            var scale = Placement.LocalScale;
+            var perUnit = Engine.Rendering.PixelsPerUnit;
+            return new Vector2(Picture.Width * scale.X, Picture.Height * scale.Y) / perUnit;
+        }
+    }
+
+    protected internal override void OnLive() => Engine.Rendering.Add(this);
+
+    protected internal override void OnDead() => Engine.Rendering.Remove(this);
 }

@@ -39,10 +39,10 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
     }
 
     internal static bool ObjectCanServe(ObjectEntry obj, Type target) =>
-        target == typeof(GameObject) || target == typeof(Transform) || obj.Components.Any(c => target.IsAssignableFrom(c.Type));
+        target == typeof(SceneObject) || target == typeof(Placement) || obj.Components.Any(c => target.IsAssignableFrom(c.Type));
 
     internal static bool ComponentCanServe(ComponentEntry component, Type target) =>
-        target == typeof(GameObject) || target == typeof(Transform) || target.IsAssignableFrom(component.Type);
+        target == typeof(SceneObject) || target == typeof(Placement) || target.IsAssignableFrom(component.Type);
 
     private SceneAsset Check(List<ObjectEntry> objects)
     {
@@ -183,7 +183,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
     }
 
     internal static bool IsReferenceType(Type type) =>
-        type == typeof(GameObject) || type == typeof(Transform) || type.IsSubclassOf(typeof(Component));
+        type == typeof(SceneObject) || type == typeof(Placement) || type.IsSubclassOf(typeof(Component));
 
     private static Type? ListElementType(Type type)
     {

@@ -9,11 +9,11 @@ namespace Cleaver.Engine.Scenes;
 /// </summary>
 internal static class SceneBuilder
 {
-    public static GameObject[] Build(Scene scene, SceneAsset asset, bool isTemplate, Vector3 rootPosition = default, Quaternion? rootRotation = null)
+    public static SceneObject[] Build(Scene scene, SceneAsset asset, bool isTemplate, Vector3 rootPosition = default, Quaternion? rootRotation = null)
     {
         var engine = scene.Engine;
         var local = isTemplate ? new Dictionary<string, object>(StringComparer.Ordinal) : scene.FileKeys;
-        var made = new GameObject[asset.Objects.Length];
+        var made = new SceneObject[asset.Objects.Length];
         for (var i = 0; i < made.Length; i++)
         {
             var entry = asset.Objects[i];
@@ -27,14 +27,14 @@ internal static class SceneBuilder
             var entry = asset.Objects[i];
             var obj = made[i];
             if (entry.ParentKey is not null)
-                obj.Transform.SetParent(((GameObject)local[entry.ParentKey]).Transform, keepWorldPlacement: false);
-            obj.Transform.LocalPosition = entry.Position;
-            obj.Transform.LocalRotation = entry.Rotation;
-            obj.Transform.LocalScale = entry.Scale;
+                obj.Placement.SetParent(((SceneObject)local[entry.ParentKey]).Placement, keepWorldPlacement: false);
+            obj.Placement.LocalPosition = entry.Position;
+            obj.Placement.LocalRotation = entry.Rotation;
+            obj.Placement.LocalScale = entry.Scale;
             foreach (var componentEntry in entry.Components)
             {
                 var component = (Component)Activator.CreateInstance(componentEntry.Type)!;
-                obj.AddComponent(component);
+                obj.Add(component);
                 if (componentEntry.Key is not null)
                     local[componentEntry.Key] = component;
             }
@@ -51,8 +51,8 @@ internal static class SceneBuilder
         }
         if (isTemplate)
         {
-            made[0].Transform.Position = rootPosition;
-            made[0].Transform.Rotation = rootRotation ?? Quaternion.Identity;
+            made[0].Placement.Position = rootPosition;
+            made[0].Placement.Rotation = rootRotation ?? Quaternion.Identity;
         }
         foreach (var obj in made)
             engine.Observers.ObjectCreated(obj);
@@ -94,11 +94,11 @@ internal static class SceneBuilder
 
     private static object? Convert(object target, Type wanted)
     {
-        var obj = target as GameObject ?? ((Component)target).GameObject;
-        if (wanted == typeof(GameObject))
+        var obj = target as SceneObject ?? ((Component)target).SceneObject;
+        if (wanted == typeof(SceneObject))
             return obj;
-        if (wanted == typeof(Transform))
-            return obj.Transform;
-        return target is Component component && wanted.IsInstanceOfType(component) ? component : obj.GetComponent(wanted);
+        if (wanted == typeof(Placement))
+            return obj.Placement;
+        return target is Component component && wanted.IsInstanceOfType(component) ? component : obj.Get(wanted);
     }
 }

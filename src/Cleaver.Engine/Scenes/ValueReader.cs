@@ -63,8 +63,8 @@ internal sealed class ValueReader(AssetLibrary library, string file)
     public Quaternion ReadRotation(JsonElement element, string place)
     {
         if (element.ValueKind == JsonValueKind.Number)
-            return Transform.FromEulerDegrees(new Vector3(0, 0, (float)element.GetDouble()));
-        return Transform.FromEulerDegrees(ReadVector3(element, place));
+            return Placement.FromEulerDegrees(new Vector3(0, 0, (float)element.GetDouble()));
+        return Placement.FromEulerDegrees(ReadVector3(element, place));
     }
 
     private double ReadNumber(JsonElement element, string place)

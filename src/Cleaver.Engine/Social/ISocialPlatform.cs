@@ -12,5 +12,5 @@ public interface ISocialPlatform
     void ReportScore(long score, string leaderboardId, Action<bool> callback);
 
     /// <summary>Shows the platform's leaderboard screen over the current scene.</summary>
-    void ShowLeaderboardUI();
+    void ShowLeaderboard();
 }

@@ -14,10 +14,10 @@ namespace Cleaver.Engine.Social;
 /// interface objects of the current scene (so the host draws it like any other interface), that
 /// closes on a click anywhere or on Esc. It goes with its scene.
 /// </summary>
-public sealed class LeaderboardOverlay : Behaviour
+public sealed class LeaderboardOverlay : Script
 {
     public const string PanelSprite = "Assets/_MyAssets/Sprites/Ui/panel";
-    public const int CanvasOrder = 10_000;
+    public const int HudOrder = 10_000;
     public const int MaxLines = 6;
 
     private static readonly Vector2 PanelSize = new(480, 360);
@@ -27,48 +27,48 @@ public sealed class LeaderboardOverlay : Behaviour
 
     public void Close()
     {
-        if (GameObject.Exists)
-            Destroy(GameObject);
+        if (SceneObject.Exists)
+            Remove(SceneObject);
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         // The key press that opened it must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Input.GetKeyDown(Key.Escape))
+        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
             Close();
     }
 
-    internal static GameObject Open(GameEngine engine, LocalScores scores)
+    internal static SceneObject Open(GameEngine engine, LocalScores scores)
     {
         var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
         var root = engine.CreateObject("Leaderboard");
-        root.Transform.Position = new Vector3(screen / 2, 0);
-        FillParent(root.AddComponent<RectTransform>());
-        root.AddComponent<Canvas>().SortingOrder = CanvasOrder;
-        var overlay = root.AddComponent<LeaderboardOverlay>();
+        root.Placement.Position = new Vector3(screen / 2, 0);
+        FillParent(root.Add<UiRect>());
+        root.Add<Hud>().DrawOrder = HudOrder;
+        var overlay = root.Add<LeaderboardOverlay>();
         overlay.openedFrame = engine.Time.FrameCount;
 
         // A shade over the whole screen takes the click that closes the screen, so nothing under it is clicked.
-        var shade = engine.CreateObject("Shade", parent: root.Transform);
-        FillParent(shade.AddComponent<RectTransform>());
-        var shadeImage = shade.AddComponent<Image>();
+        var shade = engine.CreateObject("Shade", parent: root.Placement);
+        FillParent(shade.Add<UiRect>());
+        var shadeImage = shade.Add<Image>();
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
-        var close = shade.AddComponent<Button>();
+        var close = shade.Add<Button>();
         close.TargetGraphic = shadeImage;
         close.AddListener(overlay.Close);
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
-        var backing = engine.CreateObject("Backing", parent: root.Transform);
-        backing.AddComponent<RectTransform>().SizeDelta = PanelSize - new Vector2(16, 16);
-        var backingImage = backing.AddComponent<Image>();
+        var backing = engine.CreateObject("Backing", parent: root.Placement);
+        backing.Add<UiRect>().SizeOffset = PanelSize - new Vector2(16, 16);
+        var backingImage = backing.Add<Image>();
         backingImage.Color = new Color(0.08f, 0.055f, 0.063f);
-        backingImage.SortingOrder = 1;
+        backingImage.DrawOrder = 1;
 
-        var panel = engine.CreateObject("Panel", parent: root.Transform);
-        panel.AddComponent<RectTransform>().SizeDelta = PanelSize;
-        var panelImage = panel.AddComponent<Image>();
-        panelImage.Sprite = LoadPanel(engine);
-        panelImage.SortingOrder = 1;
+        var panel = engine.CreateObject("Panel", parent: root.Placement);
+        panel.Add<UiRect>().SizeOffset = PanelSize;
+        var panelImage = panel.Add<Image>();
+        panelImage.Picture = LoadPanel(engine);
+        panelImage.DrawOrder = 1;
 
         var top = PanelSize.Y / 2 - 50;
         AddLine(engine, panel, "LEADERBOARD", top, 34);
@@ -99,31 +99,31 @@ public sealed class LeaderboardOverlay : Behaviour
         return lines;
     }
 
-    private static void AddLine(GameEngine engine, GameObject panel, string content, float y, int fontSize)
+    private static void AddLine(GameEngine engine, SceneObject panel, string content, float y, int fontSize)
     {
-        var line = engine.CreateObject("Line", parent: panel.Transform);
-        line.Transform.LocalPosition = new Vector3(0, y, 0);
-        line.AddComponent<RectTransform>().SizeDelta = new Vector2(PanelSize.X - 40, fontSize + 8);
-        var text = line.AddComponent<Text>();
+        var line = engine.CreateObject("Line", parent: panel.Placement);
+        line.Placement.LocalPosition = new Vector3(0, y, 0);
+        line.Add<UiRect>().SizeOffset = new Vector2(PanelSize.X - 40, fontSize + 8);
+        var text = line.Add<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Alignment = TextAlignment.Center;
-        text.SortingOrder = 2;
+        text.DrawOrder = 2;
     }
 
-    private static void FillParent(RectTransform rect)
+    private static void FillParent(UiRect rect)
     {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        rect.SizeOffset = Vector2.Zero;
     }
 
     // Without the panel picture (an asset folder of its own, as in tests) the panel is a plain rectangle.
-    private static Sprite? LoadPanel(GameEngine engine)
+    private static Picture? LoadPanel(GameEngine engine)
     {
         try
         {
-            return engine.Assets.Load<Sprite>(PanelSprite);
+            return engine.Assets.Load<Picture>(PanelSprite);
         }
         catch (SceneFileException)
         {

@@ -14,7 +14,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
 {
     private readonly GameEngine engine;
     private readonly LocalPlayer player = new();
-    private GameObject? overlay;
+    private SceneObject? overlay;
 
     internal LocalSocialPlatform(GameEngine engine) => this.engine = engine;
 
@@ -23,7 +23,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     public LocalScores Scores { get; } = new();
 
     /// <summary>The leaderboard overlay while it is on screen.</summary>
-    public GameObject? Overlay => overlay is { Exists: true } ? overlay : null;
+    public SceneObject? Overlay => overlay is { Exists: true } ? overlay : null;
 
     /// <summary>Accepts the score when the player is signed in and the leaderboard is named; refuses it otherwise.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
@@ -39,7 +39,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     }
 
     /// <summary>Opens the overlay over the current scene; while it is open, a second call changes nothing.</summary>
-    public void ShowLeaderboardUI()
+    public void ShowLeaderboard()
     {
         if (Overlay is not null || engine.ActiveScene is null)
             return;

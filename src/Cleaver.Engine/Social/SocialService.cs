@@ -31,5 +31,5 @@ public sealed class SocialService
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback) => Active.ReportScore(score, leaderboardId, callback);
 
-    public void ShowLeaderboardUI() => Active.ShowLeaderboardUI();
+    public void ShowLeaderboard() => Active.ShowLeaderboard();
 }

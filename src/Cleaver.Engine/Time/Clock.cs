@@ -9,10 +9,10 @@ public sealed class Clock
     private float timeScale = 1f;
 
     /// <summary>Seconds of game time that the current frame (or physics step) covers.</summary>
-    public float DeltaTime { get; internal set; }
+    public float Delta { get; internal set; }
 
     /// <summary>Seconds of real time since the previous frame.</summary>
-    public float RealDeltaTime { get; private set; }
+    public float RealDelta { get; private set; }
 
     /// <summary>Game seconds since the engine started.</summary>
     public float Time => (float)GameTime;
@@ -33,7 +33,7 @@ public sealed class Clock
     }
 
     /// <summary>Length of one physics step in game seconds.</summary>
-    public float FixedDeltaTime { get; internal set; } = 0.02f;
+    public float StepLength { get; internal set; } = 0.02f;
 
     internal void Advance(double realDelta)
     {
@@ -41,9 +41,9 @@ public sealed class Clock
             realDelta = 0;
         FrameCount++;
         RealTime += realDelta;
-        RealDeltaTime = (float)realDelta;
+        RealDelta = (float)realDelta;
         var gameDelta = Paused ? 0 : realDelta * timeScale;
         GameTime += gameDelta;
-        DeltaTime = (float)gameDelta;
+        Delta = (float)gameDelta;
     }
 }

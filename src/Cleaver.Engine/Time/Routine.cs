@@ -4,21 +4,21 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Time;
 
 /// <summary>
-/// A resumable routine of a behaviour. The steps before its first wait run when it is started;
+/// A resumable routine of a script. The steps before its first wait run when it is started;
 /// afterwards the engine resumes it in the first frame after its wait has passed.
-/// Waits: <c>yield return null</c> (next frame), <see cref="WaitForSeconds"/> (game time) and
-/// <see cref="WaitForSecondsRealtime"/> (real time). Anything else yielded counts as one frame.
+/// Waits: <see cref="Wait.NextFrame"/> or <c>null</c> (next frame), <see cref="Wait.GameSeconds"/> (game time) and
+/// <see cref="Wait.RealSeconds"/> (real time). Anything else yielded counts as one frame.
 /// </summary>
 public sealed class Routine
 {
-    internal Routine(Behaviour owner, IEnumerator body, string name)
+    internal Routine(Script owner, IEnumerator body, string name)
     {
         Owner = owner;
         Body = body;
         Name = name;
     }
 
-    public Behaviour Owner { get; }
+    public Script Owner { get; }
 
     public string Name { get; }
 
@@ -26,7 +26,7 @@ public sealed class Routine
 
     internal IEnumerator Body { get; }
 
-    internal WaitKind Wait { get; private set; }
+    internal WaitKind Waiting { get; private set; }
 
     internal double Due { get; private set; }
 
@@ -37,20 +37,18 @@ public sealed class Routine
     internal void WaitFor(object? instruction, Clock clock)
     {
         YieldFrame = clock.FrameCount;
-        switch (instruction)
+        if (instruction is Wait wait)
         {
-            case WaitForSeconds game:
-                Wait = WaitKind.GameTime;
-                Due = clock.GameTime + game.Seconds;
-                break;
-            case WaitForSecondsRealtime real:
-                Wait = WaitKind.RealTime;
-                Due = clock.RealTime + real.Seconds;
-                break;
-            default:
-                Wait = WaitKind.NextFrame;
-                break;
+            Waiting = wait.Kind;
+            Due = wait.Kind switch
+            {
+                WaitKind.GameTime => clock.GameTime + wait.Seconds,
+                WaitKind.RealTime => clock.RealTime + wait.Seconds,
+                _ => 0,
+            };
         }
+        else
+            Waiting = WaitKind.NextFrame;
     }
 
     // Clocks are sums of frame times, so a wait of exactly N frames may land a hair short of its
@@ -61,18 +59,11 @@ public sealed class Routine
     {
         if (clock.FrameCount <= YieldFrame)
             return false;
-        return Wait switch
+        return Waiting switch
         {
             WaitKind.GameTime => clock.GameTime + Tolerance >= Due,
             WaitKind.RealTime => clock.RealTime + Tolerance >= Due,
             _ => true,
         };
-    }
-
-    internal enum WaitKind
-    {
-        NextFrame,
-        GameTime,
-        RealTime,
     }
 }

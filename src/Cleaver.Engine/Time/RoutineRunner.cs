@@ -9,7 +9,7 @@ internal sealed class RoutineRunner(GameEngine engine)
 {
     private readonly List<Routine> routines = [];
 
-    public Routine Start(Behaviour owner, IEnumerator body, string name)
+    public Routine Start(Script owner, IEnumerator body, string name)
     {
         var routine = new Routine(owner, body, name);
         owner.RunningRoutines++;
@@ -32,7 +32,7 @@ internal sealed class RoutineRunner(GameEngine engine)
         Compact();
     }
 
-    public void StopAll(Behaviour owner)
+    public void StopAll(Script owner)
     {
         if (owner.RunningRoutines == 0)
             return;

@@ -11,7 +11,7 @@ namespace Cleaver.Game.Player;
 /// A thrown axe. It never moves, whooshes if the butcher is on the move when it appears, lives
 /// 0.35 s of game time and kills every living zombie it touches in that time.
 /// </summary>
-public sealed class AxeController : Behaviour
+public sealed class AxeController : Script
 {
     private const float Lifetime = 0.35f;
 
@@ -19,41 +19,41 @@ public sealed class AxeController : Behaviour
     private static readonly TagId GameRulesTag = TagId.Of("GameRules");
     private static readonly TagId SoundManagerTag = TagId.Of("SoundManager");
 
-    public AudioSource wind = null!;
+    public SoundSource wind = null!;
 
     /// <summary>The butcher, whose main controller tells whether he is moving.</summary>
-    public GameObject butcher = null!;
+    public SceneObject butcher = null!;
 
-    private GameObject gameRules = null!;
-    private GameObject soundManager = null!;
-    private Rigidbody physicsBody = null!;
+    private SceneObject gameRules = null!;
+    private SceneObject soundManager = null!;
+    private Body physicsBody = null!;
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        physicsBody = GetComponent<Rigidbody>()!;
+        physicsBody = Get<Body>()!;
         physicsBody.IsKinematic = true;
-        if (!butcher.GetComponent<PlayerController0>()!.isIdle)
+        if (!butcher.Get<PlayerController0>()!.isIdle)
             wind.Play();
-        Destroy(GameObject, Lifetime);
-        gameRules = FindWithTag(GameRulesTag)!;
-        soundManager = FindWithTag(SoundManagerTag)!;
+        Remove(SceneObject, Lifetime);
+        gameRules = FindTagged(GameRulesTag)!;
+        soundManager = FindTagged(SoundManagerTag)!;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnOverlapBegin(Collider other)
     {
-        var target = other.GameObject;
-        if (!target.CompareTag(ZTag))
+        var target = other.SceneObject;
+        if (!target.HasTag(ZTag))
             return;
         Log.Info("killing z by axe");
         // A "Z" without the chaser script (the contact-handling variant) handles axes itself.
-        if (target.GetComponent<ZController0>() is not { } zombie)
+        if (target.Get<ZController0>() is not { } zombie)
             return;
         if (!zombie.dead)
         {
-            gameRules.GetComponent<GameRules>()!.zkills++;
-            soundManager.GetComponent<SoundManager>()!.PlayHitZ();
+            gameRules.Get<GameRules>()!.zkills++;
+            soundManager.Get<SoundManager>()!.PlayHitZ();
         }
         zombie.dead = true;
-        target.GetComponent<Animator>()!.SetBool(ZombieParameters.Dead, true);
+        target.Get<AnimationPlayer>()!.SetBool(ZombieParameters.Dead, true);
     }
 }

@@ -13,7 +13,7 @@ public static class AxeVolley
     /// turns the copy about the thrower's position (only its orientation changes, since it stands
     /// there) and moves it by the facing's world offset.
     /// </summary>
-    public static void Throw(GameEngine engine, Template axe, Transform thrower, in FacingFlags flags)
+    public static void Throw(GameEngine engine, Template axe, Placement thrower, in FacingFlags flags)
     {
         for (var i = 0; i < FacingTable.Count; i++)
         {
@@ -21,8 +21,8 @@ public static class AxeVolley
             if (!flags[facing])
                 continue;
             var origin = thrower.Position;
-            var copy = engine.Instantiate(axe, origin, thrower.Rotation).Transform;
-            copy.RotateAround(origin, Vector3.UnitZ, FacingTable.TurnDegrees(facing));
+            var copy = engine.Spawn(axe, origin, thrower.Rotation).Placement;
+            copy.TurnAbout(origin, Vector3.UnitZ, FacingTable.TurnDegrees(facing));
             copy.Position += FacingTable.Offset(facing);
         }
     }

@@ -17,9 +17,9 @@ namespace Cleaver.Game.Player;
 /// contact hooks and death rule; neither derives from the other, so a lookup of one never finds
 /// the other.
 /// </summary>
-public abstract class ButcherController : Behaviour
+public abstract class ButcherController : Script
 {
-    public AudioSource hitZ = null!;
+    public SoundSource hitZ = null!;
 
     public bool isWalking;
     public bool isIdle;
@@ -29,32 +29,32 @@ public abstract class ButcherController : Behaviour
     public Vector3 lastPosition;
     public Vector3 direction;
 
-    protected Animator animator = null!;
-    private SpriteRenderer? spriteRenderer;
+    protected AnimationPlayer animator = null!;
+    private Sprite? spriteRenderer;
 
     private FacingFlags facing;
 
     private float nextThrowTime;
     private float throwInterval;
 
-    private Transform selfTransform = null!;
+    private Placement selfTransform = null!;
 
     private int killersLayer;
     private int killedLayer;
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         // The shortcut throws whether or not the butcher is dead.
-        if (Input.GetKeyDown(Key.LeftControl))
+        if (Keys.Pressed(Key.LeftControl))
             Shoot();
 
         if (spriteRenderer is not null)
-            spriteRenderer.SortingLayerId = dead ? killedLayer : killersLayer;
+            spriteRenderer.LayerId = dead ? killedLayer : killersLayer;
 
         if (dead)
             animator.SetBool(ButcherParameters.Dead, true);
 
-        var position = Transform.Position;
+        var position = Placement.Position;
         direction = position - lastPosition;
         lastPosition = position;
 
@@ -89,7 +89,7 @@ public abstract class ButcherController : Behaviour
             nextThrowTime = now + throwInterval;
             AxeVolley.Throw(Engine, axe, selfTransform, facing);
         }
-        StartCoroutine(nameof(WaitRealSeconds), 2);
+        Routines.Start(nameof(WaitRealSeconds), 2);
         isAttackingAxe = false;
     }
 
@@ -98,10 +98,10 @@ public abstract class ButcherController : Behaviour
     /// <summary>The creation step that finds what the frame step and the throw work on.</summary>
     protected void BindParts()
     {
-        animator = GetComponent<Animator>()!;
-        spriteRenderer = GetComponent<SpriteRenderer>();
+        animator = Get<AnimationPlayer>()!;
+        spriteRenderer = Get<Sprite>();
         throwInterval = 0.25f;
-        selfTransform = Transform;
+        selfTransform = Placement;
     }
 
     /// <summary>The creation step that resolves the living and the dead butcher's drawing layers.</summary>
@@ -113,6 +113,6 @@ public abstract class ButcherController : Behaviour
 
     private IEnumerator WaitRealSeconds(float seconds)
     {
-        yield return new WaitForSecondsRealtime(seconds);
+        yield return Wait.RealSeconds(seconds);
     }
 }

@@ -5,10 +5,10 @@ namespace Cleaver.Game.Player;
 /// <summary>The butcher's animation parameters, hashed once.</summary>
 public static class ButcherParameters
 {
-    public static readonly int AX = Animator.StringToHash("aX");
-    public static readonly int AY = Animator.StringToHash("aY");
-    public static readonly int IsWalking = Animator.StringToHash("isWalking");
-    public static readonly int IsIdle = Animator.StringToHash("isIdle");
-    public static readonly int Dead = Animator.StringToHash("dead");
-    public static readonly int AttackAxe = Animator.StringToHash("isAttackingAXE_T");
+    public static readonly int AX = AnimationPlayer.IdOf("aX");
+    public static readonly int AY = AnimationPlayer.IdOf("aY");
+    public static readonly int IsWalking = AnimationPlayer.IdOf("isWalking");
+    public static readonly int IsIdle = AnimationPlayer.IdOf("isIdle");
+    public static readonly int Dead = AnimationPlayer.IdOf("dead");
+    public static readonly int AttackAxe = AnimationPlayer.IdOf("isAttackingAXE_T");
 }

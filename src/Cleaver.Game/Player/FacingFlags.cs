@@ -46,7 +46,7 @@ public struct FacingFlags
     /// Turns to the facing of a frame's displacement and fires its idle trigger, in every frame
     /// with a displacement (not only when the facing changes); a still frame changes nothing.
     /// </summary>
-    public void Follow(Vector3 displacement, Animator animator)
+    public void Follow(Vector3 displacement, AnimationPlayer animator)
     {
         if (!FacingTable.TryFromDisplacement(displacement, out var facing))
             return;

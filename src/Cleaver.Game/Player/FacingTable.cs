@@ -14,14 +14,14 @@ public static class FacingTable
 
     private static readonly int[] TriggerIds =
     [
-        Animator.StringToHash("forceIdle_U"),
-        Animator.StringToHash("forceIdle_UR"),
-        Animator.StringToHash("forceIdle_R"),
-        Animator.StringToHash("forceIdle_DR"),
-        Animator.StringToHash("forceIdle_D"),
-        Animator.StringToHash("forceIdle_DL"),
-        Animator.StringToHash("forceIdle_L"),
-        Animator.StringToHash("forceIdle_UL"),
+        AnimationPlayer.IdOf("forceIdle_U"),
+        AnimationPlayer.IdOf("forceIdle_UR"),
+        AnimationPlayer.IdOf("forceIdle_R"),
+        AnimationPlayer.IdOf("forceIdle_DR"),
+        AnimationPlayer.IdOf("forceIdle_D"),
+        AnimationPlayer.IdOf("forceIdle_DL"),
+        AnimationPlayer.IdOf("forceIdle_L"),
+        AnimationPlayer.IdOf("forceIdle_UL"),
     ];
 
     private static readonly float[] Turns = [0f, -45f, -90f, -135f, -180f, -225f, -270f, -315f];

@@ -3,9 +3,9 @@ using Cleaver.Engine.Animation;
 namespace Cleaver.Game.Player;
 
 /// <summary>Attached to a state of the butcher's animation controller; leaving the state does nothing.</summary>
-public sealed class IdleTreeScript : StateMachineBehaviour
+public sealed class IdleTreeScript : StateScript
 {
-    public override void OnStateExit(Animator animator, int stateId)
+    public override void OnStateExit(AnimationPlayer animator, int stateId)
     {
     }
 }

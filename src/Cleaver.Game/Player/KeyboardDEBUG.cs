@@ -5,14 +5,14 @@ using Cleaver.Game.Scenes;
 namespace Cleaver.Game.Player;
 
 /// <summary>A debug key: holding P loads the splash scene, so the whole flow starts again.</summary>
-public sealed class KeyboardDEBUG : Behaviour
+public sealed class KeyboardDEBUG : Script
 {
     private bool keysEnabled = true;
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         // Asked again in every frame the key is held; the load happens once, at the end of the first.
-        if (keysEnabled && Input.GetKey(Key.P))
-            SceneManager.LoadScene(ScenePaths.Splash);
+        if (keysEnabled && Keys.Held(Key.P))
+            Scenes.Load(ScenePaths.Splash);
     }
 }

@@ -19,7 +19,7 @@ public sealed class PlayerController : ButcherController
     public bool exit;
 
     /// <summary>Played by the zombie variant when it kills this butcher.</summary>
-    public AudioSource die = null!;
+    public SoundSource die = null!;
 
     // Carry no behaviour.
     public float X;
@@ -31,20 +31,20 @@ public sealed class PlayerController : ButcherController
     /// <summary>Contact time summed over all contacts towards the next "staying" line; never reset.</summary>
     private float stayLogTimer;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        GetComponent<BoxCollider>()!.IsTrigger = true;
+        Get<Box>()!.IsTrigger = true;
         BindParts();
         BindLayers();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnOverlapBegin(Collider other)
     {
         if (enter)
             Log.Info("entered");
     }
 
-    protected override void OnTriggerStay(Collider other)
+    protected override void OnOverlapStay(Collider other)
     {
         if (!stay)
             return;
@@ -55,11 +55,11 @@ public sealed class PlayerController : ButcherController
         }
         else
         {
-            stayLogTimer += Time.DeltaTime;
+            stayLogTimer += Time.Delta;
         }
     }
 
-    protected override void OnTriggerExit(Collider other)
+    protected override void OnOverlapEnd(Collider other)
     {
         if (exit)
             Log.Info("exit");

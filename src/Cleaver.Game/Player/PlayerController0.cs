@@ -16,31 +16,31 @@ public sealed class PlayerController0 : ButcherController
 {
     private static readonly TagId ZTag = TagId.Of("Z");
 
-    public AudioSource die = null!;
-    public AudioSource comeOnBastards = null!;
+    public SoundSource die = null!;
+    public SoundSource comeOnBastards = null!;
 
     /// <summary>Carries no behaviour: the pad's own speed moves the butcher.</summary>
     public float speed;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
         isIdle = true;
-        StartCoroutine(nameof(ClearIdleAfterDelay));
+        Routines.Start(nameof(ClearIdleAfterDelay));
         StartTaunt();
         BindParts();
-        GetComponent<BoxCollider>()!.IsTrigger = true;
-        GetComponent<Rigidbody>()!.IsKinematic = true;
+        Get<Box>()!.IsTrigger = true;
+        Get<Body>()!.IsKinematic = true;
         BindLayers();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnOverlapBegin(Collider other)
     {
         if (dead)
             return;
-        var zombie = other.GameObject;
-        if (!zombie.CompareTag(ZTag))
+        var zombie = other.SceneObject;
+        if (!zombie.HasTag(ZTag))
             return;
-        var chaser = zombie.GetComponent<ZController0>()!;
+        var chaser = zombie.Get<ZController0>()!;
         // A zombie felled by an axe lies harmless.
         if (chaser.dead)
             return;
@@ -51,17 +51,17 @@ public sealed class PlayerController0 : ButcherController
         chaser.playZeating.Play();
     }
 
-    public void StartTaunt() => StartCoroutine(nameof(TauntAfterDelay));
+    public void StartTaunt() => Routines.Start(nameof(TauntAfterDelay));
 
     private IEnumerator ClearIdleAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(3f);
+        yield return Wait.RealSeconds(3f);
         isIdle = false;
     }
 
     private IEnumerator TauntAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(5f);
+        yield return Wait.RealSeconds(5f);
         comeOnBastards.Play();
     }
 }

@@ -13,7 +13,7 @@ namespace Cleaver.Game.Player;
 /// collision with a zombie switches his collision detection off for good, killing him unless he
 /// has thrown.
 /// </summary>
-public sealed class PlayerController_4dir : Behaviour
+public sealed class PlayerController_4dir : Script
 {
     private static readonly TagId ZTag = TagId.Of("Z");
 
@@ -23,9 +23,9 @@ public sealed class PlayerController_4dir : Behaviour
     private float moveX;
     private float moveY;
 
-    private Animator animator = null!;
-    private Rigidbody physicsBody = null!;
-    private SpriteRenderer? spriteRenderer;
+    private AnimationPlayer animator = null!;
+    private Body physicsBody = null!;
+    private Sprite? spriteRenderer;
 
     /// <summary>Set by the fire button; nothing clears it.</summary>
     public bool isAttackingAxe;
@@ -36,44 +36,44 @@ public sealed class PlayerController_4dir : Behaviour
     private InputAxis fire;
     private int killedLayer;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        animator = GetComponent<Animator>()!;
-        physicsBody = GetComponent<Rigidbody>()!;
-        spriteRenderer = GetComponent<SpriteRenderer>();
-        physicsBody.FreezeRotation = true;
-        horizontal = Input.Axis("Horizontal");
-        vertical = Input.Axis("Vertical");
-        fire = Input.Button("Fire1");
+        animator = Get<AnimationPlayer>()!;
+        physicsBody = Get<Body>()!;
+        spriteRenderer = Get<Sprite>();
+        physicsBody.RotationFrozen = true;
+        horizontal = Keys.Axis("Horizontal");
+        vertical = Keys.Axis("Vertical");
+        fire = Keys.Button("Fire1");
         killedLayer = Engine.Layers.IdOf("Killed");
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
-        moveX = Input.GetAxis(horizontal) * speed;
-        moveY = Input.GetAxis(vertical) * speed;
+        moveX = Keys.AxisValue(horizontal) * speed;
+        moveY = Keys.AxisValue(vertical) * speed;
         if (dead)
             return;
-        Transform.Translate(new Vector3(moveX, moveY, 0f));
+        Placement.Translate(new Vector3(moveX, moveY, 0f));
         animator.SetBool(ButcherParameters.IsWalking, moveX != 0f || moveY != 0f);
-        if (Input.GetButtonDown(fire))
+        if (Keys.ButtonPressed(fire))
         {
             isAttackingAxe = true;
             animator.SetTrigger(ButcherParameters.AttackAxe);
         }
     }
 
-    protected override void OnCollisionEnter(Collider other)
+    protected override void OnBumpBegin(Collider other)
     {
-        if (!other.GameObject.CompareTag(ZTag))
+        if (!other.SceneObject.HasTag(ZTag))
             return;
         // Only the first zombie collision is ever handled, deadly or not.
-        physicsBody.DetectCollisions = false;
+        physicsBody.DetectContacts = false;
         if (isAttackingAxe)
             return;
         animator.SetBool(ButcherParameters.Dead, true);
         dead = true;
         if (spriteRenderer is not null)
-            spriteRenderer.SortingLayerId = killedLayer;
+            spriteRenderer.LayerId = killedLayer;
     }
 }

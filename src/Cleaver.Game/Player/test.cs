@@ -6,6 +6,6 @@ namespace Cleaver.Game.Player;
 #pragma warning disable CS8981
 
 /// <summary>A state behaviour with no hooks; attaching it to a state changes nothing.</summary>
-public sealed class test : StateMachineBehaviour
+public sealed class test : StateScript
 {
 }

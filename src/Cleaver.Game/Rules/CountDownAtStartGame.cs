@@ -9,15 +9,15 @@ namespace Cleaver.Game.Rules;
 /// Shows "3", "2", "1" a second apart at the opening. It only writes the text: the rules time the
 /// opening on their own clock, and this one follows game time, so a pause puts it behind.
 /// </summary>
-public sealed class CountDownAtStartGame : Behaviour
+public sealed class CountDownAtStartGame : Script
 {
     public Text CountDownAtStart = null!;
 
-    protected override void Start() => StartCoroutine(nameof(RunCountdown));
+    protected override void OnFirstFrame() => Routines.Start(nameof(RunCountdown));
 
     private IEnumerator RunCountdown()
     {
-        var oneSecond = new WaitForSeconds(1f);
+        var oneSecond = Wait.GameSeconds(1f);
         CountDownAtStart.Content = "3";
         yield return oneSecond;
         CountDownAtStart.Content = "2";

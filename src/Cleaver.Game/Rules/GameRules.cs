@@ -14,55 +14,55 @@ namespace Cleaver.Game.Rules;
 /// spawn circle for the whole life of the scene, the kill count, and the end once the butcher is
 /// dead (pad and shoot button gone, menu button back 3 s later). Every wait is in real time.
 /// </summary>
-public sealed class GameRules : Behaviour
+public sealed class GameRules : Script
 {
     private const float TwoPi = 6.2831855f;
     private const int SpawnLimit = 1_000_000_000;
 
-    public GameObject center = null!;
+    public SceneObject center = null!;
     public float radius;
     public Template Z = null!;
-    public AudioSource intro = null!;
-    public GameObject dpad = null!;
-    public GameObject DPadBottomLeft = null!;
-    public GameObject shootButton = null!;
-    public GameObject menuButton = null!;
-    public GameObject butcher = null!;
-    public GameObject scoreText = null!;
-    public GameObject countDownAtStart = null!;
+    public SoundSource intro = null!;
+    public SceneObject dpad = null!;
+    public SceneObject DPadBottomLeft = null!;
+    public SceneObject shootButton = null!;
+    public SceneObject menuButton = null!;
+    public SceneObject butcher = null!;
+    public SceneObject scoreText = null!;
+    public SceneObject countDownAtStart = null!;
 
     /// <summary>Zombies killed in this game; only the axes add to it.</summary>
     public int zkills;
 
     private bool endMenuShown;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        StartCoroutine(nameof(RevealControlsAfterIntro));
-        StartCoroutine(nameof(EnablePadAfterDelay));
-        StartCoroutine(nameof(HideCountdownAfterDelay));
+        Routines.Start(nameof(RevealControlsAfterIntro));
+        Routines.Start(nameof(EnablePadAfterDelay));
+        Routines.Start(nameof(HideCountdownAfterDelay));
         intro.Play();
-        StartCoroutine(nameof(SpawnZombies));
+        Routines.Start(nameof(SpawnZombies));
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
-        if (!butcher.GetComponent<PlayerController0>()!.dead)
+        if (!butcher.Get<PlayerController0>()!.dead)
             return;
-        dpad.SetActive(false);
-        shootButton.SetActive(false);
+        dpad.Active = false;
+        shootButton.Active = false;
         // Started every frame until the first of them has shown the menu button; each hides it
         // at once, so the button reappears 3 s after the first. Started by instance, since a
         // start by name looks the method up every time.
         if (!endMenuShown)
-            StartCoroutine(ShowMenuAfterDeath());
+            Routines.Start(ShowMenuAfterDeath());
     }
 
     /// <summary>A point of the spawn circle at a random angle, always at z 0.</summary>
     public Vector3 RandomSpawnPosition()
     {
         double a = Random.Range(0f, TwoPi);
-        var c = center.Transform.Position;
+        var c = center.Placement.Position;
         var x = (float)(c.X + Math.Cos(a) * radius);
         var y = (float)(c.Y + Math.Sin(a) * radius);
         return new Vector3(x, y, 0f);
@@ -70,37 +70,37 @@ public sealed class GameRules : Behaviour
 
     private IEnumerator RevealControlsAfterIntro()
     {
-        scoreText.SetActive(false);
-        menuButton.SetActive(false);
-        dpad.SetActive(false);
-        shootButton.SetActive(false);
-        yield return new WaitForSecondsRealtime(4f);
-        dpad.SetActive(true);
-        shootButton.SetActive(true);
-        menuButton.SetActive(true);
-        scoreText.SetActive(true);
+        scoreText.Active = false;
+        menuButton.Active = false;
+        dpad.Active = false;
+        shootButton.Active = false;
+        yield return Wait.RealSeconds(4f);
+        dpad.Active = true;
+        shootButton.Active = true;
+        menuButton.Active = true;
+        scoreText.Active = true;
     }
 
     private IEnumerator EnablePadAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(3f);
-        DPadBottomLeft.GetComponent<DirectionPad>()!.Enabled = true;
+        yield return Wait.RealSeconds(3f);
+        DPadBottomLeft.Get<DirectionPad>()!.Enabled = true;
     }
 
     private IEnumerator HideCountdownAfterDelay()
     {
-        yield return new WaitForSecondsRealtime(4f);
-        countDownAtStart.SetActive(false);
+        yield return Wait.RealSeconds(4f);
+        countDownAtStart.Active = false;
     }
 
     private IEnumerator SpawnZombies()
     {
         var spawnedCount = 0;
-        var oneSecond = new WaitForSecondsRealtime(1f);
+        var oneSecond = Wait.RealSeconds(1f);
         do
         {
             yield return oneSecond;
-            Instantiate(Z, RandomSpawnPosition(), center.Transform.Rotation);
+            Spawn(Z, RandomSpawnPosition(), center.Placement.Rotation);
             spawnedCount++;
         }
         while (spawnedCount < SpawnLimit);
@@ -108,9 +108,9 @@ public sealed class GameRules : Behaviour
 
     private IEnumerator ShowMenuAfterDeath()
     {
-        menuButton.SetActive(false);
-        yield return new WaitForSecondsRealtime(3f);
-        menuButton.SetActive(true);
+        menuButton.Active = false;
+        yield return Wait.RealSeconds(3f);
+        menuButton.Active = true;
         endMenuShown = true;
     }
 }

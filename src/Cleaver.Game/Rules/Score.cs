@@ -7,21 +7,21 @@ namespace Cleaver.Game.Rules;
 /// Shows the kill count, rewritten every frame (also while the display is hidden, so it is right
 /// the moment it appears).
 /// </summary>
-public sealed class Score : Behaviour
+public sealed class Score : Script
 {
     private static readonly TagId GameRulesTag = TagId.Of("GameRules");
 
-    private GameObject gameRules = null!;
+    private SceneObject gameRules = null!;
 
     public Text scoreText = null!;
 
     private int killCount;
 
-    protected override void Start() => gameRules = FindWithTag(GameRulesTag)!;
+    protected override void OnFirstFrame() => gameRules = FindTagged(GameRulesTag)!;
 
-    protected override void Update()
+    protected override void OnFrame()
     {
-        killCount = gameRules.GetComponent<GameRules>()!.zkills;
+        killCount = gameRules.Get<GameRules>()!.zkills;
         scoreText.SetNumber(killCount);
     }
 }

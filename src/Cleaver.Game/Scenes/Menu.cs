@@ -4,23 +4,23 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Game.Scenes;
 
 /// <summary>The menu's three buttons: a new game, the leaderboard screen of the active social platform, quitting.</summary>
-public sealed class Menu : Behaviour
+public sealed class Menu : Script
 {
     public Button loadScene = null!;
     public Button showLeaderboard = null!;
     public Button exit = null!;
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        loadScene.GetComponent<Button>()!.AddListener(LoadGame);
-        showLeaderboard.GetComponent<Button>()!.AddListener(OpenLeaderboard);
-        exit.GetComponent<Button>()!.AddListener(QuitGame);
+        loadScene.Get<Button>()!.AddListener(LoadGame);
+        showLeaderboard.Get<Button>()!.AddListener(OpenLeaderboard);
+        exit.Get<Button>()!.AddListener(QuitGame);
     }
 
     public void LoadGame()
     {
         Log.Info("loading SCENE...");
-        SceneManager.LoadScene(ScenePaths.Game);
+        Scenes.Load(ScenePaths.Game);
     }
 
     /// <summary>Only asks whether the player is signed in; the menu's sign-in is another script's.</summary>
@@ -30,7 +30,7 @@ public sealed class Menu : Behaviour
         var social = Engine.Social;
         if (social.LocalUser.Authenticated)
         {
-            social.ShowLeaderboardUI();
+            social.ShowLeaderboard();
             Log.Info("leaderboard ok");
         }
         else

@@ -5,14 +5,14 @@ using Cleaver.Engine.Time;
 namespace Cleaver.Game.Scenes;
 
 /// <summary>Shows the splash for 8 s of real time, then starts a game (the menu is not on the way in).</summary>
-public sealed class SplashScreen : Behaviour
+public sealed class SplashScreen : Script
 {
     // From the creation of the scene, so that the 8 s count from the moment the splash opens.
-    protected override void Awake() => StartCoroutine(nameof(WaitAndLoadGame));
+    protected override void OnCreate() => Routines.Start(nameof(WaitAndLoadGame));
 
     private IEnumerator WaitAndLoadGame()
     {
-        yield return new WaitForSecondsRealtime(8.0f);
-        SceneManager.LoadScene(ScenePaths.Game);
+        yield return Wait.RealSeconds(8.0f);
+        Scenes.Load(ScenePaths.Game);
     }
 }

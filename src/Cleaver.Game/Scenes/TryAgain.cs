@@ -3,11 +3,11 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Game.Scenes;
 
 /// <summary>Starts a new game in a freshly loaded game scene; a control of the scene is bound to <see cref="Loader"/>.</summary>
-public sealed class TryAgain : Behaviour
+public sealed class TryAgain : Script
 {
     public void Loader()
     {
         Log.Info("loading SCENE...");
-        SceneManager.LoadScene(ScenePaths.Game);
+        Scenes.Load(ScenePaths.Game);
     }
 }

@@ -9,13 +9,13 @@ namespace Cleaver.Game.Services;
 /// The game scene's leaderboard bridge: signs the player in when the scene opens and, in every
 /// frame in which the butcher is dead, posts the kill count.
 /// </summary>
-public sealed class MyPlayServicesInGame : Behaviour
+public sealed class MyPlayServicesInGame : Script
 {
     public bool scoreSent;
 
     private bool signingIn;
-    private GameObject? butcherObject;
-    private GameObject? gameRules;
+    private SceneObject? butcherObject;
+    private SceneObject? gameRules;
     private int killCount;
     private string leaderboardId = "";
     private Action<bool> onSignedIn = null!;
@@ -24,21 +24,21 @@ public sealed class MyPlayServicesInGame : Behaviour
 
     private SocialService Social => Engine.Social;
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
         // Callbacks made once: posting runs every frame after the death.
         onSignedIn = OnSignedIn;
         onSignedInForPost = OnSignedInForPost;
         onScorePosted = OnScorePosted;
         leaderboardId = Engine.Project.Services.LeaderboardId;
-        butcherObject = FindWithTag("B_0");
-        gameRules = FindWithTag("GameRules");
+        butcherObject = FindTagged("B_0");
+        gameRules = FindTagged("GameRules");
         SignIn();
     }
 
-    protected override void Update()
+    protected override void OnFrame()
     {
-        if (butcherObject!.GetComponent<PlayerController0>()!.dead)
+        if (butcherObject!.Get<PlayerController0>()!.dead)
             PostFinalScore();
     }
 
@@ -54,7 +54,7 @@ public sealed class MyPlayServicesInGame : Behaviour
 
     public void PostFinalScore()
     {
-        killCount = gameRules!.GetComponent<GameRules>()!.zkills;
+        killCount = gameRules!.Get<GameRules>()!.zkills;
         if (!Social.LocalUser.Authenticated)
             Social.LocalUser.Authenticate(onSignedInForPost);
         PostScore();

@@ -11,7 +11,7 @@ internal static class ButtonTaps
     /// A tap recogniser with the toolkit's defaults, <paramref name="handler"/> as its
     /// state-updated callback, <paramref name="button"/> as its view, in the shared registry.
     /// </summary>
-    public static TapRecognizer Register(GameEngine engine, GameObject button, Action<GestureRecognizer> handler)
+    public static TapRecognizer Register(GameEngine engine, SceneObject button, Action<GestureRecognizer> handler)
     {
         var tap = new TapRecognizer();
         tap.AddStateUpdatedHandler(handler);

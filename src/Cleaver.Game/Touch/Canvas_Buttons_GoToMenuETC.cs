@@ -5,15 +5,15 @@ using Cleaver.Game.Scenes;
 namespace Cleaver.Game.Touch;
 
 /// <summary>A menu button that loads "Assets/MyAssets/Scenes/Menu" on a completed tap.</summary>
-public sealed class Canvas_Buttons_GoToMenuETC : Behaviour
+public sealed class Canvas_Buttons_GoToMenuETC : Script
 {
-    public GameObject ButtonMenu = null!;
+    public SceneObject ButtonMenu = null!;
 
-    protected override void Start() => ButtonTaps.Register(Engine, ButtonMenu, OnMenuTap);
+    protected override void OnFirstFrame() => ButtonTaps.Register(Engine, ButtonMenu, OnMenuTap);
 
     public void OnMenuTap(GestureRecognizer recognizer)
     {
         if (recognizer.State == GestureRecognizerState.Ended)
-            SceneManager.LoadScene(ScenePaths.MenuThirdPath);
+            Scenes.Load(ScenePaths.MenuThirdPath);
     }
 }

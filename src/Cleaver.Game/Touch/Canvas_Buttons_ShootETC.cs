@@ -9,14 +9,14 @@ namespace Cleaver.Game.Touch;
 /// "shoot!" three times (finger down, tap ended, reset) and asks the twin controller as often for
 /// a throw; its cooldown decides how many axes leave.
 /// </summary>
-public sealed class Canvas_Buttons_ShootETC : Behaviour
+public sealed class Canvas_Buttons_ShootETC : Script
 {
-    public GameObject ButtonShoot = null!;
-    public GameObject? B_0;
+    public SceneObject ButtonShoot = null!;
+    public SceneObject? B_0;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        B_0 = FindWithTag(ButcherTag.B_0);
+        B_0 = FindTagged(ButcherTag.B_0);
         ButtonTaps.Register(Engine, ButtonShoot, OnShootTap);
     }
 
@@ -25,7 +25,7 @@ public sealed class Canvas_Buttons_ShootETC : Behaviour
         Log.Info("shoot!");
         if (B_0 is not { Exists: true } butcher)
             return;
-        var controller = butcher.GetComponent<PlayerController>()!;
+        var controller = butcher.Get<PlayerController>()!;
         if (!controller.isIdle)
             controller.Shoot();
     }

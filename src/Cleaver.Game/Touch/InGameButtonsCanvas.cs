@@ -10,15 +10,15 @@ namespace Cleaver.Game.Touch;
 /// while the butcher moves and then writes "shoot!"; the menu button loads the menu as soon as a
 /// finger comes down on it.
 /// </summary>
-public sealed class InGameButtonsCanvas : Behaviour
+public sealed class InGameButtonsCanvas : Script
 {
-    public GameObject Shoot = null!;
-    public GameObject Menu = null!;
-    public GameObject? B_0;
+    public SceneObject Shoot = null!;
+    public SceneObject Menu = null!;
+    public SceneObject? B_0;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        B_0 = FindWithTag(ButcherTag.B_0);
+        B_0 = FindTagged(ButcherTag.B_0);
         ButtonTaps.Register(Engine, Shoot, OnShootTap);
         ButtonTaps.Register(Engine, Menu, OnMenuTap);
     }
@@ -28,12 +28,12 @@ public sealed class InGameButtonsCanvas : Behaviour
         if (recognizer.State != GestureRecognizerState.Ended)
             return;
         // The butcher is taken to be there for the whole game; nothing tests it.
-        var controller = B_0!.GetComponent<PlayerController>()!;
+        var controller = B_0!.Get<PlayerController>()!;
         if (controller.isIdle)
             return;
         controller.Shoot();
         Log.Info("shoot!");
     }
 
-    public void OnMenuTap(GestureRecognizer recognizer) => SceneManager.LoadScene(ScenePaths.Menu);
+    public void OnMenuTap(GestureRecognizer recognizer) => Scenes.Load(ScenePaths.Menu);
 }

@@ -12,9 +12,9 @@ internal static class QuarterScreen
     /// </summary>
     public static Vector2 SizeToQuarter(Button button)
     {
-        var rect = button.TargetGraphic!.RectTransform!;
+        var rect = button.TargetGraphic!.UiRect!;
         var screen = button.Engine.Screen;
-        rect.SizeDelta = new Vector2(screen.Width / 2, screen.Height / 2);
+        rect.SizeOffset = new Vector2(screen.Width / 2, screen.Height / 2);
         return rect.Size;
     }
 }

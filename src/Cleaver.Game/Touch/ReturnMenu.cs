@@ -5,15 +5,15 @@ using Cleaver.Game.Scenes;
 namespace Cleaver.Game.Touch;
 
 /// <summary>A return-to-menu button on the left that loads "Assets/Scenes/Menu" on a completed tap.</summary>
-public sealed class ReturnMenu : Behaviour
+public sealed class ReturnMenu : Script
 {
-    public GameObject LeftButtonReturnMenu = null!;
+    public SceneObject LeftButtonReturnMenu = null!;
 
-    protected override void Start() => ButtonTaps.Register(Engine, LeftButtonReturnMenu, OnMenuTap);
+    protected override void OnFirstFrame() => ButtonTaps.Register(Engine, LeftButtonReturnMenu, OnMenuTap);
 
     public void OnMenuTap(GestureRecognizer recognizer)
     {
         if (recognizer.State == GestureRecognizerState.Ended)
-            SceneManager.LoadScene(ScenePaths.MenuSecondPath);
+            Scenes.Load(ScenePaths.MenuSecondPath);
     }
 }

@@ -9,16 +9,16 @@ namespace Cleaver.Game.Touch;
 /// report moves it <see cref="Speed"/> × the frame time along every axis whose arm is held.
 /// Diagonals are not normalised; opposite arms cancel; the centre moves nothing.
 /// </summary>
-public sealed class ScriptDPAD : Behaviour
+public sealed class ScriptDPAD : Script
 {
     public DirectionPad DPadScript = null!;
-    public GameObject Mover = null!;
+    public SceneObject Mover = null!;
 
     /// <summary>World units per second along each held axis.</summary>
     public float Speed = 250f;
 
     // In Awake, so the handlers are in place before the pad can be switched on.
-    protected override void Awake()
+    protected override void OnCreate()
     {
         DPadScript.HighlightArms();
         DPadScript.ItemTapped = OnPadTapped;
@@ -31,8 +31,8 @@ public sealed class ScriptDPAD : Behaviour
 
     public void OnPadPanned(DirectionPad pad, DirectionPadItems items, GestureRecognizer recognizer)
     {
-        var p = Mover.Transform.Position;
-        var step = Speed * Time.DeltaTime;
+        var p = Mover.Placement.Position;
+        var step = Speed * Time.Delta;
         var x = p.X;
         if ((items & DirectionPadItems.Right) != 0)
             x += step;
@@ -43,6 +43,6 @@ public sealed class ScriptDPAD : Behaviour
             y += step;
         if ((items & DirectionPadItems.Down) != 0)
             y -= step;
-        Mover.Transform.Position = new Vector3(x, y, p.Z);
+        Mover.Placement.Position = new Vector3(x, y, p.Z);
     }
 }

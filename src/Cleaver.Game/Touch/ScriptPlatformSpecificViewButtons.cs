@@ -10,15 +10,15 @@ namespace Cleaver.Game.Touch;
 /// and throws if the butcher is on the move; a completed tap on the menu button writes "menu!"
 /// and loads the menu.
 /// </summary>
-public sealed class ScriptPlatformSpecificViewButtons : Behaviour
+public sealed class ScriptPlatformSpecificViewButtons : Script
 {
-    public GameObject ShootButton = null!;
-    public GameObject MenuButton = null!;
-    public GameObject? B_0;
+    public SceneObject ShootButton = null!;
+    public SceneObject MenuButton = null!;
+    public SceneObject? B_0;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        B_0 = FindWithTag(ButcherTag.B_0);
+        B_0 = FindTagged(ButcherTag.B_0);
         ButtonTaps.Register(Engine, ShootButton, OnShootTap);
         ButtonTaps.Register(Engine, MenuButton, OnMenuTap);
     }
@@ -30,7 +30,7 @@ public sealed class ScriptPlatformSpecificViewButtons : Behaviour
         Log.Info("shoot!");
         if (B_0 is not { Exists: true } butcher)
             return;
-        var controller = butcher.GetComponent<PlayerController0>()!;
+        var controller = butcher.Get<PlayerController0>()!;
         if (!controller.isIdle)
             controller.Shoot();
     }
@@ -40,6 +40,6 @@ public sealed class ScriptPlatformSpecificViewButtons : Behaviour
         if (recognizer.State != GestureRecognizerState.Ended)
             return;
         Log.Info("menu!");
-        SceneManager.LoadScene(ScenePaths.Menu);
+        Scenes.Load(ScenePaths.Menu);
     }
 }

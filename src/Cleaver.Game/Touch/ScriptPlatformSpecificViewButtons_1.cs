@@ -8,15 +8,15 @@ namespace Cleaver.Game.Touch;
 /// Two right-hand panels: the upper one does nothing, the lower one loads "Assets/Scenes/Menu"
 /// as soon as a finger comes down on it. The butcher is looked up but not used.
 /// </summary>
-public sealed class ScriptPlatformSpecificViewButtons_1 : Behaviour
+public sealed class ScriptPlatformSpecificViewButtons_1 : Script
 {
-    public GameObject RightPanelUp = null!;
-    public GameObject RightPanelDown = null!;
-    public GameObject? B_0;
+    public SceneObject RightPanelUp = null!;
+    public SceneObject RightPanelDown = null!;
+    public SceneObject? B_0;
 
-    protected override void Start()
+    protected override void OnFirstFrame()
     {
-        B_0 = FindWithTag(ButcherTag.B_0);
+        B_0 = FindTagged(ButcherTag.B_0);
         ButtonTaps.Register(Engine, RightPanelUp, OnPanelUpTap);
         ButtonTaps.Register(Engine, RightPanelDown, OnPanelDownTap);
     }
@@ -25,5 +25,5 @@ public sealed class ScriptPlatformSpecificViewButtons_1 : Behaviour
     {
     }
 
-    public void OnPanelDownTap(GestureRecognizer recognizer) => SceneManager.LoadScene(ScenePaths.MenuSecondPath);
+    public void OnPanelDownTap(GestureRecognizer recognizer) => Scenes.Load(ScenePaths.MenuSecondPath);
 }

@@ -23,7 +23,7 @@ public sealed class ZController : ZombieChaser
     /// <summary>Set in the editor only: eats (sound and log line) in every frame, dead or alive.</summary>
     public bool isEating;
 
-    protected override void Update()
+    protected override void OnFrame()
     {
         if (isEating)
         {
@@ -34,29 +34,29 @@ public sealed class ZController : ZombieChaser
         Chase(SteadyAnimationRadius);
         if (dead)
             return;
-        var butcherObject = FindWithTag(ButcherTag)!;
-        var butcher = butcherObject.GetComponent<PlayerController>()!;
+        var butcherObject = FindTagged(ButcherTag)!;
+        var butcher = butcherObject.Get<PlayerController>()!;
         if (butcher.dead && isButcherWithin(BiteRadius))
             Bite();
         // Tested after the bite, so the killer bites from its next frame on.
         if (!butcher.dead && isButcherWithin(KillRadius))
         {
             butcher.dead = true;
-            butcherObject.GetComponent<Animator>()!.SetBool(ButcherParameters.Dead, true);
+            butcherObject.Get<AnimationPlayer>()!.SetBool(ButcherParameters.Dead, true);
             butcher.die.Play();
         }
     }
 
-    protected override void OnCollisionEnter(Collider other)
+    protected override void OnBumpBegin(Collider other)
     {
-        var target = other.GameObject;
-        if (target.CompareTag(AxeTag))
+        var target = other.SceneObject;
+        if (target.HasTag(AxeTag))
         {
             dead = true;
             Log.Info("collide with axe");
             animator.SetBool(ZombieParameters.Dead, true);
         }
-        else if (target.CompareTag(ButcherTag))
+        else if (target.HasTag(ButcherTag))
         {
             animator.SetBool(ZombieParameters.Bitting, true);
             isIdle = true;

@@ -9,13 +9,13 @@ namespace Cleaver.Game.Zombies;
 /// </summary>
 public sealed class ZController0 : ZombieChaser
 {
-    protected override void Update()
+    protected override void OnFrame()
     {
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
         var near = Chase(BiteRadius);
         if (dead)
             return;
-        var butcher = FindWithTag(ButcherTag)!.GetComponent<PlayerController0>()!;
+        var butcher = FindTagged(ButcherTag)!.Get<PlayerController0>()!;
         if (butcher.dead && near)
             Bite();
     }

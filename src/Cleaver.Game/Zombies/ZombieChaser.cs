@@ -12,21 +12,21 @@ namespace Cleaver.Game.Zombies;
 /// animation. Each zombie adds what it does with the butcher it reaches; neither derives from the
 /// other, so a lookup of one never finds the other.
 /// </summary>
-public abstract class ZombieChaser : Behaviour
+public abstract class ZombieChaser : Script
 {
     protected static readonly TagId ButcherTag = TagId.Of("B_0");
 
     /// <summary>The distance under which a zombie bites a dead butcher.</summary>
     protected const float BiteRadius = 0.5f;
 
-    public AudioSource playZeating = null!;
+    public SoundSource playZeating = null!;
 
     /// <summary>World units per second.</summary>
     public float speed;
 
-    protected Animator animator = null!;
-    private SpriteRenderer? spriteRenderer;
-    private Transform butcherTransform = null!;
+    protected AnimationPlayer animator = null!;
+    private Sprite? spriteRenderer;
+    private Placement butcherTransform = null!;
 
     public bool dead;
     public bool isWalking;
@@ -39,18 +39,18 @@ public abstract class ZombieChaser : Behaviour
     private int killersLayer;
     private int killedLayer;
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
         speed = 0.2f;
-        animator = GetComponent<Animator>()!;
-        spriteRenderer = GetComponent<SpriteRenderer>();
-        butcherTransform = FindWithTag(ButcherTag)!.Transform;
+        animator = Get<AnimationPlayer>()!;
+        spriteRenderer = Get<Sprite>();
+        butcherTransform = FindTagged(ButcherTag)!.Placement;
         killersLayer = Engine.Layers.IdOf("Killers");
         killedLayer = Engine.Layers.IdOf("Killed_Z");
     }
 
     /// <summary>Whether the butcher is strictly closer than <paramref name="radius"/> (in three dimensions).</summary>
-    public bool isButcherWithin(float radius) => Vector3.Distance(Transform.Position, butcherTransform.Position) < radius;
+    public bool isButcherWithin(float radius) => Vector3.Distance(Placement.Position, butcherTransform.Position) < radius;
 
     /// <summary>
     /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle,
@@ -62,12 +62,12 @@ public abstract class ZombieChaser : Behaviour
     protected bool Chase(float steadyRadius)
     {
         if (spriteRenderer is not null)
-            spriteRenderer.SortingLayerId = dead ? killedLayer : killersLayer;
+            spriteRenderer.LayerId = dead ? killedLayer : killersLayer;
 
         if (!dead && !isIdle)
-            Transform.Position = StepTowards(Transform.Position, butcherTransform.Position, speed * Time.DeltaTime);
+            Placement.Position = StepTowards(Placement.Position, butcherTransform.Position, speed * Time.Delta);
 
-        var position = Transform.Position;
+        var position = Placement.Position;
         direction = position - lastPosition;
         lastPosition = position;
 

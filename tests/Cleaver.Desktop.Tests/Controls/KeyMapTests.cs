@@ -6,7 +6,7 @@ namespace Cleaver.Desktop.Tests.Controls;
 
 public class KeyMapTests
 {
-    private static readonly Key[] NotOnTheKeyboard = [Key.None, Key.Mouse0, Key.Mouse1, Key.Mouse2, Key.JoystickButton0, Key.JoystickButton1, Key.JoystickButton2, Key.JoystickButton3];
+    private static readonly Key[] NotOnTheKeyboard = [Key.None, Key.MouseLeft, Key.MouseRight, Key.MouseMiddle, Key.PadSouth, Key.PadEast, Key.PadWest, Key.PadNorth];
 
     [Fact]
     public void Every_keyboard_key_of_the_engine_has_its_own_device_key()
@@ -22,11 +22,11 @@ public class KeyMapTests
     [Theory]
     [InlineData(Key.A, KeyboardKey.A)]
     [InlineData(Key.Z, KeyboardKey.Z)]
-    [InlineData(Key.Alpha0, KeyboardKey.Zero)]
-    [InlineData(Key.Alpha9, KeyboardKey.Nine)]
+    [InlineData(Key.Digit0, KeyboardKey.Zero)]
+    [InlineData(Key.Digit9, KeyboardKey.Nine)]
     [InlineData(Key.F12, KeyboardKey.F12)]
     [InlineData(Key.LeftControl, KeyboardKey.LeftControl)]
-    [InlineData(Key.UpArrow, KeyboardKey.Up)]
+    [InlineData(Key.Up, KeyboardKey.Up)]
     [InlineData(Key.Return, KeyboardKey.Enter)]
     public void Keys_map_to_the_keys_of_the_same_name(Key key, KeyboardKey device) =>
         Assert.Equal(device, KeyMap.KeyboardKeyOf(key));

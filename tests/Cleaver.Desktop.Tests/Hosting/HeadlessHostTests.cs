@@ -32,12 +32,12 @@ public sealed class HeadlessHostTests
         {
             Directory.CreateDirectory(Path.Combine(root, "Assets/Scenes"));
             File.WriteAllText(Path.Combine(root, "Assets/ProjectSettings.json"), """{ "scenes": ["Assets/Scenes/Main"] }""");
-            File.WriteAllText(Path.Combine(root, "Assets/Scenes/Main.scene"), """{ "objects": [ { "id": "a", "components": [ { "type": "Camera", "OrthographicSize": "big" } ] } ] }""");
+            File.WriteAllText(Path.Combine(root, "Assets/Scenes/Main.scene"), """{ "objects": [ { "id": "a", "components": [ { "type": "Camera", "HalfHeight": "big" } ] } ] }""");
 
             var (code, _, error) = Run("--headless", "--seconds", "1", "--assets", root);
 
             Assert.Equal(1, code);
-            Assert.Contains("Assets/Scenes/Main.scene: $.objects[0].components[0].OrthographicSize: expected a number, found \"big\"", error);
+            Assert.Contains("Assets/Scenes/Main.scene: $.objects[0].components[0].HalfHeight: expected a number, found \"big\"", error);
         }
         finally
         {
@@ -52,7 +52,7 @@ public sealed class HeadlessHostTests
         try
         {
             var input = Path.Combine(dir, "input.txt");
-            File.WriteAllText(input, "4.5 key down RightArrow\n5.5 key up RightArrow\n5.6 key down LeftControl\n5.7 key up LeftControl\n");
+            File.WriteAllText(input, "4.5 key down Right\n5.5 key up Right\n5.6 key down LeftControl\n5.7 key up LeftControl\n");
             string Trace(string name, string seed)
             {
                 var file = Path.Combine(dir, name);

@@ -41,7 +41,7 @@ public class WindowRunTests
             Assert.True(DistinctColours(picture) > 100, "the screenshot is nearly blank");
 
             // The arena, 640x384 sprite pixels centred on the camera, fills the view.
-            var arena = Sprite("Arena/arena");
+            var arena = Picture("Arena/arena");
             var scale = PicturePixelsPerSpritePixel;
             var arenaLeft = Width / 2f - arena.Width * scale / 2;
             var arenaTop = Height / 2f - arena.Height * scale / 2;
@@ -52,7 +52,7 @@ public class WindowRunTests
             // The controls are shown from 4 s on, 16 px from the edges: the see-through pad bottom left
             // changes the floor under it; the shoot button bottom right is drawn as its sprite.
             Assert.True(ShareDrawn(picture, arena, arenaLeft, arenaTop, scale, 40, Height - 184, 184, Height - 40) < 0.3, "the direction pad is not in the bottom-left corner");
-            Assert.True(ShareDrawn(picture, Sprite("Ui/button_shoot"), Width - 16 - 128, Height - 16 - 128, 1, Width - 144, Height - 144, Width - 16, Height - 16) > 0.8, "the shoot button is not in the bottom-right corner");
+            Assert.True(ShareDrawn(picture, Picture("Ui/button_shoot"), Width - 16 - 128, Height - 16 - 128, 1, Width - 144, Height - 144, Width - 16, Height - 16) > 0.8, "the shoot button is not in the bottom-right corner");
         }
         finally
         {
@@ -60,7 +60,7 @@ public class WindowRunTests
         }
     }
 
-    private static PngPicture Sprite(string name) =>
+    private static PngPicture Picture(string name) =>
         PngPicture.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "_MyAssets", "Sprites", name + ".png"));
 
     private static int DistinctColours(PngPicture picture)

@@ -29,9 +29,9 @@ public static class AnimationFiles
             { "name": "poke", "type": "trigger" }
           ],
           "states": [
-            { "name": "Idle", "clip": { "frames": ["Assets/S/idle"], "fps": 1 }, "behaviours": ["JournalingBehaviour"] },
-            { "name": "Walk", "clip": { "frames": ["Assets/S/walk_0", "Assets/S/walk_1"], "fps": 10 }, "behaviours": ["JournalingBehaviour"] },
-            { "name": "Throw", "clip": { "frames": ["Assets/S/throw_0", "Assets/S/throw_1", "Assets/S/throw_2"], "fps": 12, "loop": false }, "behaviours": ["JournalingBehaviour"] },
+            { "name": "Idle", "clip": { "frames": ["Assets/S/idle"], "fps": 1 }, "scripts": ["JournalingBehaviour"] },
+            { "name": "Walk", "clip": { "frames": ["Assets/S/walk_0", "Assets/S/walk_1"], "fps": 10 }, "scripts": ["JournalingBehaviour"] },
+            { "name": "Throw", "clip": { "frames": ["Assets/S/throw_0", "Assets/S/throw_1", "Assets/S/throw_2"], "fps": 12, "loop": false }, "scripts": ["JournalingBehaviour"] },
             { "name": "Dead", "clip": { "frames": ["Assets/S/dead"] } }
           ],
           "transitions": [
@@ -79,19 +79,19 @@ public static class AnimationFiles
         return world;
     }
 
-    public static Sprite Sprite(this TestWorld world, string name) => world.Engine.Assets.Load<Sprite>("Assets/S/" + name);
+    public static Picture Picture(this TestWorld world, string name) => world.Engine.Assets.Load<Picture>("Assets/S/" + name);
 
     /// <summary>An object with a sprite renderer and an animator playing <paramref name="controller"/>.</summary>
-    public static Animator Animated(this TestWorld world, string controller, string name = "hero", bool journal = false)
+    public static AnimationPlayer Animated(this TestWorld world, string controller, string name = "hero", bool journal = false)
     {
         var obj = world.Create(name);
-        obj.AddComponent<SpriteRenderer>();
+        obj.Add<Sprite>();
         if (journal)
-            obj.AddComponent<StateJournal>();
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = world.Engine.Assets.Load<AnimatorController>(controller);
+            obj.Add<StateJournal>();
+        var animator = obj.Add<AnimationPlayer>();
+        animator.Graph = world.Engine.Assets.Load<AnimationGraph>(controller);
         return animator;
     }
 
-    public static Sprite? Shown(this Animator animator) => animator.GetComponent<SpriteRenderer>()!.Sprite;
+    public static Picture? Shown(this AnimationPlayer animator) => animator.Get<Sprite>()!.Picture;
 }

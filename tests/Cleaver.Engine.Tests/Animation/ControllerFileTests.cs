@@ -20,7 +20,7 @@ public sealed class ControllerFileTests
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/nope"] } }] }""", "$.states[0].clip.frames[0]", "cannot load the sprite 'Assets/S/nope': Assets/S/nope.png: file: not found")]
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": [] } }] }""", "$.states[0].clip.frames", "at least one frame")]
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"], "fps": 0 } }] }""", "$.states[0].clip.fps", "must be positive")]
-    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] }, "behaviours": ["Nobody"] }] }""", "$.states[0].behaviours[0]", "no state behaviour type named 'Nobody'")]
+    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] }, "scripts": ["Nobody"] }] }""", "$.states[0].scripts[0]", "no state script type named 'Nobody'")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }, { "name": "b", "type": "bool" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "b", "clips": {} } }] }""", "$.states[0].directional.y", "'b' is a bool")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "U": { "frames": ["Assets/S/idle"] } } } }] }""", "$.states[0].directional.clips.UR", "missing")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "N": {} } } }] }""", "$.states[0].directional.clips.N", "unknown key")]
@@ -36,7 +36,7 @@ public sealed class ControllerFileTests
     {
         using var world = AnimationFiles.NewWorld();
         world.Write("Assets/A/Bad.controller", json.Replace("OneState", OneState));
-        var e = Assert.Throws<SceneFileException>(() => world.Engine.Assets.Load<AnimatorController>("Assets/A/Bad"));
+        var e = Assert.Throws<SceneFileException>(() => world.Engine.Assets.Load<AnimationGraph>("Assets/A/Bad"));
         Assert.Equal("Assets/A/Bad.controller", e.File);
         Assert.StartsWith(place, e.Place);
         Assert.Contains(fault, e.Fault);
@@ -46,22 +46,22 @@ public sealed class ControllerFileTests
     public void A_controller_file_reads_into_parameters_states_clips_and_transitions()
     {
         using var world = AnimationFiles.NewWorld();
-        var controller = world.Engine.Assets.Load<AnimatorController>(AnimationFiles.Hero);
+        var controller = world.Engine.Assets.Load<AnimationGraph>(AnimationFiles.Hero);
         Assert.Equal(["speed", "walking", "dead", "attack", "poke"], controller.Parameters.Select(p => p.Name));
-        Assert.Equal(AnimatorParameterType.Trigger, controller.Parameters[3].Type);
-        Assert.Equal(Animator.StringToHash("attack"), controller.Parameters[3].Id);
-        Assert.Equal(3, controller.ParameterIndex(Animator.StringToHash("attack")));
+        Assert.Equal(AnimationParameterType.Trigger, controller.Parameters[3].Type);
+        Assert.Equal(AnimationPlayer.IdOf("attack"), controller.Parameters[3].Id);
+        Assert.Equal(3, controller.ParameterIndex(AnimationPlayer.IdOf("attack")));
         Assert.Equal(["Idle", "Walk", "Throw", "Dead"], controller.States.Select(s => s.Name));
         var walk = controller.States[1].Clip!;
-        Assert.Equal([world.Sprite("walk_0"), world.Sprite("walk_1")], walk.Frames);
+        Assert.Equal([world.Picture("walk_0"), world.Picture("walk_1")], walk.Frames);
         Assert.True(walk.Loop);
         Assert.False(controller.States[2].Clip!.Loop);
         Assert.Equal(0.25, controller.States[2].Clip!.Length, 9);
-        Assert.Equal([typeof(JournalingBehaviour)], controller.States[0].Behaviours);
+        Assert.Equal([typeof(JournalingBehaviour)], controller.States[0].Scripts);
         var any = controller.Transitions[1];
-        Assert.Equal((AnimatorTransition.AnyState, 2, true), (any.From, any.To, any.ToSelf));
-        Assert.Equal([new AnimatorCondition(3, ConditionMode.Trigger, 0), new AnimatorCondition(1, ConditionMode.True, 0)], any.Conditions);
-        Assert.Same(controller, world.Engine.Assets.Load<AnimatorController>(AnimationFiles.Hero));
+        Assert.Equal((AnimationTransition.AnyState, 2, true), (any.From, any.To, any.ToSelf));
+        Assert.Equal([new AnimationCondition(3, ConditionMode.Trigger, 0), new AnimationCondition(1, ConditionMode.True, 0)], any.Conditions);
+        Assert.Same(controller, world.Engine.Assets.Load<AnimationGraph>(AnimationFiles.Hero));
     }
 
     [Fact]
@@ -70,14 +70,14 @@ public sealed class ControllerFileTests
         using var world = AnimationFiles.NewWorld();
         const string scene = """
             { "objects": [ { "id": "hero", "components": [
-                { "type": "SpriteRenderer" },
-                { "type": "Animator", "Controller": "Assets/A/CONTROLLER" } ] } ] }
+                { "type": "Sprite" },
+                { "type": "AnimationPlayer", "Graph": "Assets/A/CONTROLLER" } ] } ] }
             """;
         world.Write("Assets/Scenes/Main.scene", scene.Replace("CONTROLLER", "Hero"));
         world.Engine.Scenes.LoadNow("Assets/Scenes/Main");
         world.Step();
         var hero = world.Scene.Find("hero")!;
-        Assert.Same(world.Sprite("idle"), hero.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(world.Picture("idle"), hero.Get<Sprite>()!.Picture);
 
         world.Write("Assets/A/Broken.controller", """{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/missing"] } }] }""");
         world.Write("Assets/Scenes/Other.scene", scene.Replace("CONTROLLER", "Broken"));

@@ -25,29 +25,29 @@ public sealed class ProjectControllerTests
         throw new InvalidOperationException("Cannot find the repository root (Cleaver.slnx) above the test binaries.");
     }
 
-    private Animator Animated(string controller)
+    private AnimationPlayer Animated(string controller)
     {
         engine.Scenes.LoadEmpty();
         var obj = engine.CreateObject("animated");
-        obj.AddComponent<SpriteRenderer>();
-        var animator = obj.AddComponent<Animator>();
-        animator.Controller = engine.Assets.Load<AnimatorController>(controller);
+        obj.Add<Sprite>();
+        var animator = obj.Add<AnimationPlayer>();
+        animator.Graph = engine.Assets.Load<AnimationGraph>(controller);
         return animator;
     }
 
     private void Frame() => engine.Frame(1 / 60.0);
 
-    private string Shown(Animator animator) => Path.GetFileName(animator.GetComponent<SpriteRenderer>()!.Sprite!.Path);
+    private string Shown(AnimationPlayer animator) => Path.GetFileName(animator.Get<Sprite>()!.Picture!.Path);
 
     [Fact]
     public void The_controllers_have_the_parameters_the_scripts_set()
     {
-        var butcher = engine.Assets.Load<AnimatorController>(Butcher);
+        var butcher = engine.Assets.Load<AnimationGraph>(Butcher);
         Assert.Equal(
             ["aX:Float", "aY:Float", "isWalking:Bool", "isIdle:Bool", "dead:Bool", .. Facings.Select(f => $"forceIdle_{f}:Trigger"), "isAttackingAXE_T:Trigger"],
             butcher.Parameters.Select(p => $"{p.Name}:{p.Type}"));
-        Assert.Equal([typeof(IdleTreeScript)], butcher.States[butcher.StateIndex("Idle")].Behaviours);
-        var zombie = engine.Assets.Load<AnimatorController>(Zombie);
+        Assert.Equal([typeof(IdleTreeScript)], butcher.States[butcher.StateIndex("Idle")].Scripts);
+        var zombie = engine.Assets.Load<AnimationGraph>(Zombie);
         Assert.Equal(["aX:Float", "aY:Float", "bitting:Bool", "dead:Bool"], zombie.Parameters.Select(p => $"{p.Name}:{p.Type}"));
     }
 
@@ -106,7 +106,7 @@ public sealed class ProjectControllerTests
     public void The_zombie_walks_towards_where_it_goes_bites_and_dies()
     {
         var zombie = Animated(Zombie);
-        (float X, float Y, string Sprite)[] steps = [(0.0033f, 0.0001f, "walk_R_"), (-0.0023f, -0.0023f, "walk_DL_"), (0, 0, "walk_DL_"), (-0.0001f, 0.0033f, "walk_U_")];
+        (float X, float Y, string Picture)[] steps = [(0.0033f, 0.0001f, "walk_R_"), (-0.0023f, -0.0023f, "walk_DL_"), (0, 0, "walk_DL_"), (-0.0001f, 0.0033f, "walk_U_")];
         foreach (var (x, y, sprite) in steps)
         {
             zombie.SetFloat("aX", x);

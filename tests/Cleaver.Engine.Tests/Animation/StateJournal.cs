@@ -10,24 +10,24 @@ public sealed class StateJournal : Component
 }
 
 /// <summary>Writes "enter Name" and "exit Name" to the object's journal, if it has one.</summary>
-public sealed class JournalingBehaviour : StateMachineBehaviour
+public sealed class JournalingBehaviour : StateScript
 {
-    public override void OnStateEnter(Animator animator, int stateId) =>
-        animator.GetComponent<StateJournal>()?.Lines.Add($"enter {NameOf(animator, stateId)}");
+    public override void OnStateEnter(AnimationPlayer animator, int stateId) =>
+        animator.Get<StateJournal>()?.Lines.Add($"enter {NameOf(animator, stateId)}");
 
-    public override void OnStateExit(Animator animator, int stateId) =>
-        animator.GetComponent<StateJournal>()?.Lines.Add($"exit {NameOf(animator, stateId)}");
+    public override void OnStateExit(AnimationPlayer animator, int stateId) =>
+        animator.Get<StateJournal>()?.Lines.Add($"exit {NameOf(animator, stateId)}");
 
-    private static string NameOf(Animator animator, int stateId) =>
-        animator.Controller!.States.First(s => s.Id == stateId).Name;
+    private static string NameOf(AnimationPlayer animator, int stateId) =>
+        animator.Graph!.States.First(s => s.Id == stateId).Name;
 }
 
-public sealed class ThrowingBehaviour : StateMachineBehaviour
+public sealed class ThrowingBehaviour : StateScript
 {
-    public override void OnStateEnter(Animator animator, int stateId) => throw new InvalidOperationException("broken on purpose");
+    public override void OnStateEnter(AnimationPlayer animator, int stateId) => throw new InvalidOperationException("broken on purpose");
 }
 
 /// <summary>Stands in for the game's idle-state script, which the real controllers name.</summary>
-public sealed class IdleTreeScript : StateMachineBehaviour
+public sealed class IdleTreeScript : StateScript
 {
 }

@@ -21,10 +21,10 @@ public sealed class DirectionPadTests
         {
             Script = new FingerScript(touches);
             var obj = World.Create("pad");
-            obj.Transform.Position = new Vector3(200, 200, 0);
-            obj.AddComponent<RectTransform>().SizeDelta = new Vector2(192, 192);
-            obj.SetActive(false);
-            Pad = obj.AddComponent<DirectionPad>();
+            obj.Placement.Position = new Vector3(200, 200, 0);
+            obj.Add<UiRect>().SizeOffset = new Vector2(192, 192);
+            obj.Active = false;
+            Pad = obj.Add<DirectionPad>();
             Pad.Enabled = false;
             Pad.TouchRadius = 24;
             Pad.UpHighlight = Highlight("up.hl");
@@ -32,13 +32,13 @@ public sealed class DirectionPadTests
             Pad.DownHighlight = Highlight("down.hl");
             Pad.LeftHighlight = Highlight("left.hl");
             Pad.CentreHighlight = Highlight("centre.hl");
-            obj.SetActive(true);
+            obj.Active = true;
             Pad.ItemPanned = (pad, items, recognizer) => Panned.Add((Script.Frame, items));
             Pad.ItemTapped = (pad, items, recognizer) => Tapped.Add((Script.Frame, items));
         }
 
         public string Shown => string.Join(' ', new[] { Pad.UpHighlight, Pad.RightHighlight, Pad.DownHighlight, Pad.LeftHighlight, Pad.CentreHighlight }
-            .Where(i => i!.GameObject.ActiveSelf).Select(i => i!.GameObject.Name));
+            .Where(i => i!.SceneObject.Active).Select(i => i!.SceneObject.Name));
 
         /// <summary>Reports as runs of frames: "1-4:Right 5:Up".</summary>
         public static string Runs(List<(int Frame, DirectionPadItems Items)> reports)
@@ -56,7 +56,7 @@ public sealed class DirectionPadTests
             return string.Join(' ', runs);
         }
 
-        private Image Highlight(string name) => World.Create(name).AddComponent<Image>();
+        private Image Highlight(string name) => World.Create(name).Add<Image>();
 
         public void Dispose() => World.Dispose();
     }
@@ -112,7 +112,7 @@ public sealed class DirectionPadTests
             if (frame == 2)
                 during = f.Shown;
             if (frame == 3)
-                f.Pad.GameObject.SetActive(false);
+                f.Pad.SceneObject.Active = false;
         });
 
         Assert.Equal("right.hl", during);
@@ -142,7 +142,7 @@ public sealed class DirectionPadTests
         var up = f.Pad.PointFor(DirectionPadItems.Up);
         var upRight = f.Pad.PointFor(DirectionPadItems.Up | DirectionPadItems.Right);
 
-        Assert.True(f.Pad.GetComponent<RectTransform>()!.Contains(upRight));
+        Assert.True(f.Pad.Get<UiRect>()!.Contains(upRight));
         Assert.Equal(DirectionPadItems.Up, f.Pad.ItemsUnder(up));
         Assert.Equal(DirectionPadItems.Up | DirectionPadItems.Right, f.Pad.ItemsUnder(upRight));
     }

@@ -9,23 +9,23 @@ namespace Cleaver.Engine.Tests.Gestures;
 
 public sealed class RecognizerTests
 {
-    public sealed class UpdateJournal : Behaviour
+    public sealed class UpdateJournal : Script
     {
         public List<string> journal = [];
 
-        protected override void Update() => journal.Add($"{Time.FrameCount}:Update");
+        protected override void OnFrame() => journal.Add($"{Time.FrameCount}:Update");
     }
 
     /// <summary>A 100 × 100 view centred on (100, 100): it spans 50 to 150 on both axes.</summary>
-    private static GameObject View(TestWorld world, string name = "view", float x = 100, float y = 100)
+    private static SceneObject View(TestWorld world, string name = "view", float x = 100, float y = 100)
     {
         var view = world.Create(name);
-        view.Transform.Position = new Vector3(x, y, 0);
-        view.AddComponent<RectTransform>().SizeDelta = new Vector2(100, 100);
+        view.Placement.Position = new Vector3(x, y, 0);
+        view.Add<UiRect>().SizeOffset = new Vector2(100, 100);
         return view;
     }
 
-    private static T Bound<T>(TestWorld world, GameObject? view, List<string> reports, FingerScript? clock = null) where T : GestureRecognizer, new()
+    private static T Bound<T>(TestWorld world, SceneObject? view, List<string> reports, FingerScript? clock = null) where T : GestureRecognizer, new()
     {
         var recognizer = new T { View = view };
         recognizer.AddStateUpdatedHandler(r => reports.Add($"{clock?.Frame ?? world.Engine.Time.FrameCount}:{r.State}"));
@@ -106,9 +106,9 @@ public sealed class RecognizerTests
         script.Play(world, 11, frame =>
         {
             if (frame == 3)
-                view.SetActive(false);
+                view.Active = false;
             if (frame == 6)
-                view.SetActive(true);
+                view.Active = true;
         });
 
         Assert.Equal("1:Began 2:Executing 3:Executing 4:Failed 10:Began 11:Ended 11:Possible", string.Join(' ', reports));

@@ -11,15 +11,15 @@ namespace Cleaver.Engine.Tests.Hosting;
 
 public sealed class HeadlessTraceTests
 {
-    public sealed class RandomSpawner : Behaviour
+    public sealed class RandomSpawner : Script
     {
         public Template? thing;
 
-        protected override void Start() => StartCoroutine(Spawn());
+        protected override void OnFirstFrame() => Routines.Start(Spawn());
 
-        protected override void Update()
+        protected override void OnFrame()
         {
-            if (Input.GetKeyDown(Key.Space))
+            if (Keys.Pressed(Key.Space))
                 Log.Info("space!");
         }
 
@@ -27,10 +27,10 @@ public sealed class HeadlessTraceTests
         {
             while (true)
             {
-                yield return new WaitForSecondsRealtime(0.25f);
-                var copy = Instantiate(thing!, new Vector3(Random.Range(-5f, 5f), Random.Range(-5f, 5f), 0), Quaternion.Identity);
-                Destroy(copy, 0.4f);
-                copy.SetActive(Random.Range(0, 2) == 0);
+                yield return Wait.RealSeconds(0.25f);
+                var copy = Spawn(thing!, new Vector3(Random.Range(-5f, 5f), Random.Range(-5f, 5f), 0), Quaternion.Identity);
+                Remove(copy, 0.4f);
+                copy.Active = Random.Range(0, 2) == 0;
             }
         }
     }

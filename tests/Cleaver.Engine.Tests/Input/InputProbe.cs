@@ -6,13 +6,13 @@ using Cleaver.Engine.Tests.Support;
 namespace Cleaver.Engine.Tests.Input;
 
 /// <summary>Writes down, in each Update, what a script would read from the input.</summary>
-public sealed class InputProbe : Behaviour
+public sealed class InputProbe : Script
 {
     public Func<InputState, string> Read { get; set; } = _ => "";
 
     public List<string> Frames { get; } = [];
 
-    protected override void Update() => Frames.Add(Read(Input));
+    protected override void OnFrame() => Frames.Add(Read(Keys));
 
     /// <summary>Runs <paramref name="frames"/> frames at 60 fps fed by an input script; returns what Update saw in each.</summary>
     public static List<string> Run(string script, int frames, Func<InputState, string> read)

@@ -6,15 +6,15 @@ namespace Cleaver.Engine.Tests.Input;
 public sealed class InputScriptTests
 {
     private static string KeyFlags(InputState input, Key key) =>
-        (input.GetKey(key) ? "held" : "-") + (input.GetKeyDown(key) ? " down" : "") + (input.GetKeyUp(key) ? " up" : "");
+        (input.Held(key) ? "held" : "-") + (input.Pressed(key) ? " down" : "") + (input.Released(key) ? " up" : "");
 
     [Theory]
     [InlineData("LeftControl")]
     [InlineData("P")]
-    [InlineData("UpArrow")]
-    [InlineData("DownArrow")]
-    [InlineData("LeftArrow")]
-    [InlineData("RightArrow")]
+    [InlineData("Up")]
+    [InlineData("Down")]
+    [InlineData("Left")]
+    [InlineData("Right")]
     [InlineData("Space")]
     [InlineData("Escape")]
     public void A_key_goes_down_is_held_and_goes_up_in_the_frames_of_the_script(string name)
@@ -35,33 +35,33 @@ public sealed class InputScriptTests
 
     [Theory]
     [InlineData("", 0, 0)]
-    [InlineData("RightArrow", 1, 0)]
+    [InlineData("Right", 1, 0)]
     [InlineData("D", 1, 0)]
-    [InlineData("LeftArrow", -1, 0)]
+    [InlineData("Left", -1, 0)]
     [InlineData("A", -1, 0)]
-    [InlineData("UpArrow", 0, 1)]
+    [InlineData("Up", 0, 1)]
     [InlineData("W", 0, 1)]
-    [InlineData("DownArrow S", 0, -1)]
-    [InlineData("LeftArrow RightArrow", 0, 0)]
-    [InlineData("UpArrow D", 1, 1)]
-    [InlineData("LeftArrow DownArrow", -1, -1)]
+    [InlineData("Down S", 0, -1)]
+    [InlineData("Left Right", 0, 0)]
+    [InlineData("Up D", 1, 1)]
+    [InlineData("Left Down", -1, -1)]
     public void The_configured_axes_read_minus_one_zero_or_one_from_their_keys(string held, float horizontal, float vertical)
     {
         var script = string.Join("\n", held.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(k => $"0 key down {k}"));
         var frames = InputProbe.Run(script, 2, input =>
-            string.Create(CultureInfo.InvariantCulture, $"{input.GetAxis(input.Axis("Horizontal"))} {input.GetAxis("Vertical")}"));
+            string.Create(CultureInfo.InvariantCulture, $"{input.AxisValue(input.Axis("Horizontal"))} {input.AxisValue("Vertical")}"));
         Assert.All(frames, f => Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{horizontal} {vertical}"), f));
     }
 
     [Theory]
     [InlineData("LeftControl")]
-    [InlineData("Mouse0")]
+    [InlineData("MouseLeft")]
     public void The_button_Fire1_goes_down_in_one_frame_and_holds_while_one_of_its_keys_is_held(string key)
     {
         var frames = InputProbe.Run($"0.05 key down {key}\n0.1 key up {key}", 7, input =>
         {
             var fire = input.Button("Fire1");
-            return (input.GetButton(fire) ? "held" : "-") + (input.GetButtonDown(fire) ? " down" : "") + (input.GetButtonUp(fire) ? " up" : "");
+            return (input.ButtonHeld(fire) ? "held" : "-") + (input.ButtonPressed(fire) ? " down" : "") + (input.ButtonReleased(fire) ? " up" : "");
         });
         Assert.Equal(["-", "-", "held down", "held", "held", "- up", "-"], frames);
     }

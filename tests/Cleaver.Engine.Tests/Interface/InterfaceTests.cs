@@ -8,21 +8,21 @@ namespace Cleaver.Engine.Tests.Interface;
 
 public sealed class InterfaceTests
 {
-    private static GameObject Canvas(TestWorld world, int order = 0)
+    private static SceneObject Hud(TestWorld world, int order = 0)
     {
         var canvas = world.Create("canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>().SortingOrder = order;
+        canvas.Add<UiRect>();
+        canvas.Add<Hud>().DrawOrder = order;
         return canvas;
     }
 
-    private static T Element<T>(TestWorld world, string name, GameObject parent, Vector2 position, Vector2 size) where T : Graphic, new()
+    private static T Element<T>(TestWorld world, string name, SceneObject parent, Vector2 position, Vector2 size) where T : Graphic, new()
     {
-        var obj = world.Engine.CreateObject(name, parent: parent.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        obj.Transform.Position = new Vector3(position, 0);
-        return obj.AddComponent<T>();
+        var obj = world.Engine.CreateObject(name, parent: parent.Placement);
+        var rect = obj.Add<UiRect>();
+        rect.SizeOffset = size;
+        obj.Placement.Position = new Vector3(position, 0);
+        return obj.Add<T>();
     }
 
     [Theory]
@@ -34,16 +34,16 @@ public sealed class InterfaceTests
         float minX, float minY, float maxX, float maxY, float deltaX, float deltaY, float width, float height)
     {
         using var world = new TestWorld();
-        var rect = world.Add<RectTransform>("panel");
+        var rect = world.Add<UiRect>("panel");
         rect.AnchorMin = new Vector2(minX, minY);
         rect.AnchorMax = new Vector2(maxX, maxY);
-        rect.SizeDelta = new Vector2(deltaX, deltaY);
+        rect.SizeOffset = new Vector2(deltaX, deltaY);
         Assert.Equal(new Vector2(width, height), rect.Size);
 
         // Inside a 200 x 100 parent, the anchors span the parent instead of the screen.
-        var parent = world.Add<RectTransform>("parent");
-        parent.SizeDelta = new Vector2(200, 100);
-        rect.Transform.SetParent(parent.Transform);
+        var parent = world.Add<UiRect>("parent");
+        parent.SizeOffset = new Vector2(200, 100);
+        rect.Placement.SetParent(parent.Placement);
         Assert.Equal(new Vector2(deltaX + (maxX - minX) * 200, deltaY + (maxY - minY) * 100), rect.Size);
     }
 
@@ -52,11 +52,11 @@ public sealed class InterfaceTests
     {
         using var world = new TestWorld();
         world.Engine.Screen.Resize(800, 480);
-        var canvas = Canvas(world);
-        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), canvas.GetComponent<RectTransform>()!.ScreenRect);
+        var canvas = Hud(world);
+        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), canvas.Get<UiRect>()!.ScreenRect);
 
         // A corner button sized to a quarter of the screen and centred in the bottom-right quarter.
-        var button = Element<Image>(world, "button", canvas, new Vector2(600, 120), new Vector2(400, 240)).RectTransform!;
+        var button = Element<Image>(world, "button", canvas, new Vector2(600, 120), new Vector2(400, 240)).UiRect!;
         Assert.Equal((new Vector2(400, 0), new Vector2(400, 240)), button.ScreenRect);
         Assert.True(button.Contains(new Vector2(400, 0)));
         Assert.True(button.Contains(new Vector2(800, 240)));
@@ -69,7 +69,7 @@ public sealed class InterfaceTests
         // Stretched anchors follow the screen when the host resizes it.
         button.AnchorMin = Vector2.Zero;
         button.AnchorMax = Vector2.One;
-        button.SizeDelta = Vector2.Zero;
+        button.SizeOffset = Vector2.Zero;
         world.Engine.Screen.Resize(1000, 500);
         Assert.Equal(new Vector2(1000, 500), button.Size);
     }
@@ -78,29 +78,29 @@ public sealed class InterfaceTests
     public void Collect_draws_canvas_by_canvas_then_by_sorting_order_then_in_hierarchy_order()
     {
         using var world = new TestWorld();
-        var front = Canvas(world, order: 5);
-        var back = Canvas(world, order: 0);
+        var front = Hud(world, order: 5);
+        var back = Hud(world, order: 0);
         var score = Element<Text>(world, "score", front, new Vector2(480, 500), new Vector2(200, 40));
         var pad = Element<Image>(world, "pad", back, new Vector2(100, 100), new Vector2(150, 150));
-        var padArm = Element<Image>(world, "padArm", pad.GameObject, new Vector2(100, 150), new Vector2(50, 50));
+        var padArm = Element<Image>(world, "padArm", pad.SceneObject, new Vector2(100, 150), new Vector2(50, 50));
         var shoot = Element<Image>(world, "shoot", back, new Vector2(860, 100), new Vector2(150, 150));
         var overlay = Element<Image>(world, "overlay", back, new Vector2(480, 270), new Vector2(960, 540));
-        overlay.SortingOrder = 1;
+        overlay.DrawOrder = 1;
         var hidden = Element<Image>(world, "hidden", back, new Vector2(0, 0), new Vector2(10, 10));
-        hidden.GameObject.SetActive(false);
-        Element<Image>(world, "underHidden", hidden.GameObject, new Vector2(0, 0), new Vector2(10, 10));
-        world.Create("loose").AddComponent<Image>();
+        hidden.SceneObject.Active = false;
+        Element<Image>(world, "underHidden", hidden.SceneObject, new Vector2(0, 0), new Vector2(10, 10));
+        world.Create("loose").Add<Image>();
 
         var items = new List<InterfaceItem>();
         world.Engine.Interface.Collect(items);
         Assert.Equal([pad, padArm, shoot, overlay, score], items.Select(i => i.Graphic));
         Assert.Equal(new InterfaceItem(shoot, new Vector2(785, 25), new Vector2(150, 150)), items[2]);
 
-        back.SetActive(false);
+        back.Active = false;
         world.Engine.Interface.Collect(items);
         Assert.Equal([score], items.Select(i => i.Graphic));
 
-        back.SetActive(true);
+        back.Active = true;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
             world.Engine.Interface.Collect(items);
@@ -116,9 +116,9 @@ public sealed class InterfaceTests
     public void A_touch_that_goes_down_and_up_inside_a_button_clicks_it(string down, string up, int clicks)
     {
         using var world = new TestWorld();
-        var canvas = Canvas(world);
+        var canvas = Hud(world);
         var image = Element<Image>(world, "shoot", canvas, new Vector2(200, 120), new Vector2(400, 240));
-        var button = image.GameObject.AddComponent<Button>();
+        var button = image.SceneObject.Add<Button>();
         var count = 0;
         button.AddListener(() => count++);
         var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse($"0.05 touch {down}\n0.1 touch {up}", "clicks.input"));
@@ -131,18 +131,18 @@ public sealed class InterfaceTests
     public void Only_the_front_most_interactable_live_button_under_the_touch_is_clicked()
     {
         using var world = new TestWorld();
-        var canvas = Canvas(world);
+        var canvas = Hud(world);
         var clicked = new List<string>();
         Button Make(string name, Vector2 position)
         {
-            var b = Element<Image>(world, name, canvas, position, new Vector2(200, 200)).GameObject.AddComponent<Button>();
+            var b = Element<Image>(world, name, canvas, position, new Vector2(200, 200)).SceneObject.Add<Button>();
             b.AddListener(() => clicked.Add(name));
             return b;
         }
         var back = Make("back", new Vector2(200, 200));
         var front = Make("front", new Vector2(250, 250));
         // A button may show a graphic elsewhere: its rectangle is the target graphic's.
-        var remote = world.Create("remote").AddComponent<Button>();
+        var remote = world.Create("remote").Add<Button>();
         remote.TargetGraphic = Element<Image>(world, "remoteImage", canvas, new Vector2(800, 400), new Vector2(100, 100));
         remote.AddListener(() => clicked.Add("remote"));
         var script = """
@@ -166,7 +166,7 @@ public sealed class InterfaceTests
         front.Interactable = false;
         runner.Run(0.25);
         Assert.Equal("back", clicked[^1]);
-        back.GameObject.SetActive(false);
+        back.SceneObject.Active = false;
         runner.Run(0.2);
         Assert.Equal(4, clicked.Count);
         remote.AddListener(() => throw new InvalidOperationException("listener fault"));
@@ -179,7 +179,7 @@ public sealed class InterfaceTests
     public void A_click_that_quits_stops_the_headless_run_in_its_frame()
     {
         using var world = new TestWorld();
-        var exit = Element<Image>(world, "exit", Canvas(world), new Vector2(480, 270), new Vector2(100, 50)).GameObject.AddComponent<Button>();
+        var exit = Element<Image>(world, "exit", Hud(world), new Vector2(480, 270), new Vector2(100, 50)).SceneObject.Add<Button>();
         exit.AddListener(world.Engine.Quit);
         var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse("0.5 touch down 480 270\n0.6 touch up 480 270", "exit.input"));
         runner.Run(5);

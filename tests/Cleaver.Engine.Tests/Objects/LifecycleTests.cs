@@ -5,12 +5,12 @@ namespace Cleaver.Engine.Tests.Objects;
 
 public sealed class LifecycleTests
 {
-    public sealed class Spawner : Behaviour
+    public sealed class Spawner : Script
     {
         public List<string> journal = [];
         public bool spawned;
 
-        protected override void Update()
+        protected override void OnFrame()
         {
             journal.Add($"spawner.Update@{Time.FrameCount}");
             if (spawned)
@@ -18,20 +18,20 @@ public sealed class LifecycleTests
             spawned = true;
             var child = Engine.CreateObject("late");
             var recorder = new Recorder { journal = journal, label = "late" };
-            child.AddComponent(recorder);
+            child.Add(recorder);
         }
     }
 
-    public sealed class Thrower : Behaviour
+    public sealed class Thrower : Script
     {
-        protected override void Update() => throw new InvalidOperationException("boom");
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
     }
 
-    public sealed class Counter : Behaviour
+    public sealed class Counter : Script
     {
         public int updates;
 
-        protected override void Update() => updates++;
+        protected override void OnFrame() => updates++;
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public sealed class LifecycleTests
     {
         using var world = new TestWorld();
         var journal = new List<string>();
-        world.Create("a").AddComponent(new Recorder { journal = journal, label = "a" });
-        world.Create("b").AddComponent(new Recorder { journal = journal, label = "b" });
+        world.Create("a").Add(new Recorder { journal = journal, label = "a" });
+        world.Create("b").Add(new Recorder { journal = journal, label = "b" });
         Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], journal);
 
         world.Step();
@@ -64,15 +64,15 @@ public sealed class LifecycleTests
         using var world = new TestWorld();
         var parent = world.Create("parent");
         var child = world.Create("child");
-        child.Transform.SetParent(parent.Transform);
-        var counter = child.AddComponent<Counter>();
+        child.Placement.SetParent(parent.Placement);
+        var counter = child.Add<Counter>();
         world.Step(2);
-        parent.SetActive(false);
-        Assert.False(child.ActiveInHierarchy);
-        Assert.True(child.ActiveSelf);
+        parent.Active = false;
+        Assert.False(child.Shown);
+        Assert.True(child.Active);
         world.Step(3);
         Assert.Equal(2, counter.updates);
-        parent.SetActive(true);
+        parent.Active = true;
         world.Step();
         Assert.Equal(3, counter.updates);
     }
@@ -83,11 +83,11 @@ public sealed class LifecycleTests
         using var world = new TestWorld();
         var journal = new List<string>();
         var obj = world.Create("sleeper");
-        obj.SetActive(false);
-        obj.AddComponent(new Recorder { journal = journal, label = "s" });
+        obj.Active = false;
+        obj.Add(new Recorder { journal = journal, label = "s" });
         world.Step();
         Assert.Empty(journal);
-        obj.SetActive(true);
+        obj.Active = true;
         world.Step();
         Assert.Equal(["s.Awake", "s.OnEnable", "s.Start@2", "s.Update@2", "s.LateUpdate@2"], journal);
     }
@@ -105,7 +105,7 @@ public sealed class LifecycleTests
         Assert.Equal(2, counter.updates);
         var errors = world.Log.Entries.Where(e => e.Level == Logging.LogLevel.Error).Select(e => e.Text).ToList();
         Assert.Equal(4, errors.Count);
-        Assert.All(errors, e => Assert.Equal("Thrower on 'bomb' failed in Update: InvalidOperationException: boom", e));
+        Assert.All(errors, e => Assert.Equal("Thrower on 'bomb' failed in OnFrame: InvalidOperationException: boom", e));
     }
 
     [Fact]
@@ -114,11 +114,11 @@ public sealed class LifecycleTests
         using var world = new TestWorld();
         var journal = new List<string>();
         var now = world.Create("now");
-        now.AddComponent(new Recorder { journal = journal, label = "now" });
+        now.Add(new Recorder { journal = journal, label = "now" });
         var later = world.Create("later");
         world.Step();
-        world.Engine.Destroy(now);
-        world.Engine.Destroy(later, 0.5f);
+        world.Engine.Remove(now);
+        world.Engine.Remove(later, 0.5f);
         Assert.True(now.Exists);
         world.Step();
         Assert.False(now.Exists);
@@ -140,14 +140,14 @@ public sealed class LifecycleTests
         using var world = new TestWorld();
         var first = world.Create("first", "Z");
         var second = world.Create("second", "Z");
-        Assert.Same(first, world.Scene.FindWithTag("Z"));
-        first.SetActive(false);
-        Assert.Same(second, world.Scene.FindWithTag(TagId.Of("Z")));
+        Assert.Same(first, world.Scene.FindTagged("Z"));
+        first.Active = false;
+        Assert.Same(second, world.Scene.FindTagged(TagId.Of("Z")));
         second.TagName = "Other";
-        Assert.Null(world.Scene.FindWithTag("Z"));
-        Assert.Same(second, world.Scene.FindWithTag("Other"));
-        world.Engine.Destroy(second);
+        Assert.Null(world.Scene.FindTagged("Z"));
+        Assert.Same(second, world.Scene.FindTagged("Other"));
+        world.Engine.Remove(second);
         world.Step();
-        Assert.Null(world.Scene.FindWithTag("Other"));
+        Assert.Null(world.Scene.FindTagged("Other"));
     }
 }

@@ -7,13 +7,13 @@ namespace Cleaver.Engine.Tests.Physics;
 
 public sealed class ContactLifetimeTests
 {
-    public sealed class StepWatcher : Behaviour
+    public sealed class StepWatcher : Script
     {
         public readonly List<string> Order = [];
 
-        protected override void Update() => Order.Add("Update");
+        protected override void OnFrame() => Order.Add("Update");
 
-        protected override void OnTriggerEnter(Collider other) => Order.Add("TriggerEnter");
+        protected override void OnOverlapBegin(Collider other) => Order.Add("OverlapBegin");
     }
 
     [Fact]
@@ -25,10 +25,10 @@ public sealed class ContactLifetimeTests
         world.Run(1.0);
 
         // 60 frames of 1/60 s hold 50 steps of 0.02 s: one enter, then a stay for each later step.
-        Assert.Equal(1, trigger.Count("TriggerEnter", "zombie"));
-        Assert.Equal(49, trigger.Count("TriggerStay", "zombie"));
-        Assert.All(trigger.Heard, h => Assert.Equal(0.02f, h.DeltaTime));
-        Assert.Equal(1f / 60f, world.Engine.Time.DeltaTime, 1e-6f);
+        Assert.Equal(1, trigger.Count("OverlapBegin", "zombie"));
+        Assert.Equal(49, trigger.Count("OverlapStay", "zombie"));
+        Assert.All(trigger.Heard, h => Assert.Equal(0.02f, h.Delta));
+        Assert.Equal(1f / 60f, world.Engine.Time.Delta, 1e-6f);
     }
 
     [Fact]
@@ -36,13 +36,13 @@ public sealed class ContactLifetimeTests
     {
         using var world = new TestWorld();
         var obj = world.Create("trigger");
-        obj.AddComponent<BoxCollider>().IsTrigger = true;
-        obj.AddComponent<Rigidbody>();
-        var watcher = obj.AddComponent<StepWatcher>();
-        var recorder = obj.AddComponent<ContactRecorder>();
+        obj.Add<Box>().IsTrigger = true;
+        obj.Add<Body>();
+        var watcher = obj.Add<StepWatcher>();
+        var recorder = obj.Add<ContactRecorder>();
         world.Box("zombie", 0.3f, 0);
         world.Step(2);
-        Assert.Equal(["Update", "TriggerEnter", "Update"], watcher.Order);
+        Assert.Equal(["Update", "OverlapBegin", "Update"], watcher.Order);
 
         world.Engine.Time.Paused = true;
         var heard = recorder.Heard.Count;
@@ -64,24 +64,24 @@ public sealed class ContactLifetimeTests
         var body = world.Box("body", 0, 0, trigger: true, body: true, kinematic: true);
         var bare = world.Box("bare", 0.3f, 0);
         var parent = world.Create("parent");
-        bare.Transform.SetParent(parent.Transform);
+        bare.Placement.SetParent(parent.Placement);
         world.PhysicsStep(2);
 
         var (goes, stays) = bodyGoes ? (body, bare) : (bare, body);
         switch (ending)
         {
-            case Ending.Destroyed: world.Engine.Destroy(goes.GameObject); break;
-            case Ending.Deactivated: goes.GameObject.SetActive(false); break;
-            case Ending.ParentDeactivated: parent.SetActive(false); break;
+            case Ending.Destroyed: world.Engine.Remove(goes.SceneObject); break;
+            case Ending.Deactivated: goes.SceneObject.Active = false; break;
+            case Ending.ParentDeactivated: parent.Active = false; break;
         }
         world.PhysicsStep(3);
 
-        // Destroy takes effect at the end of the frame, so the next frame's step still sees the object.
+        // Remove takes effect at the end of the frame, so the next frame's step still sees the object.
         var stayed = ending == Ending.Destroyed ? 2 : 1;
         string[] Heard(string other, bool exit) =>
-            [$"TriggerEnter {other}", .. Enumerable.Repeat($"TriggerStay {other}", stayed), .. exit ? new[] { $"TriggerExit {other}" } : []];
-        Assert.Equal(Heard(goes.GameObject.Name, exit: true), stays.Lines);
-        Assert.Equal(Heard(stays.GameObject.Name, exit: false), goes.Lines);
+            [$"OverlapBegin {other}", .. Enumerable.Repeat($"OverlapStay {other}", stayed), .. exit ? new[] { $"OverlapEnd {other}" } : []];
+        Assert.Equal(Heard(goes.SceneObject.Name, exit: true), stays.Lines);
+        Assert.Equal(Heard(stays.SceneObject.Name, exit: false), goes.Lines);
     }
 
     [Fact]
@@ -91,10 +91,10 @@ public sealed class ContactLifetimeTests
         var body = world.Box("body", 0, 0, body: true);
         var bare = world.Box("bare", 0.3f, 0);
         world.PhysicsStep();
-        bare.GameObject.SetActive(false);
-        bare.GameObject.SetActive(true);
+        bare.SceneObject.Active = false;
+        bare.SceneObject.Active = true;
         world.PhysicsStep();
-        Assert.Equal(["CollisionEnter bare", "CollisionExit bare", "CollisionEnter bare"], body.Lines);
+        Assert.Equal(["BumpBegin bare", "BumpEnd bare", "BumpBegin bare"], body.Lines);
     }
 
     [Fact]
@@ -106,24 +106,24 @@ public sealed class ContactLifetimeTests
         var second = world.Box("second", -0.3f, 0);
         body.OnHook = (_, hook, other) =>
         {
-            if (hook == "TriggerEnter" && other.GameObject.Name == "first")
+            if (hook == "OverlapBegin" && other.SceneObject.Name == "first")
             {
-                other.GameObject.SetActive(false);
-                second.GameObject.SetActive(false);
+                other.SceneObject.Active = false;
+                second.SceneObject.Active = false;
             }
         };
         world.PhysicsStep(2);
 
         // "first" was switched off during the body's half of their enter; "second" before its
         // pair's turn, so that enter never happened and ends in no exit.
-        Assert.Equal(["TriggerEnter first", "TriggerExit first"], body.Lines);
+        Assert.Equal(["OverlapBegin first", "OverlapEnd first"], body.Lines);
         Assert.Empty(first.Heard);
         Assert.Empty(second.Heard);
 
-        second.GameObject.SetActive(true);
+        second.SceneObject.Active = true;
         world.PhysicsStep();
-        Assert.Equal("TriggerEnter second", body.Lines.Last());
-        Assert.Equal(["TriggerEnter body"], second.Lines);
+        Assert.Equal("OverlapBegin second", body.Lines.Last());
+        Assert.Equal(["OverlapBegin body"], second.Lines);
     }
 
     [Fact]
@@ -134,13 +134,13 @@ public sealed class ContactLifetimeTests
         var zombie = world.Box("zombie", 0.3f, 0);
         body.OnHook = (self, hook, other) =>
         {
-            if (hook == "TriggerEnter")
-                world.Engine.Destroy(other.GameObject);
+            if (hook == "OverlapBegin")
+                world.Engine.Remove(other.SceneObject);
         };
         world.PhysicsStep(3);
-        Assert.Equal(["TriggerEnter zombie", "TriggerExit zombie"], body.Lines);
-        Assert.Equal(["TriggerEnter body"], zombie.Lines);
-        Assert.False(zombie.GameObject.Exists);
+        Assert.Equal(["OverlapBegin zombie", "OverlapEnd zombie"], body.Lines);
+        Assert.Equal(["OverlapBegin body"], zombie.Lines);
+        Assert.False(zombie.SceneObject.Exists);
     }
 
     [Fact]
@@ -148,13 +148,13 @@ public sealed class ContactLifetimeTests
     {
         using var world = new TestWorld();
         var body = world.Box("body", 0, 0, trigger: true, body: true);
-        var late = body.GameObject.AddComponent<ContactRecorder>();
+        var late = body.SceneObject.Add<ContactRecorder>();
         body.OnHook = (_, _, _) => throw new InvalidOperationException("boom");
         var zombie = world.Box("zombie", 0.3f, 0);
         world.PhysicsStep();
-        Assert.Equal(["TriggerEnter zombie"], late.Lines);
-        Assert.Equal(["TriggerEnter body"], zombie.Lines);
+        Assert.Equal(["OverlapBegin zombie"], late.Lines);
+        Assert.Equal(["OverlapBegin body"], zombie.Lines);
         var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("ContactRecorder on 'body' failed in OnTriggerEnter: InvalidOperationException: boom", error.Text);
+        Assert.Contains("ContactRecorder on 'body' failed in OnOverlapBegin: InvalidOperationException: boom", error.Text);
     }
 }

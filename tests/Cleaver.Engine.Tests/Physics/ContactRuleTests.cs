@@ -9,13 +9,13 @@ public sealed class ContactRuleTests
     public static TheoryData<string, bool, bool, bool, bool, bool, bool, string> Pairs => new()
     {
         // name, a trigger, a body, a kinematic, a detects, b trigger, b body, expected kind
-        { "trigger body vs bare solid", true, true, false, true, false, false, "Trigger" },
-        { "kinematic trigger body vs bare solid", true, true, true, true, false, false, "Trigger" },
-        { "solid body vs bare trigger", false, true, false, true, true, false, "Trigger" },
-        { "solid body vs bare solid", false, true, false, true, false, false, "Collision" },
-        { "kinematic solid body vs bare solid", false, true, true, true, false, false, "Collision" },
-        { "solid body vs solid body", false, true, false, true, false, true, "Collision" },
-        { "kinematic trigger body vs solid body", true, true, true, true, false, true, "Trigger" },
+        { "trigger body vs bare solid", true, true, false, true, false, false, "Overlap" },
+        { "kinematic trigger body vs bare solid", true, true, true, true, false, false, "Overlap" },
+        { "solid body vs bare trigger", false, true, false, true, true, false, "Overlap" },
+        { "solid body vs bare solid", false, true, false, true, false, false, "Bump" },
+        { "kinematic solid body vs bare solid", false, true, true, true, false, false, "Bump" },
+        { "solid body vs solid body", false, true, false, true, false, true, "Bump" },
+        { "kinematic trigger body vs solid body", true, true, true, true, false, true, "Overlap" },
         { "bare trigger vs bare solid", true, false, false, true, false, false, "" },
         { "bare solid vs bare solid", false, false, false, true, false, false, "" },
         { "detection off vs bare solid", true, true, false, false, false, false, "" },
@@ -37,7 +37,7 @@ public sealed class ContactRuleTests
 
         string[] Expected(string other) => kind == ""
             ? []
-            : [$"{kind}Enter {other}", $"{kind}Stay {other}", $"{kind}Stay {other}", $"{kind}Exit {other}"];
+            : [$"{kind}Begin {other}", $"{kind}Stay {other}", $"{kind}Stay {other}", $"{kind}End {other}"];
         Assert.Equal(Expected("b"), a.Lines);
         Assert.Equal(Expected("a"), b.Lines);
     }
@@ -47,12 +47,12 @@ public sealed class ContactRuleTests
     {
         using var world = new TestWorld();
         var a = world.Box("a", 0, 0, body: true);
-        a.GameObject.AddComponent<BoxCollider>();
+        a.SceneObject.Add<Box>();
         var bare = world.Box("bare", 0.2f, 0);
         world.PhysicsStep();
         // Each of the body's colliders meets the bare box once; they do not meet each other.
-        Assert.Equal(["CollisionEnter bare", "CollisionEnter bare"], a.Lines);
-        Assert.Equal(["CollisionEnter a", "CollisionEnter a"], bare.Lines);
+        Assert.Equal(["BumpBegin bare", "BumpBegin bare"], a.Lines);
+        Assert.Equal(["BumpBegin a", "BumpBegin a"], bare.Lines);
     }
 
     public enum Placement { TurnedBarBound, ScaleIgnored, CentreTurnsWithObject, ChildFollowsParent, DepthIgnored }
@@ -70,35 +70,35 @@ public sealed class ContactRuleTests
     {
         using var world = new TestWorld();
         var body = world.Box("body", 0, 0, body: true);
-        var box = body.GetComponent<BoxCollider>()!;
-        var transform = body.Transform;
+        var box = body.Get<Box>()!;
+        var moved = body.Placement;
         switch (placement)
         {
             case Placement.TurnedBarBound:
                 // A 2 × 0.2 bar along the diagonal: the small box beside it misses the bar but
                 // lies within the box that bounds it, which is what counts.
                 box.Size = new Vector3(2f, 0.2f, 1f);
-                transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+                moved.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
                 break;
             case Placement.ScaleIgnored:
-                transform.LocalScale = new Vector3(10, 10, 1);
+                moved.LocalScale = new Vector3(10, 10, 1);
                 break;
             case Placement.CentreTurnsWithObject:
                 box.Center = new Vector3(2, 0, 0);
-                transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                moved.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
                 break;
             case Placement.ChildFollowsParent:
                 var parent = world.Create("parent");
-                transform.SetParent(parent.Transform);
-                parent.Transform.Position = new Vector3(5, 0, 0);
+                moved.SetParent(parent.Placement);
+                parent.Placement.Position = new Vector3(5, 0, 0);
                 break;
             case Placement.DepthIgnored:
-                transform.Position = new Vector3(0, 0, 40);
+                moved.Position = new Vector3(0, 0, 40);
                 break;
         }
         var other = world.Box("other", x, y, size: 0.2f);
         world.PhysicsStep();
-        Assert.Equal(touches ? ["CollisionEnter body"] : [], other.Lines);
+        Assert.Equal(touches ? ["BumpBegin body"] : [], other.Lines);
     }
 
     [Fact]
@@ -118,9 +118,9 @@ public sealed class ContactRuleTests
         var a = world.Box("a", 0, 0, trigger: true, body: true);
         world.Box("b", 0.5f, 0);
         world.PhysicsStep();
-        a.GetComponent<BoxCollider>()!.IsTrigger = false;
+        a.Get<Box>()!.IsTrigger = false;
         world.PhysicsStep();
-        Assert.Equal(["TriggerEnter b", "TriggerExit b", "CollisionEnter b"], a.Lines);
+        Assert.Equal(["OverlapBegin b", "OverlapEnd b", "BumpBegin b"], a.Lines);
     }
 
     [Fact]
@@ -130,11 +130,11 @@ public sealed class ContactRuleTests
         var a = world.Box("a", 0, 0, trigger: true, body: true);
         world.Box("b", 0.5f, 0);
         world.PhysicsStep();
-        var body = a.GetComponent<Rigidbody>()!;
-        body.DetectCollisions = false;
+        var body = a.Get<Body>()!;
+        body.DetectContacts = false;
         world.PhysicsStep(2);
-        body.DetectCollisions = true;
+        body.DetectContacts = true;
         world.PhysicsStep();
-        Assert.Equal(["TriggerEnter b", "TriggerExit b", "TriggerEnter b"], a.Lines);
+        Assert.Equal(["OverlapBegin b", "OverlapEnd b", "OverlapBegin b"], a.Lines);
     }
 }

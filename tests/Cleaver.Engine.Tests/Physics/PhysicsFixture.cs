@@ -20,26 +20,26 @@ public static class PhysicsFixture
         float size = 1f)
     {
         var obj = world.Create(name);
-        obj.Transform.Position = new Vector3(x, y, 0);
-        var collider = obj.AddComponent<BoxCollider>();
+        obj.Placement.Position = new Vector3(x, y, 0);
+        var collider = obj.Add<Box>();
         collider.IsTrigger = trigger;
         collider.Size = new Vector3(size, size, 1);
         if (body)
         {
-            var rigidbody = obj.AddComponent<Rigidbody>();
+            var rigidbody = obj.Add<Body>();
             rigidbody.IsKinematic = kinematic;
-            rigidbody.DetectCollisions = detect;
+            rigidbody.DetectContacts = detect;
         }
-        return obj.AddComponent<ContactRecorder>();
+        return obj.Add<ContactRecorder>();
     }
 
     /// <summary>One frame that covers exactly one physics step.</summary>
     public static void PhysicsStep(this TestWorld world, int steps = 1)
     {
         for (var i = 0; i < steps; i++)
-            world.Engine.Frame(world.Engine.Time.FixedDeltaTime);
+            world.Engine.Frame(world.Engine.Time.StepLength);
     }
 
     public static void MoveTo(this Component component, float x, float y) =>
-        component.Transform.Position = new Vector3(x, y, 0);
+        component.Placement.Position = new Vector3(x, y, 0);
 }

@@ -13,20 +13,20 @@ public sealed class SceneFileTests
         Hungry,
     }
 
-    public sealed class SceneProbe : Behaviour
+    public sealed class SceneProbe : Script
     {
         public float speed;
         public int count;
         public string label = "";
         public Vector3 offset;
         public Mood mood;
-        public GameObject? target;
+        public SceneObject? target;
         public SceneProbe? partner;
         public Template? spawn;
-        public List<GameObject> many = [];
+        public List<SceneObject> many = [];
         public string awakeSawTarget = "";
 
-        protected override void Awake() => awakeSawTarget = target?.Name ?? "none";
+        protected override void OnCreate() => awakeSawTarget = target?.Name ?? "none";
     }
 
     private const string Main = "Assets/Scenes/Main";
@@ -67,19 +67,19 @@ public sealed class SceneFileTests
         var scene = world.Engine.Scenes.LoadNow(Main);
 
         var a = scene.Find("Alpha")!;
-        var probe = a.GetComponent<SceneProbe>()!;
+        var probe = a.Get<SceneProbe>()!;
         var b = scene.Find("Beta")!;
         Assert.Equal((2.5f, 3, "hi", new Vector3(0, 1, 0), Mood.Hungry), (probe.speed, probe.count, probe.label, probe.offset, probe.mood));
         Assert.Same(b, probe.target);
-        Assert.Same(b.GetComponent<SceneProbe>(), probe.partner);
-        Assert.Same(probe, b.GetComponent<SceneProbe>()!.partner);
+        Assert.Same(b.Get<SceneProbe>(), probe.partner);
+        Assert.Same(probe, b.Get<SceneProbe>()!.partner);
         Assert.Equal([a, b], probe.many);
         Assert.Equal("Beta", probe.awakeSawTarget);
         Assert.Equal("Assets/Templates/Thing", probe.spawn!.Path);
         Assert.Equal("Z", a.TagName);
-        Assert.Equal(90f, a.Transform.AngleZ, 3);
-        Assert.False(b.ActiveSelf);
-        var bPosition = b.Transform.Position;
+        Assert.Equal(90f, a.Placement.AngleZ, 3);
+        Assert.False(b.Active);
+        var bPosition = b.Placement.Position;
         Assert.Equal(1f, bPosition.X, 4);
         Assert.Equal(3f, bPosition.Y, 4);
     }
@@ -99,20 +99,20 @@ public sealed class SceneFileTests
             ] }
             """));
         var scene = world.Engine.Scenes.LoadNow(Main);
-        var template = scene.Find("maker")!.GetComponent<SceneProbe>()!.spawn!;
+        var template = scene.Find("maker")!.Get<SceneProbe>()!.spawn!;
 
-        var copy = world.Engine.Instantiate(template, new Vector3(5, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-        var second = world.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var copy = world.Engine.Spawn(template, new Vector3(5, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
+        var second = world.Engine.Spawn(template, Vector3.Zero, Quaternion.Identity);
 
-        var probe = copy.GetComponent<SceneProbe>()!;
+        var probe = copy.Get<SceneProbe>()!;
         Assert.Equal("Hero", probe.awakeSawTarget);
-        Assert.Same(copy.Transform.Children[0].GameObject.GetComponent<SceneProbe>(), probe.partner);
-        Assert.NotSame(second.GetComponent<SceneProbe>()!.partner, probe.partner);
-        var hand = copy.Transform.Children[0].Position;
+        Assert.Same(copy.Placement.Children[0].SceneObject.Get<SceneProbe>(), probe.partner);
+        Assert.NotSame(second.Get<SceneProbe>()!.partner, probe.partner);
+        var hand = copy.Placement.Children[0].Position;
         Assert.Equal(4f, hand.X, 4);
         Assert.Equal(0f, hand.Y, 4);
         Assert.NotEqual(copy.Id, second.Id);
-        Assert.Equal(2, scene.FindAllWithTag(TagId.Of("Z")).Count);
+        Assert.Equal(2, scene.FindAllTagged(TagId.Of("Z")).Count);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class SceneFileTests
         using var world = WorldWith("""{ "objects": [ { "id": "main", "components": [ { "type": "SceneProbe" } ] } ] }""");
         var old = world.Engine.Scenes.LoadNow(Main).Find("main")!;
         world.Step();
-        world.Engine.Scenes.LoadScene(Other);
+        world.Engine.Scenes.Load(Other);
         Assert.Same(old.Scene, world.Engine.ActiveScene);
         world.Step();
         Assert.Equal(Other, world.Engine.ActiveScene!.Path);
@@ -137,7 +137,7 @@ public sealed class SceneFileTests
         using var world = WorldWith("""{ "objects": [ { "id": "main" } ] }""");
         world.Engine.Scenes.LoadNow(Main);
         File.Delete(Path.Combine(world.Root, Other + ".scene"));
-        world.Engine.Scenes.LoadScene(path);
+        world.Engine.Scenes.Load(path);
         world.Step();
         Assert.Equal(Main, world.Engine.ActiveScene!.Path);
         Assert.Contains(error, world.Log.Lines);
@@ -164,7 +164,7 @@ public sealed class SceneFileTests
         Assert.Equal((place, fault), (e.Place, e.Fault));
         Assert.Contains(e.File, new[] { "Assets/Scenes/Other.scene", "Assets/Templates/Missing.template" });
 
-        world.Engine.Scenes.LoadScene(Other);
+        world.Engine.Scenes.Load(Other);
         world.Step();
         Assert.Same(scene, world.Engine.ActiveScene);
         Assert.Single(world.Log.Lines, l => l.StartsWith("Scene 'Assets/Scenes/Other' couldn't be loaded:", StringComparison.Ordinal) && l.EndsWith(fault, StringComparison.Ordinal));

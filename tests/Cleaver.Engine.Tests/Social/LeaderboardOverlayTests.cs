@@ -19,17 +19,17 @@ public sealed class LeaderboardOverlayTests
         return (world, platform);
     }
 
-    private static List<string> Texts(GameObject root)
+    private static List<string> Texts(SceneObject root)
     {
         var found = new List<string>();
-        void Walk(Transform t)
+        void Walk(Placement t)
         {
-            if (t.GameObject.GetComponent<Text>() is { } text)
+            if (t.SceneObject.Get<Text>() is { } text)
                 found.Add(text.Content);
             foreach (var child in t.Children)
                 Walk(child);
         }
-        Walk(root.Transform);
+        Walk(root.Placement);
         return found;
     }
 
@@ -39,15 +39,15 @@ public sealed class LeaderboardOverlayTests
         var (world, platform) = OpenWorld(3, 11);
         using var _ = world;
 
-        platform.ShowLeaderboardUI();
+        platform.ShowLeaderboard();
         var overlay = platform.Overlay!;
-        platform.ShowLeaderboardUI();
+        platform.ShowLeaderboard();
 
         Assert.Same(overlay, platform.Overlay);
         Assert.Same(world.Scene, overlay.Scene);
-        Assert.Equal(LeaderboardOverlay.CanvasOrder, overlay.GetComponent<Canvas>()!.SortingOrder);
+        Assert.Equal(LeaderboardOverlay.HudOrder, overlay.Get<Hud>()!.DrawOrder);
         Assert.Equal(["LEADERBOARD", "1.   11", "2.   3", "Click or press Esc to close"], Texts(overlay));
-        Assert.Single(world.Scene.Objects, o => o.GetComponent<LeaderboardOverlay>() is not null);
+        Assert.Single(world.Scene.Objects, o => o.Get<LeaderboardOverlay>() is not null);
     }
 
     [Fact]
@@ -55,25 +55,25 @@ public sealed class LeaderboardOverlayTests
     {
         var (world, platform) = OpenWorld(5);
         using var _ = world;
-        platform.ShowLeaderboardUI();
+        platform.ShowLeaderboard();
         var overlay = platform.Overlay!;
-        var shade = overlay.Transform.Children.Select(c => c.GameObject).Single(o => o.GetComponent<Button>() is not null);
-        var (min, size) = shade.GetComponent<RectTransform>()!.ScreenRect;
+        var shade = overlay.Placement.Children.Select(c => c.SceneObject).Single(o => o.Get<Button>() is not null);
+        var (min, size) = shade.Get<UiRect>()!.ScreenRect;
         Assert.Equal((0f, 0f, 960f, 540f), (min.X, min.Y, size.X, size.Y));
 
-        shade.GetComponent<Button>()!.Click();
+        shade.Get<Button>()!.Click();
         world.Step();
 
         Assert.False(overlay.Exists);
         Assert.Null(platform.Overlay);
     }
 
-    public sealed class OpenOnEsc : Behaviour
+    public sealed class OpenOnEsc : Script
     {
-        protected override void Update()
+        protected override void OnFrame()
         {
-            if (Input.GetKeyDown(Key.Escape))
-                Engine.Social.ShowLeaderboardUI();
+            if (Keys.Pressed(Key.Escape))
+                Engine.Social.ShowLeaderboard();
         }
     }
 
@@ -86,7 +86,7 @@ public sealed class LeaderboardOverlayTests
         world.Engine.Input.Queue(InputEvent.Down(Key.Escape));
         world.Step(3);
         Assert.NotNull(platform.Overlay);
-        world.Scene.Find("opener")!.GetComponent<OpenOnEsc>()!.Enabled = false;
+        world.Scene.Find("opener")!.Get<OpenOnEsc>()!.Enabled = false;
 
         world.Engine.Input.Queue(InputEvent.Up(Key.Escape));
         world.Engine.Input.Queue(InputEvent.Down(Key.Escape));
@@ -100,14 +100,14 @@ public sealed class LeaderboardOverlayTests
     {
         var (world, platform) = OpenWorld(2);
         using var _ = world;
-        platform.ShowLeaderboardUI();
+        platform.ShowLeaderboard();
         var first = platform.Overlay!;
 
         var next = world.Engine.Scenes.LoadEmpty("Next");
         Assert.False(first.Exists);
         Assert.Null(platform.Overlay);
 
-        platform.ShowLeaderboardUI();
+        platform.ShowLeaderboard();
         Assert.Same(next, platform.Overlay!.Scene);
     }
 }

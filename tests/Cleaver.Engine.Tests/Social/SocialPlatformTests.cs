@@ -23,7 +23,7 @@ public sealed class SocialPlatformTests
             callback(true);
         }
 
-        public void ShowLeaderboardUI() => Shown++;
+        public void ShowLeaderboard() => Shown++;
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class SocialPlatformTests
 
         Assert.Same(other, social.Active);
         social.ReportScore(7, "board", _ => { });
-        social.ShowLeaderboardUI();
+        social.ShowLeaderboard();
         Assert.Equal([7L], other.Reported);
         Assert.Equal(1, other.Shown);
         Assert.Empty(social.Default.Scores.Boards);

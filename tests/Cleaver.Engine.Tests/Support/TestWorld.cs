@@ -28,10 +28,10 @@ public sealed class TestWorld : IDisposable
               "layers": ["Default", "Killed_Z", "Killed_B", "Killed", "Killers"],
               "input": {
                 "axes": [
-                  { "name": "Horizontal", "negative": ["LeftArrow", "A"], "positive": ["RightArrow", "D"] },
-                  { "name": "Vertical", "negative": ["DownArrow", "S"], "positive": ["UpArrow", "W"] }
+                  { "name": "Horizontal", "negative": ["Left", "A"], "positive": ["Right", "D"] },
+                  { "name": "Vertical", "negative": ["Down", "S"], "positive": ["Up", "W"] }
                 ],
-                "buttons": [ { "name": "Fire1", "keys": ["LeftControl", "Mouse0"] } ]
+                "buttons": [ { "name": "Fire1", "keys": ["LeftControl", "MouseLeft"] } ]
               }
             }
             """);
@@ -57,13 +57,13 @@ public sealed class TestWorld : IDisposable
         File.WriteAllText(file, text);
     }
 
-    public GameObject Create(string name, string? tag = null)
+    public SceneObject Create(string name, string? tag = null)
     {
         _ = Scene;
         return Engine.CreateObject(name, tag);
     }
 
-    public T Add<T>(string name, string? tag = null) where T : Component, new() => Create(name, tag).AddComponent<T>();
+    public T Add<T>(string name, string? tag = null) where T : Component, new() => Create(name, tag).Add<T>();
 
     public void Step(int frames = 1)
     {

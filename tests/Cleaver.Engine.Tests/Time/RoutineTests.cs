@@ -7,21 +7,21 @@ namespace Cleaver.Engine.Tests.Time;
 
 public sealed class RoutineTests
 {
-    public sealed class Timed : Behaviour
+    public sealed class Timed : Script
     {
         public List<string> marks = [];
 
         public IEnumerator GameWait(float seconds)
         {
             marks.Add($"game-start@{Time.FrameCount}");
-            yield return new WaitForSeconds(seconds);
+            yield return Wait.GameSeconds(seconds);
             marks.Add($"game-end@{Time.FrameCount}");
         }
 
         public IEnumerator RealWait()
         {
             marks.Add($"real-start@{Time.FrameCount}");
-            yield return new WaitForSecondsRealtime(1);
+            yield return Wait.RealSeconds(1);
             marks.Add($"real-end@{Time.FrameCount}");
         }
 
@@ -34,7 +34,7 @@ public sealed class RoutineTests
             }
         }
 
-        protected override void Update() => marks.Add($"update@{Time.FrameCount}");
+        protected override void OnFrame() => marks.Add($"update@{Time.FrameCount}");
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class RoutineTests
         using var world = new TestWorld();
         var timed = world.Add<Timed>("t");
         world.Step();
-        timed.StartCoroutine("GameWait", 1);
+        timed.Routines.Start("GameWait", 1);
         Assert.Equal(["update@1", "game-start@1"], timed.marks);
         world.Step(59);
         Assert.DoesNotContain("game-end@60", timed.marks);
@@ -56,7 +56,7 @@ public sealed class RoutineTests
     {
         using var world = new TestWorld();
         var timed = world.Add<Timed>("t");
-        timed.StartCoroutine(timed.Frames());
+        timed.Routines.Start(timed.Frames());
         world.Step(2);
         Assert.Equal(["frame0@0", "update@1", "frame1@1", "update@2", "frame2@2"], timed.marks);
     }
@@ -66,8 +66,8 @@ public sealed class RoutineTests
     {
         using var world = new TestWorld();
         var timed = world.Add<Timed>("t");
-        timed.StartCoroutine("GameWait", 1f);
-        timed.StartCoroutine("RealWait");
+        timed.Routines.Start("GameWait", 1f);
+        timed.Routines.Start("RealWait");
         world.Engine.Time.Paused = true;
         world.Run(2);
         Assert.Contains("real-end@60", timed.marks);
@@ -87,12 +87,12 @@ public sealed class RoutineTests
         var destroyed = world.Add<Timed>("destroyed");
         var unloaded = world.Add<Timed>("unloaded");
         foreach (var t in new[] { hidden, destroyed, unloaded })
-            t.StartCoroutine(t.Frames());
+            t.Routines.Start(t.Frames());
         world.Step();
-        hidden.GameObject.SetActive(false);
-        world.Engine.Destroy(destroyed.GameObject);
+        hidden.SceneObject.Active = false;
+        world.Engine.Remove(destroyed.SceneObject);
         world.Step(3);
-        hidden.GameObject.SetActive(true);
+        hidden.SceneObject.Active = true;
         world.Step();
         Assert.DoesNotContain(hidden.marks, m => m.StartsWith("frame2", StringComparison.Ordinal));
         Assert.DoesNotContain(destroyed.marks, m => m.StartsWith("frame3", StringComparison.Ordinal));

@@ -22,21 +22,21 @@ public sealed class DeathTests
         var eat = Assert.Single(world.Events.Entries, e => e.Kind == "sound" && e.Detail == "zombie_eat");
         Assert.Same(zombie, eat.Object);
         world.Step();
-        Assert.Equal("Killed_B", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
-        Assert.True(world.Animator("Butcher").GetBool("dead"));
+        Assert.Equal("Killed_B", world.Component<Sprite>("Butcher").Layer);
+        Assert.True(world.AnimationPlayer("Butcher").GetBool("dead"));
     }
 
     [Fact]
     public void Dead_he_keeps_his_last_walking_direction_but_still_turns_when_moved()
     {
         using var world = new ArenaWorld(new ArenaScene { WithRules = false });
-        var animator = world.Animator("Butcher");
+        var animator = world.AnimationPlayer("Butcher");
         world.Step();
-        world.Butcher.Transform.Position += new Vector3(0.1f, 0, 0);
+        world.Butcher.Placement.Position += new Vector3(0.1f, 0, 0);
         world.Step();
-        Assert.Equal("Killers", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
+        Assert.Equal("Killers", world.Component<Sprite>("Butcher").Layer);
         world.Butcher.dead = true;
-        world.Butcher.Transform.Position += new Vector3(0, -0.2f, 0);
+        world.Butcher.Placement.Position += new Vector3(0, -0.2f, 0);
         world.Step();
 
         Assert.Equal((0.1f, 0f), (animator.GetFloat("aX"), animator.GetFloat("aY")));
@@ -44,7 +44,7 @@ public sealed class DeathTests
         Assert.True(animator.GetBool("dead"));
         Assert.True(world.Butcher.isWalking);
         world.Butcher.Shoot();
-        Assert.Equal(new Vector3(0.1f, -0.8f, 0), Assert.Single(world.Live("Axe")).Transform.Position);
+        Assert.Equal(new Vector3(0.1f, -0.8f, 0), Assert.Single(world.Live("Axe")).Placement.Position);
     }
 
     [Fact]
@@ -61,13 +61,13 @@ public sealed class DeathTests
     public void A_zombie_felled_by_an_axe_is_harmless_to_walk_into()
     {
         using var world = new ArenaWorld(new ArenaScene { WithRules = false, Zombies = [new(2, 0, 0)] });
-        world.Object("Zombie0").GetComponent<ZController0>()!.dead = true;
+        world.Object("Zombie0").Get<ZController0>()!.dead = true;
         for (var i = 0; i < 60; i++)
         {
-            world.Butcher.Transform.Position += new Vector3(0.05f, 0, 0);
+            world.Butcher.Placement.Position += new Vector3(0.05f, 0, 0);
             world.Step();
         }
-        Assert.True(world.Butcher.Transform.Position.X > 2);
+        Assert.True(world.Butcher.Placement.Position.X > 2);
         Assert.False(world.Butcher.dead);
         Assert.Empty(world.Events.Plays("die"));
     }
@@ -75,7 +75,7 @@ public sealed class DeathTests
     [Fact]
     public void Something_other_than_a_zombie_in_his_volume_does_nothing()
     {
-        var crate = """{ "id": "crate", "name": "Crate", "position": [0.2, 0, 0], "components": [ { "type": "BoxCollider" } ] }""";
+        var crate = """{ "id": "crate", "name": "Crate", "position": [0.2, 0, 0], "components": [ { "type": "Box" } ] }""";
         using var world = new ArenaWorld(new ArenaScene { WithRules = false, Extra = [crate] });
         world.Step(10);
         Assert.False(world.Butcher.dead);

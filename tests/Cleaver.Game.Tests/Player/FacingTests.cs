@@ -22,12 +22,12 @@ public sealed class FacingTests
         using var world = new ArenaWorld(new ArenaScene { WithRules = false });
         world.Step(3);
         var butcher = world.Butcher;
-        butcher.Transform.Position += new Vector3(dx, dy, 0);
+        butcher.Placement.Position += new Vector3(dx, dy, 0);
         world.Step();
         Assert.True(butcher.isWalking);
         Assert.False(butcher.isIdle);
         Assert.Equal(new Vector3(dx, dy, 0), butcher.direction);
-        var animator = world.Animator("Butcher");
+        var animator = world.AnimationPlayer("Butcher");
         Assert.Equal((dx, dy), (animator.GetFloat("aX"), animator.GetFloat("aY")));
         Assert.True(animator.GetBool("isWalking"));
         Assert.False(animator.GetBool("isIdle"));
@@ -35,8 +35,8 @@ public sealed class FacingTests
             Assert.Equal(each == facing, animator.GetBool("forceIdle_" + each));
 
         butcher.Shoot();
-        var axe = Assert.Single(world.Live("Axe")).Transform;
-        Assert.Equal(butcher.Transform.Position + new Vector3(ox, oy, 0), axe.Position);
+        var axe = Assert.Single(world.Live("Axe")).Placement;
+        Assert.Equal(butcher.Placement.Position + new Vector3(ox, oy, 0), axe.Position);
         AssertNear(Vector3.Normalize(new Vector3(ox, oy, 0)), axe.Up);
         Assert.Equal(FacingTable.Offset(facing), new Vector3(ox, oy, 0));
     }
@@ -50,12 +50,12 @@ public sealed class FacingTests
         using var world = new ArenaWorld(new ArenaScene { WithRules = false });
         world.Step();
         var butcher = world.Butcher;
-        butcher.Transform.Position += new Vector3(-0.1f, 0, 0);
+        butcher.Placement.Position += new Vector3(-0.1f, 0, 0);
         world.Step();
-        var animator = world.Animator("Butcher");
+        var animator = world.AnimationPlayer("Butcher");
         foreach (var each in Enum.GetValues<Facing>())
             animator.ResetTrigger("forceIdle_" + each);
-        butcher.Transform.Position += new Vector3(dx, dy, dz);
+        butcher.Placement.Position += new Vector3(dx, dy, dz);
         world.Step();
         Assert.True(butcher.isIdle);
         Assert.False(butcher.isWalking);
@@ -63,7 +63,7 @@ public sealed class FacingTests
         Assert.DoesNotContain(Enum.GetValues<Facing>(), each => animator.GetBool("forceIdle_" + each));
 
         butcher.Shoot();
-        var axe = Assert.Single(world.Live("Axe")).Transform;
+        var axe = Assert.Single(world.Live("Axe")).Placement;
         AssertNear(-Vector3.UnitX, axe.Up);
     }
 
@@ -79,7 +79,7 @@ public sealed class FacingTests
         Assert.True(butcher.isIdle);
 
         butcher.Shoot();
-        AssertNear(Vector3.Normalize(new Vector3(-1, 1, 0)), Assert.Single(world.Live("Axe")).Transform.Up);
+        AssertNear(Vector3.Normalize(new Vector3(-1, 1, 0)), Assert.Single(world.Live("Axe")).Placement.Up);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class FacingTests
         butcher.Shoot();
         Assert.Empty(world.Live("Axe"));
 
-        butcher.Transform.Position += Vector3.UnitX;
+        butcher.Placement.Position += Vector3.UnitX;
         world.Step();
         butcher.Shoot();
         Assert.Empty(world.Live("Axe"));

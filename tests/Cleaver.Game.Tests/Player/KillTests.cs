@@ -27,15 +27,15 @@ public sealed class KillTests
         world.Step(3);
 
         Assert.True(Zombie(world, 0).dead);
-        Assert.True(world.Animator("Zombie0").GetBool("dead"));
+        Assert.True(world.AnimationPlayer("Zombie0").GetBool("dead"));
         Assert.Equal(1, world.Rules.zkills);
         Assert.Equal(1, world.Log.Count(Line));
         var hit = Assert.Single(world.Events.Entries, e => e.Kind == "sound" && e.Detail == "hit");
         Assert.Equal("SoundManager", hit.Object.Name);
 
-        var fell = Zombie(world, 0).Transform.Position;
+        var fell = Zombie(world, 0).Placement.Position;
         world.Step(60);
-        Assert.Equal(fell, Zombie(world, 0).Transform.Position);
+        Assert.Equal(fell, Zombie(world, 0).Placement.Position);
         Assert.Equal(Vector3.Zero, Zombie(world, 0).direction);
     }
 
@@ -88,7 +88,7 @@ public sealed class KillTests
     [Fact]
     public void A_Z_without_the_chaser_script_gets_the_line_and_nothing_more()
     {
-        var stranger = """{ "id": "stranger", "name": "Stranger", "tag": "Z", "position": [1.6, 0, 0], "components": [ { "type": "BoxCollider", "Size": [0.2, 0.2, 1] } ] }""";
+        var stranger = """{ "id": "stranger", "name": "Stranger", "tag": "Z", "position": [1.6, 0, 0], "components": [ { "type": "Box", "Size": [0.2, 0.2, 1] } ] }""";
         using var world = new ArenaWorld(new ArenaScene { Butcher = Vector3.UnitX, Extra = [stranger] });
         world.Step(2);
         world.Butcher.Shoot();

@@ -19,7 +19,7 @@ public sealed class ThrowTests
     public void At_most_one_volley_per_quarter_second_and_not_at_exactly_the_quarter(int[] callFrames, int axes)
     {
         using var world = FacingRight();
-        var animator = world.Animator("Butcher");
+        var animator = world.AnimationPlayer("Butcher");
         var frame = 0;
         foreach (var at in callFrames)
         {
@@ -60,7 +60,7 @@ public sealed class ThrowTests
         for (var i = 0; i < frames; i++)
         {
             if (walking)
-                world.Butcher.Transform.Position += new Vector3(0.01f, 0, 0);
+                world.Butcher.Placement.Position += new Vector3(0.01f, 0, 0);
             world.Step();
         }
         world.Butcher.Shoot();
@@ -75,11 +75,11 @@ public sealed class ThrowTests
         world.Step(10);
         world.Butcher.Shoot();
         var axe = Assert.Single(world.Live("Axe"));
-        var placed = axe.Transform.Position;
-        world.Butcher.Transform.Position += Vector3.UnitY;
+        var placed = axe.Placement.Position;
+        world.Butcher.Placement.Position += Vector3.UnitY;
         world.Step(20);
         Assert.True(axe.Exists);
-        Assert.Equal(placed, axe.Transform.Position);
+        Assert.Equal(placed, axe.Placement.Position);
         world.Step();
         Assert.False(axe.Exists);
     }

@@ -17,7 +17,7 @@ public sealed class EndOfGameTests
         Assert.Equal((361, false), world.Events.Activity(world.Object("ShootButton"))[^1]);
         var menu = world.Events.Activity(world.Object("MenuButton"));
         Assert.Equal([(1, false), (241, true), (361, false), (541, true)], menu);
-        Assert.True(world.Object("Score").ActiveSelf);
+        Assert.True(world.Object("Score").Active);
     }
 
     [Fact]

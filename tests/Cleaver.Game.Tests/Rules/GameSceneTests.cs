@@ -19,9 +19,9 @@ public sealed class GameSceneTests
         var world = new GameWorld(Game);
         var events = new EngineEvents(world.Engine);
         var scene = world.Scene;
-        var rules = world.Tagged("GameRules").GetComponent<GameRules>()!;
-        var butcher = world.Tagged("B_0").GetComponent<PlayerController0>()!;
-        var pad = scene.Find("DPadBottomLeft")!.GetComponent<DirectionPad>()!;
+        var rules = world.Tagged("GameRules").Get<GameRules>()!;
+        var butcher = world.Tagged("B_0").Get<PlayerController0>()!;
+        var pad = scene.Find("DPadBottomLeft")!.Get<DirectionPad>()!;
         Assert.False(pad.Enabled);
         Assert.NotNull(world.Tagged("PlayServices"));
         Assert.NotNull(world.Tagged("Ads"));
@@ -30,7 +30,7 @@ public sealed class GameSceneTests
         Assert.True(pad.Enabled);
         foreach (var name in new[] { "Score", "MenuButton", "DPad", "ShootButton" })
             Assert.Equal([(1, false), (241, true)], events.Activity(scene.Find(name)!));
-        Assert.False(scene.Find("Countdown")!.ActiveSelf);
+        Assert.False(scene.Find("Countdown")!.Active);
         Assert.Equal([1], events.Plays("intro"));
 
         var frames = 241;
@@ -46,7 +46,7 @@ public sealed class GameSceneTests
         Assert.Equal((death, false), events.Activity(scene.Find("DPad")!)[^1]);
         Assert.Equal((death + 180, true), events.Activity(scene.Find("MenuButton")!)[^1]);
         Assert.Equal([301], events.Plays("taunt"));
-        Assert.Equal("0", scene.Find("Score")!.GetComponent<Text>()!.Content);
+        Assert.Equal("0", scene.Find("Score")!.Get<Text>()!.Content);
         Assert.Equal(0, rules.zkills);
 
         var spawned = events.Created("Z");
@@ -61,8 +61,8 @@ public sealed class GameSceneTests
         var input = InputScript.Parse("1 key down LeftControl\n1.1 key up LeftControl\n", "throw");
         var world = new GameWorld(Game, input: input);
         world.Step(61);
-        var butcher = world.Tagged("B_0").Transform.Position;
-        var axe = world.Tagged("Axe").Transform;
+        var butcher = world.Tagged("B_0").Placement.Position;
+        var axe = world.Tagged("Axe").Placement;
         Assert.Equal(butcher + new Vector3(0, -0.6f, 0), axe.Position);
         Assert.True(Vector3.Distance(-Vector3.UnitY, axe.Up) < 1e-5f);
     }

@@ -63,9 +63,9 @@ public sealed class OpeningTests
         var countdown = world.Object("Countdown");
         var text = world.Component<Text>("Countdown");
         world.Step(240);
-        Assert.True(countdown.ActiveSelf);
+        Assert.True(countdown.Active);
         world.Step();
-        Assert.False(countdown.ActiveSelf);
+        Assert.False(countdown.Active);
         Assert.Equal(shownWhenHidden, text.Content);
         world.Step(300);
         Assert.Equal(shownWhenHidden, text.Content);

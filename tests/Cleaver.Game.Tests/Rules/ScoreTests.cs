@@ -12,7 +12,7 @@ public sealed class ScoreTests
         var text = world.Component<Text>("Score");
         world.Step();
         Assert.Equal("0", text.Content);
-        Assert.False(world.Object("Score").ActiveSelf);
+        Assert.False(world.Object("Score").Active);
 
         world.Rules.zkills += 2;
         world.Step();
@@ -20,7 +20,7 @@ public sealed class ScoreTests
 
         world.Rules.zkills = 123;
         world.RunUntil(4 + 1.0 / 60);
-        Assert.True(world.Object("Score").ActiveSelf);
+        Assert.True(world.Object("Score").Active);
         Assert.Equal("123", text.Content);
     }
 }

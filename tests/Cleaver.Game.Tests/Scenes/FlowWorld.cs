@@ -30,7 +30,7 @@ public sealed class FlowWorld : IEngineObserver
     /// <summary>A finger down and up again on the centre of the named interface object, a frame apart.</summary>
     public void Tap(string objectName)
     {
-        var rect = World.Scene.Find(objectName)?.GetComponent<RectTransform>()
+        var rect = World.Scene.Find(objectName)?.Get<UiRect>()
             ?? throw new InvalidOperationException($"No interface object named {objectName}.");
         var (min, size) = rect.ScreenRect;
         Tap(min + size / 2);

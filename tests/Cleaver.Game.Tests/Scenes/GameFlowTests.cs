@@ -8,27 +8,27 @@ namespace Cleaver.Game.Tests.Scenes;
 
 public sealed class GameFlowTests
 {
-    private static PlayerController0 Butcher(FlowWorld world) => world.World.Tagged("B_0").GetComponent<PlayerController0>()!;
+    private static PlayerController0 Butcher(FlowWorld world) => world.World.Tagged("B_0").Get<PlayerController0>()!;
 
-    private static GameRules Rules(FlowWorld world) => world.World.Tagged("GameRules").GetComponent<GameRules>()!;
+    private static GameRules Rules(FlowWorld world) => world.World.Tagged("GameRules").Get<GameRules>()!;
 
-    private static GameObject Retry(FlowWorld world) => world.World.Scene.Find("RetryButton")!;
+    private static SceneObject Retry(FlowWorld world) => world.World.Scene.Find("RetryButton")!;
 
     [Fact]
     public void The_retry_control_shows_with_the_menu_button_after_the_death_and_starts_a_fresh_game()
     {
         var world = new FlowWorld(ScenePaths.Game);
         world.World.Step();
-        Assert.False(Retry(world).ActiveInHierarchy);
+        Assert.False(Retry(world).Shown);
 
         var oldButcher = Butcher(world);
         Rules(world).zkills = 4;
         oldButcher.dead = true;
         world.World.Run(2.9);
-        Assert.False(Retry(world).ActiveInHierarchy);
+        Assert.False(Retry(world).Shown);
         world.World.Run(0.2);
-        Assert.True(world.World.Scene.Find("MenuButton")!.ActiveSelf);
-        Assert.True(Retry(world).ActiveInHierarchy);
+        Assert.True(world.World.Scene.Find("MenuButton")!.Active);
+        Assert.True(Retry(world).Shown);
 
         var lines = world.LinesDuring(() => world.Tap("RetryButton"));
 
@@ -38,7 +38,7 @@ public sealed class GameFlowTests
         Assert.False(Butcher(world).dead);
         Assert.Equal(0, Rules(world).zkills);
         world.World.Step();
-        Assert.False(Retry(world).ActiveInHierarchy);
+        Assert.False(Retry(world).Shown);
     }
 
     [Fact]

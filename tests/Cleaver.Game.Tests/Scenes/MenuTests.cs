@@ -92,6 +92,6 @@ public sealed class MenuTests
 
         public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
-        public void ShowLeaderboardUI() => Shown++;
+        public void ShowLeaderboard() => Shown++;
     }
 }

@@ -8,7 +8,7 @@ public sealed class RetryBindingTests
 {
     private static VariantWorld RetryControl(string binding) => new([$$"""
         { "id": "retry", "name": "Retry", "components": [
-          { "type": "RectTransform" },
+          { "type": "UiRect" },
           { "type": "Image", "id": "retry.image" },
           { "type": "Button", "id": "retry.button", "TargetGraphic": { "ref": "retry.image" } },
           { "type": "TryAgain", "id": "retry.script" },

@@ -47,7 +47,7 @@ public sealed class SceneFlowTests
 
         var lines = world.LinesDuring(() =>
         {
-            world.Engine.Scenes.LoadScene(path);
+            world.Engine.Scenes.Load(path);
             world.World.Step(2);
         });
 

@@ -6,9 +6,9 @@ namespace Cleaver.Game.Tests.Scenes;
 
 public sealed class WholeRunTests
 {
-    private static PlayerController0 Butcher(FlowWorld world) => world.World.Tagged("B_0").GetComponent<PlayerController0>()!;
+    private static PlayerController0 Butcher(FlowWorld world) => world.World.Tagged("B_0").Get<PlayerController0>()!;
 
-    private static GameRules Rules(FlowWorld world) => world.World.Tagged("GameRules").GetComponent<GameRules>()!;
+    private static GameRules Rules(FlowWorld world) => world.World.Tagged("GameRules").Get<GameRules>()!;
 
     [Fact]
     public void A_whole_run_goes_from_the_splash_to_a_game_to_the_menu_and_into_a_fresh_game()
@@ -32,7 +32,7 @@ public sealed class WholeRunTests
 
         Assert.Equal(ScenePaths.Game, world.ScenePath);
         Assert.Equal([ScenePaths.Splash, ScenePaths.Game, ScenePaths.Menu, ScenePaths.Game], world.Loads.Select(l => l.Path));
-        Assert.False(firstButcher.GameObject.Exists);
+        Assert.False(firstButcher.SceneObject.Exists);
         Assert.False(Butcher(world).dead);
         Assert.Equal(0, Rules(world).zkills);
     }

@@ -33,7 +33,7 @@ public sealed class MyPlayServicesInGameTests
             callback(postsWork && Authenticated);
         }
 
-        public void ShowLeaderboardUI()
+        public void ShowLeaderboard()
         {
         }
     }
@@ -62,13 +62,13 @@ public sealed class MyPlayServicesInGameTests
     public void Posts_the_current_kill_count_in_every_frame_while_the_butcher_is_dead()
     {
         var (world, platform) = Game(signedIn: true);
-        var bridge = world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!;
+        var bridge = world.Tagged("PlayServices").Get<MyPlayServicesInGame>()!;
         world.Run(1);
         Assert.False(bridge.scoreSent);
 
-        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
         world.Step(3);
-        world.Tagged("GameRules").GetComponent<GameRules>()!.zkills = 4;
+        world.Tagged("GameRules").Get<GameRules>()!.zkills = 4;
         world.Step(2);
 
         var board = world.Engine.Project.Services.LeaderboardId;
@@ -81,9 +81,9 @@ public sealed class MyPlayServicesInGameTests
     public void While_not_signed_in_every_dead_frame_asks_again_and_posts_and_refusals_are_logged()
     {
         var (world, platform) = Game(signedIn: false, signInWorks: false);
-        var bridge = world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!;
+        var bridge = world.Tagged("PlayServices").Get<MyPlayServicesInGame>()!;
         world.Step();
-        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
         world.Step(3);
 
         Assert.Equal(1 + 3, platform.signInRequests);
@@ -97,10 +97,10 @@ public sealed class MyPlayServicesInGameTests
     {
         var world = new GameWorld(GameScene);
         world.Step();
-        world.Tagged("GameRules").GetComponent<GameRules>()!.zkills = 7;
-        world.Tagged("B_0").GetComponent<PlayerController0>()!.dead = true;
+        world.Tagged("GameRules").Get<GameRules>()!.zkills = 7;
+        world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
         world.Step(2);
         Assert.True(world.Engine.Social.LocalUser.Authenticated);
-        Assert.True(world.Tagged("PlayServices").GetComponent<MyPlayServicesInGame>()!.scoreSent);
+        Assert.True(world.Tagged("PlayServices").Get<MyPlayServicesInGame>()!.scoreSent);
     }
 }

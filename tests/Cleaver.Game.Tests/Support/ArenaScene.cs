@@ -37,13 +37,13 @@ public sealed record ArenaScene
 
     private string ButcherObject() => $$"""
         { "id": "butcher", "name": "Butcher", "tag": "B_0", "position": {{Vec(Butcher)}}, "components": [
-          { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
-          { "type": "Rigidbody" },
-          { "type": "Animator", "Controller": "Assets/Tests/Butcher" },
-          { "type": "SpriteRenderer" },
-          { "type": "AudioSource", "id": "butcher.die", "Clip": "Assets/Tests/Sounds/die" },
-          { "type": "AudioSource", "id": "butcher.hit", "Clip": "Assets/Tests/Sounds/hit" },
-          { "type": "AudioSource", "id": "butcher.taunt", "Clip": "Assets/Tests/Sounds/taunt" },
+          { "type": "Box", "Size": [0.6, 0.9, 1] },
+          { "type": "Body" },
+          { "type": "AnimationPlayer", "Graph": "Assets/Tests/Butcher" },
+          { "type": "Sprite" },
+          { "type": "SoundSource", "id": "butcher.die", "Clip": "Assets/Tests/Sounds/die" },
+          { "type": "SoundSource", "id": "butcher.hit", "Clip": "Assets/Tests/Sounds/hit" },
+          { "type": "SoundSource", "id": "butcher.taunt", "Clip": "Assets/Tests/Sounds/taunt" },
           { "type": "PlayerController0", "die": { "ref": "butcher.die" }, "hitZ": { "ref": "butcher.hit" },
             "comeOnBastards": { "ref": "butcher.taunt" }, "axe": "Assets/Tests/Axe" } ] }
         """;
@@ -52,7 +52,7 @@ public sealed record ArenaScene
     {
         yield return $$"""
             { "id": "rules", "name": "GameRules", "tag": "GameRules", "components": [
-              { "type": "AudioSource", "id": "rules.intro", "Clip": "Assets/Tests/Sounds/intro" },
+              { "type": "SoundSource", "id": "rules.intro", "Clip": "Assets/Tests/Sounds/intro" },
               { "type": "GameRules", "center": { "ref": "centre" }, "radius": {{Num(Radius)}}, "Z": "Assets/Tests/Zombie",
                 "intro": { "ref": "rules.intro" }, "dpad": { "ref": "dpad" }, "DPadBottomLeft": { "ref": "DPadBottomLeft" },
                 "shootButton": { "ref": "shootButton" }, "menuButton": { "ref": "menuButton" }, "butcher": { "ref": "butcher" },
@@ -60,7 +60,7 @@ public sealed record ArenaScene
             """;
         yield return """
             { "id": "soundManager", "name": "SoundManager", "tag": "SoundManager", "components": [
-              { "type": "AudioSource", "id": "soundManager.hit", "Clip": "Assets/Tests/Sounds/hit" },
+              { "type": "SoundSource", "id": "soundManager.hit", "Clip": "Assets/Tests/Sounds/hit" },
               { "type": "SoundManager", "hitZ": { "ref": "soundManager.hit" } } ] }
             """;
         yield return $$"""{ "id": "centre", "name": "Centre", "position": {{Vec(Centre)}} }""";
@@ -79,10 +79,10 @@ public sealed record ArenaScene
 
     private static string ZombieObject(int i, Vector3 at) => $$"""
         { "id": "z{{i}}", "name": "Zombie{{i}}", "tag": "Z", "position": {{Vec(at)}}, "components": [
-          { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
-          { "type": "Animator", "Controller": "Assets/Tests/Zombie" },
-          { "type": "SpriteRenderer" },
-          { "type": "AudioSource", "id": "z{{i}}.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
+          { "type": "Box", "Size": [0.6, 0.9, 1] },
+          { "type": "AnimationPlayer", "Graph": "Assets/Tests/Zombie" },
+          { "type": "Sprite" },
+          { "type": "SoundSource", "id": "z{{i}}.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
           { "type": "ZController0", "speed": 3, "playZeating": { "ref": "z{{i}}.eat" } } ] }
         """;
 }

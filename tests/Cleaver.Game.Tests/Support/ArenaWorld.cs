@@ -48,18 +48,18 @@ public sealed class ArenaWorld(ArenaScene scene, double fps = 60, int seed = 1, 
 
     private const string ZombieTemplate = """
         { "objects": [ { "id": "zombie", "name": "Zombie", "tag": "Z", "components": [
-          { "type": "BoxCollider", "Size": [0.6, 0.9, 1] },
-          { "type": "Animator", "Controller": "Assets/Tests/Zombie" },
-          { "type": "SpriteRenderer" },
-          { "type": "AudioSource", "id": "zombie.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
+          { "type": "Box", "Size": [0.6, 0.9, 1] },
+          { "type": "AnimationPlayer", "Graph": "Assets/Tests/Zombie" },
+          { "type": "Sprite" },
+          { "type": "SoundSource", "id": "zombie.eat", "Clip": "Assets/Tests/Sounds/zombie_eat" },
           { "type": "ZController0", "speed": 3, "playZeating": { "ref": "zombie.eat" } } ] } ] }
         """;
 
     private const string AxeTemplate = """
         { "objects": [ { "id": "axe", "name": "Axe", "tag": "Axe", "components": [
-          { "type": "BoxCollider", "IsTrigger": true, "Size": [0.5, 0.5, 1] },
-          { "type": "Rigidbody" },
-          { "type": "AudioSource", "id": "axe.wind", "Clip": "Assets/Tests/Sounds/whoosh" },
+          { "type": "Box", "IsTrigger": true, "Size": [0.5, 0.5, 1] },
+          { "type": "Body" },
+          { "type": "SoundSource", "id": "axe.wind", "Clip": "Assets/Tests/Sounds/whoosh" },
           { "type": "AxeController", "wind": { "ref": "axe.wind" }, "butcher": { "ref": "butcher" } } ] } ] }
         """;
 

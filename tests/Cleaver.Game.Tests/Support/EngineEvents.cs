@@ -23,22 +23,22 @@ public sealed class EngineEvents : IEngineObserver
         [.. entries.Where(e => e.Kind == "sound" && e.Detail == clip).Select(e => e.Frame)];
 
     /// <summary>The object's own active flag as it changed, with the frame of each change.</summary>
-    public List<(int Frame, bool Active)> Activity(GameObject obj) =>
+    public List<(int Frame, bool Active)> Activity(SceneObject obj) =>
         [.. entries.Where(e => e.Kind == "active" && e.Object == obj).Select(e => (e.Frame, e.Detail == "on"))];
 
     /// <summary>Objects of that tag in the order of their creation, with where they were created.</summary>
     public List<Entry> Created(string tag) => [.. entries.Where(e => e.Kind == "create" && e.Object.TagName == tag)];
 
-    public void ObjectCreated(GameObject obj) => Add("create", obj, "");
+    public void ObjectCreated(SceneObject obj) => Add("create", obj, "");
 
-    public void ObjectDestroyed(GameObject obj) => Add("destroy", obj, "");
+    public void ObjectDestroyed(SceneObject obj) => Add("destroy", obj, "");
 
-    public void ActiveChanged(GameObject obj) => Add("active", obj, obj.ActiveSelf ? "on" : "off");
+    public void ActiveChanged(SceneObject obj) => Add("active", obj, obj.Active ? "on" : "off");
 
-    public void SoundPlayed(GameObject source, string clip) => Add("sound", source, Path.GetFileName(clip));
+    public void SoundPlayed(SceneObject source, string clip) => Add("sound", source, Path.GetFileName(clip));
 
-    private void Add(string kind, GameObject obj, string detail) =>
-        entries.Add(new Entry(engine.Time.FrameCount, engine.Time.RealTime, engine.Time.GameTime, kind, obj, detail, obj.Transform.Position));
+    private void Add(string kind, SceneObject obj, string detail) =>
+        entries.Add(new Entry(engine.Time.FrameCount, engine.Time.RealTime, engine.Time.GameTime, kind, obj, detail, obj.Placement.Position));
 
-    public readonly record struct Entry(int Frame, double RealTime, double GameTime, string Kind, GameObject Object, string Detail, Vector3 Position);
+    public readonly record struct Entry(int Frame, double RealTime, double GameTime, string Kind, SceneObject Object, string Detail, Vector3 Position);
 }

@@ -32,7 +32,7 @@ public sealed class GameWorld
 
     public Scene Scene => Engine.ActiveScene!;
 
-    public GameObject Tagged(string tag) => Scene.FindWithTag(tag) ?? throw new InvalidOperationException($"No active object tagged {tag}.");
+    public SceneObject Tagged(string tag) => Scene.FindTagged(tag) ?? throw new InvalidOperationException($"No active object tagged {tag}.");
 
     public void Step(int frames = 1)
     {

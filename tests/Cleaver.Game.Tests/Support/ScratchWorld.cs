@@ -38,14 +38,14 @@ public abstract class ScratchWorld : IDisposable
 
     public double RealTime => Engine.Time.RealTime;
 
-    public GameObject Object(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
+    public SceneObject Object(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No object named {name}.");
 
     public T Component<T>(string name) where T : class =>
-        Object(name).GetComponent<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
+        Object(name).Get<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
 
-    public Animator Animator(string name) => Component<Animator>(name);
+    public AnimationPlayer AnimationPlayer(string name) => Component<AnimationPlayer>(name);
 
-    public List<GameObject> Live(string tag) => [.. Scene.Objects.Where(o => o.Exists && o.TagName == tag)];
+    public List<SceneObject> Live(string tag) => [.. Scene.Objects.Where(o => o.Exists && o.TagName == tag)];
 
     public void Step(int frames = 1)
     {

@@ -24,46 +24,46 @@ public sealed class VariantWorld(IEnumerable<string> objects, double fps = 50)
     /// </summary>
     public static string TwinButcher(Vector3 at, bool solid = false, string switches = "") => $$"""
         { "id": "butcher", "name": "Butcher", "tag": "B_0", "position": {{Vec(at)}}, "components": [
-          { "type": "BoxCollider", "Size": [1, 1, 1] },
-          {{(solid ? """{ "type": "BoxCollider", "Size": [1, 1, 1] },""" : "")}}
-          { "type": "Rigidbody" },
-          { "type": "Animator", "Controller": "{{Controller}}" },
-          { "type": "SpriteRenderer" },
-          { "type": "AudioSource", "id": "butcher.die", "Clip": "Assets/V/die" },
-          { "type": "AudioSource", "id": "butcher.hit", "Clip": "Assets/V/hit" },
+          { "type": "Box", "Size": [1, 1, 1] },
+          {{(solid ? """{ "type": "Box", "Size": [1, 1, 1] },""" : "")}}
+          { "type": "Body" },
+          { "type": "AnimationPlayer", "Graph": "{{Controller}}" },
+          { "type": "Sprite" },
+          { "type": "SoundSource", "id": "butcher.die", "Clip": "Assets/V/die" },
+          { "type": "SoundSource", "id": "butcher.hit", "Clip": "Assets/V/hit" },
           { "type": "PlayerController", "die": { "ref": "butcher.die" }, "hitZ": { "ref": "butcher.hit" }, "axe": "{{AxeTemplate}}"{{switches}} } ] }
         """;
 
     public static string FourWayButcher(Vector3 at, float speed, float rotation = 0) => $$"""
         { "id": "butcher", "name": "Butcher", "tag": "B_0", "position": {{Vec(at)}}, "rotation": {{Num(rotation)}}, "components": [
-          { "type": "BoxCollider", "Size": [1, 1, 1] },
-          { "type": "Rigidbody" },
-          { "type": "Animator", "Controller": "{{Controller}}" },
-          { "type": "SpriteRenderer" },
+          { "type": "Box", "Size": [1, 1, 1] },
+          { "type": "Body" },
+          { "type": "AnimationPlayer", "Graph": "{{Controller}}" },
+          { "type": "Sprite" },
           { "type": "PlayerController_4dir", "speed": {{Num(speed)}} } ] }
         """;
 
     /// <summary>A contact-handling zombie named "Zombie{i}" with a solid box.</summary>
     public static string Zombie(int i, Vector3 at, bool eating = false) => $$"""
         { "id": "z{{i}}", "name": "Zombie{{i}}", "tag": "Z", "position": {{Vec(at)}}, "components": [
-          { "type": "BoxCollider", "Size": [1, 1, 1] },
-          { "type": "Animator", "Controller": "{{Controller}}" },
-          { "type": "SpriteRenderer" },
-          { "type": "AudioSource", "id": "z{{i}}.eat", "Clip": "Assets/V/eat" },
+          { "type": "Box", "Size": [1, 1, 1] },
+          { "type": "AnimationPlayer", "Graph": "{{Controller}}" },
+          { "type": "Sprite" },
+          { "type": "SoundSource", "id": "z{{i}}.eat", "Clip": "Assets/V/eat" },
           { "type": "ZController", "playZeating": { "ref": "z{{i}}.eat" }, "isEating": {{(eating ? "true" : "false")}} } ] }
         """;
 
     /// <summary>A zombie of the four-direction pairing named "Zombie{i}": it only stands there.</summary>
     public static string StandingZombie(int i, Vector3 at) => $$"""
         { "id": "z{{i}}", "name": "Zombie{{i}}", "tag": "Z", "position": {{Vec(at)}}, "components": [
-          { "type": "BoxCollider", "Size": [1, 1, 1] },
+          { "type": "Box", "Size": [1, 1, 1] },
           { "type": "ZController_4dir" } ] }
         """;
 
     /// <summary>A solid box with no script; a body makes it collide with other solids.</summary>
     public static string Crate(string name, Vector3 at, string tag = "Untagged", bool body = false) => $$"""
         { "id": "{{name}}", "name": "{{name}}", "tag": "{{tag}}", "position": {{Vec(at)}}, "components": [
-          { "type": "BoxCollider", "Size": [1, 1, 1] }{{(body ? ", { \"type\": \"Rigidbody\", \"IsKinematic\": true }" : "")}} ] }
+          { "type": "Box", "Size": [1, 1, 1] }{{(body ? ", { \"type\": \"Body\", \"IsKinematic\": true }" : "")}} ] }
         """;
 
     private static void WriteAssets(ScratchFolder assets, IEnumerable<string> objects)
@@ -88,13 +88,13 @@ public sealed class VariantWorld(IEnumerable<string> objects, double fps = 50)
             { "name": "isAttackingAXE_T", "type": "trigger" },
             {{string.Join(",\n    ", new[] { "U", "UR", "R", "DR", "D", "DL", "L", "UL" }.Select(f => $"{{ \"name\": \"forceIdle_{f}\", \"type\": \"trigger\" }}"))}}
           ],
-          "states": [ { "name": "Idle", "clip": { "frames": ["Assets/V/frame"] }, "behaviours": ["IdleTreeScript", "test"] } ]
+          "states": [ { "name": "Idle", "clip": { "frames": ["Assets/V/frame"] }, "scripts": ["IdleTreeScript", "test"] } ]
         }
         """;
 
     private const string AxeJson = """
         { "objects": [ { "id": "axe", "name": "Axe", "tag": "Axe", "components": [
-          { "type": "BoxCollider", "Size": [0.5, 0.5, 1] },
-          { "type": "Rigidbody", "IsKinematic": true } ] } ] }
+          { "type": "Box", "Size": [0.5, 0.5, 1] },
+          { "type": "Body", "IsKinematic": true } ] } ] }
         """;
 }

@@ -86,7 +86,7 @@ public sealed class ButtonScriptTests
     {
         using var world = World(TouchArena.Buttons("ScriptPlatformSpecificViewButtons", "ShootButton", "MenuButton"));
         world.Step();
-        world.Engine.Destroy(world.Object("Butcher"));
+        world.Engine.Remove(world.Object("Butcher"));
 
         new FingerScript(TapA).Play(world.Engine, () => world.Step(), 10);
 

@@ -31,8 +31,8 @@ public sealed class CornerSizingTests
         var world = Started(width, height);
         var obj = world.Scene.Find(button)!;
 
-        Assert.Equal(new Vector3(x, y, 0), obj.Transform.Position);
-        Assert.Equal(new Vector2(400, 240), obj.GetComponent<RectTransform>()!.Size);
+        Assert.Equal(new Vector3(x, y, 0), obj.Placement.Position);
+        Assert.Equal(new Vector2(400, 240), obj.Get<UiRect>()!.Size);
     }
 
     [Fact]
@@ -42,8 +42,8 @@ public sealed class CornerSizingTests
         world.Engine.Screen.Resize(1024, 768);
         world.Step(3);
 
-        Assert.Equal(new Vector3(600, 360, 0), world.Scene.Find("TopRightButton")!.Transform.Position);
-        Assert.Equal(new Vector2(400, 240), world.Scene.Find("TopRightButton")!.GetComponent<RectTransform>()!.Size);
+        Assert.Equal(new Vector3(600, 360, 0), world.Scene.Find("TopRightButton")!.Placement.Position);
+        Assert.Equal(new Vector2(400, 240), world.Scene.Find("TopRightButton")!.Get<UiRect>()!.Size);
     }
 
     [Fact]

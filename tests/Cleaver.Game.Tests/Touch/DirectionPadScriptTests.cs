@@ -27,7 +27,7 @@ public sealed class DirectionPadScriptTests
 
         new FingerScript(touches).Play(world.Engine, () => world.Step(), 70);
 
-        var p = world.Butcher.Transform.Position;
+        var p = world.Butcher.Placement.Position;
         Assert.Equal(Start.X + dx, p.X, 1e-4f);
         Assert.Equal(Start.Y + dy, p.Y, 1e-4f);
         Assert.Equal(Start.Z, p.Z);

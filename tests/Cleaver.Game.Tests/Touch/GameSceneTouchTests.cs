@@ -16,7 +16,7 @@ public sealed class GameSceneTouchTests
 
     private static Vector2 Centre(GameWorld world, string name)
     {
-        var (min, size) = world.Scene.Find(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        var (min, size) = world.Scene.Find(name)!.Get<UiRect>()!.ScreenRect;
         return min + size / 2;
     }
 
@@ -28,9 +28,9 @@ public sealed class GameSceneTouchTests
         Assert.Null(world.Engine.Gestures.FirstLivePad);
         world.Run(0.2);
 
-        Assert.False(world.Scene.Find("DPad")!.ActiveInHierarchy);
+        Assert.False(world.Scene.Find("DPad")!.Shown);
         var pad = world.Engine.Gestures.FirstLivePad!;
-        var butcher = world.Tagged("B_0").Transform;
+        var butcher = world.Tagged("B_0").Placement;
         var start = butcher.Position;
         var right = At(pad.PointFor(DirectionPadItems.Right));
         new FingerScript($"1 down {right}; 61 up {right}").Play(world.Engine, () => world.Step(), 61);

@@ -31,10 +31,10 @@ public sealed class ContactZombieTests
         var butcher = world.Component<PlayerController>("Butcher");
         var zombie = world.Component<ZController>("Zombie0");
         Assert.Equal(deadAfter, butcher.dead);
-        Assert.Equal(deadAfter, world.Animator("Butcher").GetBool("dead"));
+        Assert.Equal(deadAfter, world.AnimationPlayer("Butcher").GetBool("dead"));
         Assert.Equal(!butcherDead && deadAfter ? 1 : 0, world.Events.Plays("die").Count);
         Assert.Equal(bites, zombie.isIdle);
-        Assert.Equal(bites, world.Animator("Zombie0").GetBool("bitting"));
+        Assert.Equal(bites, world.AnimationPlayer("Zombie0").GetBool("bitting"));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class ContactZombieTests
 
         world.Step();
         Assert.True(world.Component<ZController>("Zombie0").isIdle);
-        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
+        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
         Assert.Single(world.Events.Plays("die"));
     }
 
@@ -65,11 +65,11 @@ public sealed class ContactZombieTests
         var zombie = world.Component<ZController>("Zombie0");
         world.Step();
         world.Step();
-        var animator = world.Animator("Zombie0");
+        var animator = world.AnimationPlayer("Zombie0");
         var sent = animator.GetFloat("aX");
         Assert.True(sent < 0, "walking towards the butcher, on the left");
 
-        world.Component<PlayerController>("Butcher").Transform.Position = new Vector3(4, 3, 0);
+        world.Component<PlayerController>("Butcher").Placement.Position = new Vector3(4, 3, 0);
         world.Step(10);
 
         Assert.True(zombie.aY > 0);
@@ -87,14 +87,14 @@ public sealed class ContactZombieTests
         ]);
         world.Step();
         var zombie = world.Component<ZController>("Zombie0");
-        var fell = zombie.Transform.Position;
+        var fell = zombie.Placement.Position;
         world.Step(10);
 
         Assert.True(zombie.dead);
         Assert.Equal(1, world.Log.Count("collide with axe"));
-        Assert.True(world.Animator("Zombie0").GetBool("dead"));
-        Assert.Equal(fell, zombie.Transform.Position);
-        Assert.Equal("Killed_Z", world.Component<SpriteRenderer>("Zombie0").SortingLayerName);
+        Assert.True(world.AnimationPlayer("Zombie0").GetBool("dead"));
+        Assert.Equal(fell, zombie.Placement.Position);
+        Assert.Equal("Killed_Z", world.Component<Sprite>("Zombie0").Layer);
         Assert.DoesNotContain("killing z by axe", world.Log.Lines);
         Assert.Empty(world.Events.Plays("hit"));
     }
@@ -107,12 +107,12 @@ public sealed class ContactZombieTests
         var frames = 0;
         while (!zombie.isIdle && frames++ < 200)
             world.Step();
-        var stopped = zombie.Transform.Position;
+        var stopped = zombie.Placement.Position;
         world.Step(30);
 
         Assert.Equal(1, world.Log.Count("collide with butcher"));
-        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
-        Assert.Equal(stopped, zombie.Transform.Position);
+        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
+        Assert.Equal(stopped, zombie.Placement.Position);
         Assert.True(stopped.X > 0.9f, $"stopped at {stopped.X}, where the boxes first touch");
         Assert.False(world.Component<PlayerController>("Butcher").dead);
     }

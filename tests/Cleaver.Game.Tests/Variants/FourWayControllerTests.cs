@@ -10,11 +10,11 @@ namespace Cleaver.Game.Tests.Variants;
 public sealed class FourWayControllerTests
 {
     [Theory]
-    [InlineData(30, Key.RightArrow, 0f, 1f, 0f)]
-    [InlineData(144, Key.RightArrow, 0f, 1f, 0f)]
+    [InlineData(30, Key.Right, 0f, 1f, 0f)]
+    [InlineData(144, Key.Right, 0f, 1f, 0f)]
     [InlineData(60, Key.A, 0f, -1f, 0f)]
-    [InlineData(60, Key.UpArrow, 0f, 0f, 1f)]
-    [InlineData(60, Key.RightArrow, 90f, 0f, 1f)]
+    [InlineData(60, Key.Up, 0f, 0f, 1f)]
+    [InlineData(60, Key.Right, 90f, 0f, 1f)]
     public void Each_frame_moves_speed_along_the_local_axes_whatever_the_frame_rate(double fps, Key key, float rotation, float x, float y)
     {
         using var world = new VariantWorld([VariantWorld.FourWayButcher(Vector3.Zero, 0.1f, rotation)], fps);
@@ -22,15 +22,15 @@ public sealed class FourWayControllerTests
         world.Press(key);
         world.Step(10);
 
-        var at = world.Object("Butcher").Transform.Position;
+        var at = world.Object("Butcher").Placement.Position;
         Assert.Equal(x, at.X, 4);
         Assert.Equal(y, at.Y, 4);
-        Assert.True(world.Animator("Butcher").GetBool("isWalking"));
-        Assert.True(world.Component<Rigidbody>("Butcher").FreezeRotation);
+        Assert.True(world.AnimationPlayer("Butcher").GetBool("isWalking"));
+        Assert.True(world.Component<Body>("Butcher").RotationFrozen);
 
         world.Release(key);
         world.Step();
-        Assert.False(world.Animator("Butcher").GetBool("isWalking"));
+        Assert.False(world.AnimationPlayer("Butcher").GetBool("isWalking"));
     }
 
     private static VariantWorld WalkingIntoZombies(bool fireFirst, params string[] others)
@@ -43,7 +43,7 @@ public sealed class FourWayControllerTests
             world.Step();
             world.Release(Key.LeftControl);
         }
-        world.Press(Key.RightArrow);
+        world.Press(Key.Right);
         return world;
     }
 
@@ -55,14 +55,14 @@ public sealed class FourWayControllerTests
         var frames = 0;
         while (!butcher.dead && frames++ < 100)
             world.Step();
-        var fell = butcher.Transform.Position;
+        var fell = butcher.Placement.Position;
         world.Step(10);
 
         Assert.True(butcher.dead);
-        Assert.False(world.Component<Rigidbody>("Butcher").DetectCollisions);
-        Assert.True(world.Animator("Butcher").GetBool("dead"));
-        Assert.Equal("Killed", world.Component<SpriteRenderer>("Butcher").SortingLayerName);
-        Assert.Equal(fell, butcher.Transform.Position);
+        Assert.False(world.Component<Body>("Butcher").DetectContacts);
+        Assert.True(world.AnimationPlayer("Butcher").GetBool("dead"));
+        Assert.Equal("Killed", world.Component<Sprite>("Butcher").Layer);
+        Assert.Equal(fell, butcher.Placement.Position);
         Assert.Equal(0, world.Engine.Physics.ContactCount);
     }
 
@@ -75,9 +75,9 @@ public sealed class FourWayControllerTests
         world.Step(120);
 
         Assert.False(butcher.dead);
-        Assert.False(world.Component<Rigidbody>("Butcher").DetectCollisions);
-        Assert.True(butcher.Transform.Position.X > 5, "walked through both zombies");
-        Assert.False(world.Animator("Butcher").GetBool("dead"));
+        Assert.False(world.Component<Body>("Butcher").DetectContacts);
+        Assert.True(butcher.Placement.Position.X > 5, "walked through both zombies");
+        Assert.False(world.AnimationPlayer("Butcher").GetBool("dead"));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class FourWayControllerTests
         using var world = WalkingIntoZombies(false, VariantWorld.Crate("crate", new Vector3(1.5f, 0, 0), body: true), VariantWorld.StandingZombie(0, new Vector3(4, 0, 0)));
         var butcher = world.Component<PlayerController_4dir>("Butcher");
         world.Step(30);
-        Assert.True(world.Component<Rigidbody>("Butcher").DetectCollisions);
+        Assert.True(world.Component<Body>("Butcher").DetectContacts);
         Assert.False(butcher.dead);
 
         world.Step(60);

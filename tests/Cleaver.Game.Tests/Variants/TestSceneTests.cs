@@ -21,14 +21,14 @@ public sealed class TestSceneTests
         world.Engine.Input.Queue(InputEvent.Down(Key.LeftControl));
         world.Run(30);
 
-        var butcher = world.Tagged("B_0").GetComponent<PlayerController>()!;
-        var zombies = world.Scene.FindAllWithTag(Cleaver.Engine.Objects.TagId.Of("Z")).Select(z => z.GetComponent<ZController>()!).ToList();
+        var butcher = world.Tagged("B_0").Get<PlayerController>()!;
+        var zombies = world.Scene.FindAllTagged(Cleaver.Engine.Objects.TagId.Of("Z")).Select(z => z.Get<ZController>()!).ToList();
         Assert.True(butcher.dead);
         Assert.Single(events.Plays("die"));
         var felled = zombies.Where(z => z.dead).ToList();
         Assert.NotEmpty(felled);
         Assert.Equal(felled.Count, world.Log.Count("collide with axe"));
-        Assert.All(felled, z => Assert.True(z.Transform.Position.Y < -0.5f, "felled below him, where the axe lies"));
+        Assert.All(felled, z => Assert.True(z.Placement.Position.Y < -0.5f, "felled below him, where the axe lies"));
         Assert.All(zombies.Where(z => !z.dead), z => Assert.True(z.isIdle));
     }
 
@@ -44,12 +44,12 @@ public sealed class TestSceneTests
             world.Engine.Input.Queue(InputEvent.Down(Key.LeftControl));
             world.Step();
         }
-        world.Engine.Input.Queue(InputEvent.Down(Key.RightArrow));
+        world.Engine.Input.Queue(InputEvent.Down(Key.Right));
         world.Run(2);
 
         var butcher = world.Tagged("B_0");
-        Assert.Equal(!throwFirst, butcher.GetComponent<PlayerController_4dir>()!.dead);
-        Assert.False(butcher.GetComponent<Rigidbody>()!.DetectCollisions);
-        Assert.Equal(throwFirst, butcher.Transform.Position.X > 3.5f);
+        Assert.Equal(!throwFirst, butcher.Get<PlayerController_4dir>()!.dead);
+        Assert.False(butcher.Get<Body>()!.DetectContacts);
+        Assert.Equal(throwFirst, butcher.Placement.Position.X > 3.5f);
     }
 }

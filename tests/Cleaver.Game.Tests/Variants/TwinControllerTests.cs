@@ -37,7 +37,7 @@ public sealed class TwinControllerTests
 
         // A contact that ends with most of a quarter second summed: the next contact writes its line early.
         using var world = new VariantWorld([VariantWorld.TwinButcher(Vector3.Zero, switches: ", \"stay\": true"), VariantWorld.Crate("crate", Inside)]);
-        var crate = world.Object("crate").Transform;
+        var crate = world.Object("crate").Placement;
         Assert.Single(StayingFrames(world, lines[0] + 10));
         crate.Position = Away;
         world.Step(20);
@@ -66,7 +66,7 @@ public sealed class TwinControllerTests
         using var world = new VariantWorld([VariantWorld.TwinButcher(Vector3.Zero, switches: switches), VariantWorld.Zombie(0, new Vector3(0.6f, 0, 0))]);
         world.Component<ZController>("Zombie0").isIdle = true;
         world.Step(10);
-        world.Object("Zombie0").Transform.Position = Away;
+        world.Object("Zombie0").Placement.Position = Away;
         world.Step(2);
 
         Assert.Equal(expected, world.Log.Lines);
@@ -80,7 +80,7 @@ public sealed class TwinControllerTests
         using var world = new VariantWorld([VariantWorld.TwinButcher(new Vector3(1, 1, 0))]);
         var butcher = world.Component<PlayerController>("Butcher");
         world.Step();
-        butcher.Transform.Position += new Vector3(0.1f, 0, 0);
+        butcher.Placement.Position += new Vector3(0.1f, 0, 0);
         world.Step();
         Assert.True(butcher.isWalking);
 
@@ -89,9 +89,9 @@ public sealed class TwinControllerTests
         butcher.Shoot();
 
         var axe = Assert.Single(world.Events.Created("Axe")).Object;
-        Assert.Equal(1.7f, axe.Transform.Position.X, 4);
-        Assert.Equal(1f, axe.Transform.Position.Y, 4);
-        Assert.Equal(-90f, axe.Transform.AngleZ, 3);
+        Assert.Equal(1.7f, axe.Placement.Position.X, 4);
+        Assert.Equal(1f, axe.Placement.Position.Y, 4);
+        Assert.Equal(-90f, axe.Placement.AngleZ, 3);
         Assert.False(butcher.isAttackingAxe);
     }
 }

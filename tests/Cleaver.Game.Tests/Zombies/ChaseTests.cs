@@ -12,7 +12,7 @@ public sealed class ChaseTests
     private static ArenaWorld Untouchable(Vector3 butcher, params Vector3[] zombies)
     {
         var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = butcher, Zombies = zombies });
-        world.Component<Rigidbody>("Butcher").DetectCollisions = false;
+        world.Component<Body>("Butcher").DetectContacts = false;
         return world;
     }
 
@@ -26,11 +26,11 @@ public sealed class ChaseTests
         Assert.Equal(0.2f, zombie.speed);
         world.Step();
         // The first frame measures from the file's last position, the origin.
-        Assert.Equal(zombie.Transform.Position, zombie.direction);
+        Assert.Equal(zombie.Placement.Position, zombie.direction);
 
-        var start = zombie.Transform.Position;
+        var start = zombie.Placement.Position;
         world.Step(60);
-        var moved = zombie.Transform.Position - start;
+        var moved = zombie.Placement.Position - start;
         Assert.Equal(0.2f, moved.Length(), 3);
         Assert.Equal(-0.6f, moved.X / moved.Length(), 4);
         Assert.Equal(-0.8f, moved.Y / moved.Length(), 4);
@@ -44,7 +44,7 @@ public sealed class ChaseTests
         var butcher = new Vector3(0.25f, -0.5f, 0.1f);
         using var world = Untouchable(butcher, new Vector3(0.55f, -0.1f, -0.3f));
         var zombie = Zombie(world);
-        var animator = world.Animator("Zombie0");
+        var animator = world.AnimationPlayer("Zombie0");
         var sent = 0f;
         while (!zombie.isButcherWithin(0.5f))
         {
@@ -54,7 +54,7 @@ public sealed class ChaseTests
         // Within half a unit the walk is no longer fed.
         world.Step(240);
         Assert.Equal(sent, animator.GetFloat("aX"));
-        Assert.Equal(butcher, zombie.Transform.Position);
+        Assert.Equal(butcher, zombie.Placement.Position);
         Assert.Equal(Vector3.Zero, zombie.direction);
         Assert.False(zombie.isIdle);
     }
@@ -78,16 +78,16 @@ public sealed class ChaseTests
         var near = Zombie(world, 0);
         Assert.True(near.isIdle);
         Assert.False(near.isWalking);
-        Assert.True(world.Animator("Zombie0").GetBool("bitting"));
-        Assert.False(world.Animator("Zombie1").GetBool("bitting"));
-        var bitingAt = near.Transform.Position;
+        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
+        Assert.False(world.AnimationPlayer("Zombie1").GetBool("bitting"));
+        var bitingAt = near.Placement.Position;
 
         var far = Zombie(world, 1);
         world.Step(600);
-        Assert.Equal(bitingAt, near.Transform.Position);
+        Assert.Equal(bitingAt, near.Placement.Position);
         Assert.True(far.isIdle);
-        Assert.True(world.Animator("Zombie1").GetBool("bitting"));
-        Assert.InRange(far.Transform.Position.X, -0.5f, -0.49f);
+        Assert.True(world.AnimationPlayer("Zombie1").GetBool("bitting"));
+        Assert.InRange(far.Placement.Position.X, -0.5f, -0.49f);
     }
 
     [Fact]
@@ -96,15 +96,15 @@ public sealed class ChaseTests
         using var world = Untouchable(Vector3.Zero, new Vector3(3, 0, 0));
         world.Step(2);
         var zombie = Zombie(world);
-        var renderer = world.Component<SpriteRenderer>("Zombie0");
-        Assert.Equal("Killers", renderer.SortingLayerName);
+        var renderer = world.Component<Sprite>("Zombie0");
+        Assert.Equal("Killers", renderer.Layer);
         var (aX, aY) = (zombie.aX, zombie.aY);
         zombie.dead = true;
-        var fell = zombie.Transform.Position;
+        var fell = zombie.Placement.Position;
         world.Step(30);
-        Assert.Equal(fell, zombie.Transform.Position);
+        Assert.Equal(fell, zombie.Placement.Position);
         Assert.Equal(Vector3.Zero, zombie.direction);
         Assert.Equal((aX, aY), (zombie.aX, zombie.aY));
-        Assert.Equal("Killed_Z", renderer.SortingLayerName);
+        Assert.Equal("Killed_Z", renderer.Layer);
     }
 }

@@ -6,7 +6,7 @@ namespace Cleaver.Engine.Physics;
 /// A box in the object's local space, centred on <see cref="Center"/>. A turned box is tested as
 /// the world box that bounds it; the object's scale does not change it.
 /// </summary>
-public sealed class BoxCollider : Collider
+public sealed class Box : Collider
 {
     private Vector3 center;
     private Vector3 size = Vector3.One;

@@ -6,7 +6,7 @@ using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Engine.Tests.Audio;
 
-public sealed class AudioSourceTests
+public sealed class SoundSourceTests
 {
     private static void WriteWav(TestWorld world, string path, int dataBytes)
     {
@@ -37,8 +37,8 @@ public sealed class AudioSourceTests
     {
         using var world = new TestWorld();
         WriteWav(world, "Assets/Sounds/hit", 4410);
-        var source = world.Add<AudioSource>("butcher");
-        source.Clip = world.Engine.Assets.Load<AudioClip>("Assets/Sounds/hit");
+        var source = world.Add<SoundSource>("butcher");
+        source.Clip = world.Engine.Assets.Load<SoundClip>("Assets/Sounds/hit");
         source.Volume = 0.5f;
         Assert.Equal(0.1, source.Clip.Seconds, 9);
         using var output = new MemoryStream();
@@ -59,7 +59,7 @@ public sealed class AudioSourceTests
         {
             Assert.Equal("butcher", e.GetProperty("name").GetString());
             Assert.Equal("Assets/Sounds/hit", e.GetProperty("clip").GetString());
-            Assert.Equal(source.GameObject.Id, e.GetProperty("id").GetInt32());
+            Assert.Equal(source.SceneObject.Id, e.GetProperty("id").GetInt32());
         });
 
         var plays = new List<SoundPlay>();
@@ -76,18 +76,18 @@ public sealed class AudioSourceTests
         WriteWav(world, "Assets/Sounds/hit", 100);
         var traced = new List<string>();
         world.Engine.Observers.Add(new SoundWatcher(traced));
-        var silent = world.Add<AudioSource>("silent");
+        var silent = world.Add<SoundSource>("silent");
         silent.Play();
-        var hidden = world.Add<AudioSource>("hidden");
-        hidden.Clip = world.Engine.Assets.Load<AudioClip>("Assets/Sounds/hit");
-        hidden.GameObject.SetActive(false);
+        var hidden = world.Add<SoundSource>("hidden");
+        hidden.Clip = world.Engine.Assets.Load<SoundClip>("Assets/Sounds/hit");
+        hidden.SceneObject.Active = false;
         hidden.Play();
         hidden.Play();
         Assert.Empty(traced);
         Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("'hidden'"));
 
         world.Engine.Audio.Muted = true;
-        hidden.GameObject.SetActive(true);
+        hidden.SceneObject.Active = true;
         hidden.Play();
         Assert.Equal(["hidden"], traced);
         var plays = new List<SoundPlay>();
@@ -97,6 +97,6 @@ public sealed class AudioSourceTests
 
     private sealed class SoundWatcher(List<string> names) : Core.IEngineObserver
     {
-        public void SoundPlayed(Engine.Objects.GameObject source, string clip) => names.Add(source.Name);
+        public void SoundPlayed(Engine.Objects.SceneObject source, string clip) => names.Add(source.Name);
     }
 }

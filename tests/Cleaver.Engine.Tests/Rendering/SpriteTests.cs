@@ -4,7 +4,7 @@ using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Engine.Tests.Rendering;
 
-public sealed class SpriteRendererTests
+public sealed class SpriteTests
 {
     [Theory]
     [InlineData("Default", 0)]
@@ -15,24 +15,24 @@ public sealed class SpriteRendererTests
     public void Drawing_layers_are_set_by_name_and_resolve_to_the_projects_order(string name, int id)
     {
         using var world = new TestWorld();
-        var renderer = world.Add<SpriteRenderer>("zombie");
-        Assert.Equal("Default", renderer.SortingLayerName);
-        renderer.SortingLayerName = name;
-        Assert.Equal(id, renderer.SortingLayerId);
+        var renderer = world.Add<Sprite>("zombie");
+        Assert.Equal("Default", renderer.Layer);
+        renderer.Layer = name;
+        Assert.Equal(id, renderer.LayerId);
         Assert.Equal(id, world.Engine.Layers.IdOf(name));
-        renderer.SortingLayerId = 0;
-        renderer.SortingLayerId = world.Engine.Layers.IdOf(name);
-        Assert.Equal(name, renderer.SortingLayerName);
+        renderer.LayerId = 0;
+        renderer.LayerId = world.Engine.Layers.IdOf(name);
+        Assert.Equal(name, renderer.Layer);
     }
 
     [Fact]
     public void An_unknown_layer_is_refused_by_name_and_by_id()
     {
         using var world = new TestWorld();
-        var renderer = world.Add<SpriteRenderer>("zombie");
-        Assert.Contains("'Killer'", Assert.Throws<ArgumentException>(() => renderer.SortingLayerName = "Killer").Message);
-        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.SortingLayerId = 5);
-        Assert.Equal(0, renderer.SortingLayerId);
+        var renderer = world.Add<Sprite>("zombie");
+        Assert.Contains("'Killer'", Assert.Throws<ArgumentException>(() => renderer.Layer = "Killer").Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => renderer.LayerId = 5);
+        Assert.Equal(0, renderer.LayerId);
     }
 
     [Fact]
@@ -40,14 +40,14 @@ public sealed class SpriteRendererTests
     {
         using var world = new TestWorld();
         PngFiles.Write(world, "Assets/S/one", 64, 32);
-        var sprite = world.Engine.Assets.Load<Sprite>("Assets/S/one");
-        SpriteRenderer Make(string name, string layer, int order, float y)
+        var sprite = world.Engine.Assets.Load<Picture>("Assets/S/one");
+        Sprite Make(string name, string layer, int order, float y)
         {
-            var r = world.Add<SpriteRenderer>(name);
-            r.Sprite = sprite;
-            r.SortingLayerName = layer;
-            r.SortingOrder = order;
-            r.Transform.Position = new Vector3(0, y, 0);
+            var r = world.Add<Sprite>(name);
+            r.Picture = sprite;
+            r.Layer = layer;
+            r.DrawOrder = order;
+            r.Placement.Position = new Vector3(0, y, 0);
             return r;
         }
         var killer = Make("killer", "Killers", 0, 3);
@@ -57,15 +57,15 @@ public sealed class SpriteRendererTests
         var frontKiller = Make("frontKiller", "Killers", 1, 9);
         var twin = Make("twin", "Killers", 0, 3);
         var hidden = Make("hidden", "Killers", 0, 0);
-        hidden.GameObject.SetActive(false);
+        hidden.SceneObject.Active = false;
         Make("disabled", "Killers", 0, 0).Enabled = false;
-        world.Add<SpriteRenderer>("blank");
+        world.Add<Sprite>("blank");
 
-        var drawn = new List<SpriteRenderer>();
+        var drawn = new List<Sprite>();
         world.Engine.Rendering.Collect(drawn);
         Assert.Equal([deadZombie, deadButcher, killer, twin, lowKiller, frontKiller], drawn);
 
-        hidden.GameObject.SetActive(true);
+        hidden.SceneObject.Active = true;
         world.Engine.Rendering.Collect(drawn);
         Assert.Equal(7, drawn.Count);
         Assert.Equal(new Vector2(2, 1), killer.WorldSize);
@@ -85,18 +85,18 @@ public sealed class SpriteRendererTests
         var main = world.Add<Camera>("main");
         var spare = world.Add<Camera>("spare");
         Assert.Same(main, world.Engine.Rendering.Camera);
-        main.GameObject.SetActive(false);
+        main.SceneObject.Active = false;
         Assert.Same(spare, world.Engine.Rendering.Camera);
-        main.GameObject.SetActive(true);
-        world.Engine.Destroy(spare.GameObject);
+        main.SceneObject.Active = true;
+        world.Engine.Remove(spare.SceneObject);
         world.Step();
         Assert.Same(main, world.Engine.Rendering.Camera);
 
         // 540 pixels show 10 units: 54 pixels per unit around the camera's centre.
-        main.Transform.Position = new Vector3(1, 2, -10);
+        main.Placement.Position = new Vector3(1, 2, -10);
         Assert.Equal(54f, main.PixelsPerUnit);
-        Assert.Equal(new Vector2(480, 270), main.WorldToScreenPoint(new Vector3(1, 2, 0)));
-        Assert.Equal(new Vector2(480 + 54, 270 - 108), main.WorldToScreenPoint(new Vector3(2, 0, 0)));
-        Assert.Equal(new Vector3(2, 0, 0), main.ScreenToWorldPoint(new Vector2(534, 162)));
+        Assert.Equal(new Vector2(480, 270), main.WorldToScreen(new Vector3(1, 2, 0)));
+        Assert.Equal(new Vector2(480 + 54, 270 - 108), main.WorldToScreen(new Vector3(2, 0, 0)));
+        Assert.Equal(new Vector3(2, 0, 0), main.ScreenToWorld(new Vector2(534, 162)));
     }
 }

@@ -5,26 +5,26 @@ namespace Cleaver.Engine.Objects;
 /// <summary>
 /// An object's placement: local position, rotation and scale under an optional parent. World
 /// values are derived on demand; scale affects drawing only, not the placement of children.
-/// The local values live in the engine's <see cref="TransformStore"/>; a destroyed object's
-/// transform keeps them in a store of its own.
+/// The local values live in the engine's <see cref="PlacementStore"/>; a destroyed object's
+/// placement keeps them in a store of its own.
 /// </summary>
-public sealed class Transform
+public sealed class Placement
 {
-    private TransformStore store;
+    private PlacementStore store;
     private int row;
-    private Transform? parent;
-    private List<Transform>? children;
+    private Placement? parent;
+    private List<Placement>? children;
 
-    internal Transform(GameObject owner, TransformStore store)
+    internal Placement(SceneObject owner, PlacementStore store)
     {
-        GameObject = owner;
+        SceneObject = owner;
         this.store = store;
         row = store.Add();
     }
 
-    public GameObject GameObject { get; }
+    public SceneObject SceneObject { get; }
 
-    public Transform? Parent
+    public Placement? Parent
     {
         get => parent;
         private set
@@ -34,7 +34,7 @@ public sealed class Transform
         }
     }
 
-    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)children ?? [];
+    public IReadOnlyList<Placement> Children => (IReadOnlyList<Placement>?)children ?? [];
 
     public Vector3 LocalPosition
     {
@@ -84,14 +84,14 @@ public sealed class Transform
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public void SetParent(Transform? parent, bool keepWorldPlacement = true)
+    public void SetParent(Placement? parent, bool keepWorldPlacement = true)
     {
         if (parent == Parent)
             return;
         for (var p = parent; p is not null; p = p.Parent)
         {
             if (p == this)
-                throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child.");
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot be parented under its own child.");
         }
         var position = Position;
         var rotation = Rotation;
@@ -111,29 +111,29 @@ public sealed class Transform
         Position += relativeTo == Space.Self ? Vector3.Transform(delta, Rotation) : delta;
 
     /// <summary>Turns the object about <paramref name="point"/> around a world <paramref name="axis"/>.</summary>
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    public void TurnAbout(Vector3 point, Vector3 axis, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
         Position = point + Vector3.Transform(Position - point, turn);
         Rotation = Quaternion.Normalize(turn * Rotation);
     }
 
-    public void Rotate(Vector3 axis, float degrees) => RotateAround(Position, axis, degrees);
+    public void Rotate(Vector3 axis, float degrees) => TurnAbout(Position, axis, degrees);
 
     /// <summary>A world direction expressed in the object's local axes.</summary>
-    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
+    public Vector3 ToLocalDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 
-    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+    public Vector3 ToWorldDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
     public static Quaternion FromEulerDegrees(Vector3 euler) =>
         Quaternion.CreateFromYawPitchRoll(euler.Y * MathF.PI / 180f, euler.X * MathF.PI / 180f, euler.Z * MathF.PI / 180f);
 
-    internal void DetachChild(Transform child) => children?.Remove(child);
+    internal void DetachChild(Placement child) => children?.Remove(child);
 
     /// <summary>The object is destroyed: its row goes back to the engine and its values move to a store of its own.</summary>
     internal void Release()
     {
-        var own = new TransformStore(1);
+        var own = new PlacementStore(1);
         var ownRow = own.Add();
         own.Positions[ownRow] = LocalPosition;
         own.Rotations[ownRow] = LocalRotation;

@@ -4,11 +4,11 @@ using Cleaver.Engine.Scenes;
 namespace Cleaver.Engine.Audio;
 
 /// <summary>Reads a PCM WAV file's length from its chunks; the samples are the host's business.</summary>
-internal static class AudioClipLoader
+internal static class SoundClipLoader
 {
     public const string Suffix = ".wav";
 
-    public static AudioClip Load(string path, string file)
+    public static SoundClip Load(string path, string file)
     {
         var name = path + Suffix;
         var bytes = File.ReadAllBytes(file);
@@ -31,6 +31,6 @@ internal static class AudioClipLoader
             throw new SceneFileException(name, "fmt chunk", "missing or without a byte rate");
         if (dataLength < 0)
             throw new SceneFileException(name, "data chunk", "missing");
-        return new AudioClip(path, dataLength / (double)byteRate);
+        return new SoundClip(path, dataLength / (double)byteRate);
     }
 }

@@ -4,26 +4,26 @@ using Cleaver.Engine.Rendering;
 namespace Cleaver.Engine.Animation;
 
 /// <summary>
-/// Drives its object's sprite from an <see cref="AnimatorController"/> and the parameters scripts
+/// Drives its object's sprite from an <see cref="AnimationGraph"/> and the parameters scripts
 /// set. Once per frame, after the routines, the animator tries the transitions (from any state
 /// first, then from the current state, in file order; the first that holds fires), then shows the
-/// current clip's frame on the object's <see cref="SpriteRenderer"/>. Triggers stay set until a
+/// current clip's frame on the object's <see cref="Sprite"/>. Triggers stay set until a
 /// transition that tests them fires. A parameter the controller lacks is ignored with one warning
 /// per controller and name.
 /// </summary>
-public sealed class Animator : Component
+public sealed class AnimationPlayer : Component
 {
-    private AnimatorController? controller;
+    private AnimationGraph? controller;
     private float[] floats = [];
     private bool[] flags = [];
     private Direction8[] facings = [];
-    private StateMachineBehaviour[][] behaviours = [];
+    private StateScript[][] behaviours = [];
     private int state = -1;
     private double stateTime;
-    private SpriteRenderer? renderer;
-    private bool warnedNoController;
+    private Sprite? renderer;
+    private bool warnedNoGraph;
 
-    public AnimatorController? Controller
+    public AnimationGraph? Graph
     {
         get => controller;
         set
@@ -36,13 +36,13 @@ public sealed class Animator : Component
     }
 
     /// <summary>The state being played, or null before the first frame with a controller.</summary>
-    public AnimatorState? CurrentState => controller is not null && state >= 0 ? controller.States[state] : null;
+    public AnimationState? CurrentState => controller is not null && state >= 0 ? controller.States[state] : null;
 
     /// <summary>Seconds the current state has been shown.</summary>
     public double StateTime => stateTime;
 
     /// <summary>The id of a parameter name; hash names once and pass ids per frame.</summary>
-    public static int StringToHash(string name)
+    public static int IdOf(string name)
     {
         // FNV-1a: stable across runs, unlike string.GetHashCode.
         var hash = 2166136261u;
@@ -56,49 +56,49 @@ public sealed class Animator : Component
         return id;
     }
 
-    public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
+    public void SetFloat(string name, float value) => SetFloat(IdOf(name), value);
 
-    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+    public void SetBool(string name, bool value) => SetBool(IdOf(name), value);
 
-    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+    public void SetTrigger(string name) => SetTrigger(IdOf(name));
 
-    public void ResetTrigger(string name) => ResetTrigger(StringToHash(name));
+    public void ResetTrigger(string name) => ResetTrigger(IdOf(name));
 
-    public float GetFloat(string name) => GetFloat(StringToHash(name));
+    public float GetFloat(string name) => GetFloat(IdOf(name));
 
-    public bool GetBool(string name) => GetBool(StringToHash(name));
+    public bool GetBool(string name) => GetBool(IdOf(name));
 
     public void SetFloat(int id, float value)
     {
-        var index = Find(id, AnimatorParameterType.Float);
+        var index = Find(id, AnimationParameterType.Float);
         if (index >= 0)
             floats[index] = value;
     }
 
     public void SetBool(int id, bool value)
     {
-        var index = Find(id, AnimatorParameterType.Bool);
+        var index = Find(id, AnimationParameterType.Bool);
         if (index >= 0)
             flags[index] = value;
     }
 
     public void SetTrigger(int id)
     {
-        var index = Find(id, AnimatorParameterType.Trigger);
+        var index = Find(id, AnimationParameterType.Trigger);
         if (index >= 0)
             flags[index] = true;
     }
 
     public void ResetTrigger(int id)
     {
-        var index = Find(id, AnimatorParameterType.Trigger);
+        var index = Find(id, AnimationParameterType.Trigger);
         if (index >= 0)
             flags[index] = false;
     }
 
     public float GetFloat(int id)
     {
-        var index = Find(id, AnimatorParameterType.Float);
+        var index = Find(id, AnimationParameterType.Float);
         return index >= 0 ? floats[index] : 0f;
     }
 
@@ -106,7 +106,7 @@ public sealed class Animator : Component
     public bool GetBool(int id)
     {
         var index = controller?.ParameterIndex(id) ?? -1;
-        return index >= 0 && controller!.Parameters[index].Type != AnimatorParameterType.Float && flags[index];
+        return index >= 0 && controller!.Parameters[index].Type != AnimationParameterType.Float && flags[index];
     }
 
     public bool IsInState(string name) => CurrentState?.Name == name;
@@ -116,7 +116,7 @@ public sealed class Animator : Component
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
     /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
-    internal void Advance(float deltaTime)
+    internal void Advance(float delta)
     {
         if (controller is null)
             return;
@@ -150,7 +150,7 @@ public sealed class Animator : Component
         if (controller != bound)
             return;
         Show();
-        stateTime += deltaTime;
+        stateTime += delta;
     }
 
     private void Bind()
@@ -175,19 +175,19 @@ public sealed class Animator : Component
         }
         facings = new Direction8[controller.DirectionPairs.Length];
         Array.Fill(facings, Direction8.D);
-        behaviours = new StateMachineBehaviour[controller.States.Count][];
+        behaviours = new StateScript[controller.States.Count][];
         for (var s = 0; s < behaviours.Length; s++)
-            behaviours[s] = [.. controller.States[s].Behaviours.Select(t => (StateMachineBehaviour)Activator.CreateInstance(t)!)];
+            behaviours[s] = [.. controller.States[s].Scripts.Select(t => (StateScript)Activator.CreateInstance(t)!)];
     }
 
-    private int Find(int id, AnimatorParameterType type)
+    private int Find(int id, AnimationParameterType type)
     {
         if (controller is null)
         {
-            if (!warnedNoController)
+            if (!warnedNoGraph)
             {
-                warnedNoController = true;
-                Engine.Log.Warning($"Animator on '{GameObject.Name}' has no controller; its parameters are ignored.");
+                warnedNoGraph = true;
+                Engine.Log.Warning($"AnimationPlayer on '{SceneObject.Name}' has no controller; its parameters are ignored.");
             }
             return -1;
         }
@@ -199,14 +199,14 @@ public sealed class Animator : Component
             var fault = index < 0
                 ? $"has no parameter {ParameterNames.Describe(id)}"
                 : $"has '{controller.Parameters[index].Name}' as a {Kind(controller.Parameters[index].Type)}, not a {Kind(type)}";
-            Engine.Log.Warning($"Animator on '{GameObject.Name}': {controller.Path}{AnimatorControllerLoader.Suffix} {fault}; ignored.");
+            Engine.Log.Warning($"AnimationPlayer on '{SceneObject.Name}': {controller.Path}{AnimationGraphLoader.Suffix} {fault}; ignored.");
         }
         return -1;
     }
 
-    private static string Kind(AnimatorParameterType type) => type.ToString().ToLowerInvariant();
+    private static string Kind(AnimationParameterType type) => type.ToString().ToLowerInvariant();
 
-    private bool Holds(AnimatorTransition transition)
+    private bool Holds(AnimationTransition transition)
     {
         if (transition.ExitTime && stateTime + 1e-9 < ClipOf(state).Length)
             return false;
@@ -227,7 +227,7 @@ public sealed class Animator : Component
         return true;
     }
 
-    private void UseTriggers(AnimatorTransition transition)
+    private void UseTriggers(AnimationTransition transition)
     {
         var conditions = transition.Conditions;
         for (var i = 0; i < conditions.Length; i++)
@@ -281,11 +281,11 @@ public sealed class Animator : Component
 
     private void Show()
     {
-        renderer ??= GetComponent<SpriteRenderer>();
+        renderer ??= Get<Sprite>();
         if (renderer is null)
             return;
         var sprite = ClipOf(state).FrameAt(stateTime);
-        if (renderer.Sprite != sprite)
-            renderer.Sprite = sprite;
+        if (renderer.Picture != sprite)
+            renderer.Picture = sprite;
     }
 }

@@ -1,6 +1,6 @@
 namespace Cleaver.Engine.Animation;
 
-public enum AnimatorParameterType
+public enum AnimationParameterType
 {
     Float,
     Bool,

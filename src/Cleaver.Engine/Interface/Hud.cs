@@ -6,10 +6,10 @@ namespace Cleaver.Engine.Interface;
 /// A screen-overlay canvas at scale 1: its graphics (on its object and the objects under it) are
 /// drawn over the world, in pixels from the bottom-left; its own rectangle is the whole screen.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Hud : Component
 {
     /// <summary>Canvases with a higher order are drawn later (in front).</summary>
-    public int SortingOrder { get; set; }
+    public int DrawOrder { get; set; }
 
     protected internal override void OnLive() => Engine.Interface.Add(this);
 

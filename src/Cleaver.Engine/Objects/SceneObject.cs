@@ -3,17 +3,18 @@ using Cleaver.Engine.Core;
 namespace Cleaver.Engine.Objects;
 
 /// <summary>An object of a scene: a name, a tag, an active flag, a placement and components.</summary>
-public sealed class GameObject
+public sealed class SceneObject
 {
     private readonly List<Component> components = [];
     private TagId tag;
+    private bool active = true;
 
-    internal GameObject(Scene scene, int id, string name)
+    internal SceneObject(Scene scene, int id, string name)
     {
         Scene = scene;
         Id = id;
         Name = name;
-        Transform = new Transform(this, scene.Engine.Transforms);
+        Placement = new Placement(this, scene.Engine.Placements);
     }
 
     /// <summary>Unique within a run of the engine.</summary>
@@ -21,7 +22,7 @@ public sealed class GameObject
 
     public string Name { get; set; }
 
-    public Transform Transform { get; }
+    public Placement Placement { get; }
 
     public Scene Scene { get; }
 
@@ -32,9 +33,25 @@ public sealed class GameObject
     /// <summary>False once the object has been destroyed (directly, by its parent or by a scene switch).</summary>
     public bool Exists { get; internal set; } = true;
 
-    public bool ActiveSelf { get; private set; } = true;
+    /// <summary>The object's own flag: setting it shows or hides the object and its children; hidden objects run no hooks.</summary>
+    public bool Active
+    {
+        get => active;
+        set
+        {
+            if (active == value || !Exists)
+                return;
+            var wasShown = Shown;
+            active = value;
+            Engine.Observers.ActiveChanged(this);
+            if (wasShown != Shown)
+                Scene.Lifecycle.HierarchyActivityChanged(this, Shown);
+        }
+    }
 
-    public bool ActiveInHierarchy => ActiveSelf && Exists && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
+    /// <summary>Active, not removed, and under parents that are all active.</summary>
+
+    public bool Shown => Active && Exists && (Placement.Parent?.SceneObject.Shown ?? true);
 
     public TagId Tag
     {
@@ -54,11 +71,11 @@ public sealed class GameObject
         set => Tag = TagId.Of(value);
     }
 
-    public bool CompareTag(TagId other) => tag == other;
+    public bool HasTag(TagId other) => tag == other;
 
-    public bool CompareTag(string other) => tag == TagId.Of(other);
+    public bool HasTag(string other) => tag == TagId.Of(other);
 
-    public T? GetComponent<T>() where T : class
+    public T? Get<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
         {
@@ -68,7 +85,7 @@ public sealed class GameObject
         return null;
     }
 
-    public Component? GetComponent(Type type)
+    public Component? Get(Type type)
     {
         for (var i = 0; i < components.Count; i++)
         {
@@ -78,7 +95,7 @@ public sealed class GameObject
         return null;
     }
 
-    public void GetComponents<T>(List<T> results) where T : class
+    public void GetAll<T>(List<T> results) where T : class
     {
         for (var i = 0; i < components.Count; i++)
         {
@@ -87,23 +104,23 @@ public sealed class GameObject
         }
     }
 
-    public T? GetComponentInChildren<T>() where T : class
+    public T? FindInChildren<T>() where T : class
     {
-        var own = GetComponent<T>();
+        var own = Get<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Placement.Children)
         {
-            var found = child.GameObject.GetComponentInChildren<T>();
+            var found = child.SceneObject.FindInChildren<T>();
             if (found is not null)
                 return found;
         }
         return null;
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T Add<T>() where T : Component, new() => (T)Add(new T());
 
-    public Component AddComponent(Component component)
+    public Component Add(Component component)
     {
         if (!Exists)
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
@@ -114,19 +131,7 @@ public sealed class GameObject
         return component;
     }
 
-    /// <summary>Shows or hides the object and its children; hidden objects run no hooks.</summary>
-    public void SetActive(bool active)
-    {
-        if (ActiveSelf == active || !Exists)
-            return;
-        var wasActive = ActiveInHierarchy;
-        ActiveSelf = active;
-        Engine.Observers.ActiveChanged(this);
-        if (wasActive != ActiveInHierarchy)
-            Scene.Lifecycle.HierarchyActivityChanged(this, ActiveInHierarchy);
-    }
-
-    internal void InitActive(bool active) => ActiveSelf = active;
+    internal void InitActive(bool initial) => active = initial;
 
     internal void InitTag(TagId initial)
     {

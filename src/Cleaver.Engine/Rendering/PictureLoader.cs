@@ -4,13 +4,13 @@ using Cleaver.Engine.Scenes;
 namespace Cleaver.Engine.Rendering;
 
 /// <summary>Reads a PNG's size from its header; the pixels are the host's business.</summary>
-internal static class SpriteLoader
+internal static class PictureLoader
 {
     public const string Suffix = ".png";
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static Sprite Load(string path, string file)
+    public static Picture Load(string path, string file)
     {
         Span<byte> header = stackalloc byte[24];
         using (var stream = File.OpenRead(file))
@@ -24,6 +24,6 @@ internal static class SpriteLoader
         var height = BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4));
         if (width <= 0 || height <= 0)
             throw new SceneFileException(path + Suffix, "header", $"bad size {width}x{height}");
-        return new Sprite(path, width, height);
+        return new Picture(path, width, height);
     }
 }

@@ -1,4 +1,4 @@
 namespace Cleaver.Engine.Animation;
 
 /// <summary>One test of a transition, on the parameter at <see cref="Parameter"/> in the controller's list.</summary>
-public readonly record struct AnimatorCondition(int Parameter, ConditionMode Mode, float Threshold);
+public readonly record struct AnimationCondition(int Parameter, ConditionMode Mode, float Threshold);

@@ -4,11 +4,11 @@ using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Engine.Tests.Animation;
 
-public sealed class AnimatorTests
+public sealed class AnimationPlayerTests
 {
-    private static readonly int Walking = Animator.StringToHash("walking");
-    private static readonly int Attack = Animator.StringToHash("attack");
-    private static readonly int Poke = Animator.StringToHash("poke");
+    private static readonly int Walking = AnimationPlayer.IdOf("walking");
+    private static readonly int Attack = AnimationPlayer.IdOf("attack");
+    private static readonly int Poke = AnimationPlayer.IdOf("poke");
 
     [Fact]
     public void A_bool_moves_between_states_and_the_sprite_follows_the_clip()
@@ -17,22 +17,22 @@ public sealed class AnimatorTests
         var hero = world.Animated(AnimationFiles.Hero);
         world.Step();
         Assert.True(hero.IsInState("Idle"));
-        Assert.Same(world.Sprite("idle"), hero.Shown());
+        Assert.Same(world.Picture("idle"), hero.Shown());
 
         hero.SetBool(Walking, true);
         world.Step();
         Assert.True(hero.IsInState("Walk"));
-        Assert.Same(world.Sprite("walk_0"), hero.Shown());
+        Assert.Same(world.Picture("walk_0"), hero.Shown());
         // 10 frames per second at 60 fps: six engine frames per sprite, looping.
         world.Step(6);
-        Assert.Same(world.Sprite("walk_1"), hero.Shown());
+        Assert.Same(world.Picture("walk_1"), hero.Shown());
         world.Step(6);
-        Assert.Same(world.Sprite("walk_0"), hero.Shown());
+        Assert.Same(world.Picture("walk_0"), hero.Shown());
 
         hero.SetBool("walking", false);
         world.Step();
         Assert.True(hero.IsInState("Idle"));
-        Assert.Same(world.Sprite("idle"), hero.Shown());
+        Assert.Same(world.Picture("idle"), hero.Shown());
     }
 
     [Fact]
@@ -116,16 +116,16 @@ public sealed class AnimatorTests
         world.Step();
         hero.SetBool("dead", true);
         world.Step();
-        Assert.Equal(["enter Idle", "exit Idle", "enter Walk", "exit Walk", "enter Throw", "exit Throw", "enter Throw", "exit Throw"], hero.GetComponent<StateJournal>()!.Lines);
+        Assert.Equal(["enter Idle", "exit Idle", "enter Walk", "exit Walk", "enter Throw", "exit Throw", "enter Throw", "exit Throw"], hero.Get<StateJournal>()!.Lines);
         Assert.True(hero.IsInState("Dead"));
 
         world.Write("Assets/A/Faulty.controller", """
-            { "parameters": [], "states": [{ "name": "Only", "clip": { "frames": ["Assets/S/idle"] }, "behaviours": ["ThrowingBehaviour"] }] }
+            { "parameters": [], "states": [{ "name": "Only", "clip": { "frames": ["Assets/S/idle"] }, "scripts": ["ThrowingBehaviour"] }] }
             """);
         var faulty = world.Animated("Assets/A/Faulty", "faulty");
         world.Step(2);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ThrowingBehaviour.OnStateEnter") && e.Text.Contains("broken on purpose"));
-        Assert.Same(world.Sprite("idle"), faulty.Shown());
+        Assert.Same(world.Picture("idle"), faulty.Shown());
     }
 
     [Theory]
@@ -162,14 +162,14 @@ public sealed class AnimatorTests
         using var world = AnimationFiles.NewWorld();
         var zombie = world.Animated(AnimationFiles.Walker, "zombie");
         world.Step();
-        Assert.Same(world.Sprite("dir_D"), zombie.Shown());
+        Assert.Same(world.Picture("dir_D"), zombie.Shown());
         (float X, float Y, string Clip)[] steps = [(0.003f, 0, "dir_R"), (0.002f, 0.002f, "dir_UR"), (0, 0, "dir_UR"), (-0.0001f, -0.003f, "dir_D"), (-5, 4, "dir_UL")];
         foreach (var (x, y, clip) in steps)
         {
             zombie.SetFloat("aX", x);
             zombie.SetFloat("aY", y);
             world.Step();
-            Assert.Same(world.Sprite(clip), zombie.Shown());
+            Assert.Same(world.Picture(clip), zombie.Shown());
         }
         zombie.SetBool("bitting", true);
         world.Step();
@@ -203,7 +203,7 @@ public sealed class AnimatorTests
         var first = world.Animated(AnimationFiles.Hero, "first");
         var second = world.Animated(AnimationFiles.Hero, "second");
         var other = world.Animated(AnimationFiles.Walker, "other");
-        var nope = Animator.StringToHash("nope");
+        var nope = AnimationPlayer.IdOf("nope");
         for (var i = 0; i < 3; i++)
         {
             first.SetFloat("nope", 1);
@@ -229,15 +229,15 @@ public sealed class AnimatorTests
         using var world = AnimationFiles.NewWorld();
         var hero = world.Animated(AnimationFiles.Hero);
         world.Step();
-        hero.GameObject.SetActive(false);
+        hero.SceneObject.Active = false;
         hero.SetBool(Walking, true);
         world.Step(5);
         Assert.True(hero.IsInState("Idle"));
         Assert.Equal(0, world.Engine.Animation.LiveCount);
-        hero.GameObject.SetActive(true);
+        hero.SceneObject.Active = true;
         world.Step();
         Assert.True(hero.IsInState("Walk"));
-        world.Engine.Destroy(hero.GameObject);
+        world.Engine.Remove(hero.SceneObject);
         world.Step();
         Assert.Equal(0, world.Engine.Animation.LiveCount);
     }
@@ -247,7 +247,7 @@ public sealed class AnimatorTests
     {
         using var world = AnimationFiles.NewWorld();
         var animators = Enumerable.Range(0, 20).Select(i => world.Animated(i % 2 == 0 ? AnimationFiles.Hero : AnimationFiles.Walker, $"a{i}")).ToList();
-        var aX = Animator.StringToHash("aX");
+        var aX = AnimationPlayer.IdOf("aX");
         void Frame(int i)
         {
             foreach (var a in animators)

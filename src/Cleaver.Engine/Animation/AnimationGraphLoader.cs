@@ -6,36 +6,36 @@ namespace Cleaver.Engine.Animation;
 
 /// <summary>
 /// Reads a ".controller" file and checks it whole: every name a transition, a condition or a
-/// directional clip uses must exist with the right kind, every sprite must load, every behaviour
+/// directional clip uses must exist with the right kind, every sprite must load, every script
 /// type must be known. A fault is refused with the file, the JSON path and what is wrong.
 /// </summary>
-internal sealed class AnimatorControllerLoader
+internal sealed class AnimationGraphLoader
 {
     public const string Suffix = ".controller";
 
     private static readonly string[] DirectionKeys = Enum.GetNames<Direction8>();
 
     private readonly AssetLibrary assets;
-    private readonly StateBehaviourTypes behaviourTypes;
+    private readonly StateScriptTypes scriptTypes;
     private readonly string path;
     private readonly string file;
-    private readonly List<AnimatorParameter> parameters = [];
+    private readonly List<AnimationParameter> parameters = [];
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
     private readonly List<(int X, int Y)> directionPairs = [];
 
-    private AnimatorControllerLoader(AssetLibrary assets, StateBehaviourTypes behaviourTypes, string path)
+    private AnimationGraphLoader(AssetLibrary assets, StateScriptTypes scriptTypes, string path)
     {
         this.assets = assets;
-        this.behaviourTypes = behaviourTypes;
+        this.scriptTypes = scriptTypes;
         this.path = path;
         file = AssetLibrary.DisplayName(path + Suffix);
     }
 
-    public static AnimatorController Load(AssetLibrary assets, StateBehaviourTypes behaviourTypes, string path, string fileOnDisk) =>
-        new AnimatorControllerLoader(assets, behaviourTypes, path).Parse(File.ReadAllText(fileOnDisk));
+    public static AnimationGraph Load(AssetLibrary assets, StateScriptTypes scriptTypes, string path, string fileOnDisk) =>
+        new AnimationGraphLoader(assets, scriptTypes, path).Parse(File.ReadAllText(fileOnDisk));
 
-    private AnimatorController Parse(string json)
+    private AnimationGraph Parse(string json)
     {
         using var document = AssetJson.Parse(json, file);
         var root = document.RootElement;
@@ -54,10 +54,10 @@ internal sealed class AnimatorControllerLoader
             if (!stateIndex.TryAdd(name, i))
                 throw Fault($"$.states[{i}].name", $"the state name '{name}' is used twice");
         }
-        var states = new AnimatorState[stateList.Count];
+        var states = new AnimationState[stateList.Count];
         for (var i = 0; i < states.Length; i++)
             states[i] = ReadState(stateList[i], $"$.states[{i}]");
-        var transitions = new List<AnimatorTransition>();
+        var transitions = new List<AnimationTransition>();
         if (root.TryGetProperty("transitions", out var transitionList))
         {
             var items = ArrayOf(transitionList, "$.transitions");
@@ -67,7 +67,7 @@ internal sealed class AnimatorControllerLoader
         var defaultState = 0;
         if (root.TryGetProperty("default", out var defaultElement))
             defaultState = StateNamed(StringOf(defaultElement, "$.default"), "$.default");
-        return new AnimatorController(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
+        return new AnimationGraph(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
     }
 
     private void ReadParameter(JsonElement element, string place)
@@ -77,9 +77,9 @@ internal sealed class AnimatorControllerLoader
         var typeName = RequiredString(element, "type", place);
         var type = typeName switch
         {
-            "float" => AnimatorParameterType.Float,
-            "bool" => AnimatorParameterType.Bool,
-            "trigger" => AnimatorParameterType.Trigger,
+            "float" => AnimationParameterType.Float,
+            "bool" => AnimationParameterType.Bool,
+            "trigger" => AnimationParameterType.Trigger,
             _ => throw Fault($"{place}.type", $"expected \"float\", \"bool\" or \"trigger\", found \"{typeName}\""),
         };
         float defaultFloat = 0;
@@ -88,28 +88,28 @@ internal sealed class AnimatorControllerLoader
         {
             switch (type)
             {
-                case AnimatorParameterType.Float:
+                case AnimationParameterType.Float:
                     defaultFloat = NumberOf(value, $"{place}.default");
                     break;
-                case AnimatorParameterType.Bool:
+                case AnimationParameterType.Bool:
                     defaultBool = BoolOf(value, $"{place}.default");
                     break;
                 default:
                     throw Fault($"{place}.default", "a trigger starts unset and takes no default");
             }
         }
-        var id = Animator.StringToHash(name);
+        var id = AnimationPlayer.IdOf(name);
         if (!parameterIndex.TryAdd(name, parameters.Count))
             throw Fault($"{place}.name", $"the parameter name '{name}' is used twice");
         var clash = parameters.Find(p => p.Id == id);
         if (clash is not null)
             throw Fault($"{place}.name", $"'{name}' and '{clash.Name}' hash to the same id; rename one");
-        parameters.Add(new AnimatorParameter(name, id, type, defaultFloat, defaultBool));
+        parameters.Add(new AnimationParameter(name, id, type, defaultFloat, defaultBool));
     }
 
-    private AnimatorState ReadState(JsonElement element, string place)
+    private AnimationState ReadState(JsonElement element, string place)
     {
-        CheckObject(element, place, "name", "clip", "directional", "behaviours");
+        CheckObject(element, place, "name", "clip", "directional", "scripts");
         var name = RequiredString(element, "name", place);
         var hasClip = element.TryGetProperty("clip", out var clipElement);
         var hasDirectional = element.TryGetProperty("directional", out var directionalElement);
@@ -117,19 +117,19 @@ internal sealed class AnimatorControllerLoader
             throw Fault(place, "a state needs exactly one of \"clip\" and \"directional\"");
         var clip = hasClip ? ReadClip(clipElement, $"{place}.clip") : null;
         var directional = hasDirectional ? ReadDirectional(directionalElement, $"{place}.directional") : null;
-        var behaviours = new List<Type>();
-        if (element.TryGetProperty("behaviours", out var list))
+        var scripts = new List<Type>();
+        if (element.TryGetProperty("scripts", out var list))
         {
-            var items = ArrayOf(list, $"{place}.behaviours");
+            var items = ArrayOf(list, $"{place}.scripts");
             for (var i = 0; i < items.Count; i++)
             {
-                var typeName = StringOf(items[i], $"{place}.behaviours[{i}]");
-                if (!behaviourTypes.TryGet(typeName, out var type))
-                    throw Fault($"{place}.behaviours[{i}]", $"no state behaviour type named '{typeName}'");
-                behaviours.Add(type);
+                var typeName = StringOf(items[i], $"{place}.scripts[{i}]");
+                if (!scriptTypes.TryGet(typeName, out var type))
+                    throw Fault($"{place}.scripts[{i}]", $"no state script type named '{typeName}'");
+                scripts.Add(type);
             }
         }
-        return new AnimatorState(name, clip, directional, [.. behaviours]);
+        return new AnimationState(name, clip, directional, [.. scripts]);
     }
 
     private AnimationClip ReadClip(JsonElement element, string place)
@@ -138,14 +138,14 @@ internal sealed class AnimatorControllerLoader
         var frameList = RequiredArray(element, "frames", place);
         if (frameList.Count == 0)
             throw Fault($"{place}.frames", "a clip needs at least one frame");
-        var frames = new Sprite[frameList.Count];
+        var frames = new Picture[frameList.Count];
         for (var i = 0; i < frames.Length; i++)
         {
             var framePlace = $"{place}.frames[{i}]";
             var spritePath = StringOf(frameList[i], framePlace);
             try
             {
-                frames[i] = assets.Load<Sprite>(spritePath);
+                frames[i] = assets.Load<Picture>(spritePath);
             }
             catch (SceneFileException e)
             {
@@ -183,29 +183,29 @@ internal sealed class AnimatorControllerLoader
         return new DirectionalClips(x, y, clips, pair);
     }
 
-    private AnimatorTransition ReadTransition(JsonElement element, string place)
+    private AnimationTransition ReadTransition(JsonElement element, string place)
     {
         CheckObject(element, place, "from", "to", "conditions", "exitTime", "toSelf");
         var fromName = RequiredString(element, "from", place);
-        var from = fromName == "Any" ? AnimatorTransition.AnyState : StateNamed(fromName, $"{place}.from");
+        var from = fromName == "Any" ? AnimationTransition.AnyState : StateNamed(fromName, $"{place}.from");
         var to = StateNamed(RequiredString(element, "to", place), $"{place}.to");
         var exitTime = element.TryGetProperty("exitTime", out var exitElement) && BoolOf(exitElement, $"{place}.exitTime");
         var toSelf = element.TryGetProperty("toSelf", out var selfElement) && BoolOf(selfElement, $"{place}.toSelf");
-        var conditions = new List<AnimatorCondition>();
+        var conditions = new List<AnimationCondition>();
         if (element.TryGetProperty("conditions", out var list))
         {
             var items = ArrayOf(list, $"{place}.conditions");
             for (var i = 0; i < items.Count; i++)
                 conditions.Add(ReadCondition(items[i], $"{place}.conditions[{i}]"));
         }
-        if (exitTime && from == AnimatorTransition.AnyState)
+        if (exitTime && from == AnimationTransition.AnyState)
             throw Fault($"{place}.exitTime", "a transition from any state has no clip to wait for");
         if (!exitTime && conditions.Count == 0)
             throw Fault(place, "a transition needs conditions or \"exitTime\": true, or it would fire in every frame");
-        return new AnimatorTransition(from, to, [.. conditions], exitTime, toSelf);
+        return new AnimationTransition(from, to, [.. conditions], exitTime, toSelf);
     }
 
-    private AnimatorCondition ReadCondition(JsonElement element, string place)
+    private AnimationCondition ReadCondition(JsonElement element, string place)
     {
         CheckObject(element, place, "param", "op", "value");
         var name = RequiredString(element, "param", place);
@@ -223,22 +223,22 @@ internal sealed class AnimatorControllerLoader
         };
         var wanted = mode switch
         {
-            ConditionMode.True or ConditionMode.False => AnimatorParameterType.Bool,
-            ConditionMode.Greater or ConditionMode.Less => AnimatorParameterType.Float,
-            _ => AnimatorParameterType.Trigger,
+            ConditionMode.True or ConditionMode.False => AnimationParameterType.Bool,
+            ConditionMode.Greater or ConditionMode.Less => AnimationParameterType.Float,
+            _ => AnimationParameterType.Trigger,
         };
         var type = parameters[index].Type;
         if (type != wanted)
             throw Fault($"{place}.op", $"\"{op}\" tests a {Kind(wanted)}, but '{name}' is a {Kind(type)}");
         var threshold = element.TryGetProperty("value", out var value) ? NumberOf(value, $"{place}.value") : 0f;
-        return new AnimatorCondition(index, mode, threshold);
+        return new AnimationCondition(index, mode, threshold);
     }
 
     private int FloatParameter(string name, string place)
     {
         if (!parameterIndex.TryGetValue(name, out var index))
             throw Fault(place, $"no parameter named '{name}'");
-        if (parameters[index].Type != AnimatorParameterType.Float)
+        if (parameters[index].Type != AnimationParameterType.Float)
             throw Fault(place, $"'{name}' is a {Kind(parameters[index].Type)}; a direction needs float parameters");
         return index;
     }
@@ -246,7 +246,7 @@ internal sealed class AnimatorControllerLoader
     private int StateNamed(string name, string place) =>
         stateIndex.TryGetValue(name, out var index) ? index : throw Fault(place, $"no state named '{name}'");
 
-    private static string Kind(AnimatorParameterType type) => type.ToString().ToLowerInvariant();
+    private static string Kind(AnimationParameterType type) => type.ToString().ToLowerInvariant();
 
     private void CheckObject(JsonElement element, string place, params string[] allowed)
     {

@@ -3,24 +3,24 @@ using System.Numerics;
 namespace Cleaver.Engine.Objects;
 
 /// <summary>
-/// The local placement of every transform of one engine in parallel arrays, one row per
-/// transform, so that passes over many objects (the physics step) read dense memory instead of
-/// visiting each transform. Rows of destroyed objects are reused.
+/// The local placement of every placement of one engine in parallel arrays, one row per
+/// placement, so that passes over many objects (the physics step) read dense memory instead of
+/// visiting each placement. Rows of destroyed objects are reused.
 /// </summary>
-internal sealed class TransformStore
+internal sealed class PlacementStore
 {
     public Vector3[] Positions;
     public Quaternion[] Rotations;
     public Vector3[] Scales;
 
-    /// <summary>Whether the row's transform has a parent, so that its local placement is not its world placement.</summary>
+    /// <summary>Whether the row's placement has a parent, so that its local placement is not its world placement.</summary>
     public bool[] Parented;
 
     private int[] free = [];
     private int freeCount;
     private int count;
 
-    public TransformStore(int capacity)
+    public PlacementStore(int capacity)
     {
         Positions = new Vector3[capacity];
         Rotations = new Quaternion[capacity];

@@ -1,7 +1,7 @@
 namespace Cleaver.Engine.Audio;
 
 /// <summary>A sound file (WAV) with its length, read from its header when loaded.</summary>
-public sealed class AudioClip(string path, double seconds)
+public sealed class SoundClip(string path, double seconds)
 {
     /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Sounds/hit".</summary>
     public string Path { get; } = path;

@@ -6,7 +6,7 @@ namespace Cleaver.Engine.Animation;
 /// the state the animator is already in, it restarts that state only with <see cref="ToSelf"/>;
 /// without it, it still uses up its triggers and the state runs on.
 /// </summary>
-public sealed record AnimatorTransition(int From, int To, AnimatorCondition[] Conditions, bool ExitTime, bool ToSelf)
+public sealed record AnimationTransition(int From, int To, AnimationCondition[] Conditions, bool ExitTime, bool ToSelf)
 {
     /// <summary>The value of <see cref="From"/> for a transition from any state.</summary>
     public const int AnyState = -1;

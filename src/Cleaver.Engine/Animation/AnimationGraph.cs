@@ -5,16 +5,16 @@ namespace Cleaver.Engine.Animation;
 /// transitions between them. Read and checked whole when loaded; shared by every animator that
 /// uses it, which keep their own parameter values and state.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimationGraph
 {
-    private readonly AnimatorParameter[] parameters;
-    private readonly AnimatorState[] states;
-    private readonly AnimatorTransition[] transitions;
+    private readonly AnimationParameter[] parameters;
+    private readonly AnimationState[] states;
+    private readonly AnimationTransition[] transitions;
     private readonly Dictionary<int, int> parameterIndexById;
-    private readonly AnimatorTransition[][] transitionsFrom;
+    private readonly AnimationTransition[][] transitionsFrom;
     private readonly HashSet<int> warned = [];
 
-    internal AnimatorController(string path, AnimatorParameter[] parameters, AnimatorState[] states, AnimatorTransition[] transitions, int defaultState, (int X, int Y)[] directionPairs)
+    internal AnimationGraph(string path, AnimationParameter[] parameters, AnimationState[] states, AnimationTransition[] transitions, int defaultState, (int X, int Y)[] directionPairs)
     {
         Path = path;
         this.parameters = parameters;
@@ -25,7 +25,7 @@ public sealed class AnimatorController
         parameterIndexById = [];
         for (var i = 0; i < parameters.Length; i++)
             parameterIndexById.Add(parameters[i].Id, i);
-        var any = transitions.Where(t => t.From == AnimatorTransition.AnyState).ToArray();
+        var any = transitions.Where(t => t.From == AnimationTransition.AnyState).ToArray();
         // Transitions from any state are tried before the current state's own, each group in file order.
         transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
     }
@@ -33,11 +33,11 @@ public sealed class AnimatorController
     /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Animations/Butcher".</summary>
     public string Path { get; }
 
-    public IReadOnlyList<AnimatorParameter> Parameters => parameters;
+    public IReadOnlyList<AnimationParameter> Parameters => parameters;
 
-    public IReadOnlyList<AnimatorState> States => states;
+    public IReadOnlyList<AnimationState> States => states;
 
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
+    public IReadOnlyList<AnimationTransition> Transitions => transitions;
 
     /// <summary>The index of the state an animator starts in.</summary>
     public int DefaultState { get; }
@@ -51,7 +51,7 @@ public sealed class AnimatorController
     /// <summary>The index of the parameter with that id, or -1; no string work, fit for every frame.</summary>
     public int ParameterIndex(int id) => parameterIndexById.TryGetValue(id, out var index) ? index : -1;
 
-    internal AnimatorTransition[] TransitionsFrom(int state) => transitionsFrom[state];
+    internal AnimationTransition[] TransitionsFrom(int state) => transitionsFrom[state];
 
     /// <summary>True the first time a given parameter id is reported for this controller, so each fault is logged once.</summary>
     internal bool FirstWarning(int id) => warned.Add(id);

@@ -1,7 +1,7 @@
 namespace Cleaver.Engine.Rendering;
 
 /// <summary>The project's drawing layers, back to front, by index.</summary>
-public sealed class SortingLayers(IReadOnlyList<string> names)
+public sealed class DrawingLayers(IReadOnlyList<string> names)
 {
     public IReadOnlyList<string> Names { get; } = names;
 

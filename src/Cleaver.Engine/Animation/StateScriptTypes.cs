@@ -2,8 +2,8 @@ using System.Reflection;
 
 namespace Cleaver.Engine.Animation;
 
-/// <summary>The <see cref="StateMachineBehaviour"/> types that controller files may name, by class name, from the engine and the script assemblies.</summary>
-internal sealed class StateBehaviourTypes(IEnumerable<Assembly> assemblies)
+/// <summary>The <see cref="StateScript"/> types that controller files may name, by class name, from the engine and the script assemblies.</summary>
+internal sealed class StateScriptTypes(IEnumerable<Assembly> assemblies)
 {
     private Dictionary<string, Type>? types;
 
@@ -13,11 +13,11 @@ internal sealed class StateBehaviourTypes(IEnumerable<Assembly> assemblies)
     private Dictionary<string, Type> Discover()
     {
         var found = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var assembly in assemblies.Prepend(typeof(StateMachineBehaviour).Assembly).Distinct())
+        foreach (var assembly in assemblies.Prepend(typeof(StateScript).Assembly).Distinct())
         {
             foreach (var type in assembly.GetTypes())
             {
-                if (!type.IsSubclassOf(typeof(StateMachineBehaviour)) || type.IsAbstract || !type.IsVisible || type.GetConstructor(Type.EmptyTypes) is null)
+                if (!type.IsSubclassOf(typeof(StateScript)) || type.IsAbstract || !type.IsVisible || type.GetConstructor(Type.EmptyTypes) is null)
                     continue;
                 if (found.TryGetValue(type.Name, out var existing) && existing != type)
                     throw new InvalidOperationException($"State behaviour name '{type.Name}' is used by both {existing.FullName} and {type.FullName}.");

@@ -8,13 +8,13 @@ namespace Cleaver.Engine.Scenes;
 /// replaces every object of the old scene; a path outside the build or a broken file is logged
 /// and the current scene goes on.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneSwitcher
 {
     private readonly GameEngine engine;
     private readonly HashSet<string> build;
     private string? pending;
 
-    internal SceneManager(GameEngine engine, AssetLibrary assets, IReadOnlyList<string> buildScenes)
+    internal SceneSwitcher(GameEngine engine, AssetLibrary assets, IReadOnlyList<string> buildScenes)
     {
         this.engine = engine;
         Assets = assets;
@@ -35,7 +35,7 @@ public sealed class SceneManager
     public bool IsInBuild(string path) => build.Contains(path);
 
     /// <summary>Asks for <paramref name="path"/> (without suffix) to replace the current scene at the end of the frame.</summary>
-    public void LoadScene(string path)
+    public void Load(string path)
     {
         if (!build.Contains(path))
         {

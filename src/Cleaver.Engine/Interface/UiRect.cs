@@ -6,10 +6,10 @@ namespace Cleaver.Engine.Interface;
 /// <summary>
 /// An interface rectangle. On the screen-overlay canvas, world coordinates are pixels from the
 /// bottom-left, so the object's position is where its pivot sits on the screen. The size is
-/// <see cref="SizeDelta"/> plus the span between the anchors within the parent rectangle (the
+/// <see cref="SizeOffset"/> plus the span between the anchors within the parent rectangle (the
 /// screen when the parent has none). A canvas's own rectangle is the whole screen.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class UiRect : Component
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -18,7 +18,7 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The size relative to the anchors, in pixels.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeOffset { get; set; } = new(100, 100);
 
     /// <summary>The rectangle's size in pixels.</summary>
     public Vector2 Size
@@ -27,7 +27,7 @@ public sealed class RectTransform : Component
         {
             if (IsCanvas)
                 return ScreenSize;
-            return SizeDelta + (AnchorMax - AnchorMin) * ParentSize();
+            return SizeOffset + (AnchorMax - AnchorMin) * ParentSize();
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class RectTransform : Component
             if (IsCanvas)
                 return (Vector2.Zero, ScreenSize);
             var size = Size;
-            var pivotAt = new Vector2(Transform.Position.X, Transform.Position.Y);
+            var pivotAt = new Vector2(Placement.Position.X, Placement.Position.Y);
             return (pivotAt - Pivot * size, size);
         }
     }
@@ -51,13 +51,13 @@ public sealed class RectTransform : Component
         return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
     }
 
-    private bool IsCanvas => GetComponent<Canvas>() is not null;
+    private bool IsCanvas => Get<Hud>() is not null;
 
     private Vector2 ScreenSize => new(Engine.Screen.Width, Engine.Screen.Height);
 
     private Vector2 ParentSize()
     {
-        if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is { } parent)
+        if (Placement.Parent?.SceneObject.Get<UiRect>() is { } parent)
             return parent.Size;
         return ScreenSize;
     }

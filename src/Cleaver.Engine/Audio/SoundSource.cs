@@ -3,11 +3,11 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Audio;
 
 /// <summary>Plays a clip from its beginning; the host makes it audible.</summary>
-public sealed class AudioSource : Component
+public sealed class SoundSource : Component
 {
     private bool warnedInactive;
 
-    public AudioClip? Clip { get; set; }
+    public SoundClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
 
@@ -19,12 +19,12 @@ public sealed class AudioSource : Component
     {
         if (Clip is null)
             return;
-        if (!GameObject.ActiveInHierarchy)
+        if (!SceneObject.Shown)
         {
             if (!warnedInactive)
             {
                 warnedInactive = true;
-                Engine.Log.Warning($"AudioSource on '{GameObject.Name}' cannot play '{Clip.Name}' while its object is inactive.");
+                Engine.Log.Warning($"SoundSource on '{SceneObject.Name}' cannot play '{Clip.Name}' while its object is inactive.");
             }
             return;
         }

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Logging;
+using Cleaver.Engine.Physics;
+using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Time;
+
+namespace Cleaver.Engine.Objects;
+
+/// <summary>
+/// Base of every script. The engine calls the hooks a script overrides (found once per type):
+/// <list type="number">
+/// <item><see cref="OnCreate"/> at once when the object is created or its scene loaded (for an
+/// object that starts hidden: when it is first shown), before any <see cref="OnFirstFrame"/>;
+/// then <see cref="OnShown"/>.</item>
+/// <item><see cref="OnFirstFrame"/> once, at the beginning of the script's first frame.</item>
+/// <item>Each frame: physics steps with the overlap and bump hooks, <see cref="OnFrame"/>,
+/// routines whose wait has passed, animation, <see cref="OnLateFrame"/>, due removals, the
+/// scene switch.</item>
+/// <item><see cref="OnHidden"/> when the script or its object is switched off;
+/// <see cref="OnRemoved"/> when the object is removed or its scene unloaded.</item>
+/// </list>
+/// A hook that throws is logged at error level and the frame goes on for every other script.
+/// </summary>
+public abstract class Script : Component
+{
+    private bool enabled = true;
+
+    internal int RunningRoutines { get; set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>In the lifecycle's list of scripts waiting for their first frame (a flag, so that queueing stays O(1)).</summary>
+    internal bool StartQueued { get; set; }
+
+    internal bool Destroyed { get; set; }
+
+    internal Hooks Hooks { get; }
+
+    protected Script() => Hooks = HookTable.Of(GetType());
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (SceneObject.Shown && Awoken)
+                SceneObject.Scene?.Lifecycle.SetLive(this, value);
+        }
+    }
+
+    public bool IsShownAndEnabled => enabled && SceneObject.Shown;
+
+    internal override bool IsLiveWhenActive => enabled;
+
+    protected Clock Time => Engine.Time;
+
+    protected Log Log => Engine.Log;
+
+    protected RandomSource Random => Engine.Random;
+
+    /// <summary>Keys, configured axes and buttons, and touches.</summary>
+    protected InputState Keys => Engine.Input;
+
+    protected SceneSwitcher Scenes => Engine.Scenes;
+
+    protected SceneObject? FindTagged(string tag) => SceneObject.Scene?.FindTagged(TagId.Of(tag));
+
+    protected SceneObject? FindTagged(TagId tag) => SceneObject.Scene?.FindTagged(tag);
+
+    protected SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) =>
+        Engine.Spawn(template, position, rotation);
+
+    /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
+    protected void Remove(SceneObject target, float delay = 0f) => Engine.Remove(target, delay);
+
+    /// <summary>Starts and stops this script's routines.</summary>
+    public ScriptRoutines Routines => new(this);
+
+    /// <summary>Calls one of the life hooks; the engine's only way in, so scripts keep them protected.</summary>
+    internal void Invoke(Hooks hook)
+    {
+        switch (hook)
+        {
+            case Hooks.OnCreate: OnCreate(); break;
+            case Hooks.OnShown: OnShown(); break;
+            case Hooks.OnFirstFrame: OnFirstFrame(); break;
+            case Hooks.OnFrame: OnFrame(); break;
+            case Hooks.OnLateFrame: OnLateFrame(); break;
+            case Hooks.OnHidden: OnHidden(); break;
+            case Hooks.OnRemoved: OnRemoved(); break;
+        }
+    }
+
+    /// <summary>Calls one of the contact hooks with the other collider.</summary>
+    internal void Invoke(Hooks hook, Collider other)
+    {
+        switch (hook)
+        {
+            case Hooks.OverlapBegin: OnOverlapBegin(other); break;
+            case Hooks.OverlapStay: OnOverlapStay(other); break;
+            case Hooks.OverlapEnd: OnOverlapEnd(other); break;
+            case Hooks.BumpBegin: OnBumpBegin(other); break;
+            case Hooks.BumpStay: OnBumpStay(other); break;
+            case Hooks.BumpEnd: OnBumpEnd(other); break;
+        }
+    }
+
+    protected virtual void OnCreate()
+    {
+    }
+
+    protected virtual void OnShown()
+    {
+    }
+
+    protected virtual void OnFirstFrame()
+    {
+    }
+
+    protected virtual void OnFrame()
+    {
+    }
+
+    protected virtual void OnLateFrame()
+    {
+    }
+
+    protected virtual void OnHidden()
+    {
+    }
+
+    protected virtual void OnRemoved()
+    {
+    }
+
+    protected virtual void OnOverlapBegin(Collider other)
+    {
+    }
+
+    protected virtual void OnOverlapStay(Collider other)
+    {
+    }
+
+    protected virtual void OnOverlapEnd(Collider other)
+    {
+    }
+
+    protected virtual void OnBumpBegin(Collider other)
+    {
+    }
+
+    protected virtual void OnBumpStay(Collider other)
+    {
+    }
+
+    protected virtual void OnBumpEnd(Collider other)
+    {
+    }
+}

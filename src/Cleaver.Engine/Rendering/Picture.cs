@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Cleaver.Engine.Rendering;
+
+/// <summary>A picture file (PNG) with its size in pixels, read from its header when loaded.</summary>
+public sealed class Picture(string path, int width, int height)
+{
+    /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Sprites/Axe".</summary>
+    public string Path { get; } = path;
+
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    /// <summary>The pivot as a fraction of the size, from the bottom-left.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,8 @@
+namespace Cleaver.Engine.Time;
+
+public enum WaitKind
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+}
