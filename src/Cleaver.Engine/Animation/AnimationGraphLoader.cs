@@ -255,7 +255,7 @@ internal sealed class AnimationGraphLoader
         foreach (var property in element.EnumerateObject())
         {
             if (Array.IndexOf(allowed, property.Name) < 0)
-                throw Fault($"{place}.{property.Name}", $"unknown key (expected {string.Join(", ", allowed)})");
+                throw Fault($"{place}.{property.Name}", $"unknown key{FormerNames.Hint(FormerNames.ControllerKeys, property.Name)} (expected {string.Join(", ", allowed)})");
         }
     }
 

@@ -46,14 +46,7 @@ public sealed class GameEngine
         Random = new RandomSource(setup.Seed);
         Screen.Resize(Project.Screen.Width, Project.Screen.Height);
         Time.StepLength = Project.Physics.FixedStep;
-        try
-        {
-            Input = new InputState(Project.Input);
-        }
-        catch (ArgumentException e)
-        {
-            throw new SceneFileException(ProjectSettings.DefaultPath, "$.input", e.Message);
-        }
+        Input = new InputState(Project.Input);
         Layers = new DrawingLayers(Project.Layers);
         Assets.RegisterLoader(PictureLoader.Suffix, PictureLoader.Load);
         Assets.RegisterLoader(SoundClipLoader.Suffix, SoundClipLoader.Load);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Input;
+using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Hosting;
 
@@ -63,7 +64,7 @@ public sealed class InputScript
                 Expect(words, 4, where, "key down|up <KeyName>");
                 var down = Mode(words[2], "down", "up", where);
                 if (!Enum.TryParse<Key>(words[3], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
-                    throw new FormatException($"{where}: unknown key '{words[3]}'");
+                    throw new FormatException($"{where}: unknown key '{words[3]}'{FormerNames.Hint(FormerNames.Keys, words[3])}");
                 return new InputScriptAction(seconds, down ? InputEvent.Down(key) : InputEvent.Up(key), null);
             case "touch":
                 Expect(words, 5, where, "touch down|move|up <x> <y>");

@@ -10,17 +10,20 @@ internal sealed class ConfiguredInput
     private readonly List<string> buttonNames = [];
     private readonly List<Key[]> buttons = [];
 
+    /// <summary>Reads the project file's input section; an unknown key name is refused with its place in the file.</summary>
     public ConfiguredInput(InputSettings settings)
     {
-        foreach (var axis in settings.Axes)
+        for (var i = 0; i < settings.Axes.Count; i++)
         {
+            var axis = settings.Axes[i];
             axisNames.Add(axis.Name);
-            axes.Add((Keys(axis.Negative, axis.Name), Keys(axis.Positive, axis.Name)));
+            axes.Add((Keys(axis.Negative, $"$.input.axes[{i}].negative"), Keys(axis.Positive, $"$.input.axes[{i}].positive")));
         }
-        foreach (var button in settings.Buttons)
+        for (var i = 0; i < settings.Buttons.Count; i++)
         {
+            var button = settings.Buttons[i];
             buttonNames.Add(button.Name);
-            buttons.Add(Keys(button.Keys, button.Name));
+            buttons.Add(Keys(button.Keys, $"$.input.buttons[{i}].keys"));
         }
     }
 
@@ -59,6 +62,14 @@ internal sealed class ConfiguredInput
         return false;
     }
 
-    private static Key[] Keys(List<string> names, string owner) =>
-        [.. names.Select(n => Enum.TryParse<Key>(n, out var key) ? key : throw new ArgumentException($"Input '{owner}' names an unknown key '{n}'."))];
+    private static Key[] Keys(List<string> names, string place)
+    {
+        var keys = new Key[names.Count];
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (!Enum.TryParse(names[i], out keys[i]))
+                throw new SceneFileException(ProjectSettings.DefaultPath, $"{place}[{i}]", $"unknown key '{names[i]}'{FormerNames.Hint(FormerNames.Keys, names[i])}");
+        }
+        return keys;
+    }
 }

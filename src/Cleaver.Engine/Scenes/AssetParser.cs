@@ -137,7 +137,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
             throw Fault(place, "expected an object");
         var typeName = RequiredString(element, "type", place);
         if (!library.Registry.TryGet(typeName, out var type))
-            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{typeName}'" : $"unknown component '{typeName}'");
+            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{typeName}'" : UnknownType(typeName));
         var key = OptionalString(element, "id", place);
         var members = new List<MemberAssignment>();
         foreach (var property in element.EnumerateObject())
@@ -146,11 +146,16 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
                 continue;
             var memberPlace = $"{place}.{property.Name}";
             var member = library.Registry.Member(type, property.Name)
-                ?? throw Fault(memberPlace, $"{typeName} has no member '{property.Name}'");
+                ?? throw Fault(memberPlace, $"{typeName} has no member '{property.Name}'{FormerNames.Hint(FormerNames.Members, property.Name)}");
             members.Add(new MemberAssignment(member, ReadValue(property.Value, member.Type, memberPlace)));
         }
         return new ComponentEntry(type, key, [.. members]);
     }
+
+    private static string UnknownType(string typeName) =>
+        FormerNames.ComponentTypes.TryGetValue(typeName, out var now)
+            ? $"unknown component type \"{typeName}\" (now \"{now}\")"
+            : $"unknown component '{typeName}'";
 
     private MemberValue ReadValue(JsonElement element, Type type, string place)
     {

@@ -75,6 +75,7 @@ public sealed class HeadlessTraceTests
     [InlineData("1 jump", "input.txt:1: unknown verb 'jump' (expected key, touch or pause)")]
     [InlineData("\n\nsoon key down Space", "input.txt:3: 'soon' is not a time in seconds")]
     [InlineData("1 key down Spacebar", "input.txt:1: unknown key 'Spacebar'")]
+    [InlineData("1 key down UpArrow", "input.txt:1: unknown key 'UpArrow' (now \"Up\")")]
     [InlineData("1 key press Space", "input.txt:1: expected 'down' or 'up', found 'press'")]
     [InlineData("1 touch down 10", "input.txt:1: expected '<seconds> touch down|move|up <x> <y>'")]
     [InlineData("1 touch tap 1 2", "input.txt:1: expected down, move or up after 'touch', found 'tap'")]
