@@ -6,9 +6,9 @@ using Cleaver.Engine.Time;
 namespace Cleaver.Bench;
 
 /// <summary>
-/// A zombie-like chaser: each Update it walks towards the target by speed × frame time, never
+/// A zombie-like chaser: each OnFrame it walks towards the target by speed × frame time, never
 /// past it, keeps its displacement, and when it reaches the target starts again on the spawn
-/// ring. Like a careful game script it looks its placement and services up once, in Start.
+/// ring. Like a careful game script it looks its placement and services up once, in OnFirstFrame.
 /// </summary>
 public sealed class Walker : Script
 {

@@ -17,7 +17,7 @@ public sealed class AnimationPlayer : Component
     private float[] floats = [];
     private bool[] flags = [];
     private Direction8[] facings = [];
-    private StateScript[][] behaviours = [];
+    private StateScript[][] scripts = [];
     private int state = -1;
     private double stateTime;
     private Sprite? renderer;
@@ -146,7 +146,7 @@ public sealed class AnimationPlayer : Component
             }
             break;
         }
-        // A behaviour may have swapped the controller.
+        // A script may have swapped the controller.
         if (controller != bound)
             return;
         Show();
@@ -162,7 +162,7 @@ public sealed class AnimationPlayer : Component
             floats = [];
             flags = [];
             facings = [];
-            behaviours = [];
+            scripts = [];
             return;
         }
         var parameters = controller.Parameters;
@@ -175,9 +175,9 @@ public sealed class AnimationPlayer : Component
         }
         facings = new Direction8[controller.DirectionPairs.Length];
         Array.Fill(facings, Direction8.D);
-        behaviours = new StateScript[controller.States.Count][];
-        for (var s = 0; s < behaviours.Length; s++)
-            behaviours[s] = [.. controller.States[s].Scripts.Select(t => (StateScript)Activator.CreateInstance(t)!)];
+        scripts = new StateScript[controller.States.Count][];
+        for (var s = 0; s < scripts.Length; s++)
+            scripts[s] = [.. controller.States[s].Scripts.Select(t => (StateScript)Activator.CreateInstance(t)!)];
     }
 
     private int Find(int id, AnimationParameterType type)
@@ -248,7 +248,7 @@ public sealed class AnimationPlayer : Component
         state = index;
         stateTime = 0;
         var id = controller!.States[index].Id;
-        var attached = behaviours[index];
+        var attached = scripts[index];
         for (var i = 0; i < attached.Length; i++)
         {
             try
@@ -265,7 +265,7 @@ public sealed class AnimationPlayer : Component
     private void Exit()
     {
         var id = controller!.States[state].Id;
-        var attached = behaviours[state];
+        var attached = scripts[state];
         for (var i = 0; i < attached.Length; i++)
         {
             try

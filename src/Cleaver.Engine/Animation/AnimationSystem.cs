@@ -3,7 +3,7 @@ using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
 
-/// <summary>Advances every live animator once per frame, after the routines and before LateUpdate.</summary>
+/// <summary>Advances every live animator once per frame, after the routines and before OnLateFrame.</summary>
 public sealed class AnimationSystem
 {
     private readonly GameEngine engine;
@@ -14,8 +14,8 @@ public sealed class AnimationSystem
     internal AnimationSystem(GameEngine engine, IEnumerable<Assembly> scriptAssemblies)
     {
         this.engine = engine;
-        var behaviours = new StateScriptTypes(scriptAssemblies);
-        engine.Assets.RegisterLoader(AnimationGraphLoader.Suffix, (path, file) => AnimationGraphLoader.Load(engine.Assets, behaviours, path, file));
+        var scripts = new StateScriptTypes(scriptAssemblies);
+        engine.Assets.RegisterLoader(AnimationGraphLoader.Suffix, (path, file) => AnimationGraphLoader.Load(engine.Assets, scripts, path, file));
     }
 
     /// <summary>The animators that advance each frame: those on objects active in the hierarchy.</summary>
@@ -28,7 +28,7 @@ public sealed class AnimationSystem
         var index = live.IndexOf(animator);
         if (index < 0)
             return;
-        // A state behaviour may switch objects off while the list is being walked.
+        // A state script may switch objects off while the list is being walked.
         if (advancing)
         {
             live[index] = null;

@@ -9,7 +9,7 @@ internal sealed class StateScriptTypes(IEnumerable<Assembly> assemblies)
 
     public bool TryGet(string name, out Type type) => (types ??= Discover()).TryGetValue(name, out type!);
 
-    // Found on first use: most runs name no behaviour, and the scan walks every script type.
+    // Found on first use: most runs name no script, and the scan walks every script type.
     private Dictionary<string, Type> Discover()
     {
         var found = new Dictionary<string, Type>(StringComparer.Ordinal);
@@ -20,7 +20,7 @@ internal sealed class StateScriptTypes(IEnumerable<Assembly> assemblies)
                 if (!type.IsSubclassOf(typeof(StateScript)) || type.IsAbstract || !type.IsVisible || type.GetConstructor(Type.EmptyTypes) is null)
                     continue;
                 if (found.TryGetValue(type.Name, out var existing) && existing != type)
-                    throw new InvalidOperationException($"State behaviour name '{type.Name}' is used by both {existing.FullName} and {type.FullName}.");
+                    throw new InvalidOperationException($"State script name '{type.Name}' is used by both {existing.FullName} and {type.FullName}.");
                 found[type.Name] = type;
             }
         }

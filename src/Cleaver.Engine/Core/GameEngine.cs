@@ -20,13 +20,13 @@ namespace Cleaver.Engine.Core;
 /// the real time that has passed, then draws what the scene holds. A frame runs, in order:
 /// <list type="number">
 /// <item>clocks advance, input latches;</item>
-/// <item>Start of behaviours that have not started;</item>
+/// <item>OnFirstFrame of scripts that have not had their first frame;</item>
 /// <item>physics steps of fixed game time, with their contact hooks;</item>
 /// <item>the gesture registry processes touches, then interface buttons take their clicks;</item>
-/// <item>Update;</item>
+/// <item>OnFrame;</item>
 /// <item>routines whose wait has passed resume;</item>
 /// <item>animators advance;</item>
-/// <item>LateUpdate;</item>
+/// <item>OnLateFrame;</item>
 /// <item>destructions that are due;</item>
 /// <item>a scene switch asked for during the frame;</item>
 /// <item>observers see the finished frame; the host draws it.</item>
@@ -118,21 +118,21 @@ public sealed class GameEngine
         Time.Advance(realDelta);
         Input.BeginFrame();
         var scene = Scenes.Active;
-        scene?.Lifecycle.RunStarts();
+        scene?.Lifecycle.RunFirstFrames();
         Physics.Simulate();
         Gestures.Process();
         Interface.ProcessClicks();
-        scene?.Lifecycle.RunUpdates();
+        scene?.Lifecycle.RunFrames();
         Routines.ResumeDue();
         Animation.Advance();
-        scene?.Lifecycle.RunLateUpdates();
+        scene?.Lifecycle.RunLateFrames();
         RemoveDue();
         scene?.Compact();
         Scenes.ApplyPending();
         Observers.FrameEnded();
     }
 
-    /// <summary>Copies a template into the current scene; its Awake hooks run before this returns.</summary>
+    /// <summary>Copies a template into the current scene; its OnCreate hooks run before this returns.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");

@@ -12,7 +12,7 @@ namespace Cleaver.Engine.Gestures;
 /// a <see cref="View"/> takes only a finger that comes down on the view's screen rectangle while
 /// the view is active in the hierarchy; an unbound one takes a finger anywhere on the screen.
 /// It works while it is in the engine's <see cref="GestureRegistry"/>, which feeds it the touches
-/// once per frame, before the scripts' Update.
+/// once per frame, before the scripts' OnFrame.
 /// <para>
 /// When the view is deactivated under a finger that is being followed, or the finger's touch is
 /// cancelled, the gesture fails at once: the recogniser reports <see cref="GestureRecognizerState.Failed"/>

@@ -4,7 +4,7 @@ namespace Cleaver.Engine.Gestures;
 
 /// <summary>
 /// The one shared gesture registry of a run: it outlives scenes and processes the touches once
-/// per frame, before the scripts' Update. Recognisers are processed in the order they were added,
+/// per frame, before the scripts' OnFrame. Recognisers are processed in the order they were added,
 /// each on its own, so recognisers on different views follow different fingers at the same time
 /// (a tap on one button while another finger pans on the direction pad). A recogniser added
 /// during the processing starts in the next frame; one whose view has been destroyed (its scene

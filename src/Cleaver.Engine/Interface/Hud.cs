@@ -3,7 +3,7 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Interface;
 
 /// <summary>
-/// A screen-overlay canvas at scale 1: its graphics (on its object and the objects under it) are
+/// A screen-overlay HUD at scale 1: its graphics (on its object and the objects under it) are
 /// drawn over the world, in pixels from the bottom-left; its own rectangle is the whole screen.
 /// </summary>
 public sealed class Hud : Component

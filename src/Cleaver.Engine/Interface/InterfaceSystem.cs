@@ -7,8 +7,8 @@ namespace Cleaver.Engine.Interface;
 
 /// <summary>
 /// The on-screen interface: the graphics the host draws over the world, and the clicks of buttons
-/// by touch. Graphics are drawn canvas by canvas (lower <see cref="Hud.DrawOrder"/> first),
-/// within a canvas by <see cref="Graphic.DrawOrder"/> and then in hierarchy order (parents
+/// by touch. Graphics are drawn HUD by HUD (lower <see cref="Hud.DrawOrder"/> first),
+/// within a HUD by <see cref="Graphic.DrawOrder"/> and then in hierarchy order (parents
 /// before children, siblings in order), so later items cover earlier ones.
 /// </summary>
 public sealed class InterfaceSystem
@@ -20,8 +20,8 @@ public sealed class InterfaceSystem
     };
 
     private readonly GameEngine engine;
-    private readonly List<Hud> canvases = [];
-    private readonly List<Hud> canvasOrder = [];
+    private readonly List<Hud> huds = [];
+    private readonly List<Hud> hudOrder = [];
     private readonly List<Button> buttons = [];
     private readonly List<ItemKey> keys = [];
     private readonly List<InterfaceItem> hitList = [];
@@ -29,17 +29,17 @@ public sealed class InterfaceSystem
 
     internal InterfaceSystem(GameEngine engine) => this.engine = engine;
 
-    /// <summary>Fills <paramref name="into"/> with the graphics of live canvases on active objects, back to front. Allocates nothing once the lists have grown.</summary>
+    /// <summary>Fills <paramref name="into"/> with the graphics of live HUDs on active objects, back to front. Allocates nothing once the lists have grown.</summary>
     public void Collect(List<InterfaceItem> into)
     {
         into.Clear();
         keys.Clear();
-        canvasOrder.Clear();
-        canvasOrder.AddRange(canvases);
-        canvasOrder.Sort(HudOrder);
+        hudOrder.Clear();
+        hudOrder.AddRange(huds);
+        hudOrder.Sort(HudOrder);
         var sequence = 0;
-        for (var c = 0; c < canvasOrder.Count; c++)
-            Visit(canvasOrder[c].Placement, c, isRoot: true, ref sequence);
+        for (var c = 0; c < hudOrder.Count; c++)
+            Visit(hudOrder[c].Placement, c, isRoot: true, ref sequence);
         keys.Sort(ItemKey.BackToFront);
         for (var i = 0; i < keys.Count; i++)
         {
@@ -67,9 +67,9 @@ public sealed class InterfaceSystem
         return null;
     }
 
-    internal void Add(Hud canvas) => canvases.Add(canvas);
+    internal void Add(Hud hud) => huds.Add(hud);
 
-    internal void Remove(Hud canvas) => canvases.Remove(canvas);
+    internal void Remove(Hud hud) => huds.Remove(hud);
 
     internal void Add(Button button) => buttons.Add(button);
 
@@ -118,7 +118,7 @@ public sealed class InterfaceSystem
         var obj = placement.SceneObject;
         if (!obj.Active)
             return;
-        // A live canvas below another is drawn in its own turn.
+        // A live HUD below another is drawn in its own turn.
         if (!isRoot && obj.Get<Hud>() is { Live: true })
             return;
         var components = obj.Components;

@@ -4,10 +4,10 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Interface;
 
 /// <summary>
-/// An interface rectangle. On the screen-overlay canvas, world coordinates are pixels from the
+/// An interface rectangle. On the screen-overlay HUD, world coordinates are pixels from the
 /// bottom-left, so the object's position is where its pivot sits on the screen. The size is
 /// <see cref="SizeOffset"/> plus the span between the anchors within the parent rectangle (the
-/// screen when the parent has none). A canvas's own rectangle is the whole screen.
+/// screen when the parent has none). A HUD's own rectangle is the whole screen.
 /// </summary>
 public sealed class UiRect : Component
 {

@@ -24,7 +24,7 @@ public abstract class Component
     }
 
     /// <summary>
-    /// The component has become live: its object is active in the hierarchy and, for behaviours,
+    /// The component has become live: its object is active in the hierarchy and, for scripts,
     /// it is enabled. Engine components register with their subsystem here.
     /// </summary>
     protected internal virtual void OnLive()

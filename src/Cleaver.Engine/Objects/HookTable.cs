@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Cleaver.Engine.Objects;
 
 /// <summary>
-/// Which hooks a behaviour type overrides, found once per type by reflection so that the frame
+/// Which hooks a script type overrides, found once per type by reflection so that the frame
 /// loop only calls the hooks a script actually has.
 /// </summary>
 internal static class HookTable

@@ -4,7 +4,7 @@ namespace Cleaver.Engine.Objects;
 
 /// <summary>
 /// Calls the scripts' hooks of one scene in the engine's order and keeps the per-frame lists
-/// (only behaviours that override a hook are in its list).
+/// (only scripts that override a hook are in its list).
 /// </summary>
 internal sealed class Lifecycle(GameEngine engine)
 {
@@ -20,13 +20,13 @@ internal sealed class Lifecycle(GameEngine engine)
 
     public void EndPopulating(SceneObject obj) => populating.Remove(obj);
 
-    /// <summary>Brings a newly created component into play: Awake, OnEnable, registration.</summary>
+    /// <summary>Brings a newly created component into play: OnCreate, OnShown, registration.</summary>
     public void Bring(Component component)
     {
         if (!component.SceneObject.Shown)
             return;
-        if (component is Script behaviour)
-            Wake(behaviour);
+        if (component is Script script)
+            Wake(script);
         if (component.IsLiveWhenActive)
             SetLive(component, true);
     }
@@ -44,25 +44,25 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component.Live == live)
             return;
         component.Live = live;
-        if (component is Script behaviour)
+        if (component is Script script)
         {
-            engine.Physics.BehaviourChanged(behaviour);
+            engine.Physics.ScriptChanged(script);
             if (live)
             {
-                if (behaviour.Hooks.HasFlag(Hooks.OnShown))
-                    Call(behaviour, Hooks.OnShown);
-                if (!behaviour.Started && !behaviour.StartQueued)
+                if (script.Hooks.HasFlag(Hooks.OnShown))
+                    Call(script, Hooks.OnShown);
+                if (!script.Started && !script.StartQueued)
                 {
-                    behaviour.StartQueued = true;
-                    pendingStart.Add(behaviour);
+                    script.StartQueued = true;
+                    pendingStart.Add(script);
                 }
             }
             else
             {
-                if (behaviour.Hooks.HasFlag(Hooks.OnHidden))
-                    Call(behaviour, Hooks.OnHidden);
-                if (!behaviour.Enabled || !behaviour.SceneObject.Shown)
-                    engine.Routines.StopAll(behaviour);
+                if (script.Hooks.HasFlag(Hooks.OnHidden))
+                    Call(script, Hooks.OnHidden);
+                if (!script.Enabled || !script.SceneObject.Shown)
+                    engine.Routines.StopAll(script);
             }
         }
         if (live)
@@ -71,41 +71,41 @@ internal sealed class Lifecycle(GameEngine engine)
             Guard(component, static c => c.OnDead(), "OnDead");
     }
 
-    public void RunStarts()
+    public void RunFirstFrames()
     {
-        // Starts may create objects; theirs run in this same pass.
+        // First-frame hooks may create objects; theirs run in this same pass.
         for (var i = 0; i < pendingStart.Count; i++)
         {
-            var behaviour = pendingStart[i];
-            behaviour.StartQueued = false;
-            if (behaviour.Destroyed || behaviour.Started || !behaviour.IsShownAndEnabled)
+            var script = pendingStart[i];
+            script.StartQueued = false;
+            if (script.Destroyed || script.Started || !script.IsShownAndEnabled)
                 continue;
-            behaviour.Started = true;
-            if (behaviour.Hooks.HasFlag(Hooks.OnFrame))
-                updaters.Add(behaviour);
-            if (behaviour.Hooks.HasFlag(Hooks.OnLateFrame))
-                lateUpdaters.Add(behaviour);
-            if (behaviour.Hooks.HasFlag(Hooks.OnFirstFrame))
-                Call(behaviour, Hooks.OnFirstFrame);
+            script.Started = true;
+            if (script.Hooks.HasFlag(Hooks.OnFrame))
+                updaters.Add(script);
+            if (script.Hooks.HasFlag(Hooks.OnLateFrame))
+                lateUpdaters.Add(script);
+            if (script.Hooks.HasFlag(Hooks.OnFirstFrame))
+                Call(script, Hooks.OnFirstFrame);
         }
         pendingStart.Clear();
     }
 
-    public void RunUpdates() => RunList(updaters, Hooks.OnFrame);
+    public void RunFrames() => RunList(updaters, Hooks.OnFrame);
 
-    public void RunLateUpdates() => RunList(lateUpdaters, Hooks.OnLateFrame);
+    public void RunLateFrames() => RunList(lateUpdaters, Hooks.OnLateFrame);
 
     public void Destroying(SceneObject obj)
     {
         Deactivate(obj);
         foreach (var component in obj.Components)
         {
-            if (component is Script behaviour)
+            if (component is Script script)
             {
-                engine.Routines.StopAll(behaviour);
-                if (behaviour.Awoken && behaviour.Hooks.HasFlag(Hooks.OnRemoved))
-                    Call(behaviour, Hooks.OnRemoved);
-                behaviour.Destroyed = true;
+                engine.Routines.StopAll(script);
+                if (script.Awoken && script.Hooks.HasFlag(Hooks.OnRemoved))
+                    Call(script, Hooks.OnRemoved);
+                script.Destroyed = true;
             }
         }
     }
@@ -117,15 +117,15 @@ internal sealed class Lifecycle(GameEngine engine)
         pendingStart.RemoveAll(static b => b.Destroyed);
     }
 
-    public void Call(Script behaviour, Hooks hook)
+    public void Call(Script script, Hooks hook)
     {
         try
         {
-            behaviour.Invoke(hook);
+            script.Invoke(hook);
         }
         catch (Exception e)
         {
-            engine.ReportFault(behaviour, HookName(hook), e);
+            engine.ReportFault(script, HookName(hook), e);
         }
     }
 
@@ -141,9 +141,9 @@ internal sealed class Lifecycle(GameEngine engine)
             {
                 for (; i < count; i++)
                 {
-                    var behaviour = list[i];
-                    if (!behaviour.Destroyed && behaviour.Live)
-                        behaviour.Invoke(hook);
+                    var script = list[i];
+                    if (!script.Destroyed && script.Live)
+                        script.Invoke(hook);
                 }
             }
             catch (Exception e)
@@ -154,13 +154,13 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    private void Wake(Script behaviour)
+    private void Wake(Script script)
     {
-        if (behaviour.Awoken)
+        if (script.Awoken)
             return;
-        behaviour.Awoken = true;
-        if (behaviour.Hooks.HasFlag(Hooks.OnCreate))
-            Call(behaviour, Hooks.OnCreate);
+        script.Awoken = true;
+        if (script.Hooks.HasFlag(Hooks.OnCreate))
+            Call(script, Hooks.OnCreate);
     }
 
     private void Activate(SceneObject obj)
@@ -169,8 +169,8 @@ internal sealed class Lifecycle(GameEngine engine)
             return;
         foreach (var component in obj.Components)
         {
-            if (component is Script behaviour)
-                Wake(behaviour);
+            if (component is Script script)
+                Wake(script);
             if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);
         }

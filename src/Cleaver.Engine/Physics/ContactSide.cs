@@ -11,7 +11,7 @@ internal struct ContactSide
     public Collider Collider;
     public int Serial;
 
-    /// <summary>The contact hooks that the live behaviours of the collider's object override.</summary>
+    /// <summary>The contact hooks that the live scripts of the collider's object override.</summary>
     public Hooks Listeners;
     public bool Trigger;
 }

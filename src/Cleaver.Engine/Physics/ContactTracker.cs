@@ -10,7 +10,7 @@ namespace Cleaver.Engine.Physics;
 /// <item>exits, in the order the pairs were found in the previous step;</item>
 /// <item>enters and stays, in the order the pairs were found in this step.</item>
 /// </list>
-/// Within a pair the side that went live first hears first; on each side every live behaviour of
+/// Within a pair the side that went live first hears first; on each side every live script of
 /// the collider's object that overrides the hook is called, in component order. A hook may
 /// destroy or deactivate anything: a side that is no longer live hears nothing more, an enter
 /// whose pair has lost a side before its turn is dropped, and every other contact broken that way
@@ -110,15 +110,15 @@ internal sealed class ContactTracker(GameEngine engine)
         var components = to.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Script behaviour || (behaviour.Hooks & hook) == 0 || !behaviour.Live)
+            if (components[i] is not Script script || (script.Hooks & hook) == 0 || !script.Live)
                 continue;
             try
             {
-                behaviour.Invoke(hook, other);
+                script.Invoke(hook, other);
             }
             catch (Exception e)
             {
-                engine.ReportFault(behaviour, HookName(hook), e);
+                engine.ReportFault(script, HookName(hook), e);
             }
             // The hook may have switched its own object off.
             if (to.Serial != serial)

@@ -4,7 +4,7 @@ using Cleaver.Engine.Objects;
 namespace Cleaver.Engine.Physics;
 
 /// <summary>
-/// Overlap physics: fixed steps of game time before the scripts' Update. Nothing moves here;
+/// Overlap physics: fixed steps of game time before the scripts' OnFrame. Nothing moves here;
 /// a step finds which boxes overlap and tells the scripts.
 /// <para>
 /// A pair of live colliders is in contact when their world boxes overlap in x and y, at least
@@ -107,12 +107,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>A behaviour went live or dead: its object's colliders note which contact hooks are listened to.</summary>
-    internal void BehaviourChanged(Script behaviour)
+    /// <summary>A script went live or dead: its object's colliders note which contact hooks are listened to.</summary>
+    internal void ScriptChanged(Script script)
     {
-        if ((behaviour.Hooks & ContactHooks) == 0)
+        if ((script.Hooks & ContactHooks) == 0)
             return;
-        var obj = behaviour.SceneObject;
+        var obj = script.SceneObject;
         var listeners = ListenersOf(obj);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -155,8 +155,8 @@ public sealed class PhysicsWorld
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Script { Live: true } behaviour)
-                hooks |= behaviour.Hooks & ContactHooks;
+            if (components[i] is Script { Live: true } script)
+                hooks |= script.Hooks & ContactHooks;
         }
         return hooks;
     }

@@ -5,7 +5,7 @@ namespace Cleaver.Engine.Scenes;
 
 /// <summary>
 /// Makes the objects of a checked scene or template. Every object, component and member is in
-/// place before the first Awake runs, so scripts may use their references from Awake on.
+/// place before the first OnCreate runs, so scripts may use their references from OnCreate on.
 /// </summary>
 internal static class SceneBuilder
 {
@@ -60,7 +60,7 @@ internal static class SceneBuilder
             scene.Lifecycle.EndPopulating(obj);
         foreach (var obj in made)
         {
-            // An earlier Awake may have deactivated or destroyed this one already.
+            // An earlier OnCreate may have deactivated or destroyed this one already.
             foreach (var component in obj.Components.ToArray())
                 scene.Lifecycle.Bring(component);
         }

@@ -10,7 +10,7 @@ using Cleaver.Engine.Scenes;
 namespace Cleaver.Engine.Social;
 
 /// <summary>
-/// The default platform's leaderboard screen: a canvas in front of every other, made of plain
+/// The default platform's leaderboard screen: a HUD in front of every other, made of plain
 /// interface objects of the current scene (so the host draws it like any other interface), that
 /// closes on a click anywhere or on Esc. It goes with its scene.
 /// </summary>

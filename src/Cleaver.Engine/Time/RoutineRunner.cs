@@ -4,7 +4,7 @@ using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Time;
 
-/// <summary>Runs every routine of the current scene; resumed once per frame, after Update.</summary>
+/// <summary>Runs every routine of the current scene; resumed once per frame, after OnFrame.</summary>
 internal sealed class RoutineRunner(GameEngine engine)
 {
     private readonly List<Routine> routines = [];

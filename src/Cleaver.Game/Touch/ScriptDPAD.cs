@@ -17,7 +17,7 @@ public sealed class ScriptDPAD : Script
     /// <summary>World units per second along each held axis.</summary>
     public float Speed = 250f;
 
-    // In Awake, so the handlers are in place before the pad can be switched on.
+    // In OnCreate, so the handlers are in place before the pad can be switched on.
     protected override void OnCreate()
     {
         DPadScript.HighlightArms();

@@ -3,7 +3,7 @@ using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Tests.Animation;
 
-/// <summary>Collects what the test state behaviours saw on one object.</summary>
+/// <summary>Collects what the test state scripts saw on one object.</summary>
 public sealed class StateJournal : Component
 {
     public List<string> Lines { get; } = [];

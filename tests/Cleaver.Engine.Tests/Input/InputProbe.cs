@@ -5,7 +5,7 @@ using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Engine.Tests.Input;
 
-/// <summary>Writes down, in each Update, what a script would read from the input.</summary>
+/// <summary>Writes down, in each OnFrame, what a script would read from the input.</summary>
 public sealed class InputProbe : Script
 {
     public Func<InputState, string> Read { get; set; } = _ => "";
@@ -14,7 +14,7 @@ public sealed class InputProbe : Script
 
     protected override void OnFrame() => Frames.Add(Read(Keys));
 
-    /// <summary>Runs <paramref name="frames"/> frames at 60 fps fed by an input script; returns what Update saw in each.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames at 60 fps fed by an input script; returns what OnFrame saw in each.</summary>
     public static List<string> Run(string script, int frames, Func<InputState, string> read)
     {
         using var world = new TestWorld();

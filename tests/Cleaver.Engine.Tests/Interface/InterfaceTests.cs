@@ -10,10 +10,10 @@ public sealed class InterfaceTests
 {
     private static SceneObject Hud(TestWorld world, int order = 0)
     {
-        var canvas = world.Create("canvas");
-        canvas.Add<UiRect>();
-        canvas.Add<Hud>().DrawOrder = order;
-        return canvas;
+        var HUD = world.Create("HUD");
+        HUD.Add<UiRect>();
+        HUD.Add<Hud>().DrawOrder = order;
+        return HUD;
     }
 
     private static T Element<T>(TestWorld world, string name, SceneObject parent, Vector2 position, Vector2 size) where T : Graphic, new()
@@ -52,11 +52,11 @@ public sealed class InterfaceTests
     {
         using var world = new TestWorld();
         world.Engine.Screen.Resize(800, 480);
-        var canvas = Hud(world);
-        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), canvas.Get<UiRect>()!.ScreenRect);
+        var HUD = Hud(world);
+        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), HUD.Get<UiRect>()!.ScreenRect);
 
         // A corner button sized to a quarter of the screen and centred in the bottom-right quarter.
-        var button = Element<Image>(world, "button", canvas, new Vector2(600, 120), new Vector2(400, 240)).UiRect!;
+        var button = Element<Image>(world, "button", HUD, new Vector2(600, 120), new Vector2(400, 240)).UiRect!;
         Assert.Equal((new Vector2(400, 0), new Vector2(400, 240)), button.ScreenRect);
         Assert.True(button.Contains(new Vector2(400, 0)));
         Assert.True(button.Contains(new Vector2(800, 240)));
@@ -116,8 +116,8 @@ public sealed class InterfaceTests
     public void A_touch_that_goes_down_and_up_inside_a_button_clicks_it(string down, string up, int clicks)
     {
         using var world = new TestWorld();
-        var canvas = Hud(world);
-        var image = Element<Image>(world, "shoot", canvas, new Vector2(200, 120), new Vector2(400, 240));
+        var HUD = Hud(world);
+        var image = Element<Image>(world, "shoot", HUD, new Vector2(200, 120), new Vector2(400, 240));
         var button = image.SceneObject.Add<Button>();
         var count = 0;
         button.AddListener(() => count++);
@@ -131,11 +131,11 @@ public sealed class InterfaceTests
     public void Only_the_front_most_interactable_live_button_under_the_touch_is_clicked()
     {
         using var world = new TestWorld();
-        var canvas = Hud(world);
+        var HUD = Hud(world);
         var clicked = new List<string>();
         Button Make(string name, Vector2 position)
         {
-            var b = Element<Image>(world, name, canvas, position, new Vector2(200, 200)).SceneObject.Add<Button>();
+            var b = Element<Image>(world, name, HUD, position, new Vector2(200, 200)).SceneObject.Add<Button>();
             b.AddListener(() => clicked.Add(name));
             return b;
         }
@@ -143,7 +143,7 @@ public sealed class InterfaceTests
         var front = Make("front", new Vector2(250, 250));
         // A button may show a graphic elsewhere: its rectangle is the target graphic's.
         var remote = world.Create("remote").Add<Button>();
-        remote.TargetGraphic = Element<Image>(world, "remoteImage", canvas, new Vector2(800, 400), new Vector2(100, 100));
+        remote.TargetGraphic = Element<Image>(world, "remoteImage", HUD, new Vector2(800, 400), new Vector2(100, 100));
         remote.AddListener(() => clicked.Add("remote"));
         var script = """
             0.1 touch down 260 260
