@@ -37,11 +37,27 @@ internal static class FormerNames
 
     public static readonly IReadOnlyDictionary<string, string> Keys = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
     {
-        ["Alpha0"] = "Digit0", ["Alpha1"] = "Digit1", ["Alpha2"] = "Digit2", ["Alpha3"] = "Digit3", ["Alpha4"] = "Digit4",
-        ["Alpha5"] = "Digit5", ["Alpha6"] = "Digit6", ["Alpha7"] = "Digit7", ["Alpha8"] = "Digit8", ["Alpha9"] = "Digit9",
-        ["UpArrow"] = "Up", ["DownArrow"] = "Down", ["LeftArrow"] = "Left", ["RightArrow"] = "Right",
-        ["Mouse0"] = "MouseLeft", ["Mouse1"] = "MouseRight", ["Mouse2"] = "MouseMiddle",
-        ["JoystickButton0"] = "PadSouth", ["JoystickButton1"] = "PadEast", ["JoystickButton2"] = "PadWest", ["JoystickButton3"] = "PadNorth",
+        ["Alpha0"] = "Digit0",
+        ["Alpha1"] = "Digit1",
+        ["Alpha2"] = "Digit2",
+        ["Alpha3"] = "Digit3",
+        ["Alpha4"] = "Digit4",
+        ["Alpha5"] = "Digit5",
+        ["Alpha6"] = "Digit6",
+        ["Alpha7"] = "Digit7",
+        ["Alpha8"] = "Digit8",
+        ["Alpha9"] = "Digit9",
+        ["UpArrow"] = "Up",
+        ["DownArrow"] = "Down",
+        ["LeftArrow"] = "Left",
+        ["RightArrow"] = "Right",
+        ["Mouse0"] = "MouseLeft",
+        ["Mouse1"] = "MouseRight",
+        ["Mouse2"] = "MouseMiddle",
+        ["JoystickButton0"] = "PadSouth",
+        ["JoystickButton1"] = "PadEast",
+        ["JoystickButton2"] = "PadWest",
+        ["JoystickButton3"] = "PadNorth",
     };
 
     /// <summary>" (now "New")" when <paramref name="name"/> is a former name in <paramref name="table"/>, else nothing.</summary>
