@@ -8,12 +8,12 @@ namespace Cleaver.Engine.Tests.Interface;
 
 public sealed class InterfaceTests
 {
-    private static SceneObject Hud(TestWorld world, int order = 0)
+    private static SceneObject NewHud(TestWorld world, int order = 0)
     {
-        var HUD = world.Create("HUD");
-        HUD.Add<UiRect>();
-        HUD.Add<Hud>().DrawOrder = order;
-        return HUD;
+        var hud = world.Create("hud");
+        hud.Add<UiRect>();
+        hud.Add<Hud>().DrawOrder = order;
+        return hud;
     }
 
     private static T Element<T>(TestWorld world, string name, SceneObject parent, Vector2 position, Vector2 size) where T : Graphic, new()
@@ -52,11 +52,11 @@ public sealed class InterfaceTests
     {
         using var world = new TestWorld();
         world.Engine.Screen.Resize(800, 480);
-        var HUD = Hud(world);
-        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), HUD.Get<UiRect>()!.ScreenRect);
+        var hud = NewHud(world);
+        Assert.Equal((Vector2.Zero, new Vector2(800, 480)), hud.Get<UiRect>()!.ScreenRect);
 
         // A corner button sized to a quarter of the screen and centred in the bottom-right quarter.
-        var button = Element<Image>(world, "button", HUD, new Vector2(600, 120), new Vector2(400, 240)).UiRect!;
+        var button = Element<Image>(world, "button", hud, new Vector2(600, 120), new Vector2(400, 240)).UiRect!;
         Assert.Equal((new Vector2(400, 0), new Vector2(400, 240)), button.ScreenRect);
         Assert.True(button.Contains(new Vector2(400, 0)));
         Assert.True(button.Contains(new Vector2(800, 240)));
@@ -78,8 +78,8 @@ public sealed class InterfaceTests
     public void Collect_draws_canvas_by_canvas_then_by_sorting_order_then_in_hierarchy_order()
     {
         using var world = new TestWorld();
-        var front = Hud(world, order: 5);
-        var back = Hud(world, order: 0);
+        var front = NewHud(world, order: 5);
+        var back = NewHud(world, order: 0);
         var score = Element<Text>(world, "score", front, new Vector2(480, 500), new Vector2(200, 40));
         var pad = Element<Image>(world, "pad", back, new Vector2(100, 100), new Vector2(150, 150));
         var padArm = Element<Image>(world, "padArm", pad.SceneObject, new Vector2(100, 150), new Vector2(50, 50));
@@ -116,8 +116,8 @@ public sealed class InterfaceTests
     public void A_touch_that_goes_down_and_up_inside_a_button_clicks_it(string down, string up, int clicks)
     {
         using var world = new TestWorld();
-        var HUD = Hud(world);
-        var image = Element<Image>(world, "shoot", HUD, new Vector2(200, 120), new Vector2(400, 240));
+        var hud = NewHud(world);
+        var image = Element<Image>(world, "shoot", hud, new Vector2(200, 120), new Vector2(400, 240));
         var button = image.SceneObject.Add<Button>();
         var count = 0;
         button.AddListener(() => count++);
@@ -131,11 +131,11 @@ public sealed class InterfaceTests
     public void Only_the_front_most_interactable_live_button_under_the_touch_is_clicked()
     {
         using var world = new TestWorld();
-        var HUD = Hud(world);
+        var hud = NewHud(world);
         var clicked = new List<string>();
         Button Make(string name, Vector2 position)
         {
-            var b = Element<Image>(world, name, HUD, position, new Vector2(200, 200)).SceneObject.Add<Button>();
+            var b = Element<Image>(world, name, hud, position, new Vector2(200, 200)).SceneObject.Add<Button>();
             b.AddListener(() => clicked.Add(name));
             return b;
         }
@@ -143,7 +143,7 @@ public sealed class InterfaceTests
         var front = Make("front", new Vector2(250, 250));
         // A button may show a graphic elsewhere: its rectangle is the target graphic's.
         var remote = world.Create("remote").Add<Button>();
-        remote.TargetGraphic = Element<Image>(world, "remoteImage", HUD, new Vector2(800, 400), new Vector2(100, 100));
+        remote.TargetGraphic = Element<Image>(world, "remoteImage", hud, new Vector2(800, 400), new Vector2(100, 100));
         remote.AddListener(() => clicked.Add("remote"));
         var script = """
             0.1 touch down 260 260
@@ -179,7 +179,7 @@ public sealed class InterfaceTests
     public void A_click_that_quits_stops_the_headless_run_in_its_frame()
     {
         using var world = new TestWorld();
-        var exit = Element<Image>(world, "exit", Hud(world), new Vector2(480, 270), new Vector2(100, 50)).SceneObject.Add<Button>();
+        var exit = Element<Image>(world, "exit", NewHud(world), new Vector2(480, 270), new Vector2(100, 50)).SceneObject.Add<Button>();
         exit.AddListener(world.Engine.Quit);
         var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse("0.5 touch down 480 270\n0.6 touch up 480 270", "exit.input"));
         runner.Run(5);
