@@ -1,0 +1,88 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Cleaver.Services.Hosting;
+using Cleaver.Services.Http;
+
+namespace Cleaver.Services.Adverts;
+
+/// <summary>
+/// The adverts found at start under <c>Assets/_MyAssets/Adverts/&lt;id&gt;/</c>, in id order. Requests
+/// name adverts by id and are looked up here; no path is ever built from request text. A broken
+/// advert stops the start with one line naming its file, so nothing is served half-loaded.
+/// </summary>
+internal sealed partial class AdvertCatalogue
+{
+    public static readonly string[] FolderPath = ["Assets", "_MyAssets", "Adverts"];
+
+    private readonly Dictionary<string, CataloguedAdvert> adverts;
+
+    private AdvertCatalogue(IEnumerable<CataloguedAdvert> adverts)
+    {
+        this.adverts = adverts.ToDictionary(advert => advert.Id, StringComparer.Ordinal);
+        Ids = [.. this.adverts.Keys.Order(StringComparer.Ordinal)];
+    }
+
+    public IReadOnlyList<string> Ids { get; }
+
+    public bool TryGet(string id, out CataloguedAdvert advert) => adverts.TryGetValue(id, out advert!);
+
+    public static AdvertCatalogue Load(string? assetRoot)
+    {
+        var folder = assetRoot is null ? null : Path.Combine([assetRoot, .. FolderPath]);
+        if (folder is null || !Directory.Exists(folder))
+            return new AdvertCatalogue([]);
+        return new AdvertCatalogue(Directory.GetDirectories(folder).Order(StringComparer.Ordinal).Select(LoadOne).ToList());
+    }
+
+    private static CataloguedAdvert LoadOne(string folder)
+    {
+        var id = Path.GetFileName(folder);
+        if (!AdvertId().IsMatch(id))
+            throw new ServicesSetupException($"{folder}: an advert's folder name is 1 to 32 of a-z, 0-9 and '-'");
+        var descriptionPath = Path.Combine(folder, "advert.json");
+        var framesPath = Path.Combine(folder, "frames.png");
+        var descriptionBytes = Read(descriptionPath);
+        AdvertDescription description;
+        try
+        {
+            description = JsonSerializer.Deserialize(descriptionBytes, ServicesJson.Default.AdvertDescription)
+                ?? throw new JsonException("null where an object belongs");
+        }
+        catch (JsonException e)
+        {
+            throw new ServicesSetupException($"{descriptionPath}: {e.Message}");
+        }
+        if (description.Fault() is { } fault)
+            throw new ServicesSetupException($"{descriptionPath}: {fault}");
+        var frames = Read(framesPath);
+        if (PngSize.Read(frames) is not var (width, height))
+            throw new ServicesSetupException($"{framesPath}: not a PNG file");
+        long needWidth = (long)description.Columns * description.FrameWidth, needHeight = (long)description.Rows * description.FrameHeight;
+        if (width < needWidth || height < needHeight)
+            throw new ServicesSetupException($"{framesPath}: {width}x{height} pixels; {description.Rows} rows of {description.Columns} frames of {description.FrameWidth}x{description.FrameHeight} need {needWidth}x{needHeight}");
+
+        // Served as the file has it, with the id first.
+        var served = new JsonObject { ["id"] = id };
+        foreach (var (name, value) in JsonNode.Parse(descriptionBytes)!.AsObject().ToList())
+            if (name != "id")
+                served[name] = value?.DeepClone();
+        return new CataloguedAdvert(id, Encoding.UTF8.GetBytes(served.ToJsonString()), frames);
+    }
+
+    private static byte[] Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ServicesSetupException($"{path}: {e.Message}");
+        }
+    }
+
+    [GeneratedRegex(@"^[a-z0-9-]{1,32}\z")]
+    private static partial Regex AdvertId();
+}

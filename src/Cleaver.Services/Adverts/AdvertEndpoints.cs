@@ -1,0 +1,64 @@
+using Cleaver.Services.Http;
+using Cleaver.Services.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Cleaver.Services.Adverts;
+
+/// <summary>
+/// The house adverts under <c>/v1/ads/{gameId}</c>: placements, each advert's description and
+/// frames, impressions reported by the game and their counts. A game id that is not 7 digits is a
+/// bad request; one this service does not serve is not found.
+/// </summary>
+internal static class AdvertEndpoints
+{
+    public static void Map(IEndpointRouteBuilder routes)
+    {
+        var game = routes.MapGroup("/v1/ads/{gameId}").AddEndpointFilter(CheckGameAsync);
+        game.MapGet("/placements", (AdvertCatalogue catalogue) => TypedResults.Json(Placements.For(catalogue.Ids), ServicesJson.Default.PlacementList));
+        game.MapGet("/adverts/{advertId}", (string advertId, AdvertCatalogue catalogue) =>
+            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.DescriptionJson, "application/json") : UnknownAdvert());
+        game.MapGet("/adverts/{advertId}/frames.png", (string advertId, AdvertCatalogue catalogue) =>
+            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert());
+        game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions);
+        game.MapGet("/stats", StatsAsync);
+    }
+
+    private static async ValueTask<object?> CheckGameAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
+    {
+        var gameId = context.HttpContext.Request.RouteValues["gameId"] as string ?? "";
+        if (!KnownAdvertGames.IsWellFormed(gameId))
+            return Problems.BadRequest($"gameId: '{gameId}'; a game id is 7 digits");
+        if (!context.HttpContext.RequestServices.GetRequiredService<KnownAdvertGames>().Contains(gameId))
+            return Problems.NotFound("no game with this id here");
+        return await next(context);
+    }
+
+    private static async Task<IResult> ReportAsync(string gameId, HttpRequest request, IServiceStore store)
+    {
+        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.ImpressionReport, ImpressionReport.MaxBodyBytes);
+        if (body.Fault is { } fault)
+            return fault;
+        var report = body.Value!;
+        if (report.Fault() is { } problem)
+            return Problems.BadRequest(problem);
+        await store.AddImpressionAsync(gameId, report.Placement, report.Result, report.Test, request.HttpContext.RequestAborted);
+        return TypedResults.NoContent();
+    }
+
+    private static async Task<IResult> StatsAsync(string gameId, IServiceStore store, CancellationToken cancellationToken)
+    {
+        var counts = await store.ReadImpressionsAsync(gameId, cancellationToken);
+        Dictionary<string, Dictionary<string, long>> Counts(bool test) => Placements.Ids.ToDictionary(
+            placement => placement,
+            placement => Placements.Results.ToDictionary(
+                result => result,
+                result => counts.FirstOrDefault(c => c.Test == test && c.Placement == placement && c.Result == result)?.Count ?? 0));
+        var stats = new Dictionary<string, Dictionary<string, Dictionary<string, long>>> { ["live"] = Counts(false), ["test"] = Counts(true) };
+        return TypedResults.Json(stats, ServicesJson.Default.DictionaryStringDictionaryStringDictionaryStringInt64);
+    }
+
+    private static IResult UnknownAdvert() => Problems.NotFound("no advert with this id here");
+}

@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Adverts;
+
+internal sealed record PlacementList(IReadOnlyList<AdvertPlacement> Placements);

@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Leaderboards;
+
+internal sealed record ScoreAccepted(bool Accepted, long Score, long Best, long Rank);

@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Leaderboards;
+
+internal sealed record ScoreRefused(bool Accepted, string Reason);

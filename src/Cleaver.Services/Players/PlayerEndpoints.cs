@@ -1,0 +1,27 @@
+using Cleaver.Services.Http;
+using Cleaver.Services.Storage;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Cleaver.Services.Players;
+
+/// <summary><c>POST /v1/players</c>: a sign-in makes a player and hands back its token.</summary>
+internal static class PlayerEndpoints
+{
+    public static void Map(IEndpointRouteBuilder routes) =>
+        routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns);
+
+    private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
+    {
+        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
+        if (body.Fault is { } fault)
+            return fault;
+        if (PlayerName.Check(body.Value!.Name, out var problem) is not { } name)
+            return Problems.BadRequest(problem!);
+        var now = time.GetUtcNow();
+        var playerId = Guid.CreateVersion7(now).ToString();
+        await store.AddPlayerAsync(playerId, name, now, request.HttpContext.RequestAborted);
+        return TypedResults.Json(new SignInAnswer(playerId, tokens.Issue(playerId)), ServicesJson.Default.SignInAnswer, statusCode: StatusCodes.Status201Created);
+    }
+}

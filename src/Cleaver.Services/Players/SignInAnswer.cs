@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Players;
+
+internal sealed record SignInAnswer(string PlayerId, string Token);

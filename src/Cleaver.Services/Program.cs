@@ -1,0 +1,3 @@
+using Cleaver.Services.Hosting;
+
+return await ServicesProgram.RunAsync(args, Console.Out, Console.Error, CancellationToken.None);

@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Storage;
+
+internal sealed record LeaderboardEntry(long Rank, string Name, long Score);

@@ -1,0 +1,85 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+
+namespace Cleaver.Services.Storage;
+
+/// <summary>The store in one SQLite file: WAL, so readers never wait for the writer; writers wait for each other.</summary>
+internal sealed class SqliteServiceStore : SqlServiceStore
+{
+    private readonly string connectionString;
+    private readonly string path;
+
+    public SqliteServiceStore(string path)
+    {
+        this.path = Path.GetFullPath(path);
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = this.path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            ForeignKeys = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    protected override string Describe => path;
+
+    protected override IReadOnlyList<string> SchemaScripts { get; } =
+    [
+        """
+        CREATE TABLE players (
+            player_id TEXT PRIMARY KEY,
+            name TEXT NOT NULL,
+            created_us INTEGER NOT NULL);
+        CREATE TABLE best_scores (
+            leaderboard_id TEXT NOT NULL,
+            player_id TEXT NOT NULL REFERENCES players (player_id),
+            score INTEGER NOT NULL,
+            reached_us INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard_id, player_id));
+        CREATE INDEX best_scores_by_rank ON best_scores (leaderboard_id, score DESC, reached_us, player_id);
+        CREATE TABLE replay_verdicts (
+            player_id TEXT NOT NULL REFERENCES players (player_id),
+            leaderboard_id TEXT NOT NULL,
+            recording_sha256 BLOB NOT NULL,
+            kills INTEGER NOT NULL,
+            decided_us INTEGER NOT NULL,
+            PRIMARY KEY (player_id, leaderboard_id, recording_sha256));
+        CREATE TABLE advert_impressions (
+            game_id TEXT NOT NULL,
+            placement TEXT NOT NULL,
+            result TEXT NOT NULL,
+            is_test INTEGER NOT NULL,
+            impressions INTEGER NOT NULL,
+            PRIMARY KEY (game_id, placement, result, is_test));
+        """,
+    ];
+
+    public override async Task MigrateAsync(CancellationToken cancellationToken)
+    {
+        if (Path.GetDirectoryName(path) is { } folder)
+            Directory.CreateDirectory(folder);
+        await using (var connection = await OpenAsync(cancellationToken))
+            await ExecuteAsync(connection, null, "PRAGMA journal_mode = WAL", cancellationToken);
+        await base.MigrateAsync(cancellationToken);
+    }
+
+    protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellationToken);
+        // SQLite's own busy handler waits in steps of a few milliseconds; the driver's retry would sleep far longer.
+        await ExecuteAsync(connection, null, "PRAGMA busy_timeout = 30000", cancellationToken);
+        return connection;
+    }
+
+    // Microsoft.Data.Sqlite begins transactions IMMEDIATE: the write lock is taken at the start.
+    protected override Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken) =>
+        Task.CompletedTask;
+
+    public override ValueTask DisposeAsync()
+    {
+        SqliteConnection.ClearPool(new SqliteConnection(connectionString));
+        return ValueTask.CompletedTask;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Cleaver.Services.Verification;
+
+/// <summary>What a replay found: when <paramref name="Readable"/>, the kill count at the death; otherwise why not.</summary>
+public readonly record struct RunVerdict(bool Readable, int Kills, string? Fault)
+{
+    public static RunVerdict Refused(string fault) => new(false, 0, fault);
+}

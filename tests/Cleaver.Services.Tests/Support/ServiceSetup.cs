@@ -1,0 +1,35 @@
+using Cleaver.Services.Hosting;
+using Cleaver.Services.Verification;
+
+namespace Cleaver.Services.Tests.Support;
+
+/// <summary>What a test host runs with, beyond its database. The limits are raised so that only a test of a limit meets one.</summary>
+public sealed record ServiceSetup
+{
+    public IRunVerifier Verifier { get; init; } = new PayloadVerifier();
+
+    public ServiceLimits Limits { get; init; } = new()
+    {
+        PostsPerMinutePerPlayer = 10_000,
+        SignInsPerMinutePerAddress = 10_000,
+        ImpressionsPerMinutePerAddress = 10_000,
+    };
+
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    public string? AssetRoot { get; init; }
+
+    public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
+
+    public ServicesHostOptions For(StoreLocation store) => new()
+    {
+        SqlitePath = store.SqlitePath,
+        PostgresConnectionString = store.PostgresConnectionString,
+        SigningKey = store.SigningKey,
+        Verifier = Verifier,
+        Limits = Limits,
+        TimeProvider = TimeProvider,
+        AssetRoot = AssetRoot,
+        LeaderboardIds = LeaderboardIds,
+    };
+}

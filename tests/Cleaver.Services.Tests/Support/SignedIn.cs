@@ -1,0 +1,3 @@
+namespace Cleaver.Services.Tests.Support;
+
+public sealed record SignedIn(string PlayerId, string Token, string Name);

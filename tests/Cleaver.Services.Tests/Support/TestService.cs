@@ -1,0 +1,71 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json;
+using Cleaver.Services.Hosting;
+
+namespace Cleaver.Services.Tests.Support;
+
+/// <summary>A real host on a loopback port and a client for it, with the requests the tests make most.</summary>
+public sealed class TestService : IAsyncDisposable
+{
+    public const string Board = ServicesHostOptions.DefaultLeaderboardId;
+
+    private readonly RunningServices host;
+
+    private TestService(RunningServices host)
+    {
+        this.host = host;
+        Http = new HttpClient { BaseAddress = host.BaseAddress };
+    }
+
+    public HttpClient Http { get; }
+
+    public static async Task<TestService> StartAsync(StoreLocation store, ServiceSetup? setup = null) =>
+        new(await ServicesHost.StartAsync((setup ?? new ServiceSetup()).For(store), CancellationToken.None));
+
+    public async Task<SignedIn> SignInAsync(string name)
+    {
+        using var response = await Http.PostAsJsonAsync("/v1/players", new { name });
+        Assert.Equal(HttpStatusCode.Created, response.StatusCode);
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        return new SignedIn(body.GetProperty("playerId").GetString()!, body.GetProperty("token").GetString()!, name.Trim());
+    }
+
+    public Task<HttpResponseMessage> PostScoreAsync(string? token, long score, byte[] recording, string board = Board) =>
+        SendAsync(HttpMethod.Post, $"/v1/leaderboards/{board}/scores", token, JsonSerializer.Serialize(new { score, recording = Convert.ToBase64String(recording) }));
+
+    public Task<HttpResponseMessage> SendAsync(HttpMethod method, string path, string? token = null, string? json = null)
+    {
+        var request = new HttpRequestMessage(method, path);
+        if (token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        if (json is not null)
+            request.Content = new StringContent(json, Encoding.UTF8, "application/json");
+        return Http.SendAsync(request);
+    }
+
+    /// <summary>Posts a score that the replay confirms, and checks it was accepted.</summary>
+    public async Task<JsonElement> PostAcceptedAsync(SignedIn player, int kills, string board = Board)
+    {
+        using var response = await PostScoreAsync(player.Token, kills, PayloadVerifier.Recording(kills, Guid.NewGuid().ToString()), board);
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.True(response.StatusCode == HttpStatusCode.OK, $"{response.StatusCode}: {body}");
+        return body;
+    }
+
+    public async Task<JsonElement> ReadBoardAsync(string? token = null, string query = "", string board = Board)
+    {
+        using var response = await SendAsync(HttpMethod.Get, $"/v1/leaderboards/{board}{query}", token);
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.True(response.StatusCode == HttpStatusCode.OK, $"{response.StatusCode}: {body}");
+        return body;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Http.Dispose();
+        await host.DisposeAsync();
+    }
+}
