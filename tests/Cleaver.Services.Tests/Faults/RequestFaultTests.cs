@@ -83,17 +83,15 @@ public sealed class RequestFaultTests(StoreFixture stores) : IClassFixture<Store
             Assert.Equal(HttpStatusCode.OK, limit.StatusCode);
         using (var over = await service.PostScoreAsync(ann.Token, 1, Padded(256 * 1024 + 1)))
             await AssertAnswer(over, "413", "recording: 262145 bytes; at most 262144", "a recording one byte over");
+        // A body over the limit is refused from its length, before it is sent.
         var huge = $$"""{"score": 1, "recording": "{{new string('A', 4 * 1024 * 1024)}}"}""";
-        using (var body = await service.SendAsync(HttpMethod.Post, $"/v1/leaderboards/{TestService.Board}/scores", ann.Token, huge))
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, body.StatusCode);
-        // Streamed without a length, the body is cut off at the limit all the same.
-        using (var streamed = new HttpRequestMessage(HttpMethod.Post, $"/v1/leaderboards/{TestService.Board}/scores"))
+        using (var request = new HttpRequestMessage(HttpMethod.Post, $"/v1/leaderboards/{TestService.Board}/scores"))
         {
-            streamed.Headers.Authorization = new("Bearer", ann.Token);
-            streamed.Content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes(huge)));
-            streamed.Headers.TransferEncodingChunked = true;
-            using var response = await service.Http.SendAsync(streamed);
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+            request.Headers.Authorization = new("Bearer", ann.Token);
+            request.Headers.ExpectContinue = true;
+            request.Content = new StringContent(huge, Encoding.UTF8, "application/json");
+            using var response = await service.Http.SendAsync(request);
+            await AssertAnswer(response, "413", $"body: {huge.Length} bytes; at most", "a 4 MB body");
         }
         Assert.Equal(1, verifier.Replays);
     }
