@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Services.Storage;
@@ -18,6 +19,9 @@ internal abstract class SqlServiceStore : IServiceStore
 
     protected abstract ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken);
 
+    /// <summary>When set, this host's writers take turns here before they write, rather than in the database's busy wait.</summary>
+    protected virtual SemaphoreSlim? WriteTurns => null;
+
     /// <summary>Holds other hosts off the schema until <paramref name="transaction"/> ends.</summary>
     protected abstract Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellationToken);
 
@@ -30,7 +34,7 @@ internal abstract class SqlServiceStore : IServiceStore
         await LockSchemaAsync(connection, transaction, cancellationToken);
         await ExecuteAsync(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", cancellationToken);
         var found = await ScalarAsync(connection, transaction, "SELECT MAX(version) FROM schema_version", cancellationToken);
-        var version = found is null or DBNull ? 0 : Convert.ToInt32(found, System.Globalization.CultureInfo.InvariantCulture);
+        var version = found is null or DBNull ? 0 : Convert.ToInt32(found, CultureInfo.InvariantCulture);
         if (version > SchemaScripts.Count)
             throw new ServicesSetupException($"{Describe}: schema version {version} is newer than this build's {SchemaScripts.Count}; run a newer service");
         if (version == SchemaScripts.Count)
@@ -42,24 +46,23 @@ internal abstract class SqlServiceStore : IServiceStore
         await transaction.CommitAsync(cancellationToken);
     }
 
-    public async Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await ExecuteAsync(connection, null, "INSERT INTO players (player_id, name, created_us) VALUES (@player, @name, @at)", cancellationToken,
-            ("player", playerId), ("name", name), ("at", Microseconds(at)));
-    }
+    public Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken) =>
+        WriteAsync(connection => ExecuteAsync(connection, null, "INSERT INTO players (player_id, name, created_us) VALUES (@player, @name, @at)", cancellationToken,
+            ("player", playerId), ("name", name), ("at", Microseconds(at))), cancellationToken);
 
     public async Task<int?> FindReplayKillsAsync(string playerId, string leaderboardId, byte[] recordingHash, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
         var kills = await ScalarAsync(connection, null, FindKills, cancellationToken,
             ("player", playerId), ("board", leaderboardId), ("hash", recordingHash));
-        return kills is null or DBNull ? null : Convert.ToInt32(kills, System.Globalization.CultureInfo.InvariantCulture);
+        return kills is null or DBNull ? null : Convert.ToInt32(kills, CultureInfo.InvariantCulture);
     }
 
-    public async Task<PostOutcome> RecordPostAsync(ScoreRecord post, CancellationToken cancellationToken)
+    public Task<PostOutcome> RecordPostAsync(ScoreRecord post, CancellationToken cancellationToken) =>
+        WriteAsync(connection => RecordPostAsync(connection, post, cancellationToken), cancellationToken);
+
+    private static async Task<PostOutcome> RecordPostAsync(DbConnection connection, ScoreRecord post, CancellationToken cancellationToken)
     {
-        await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
         var known = await ScalarAsync(connection, transaction, "SELECT 1 FROM players WHERE player_id = @player", cancellationToken, ("player", post.PlayerId));
         if (known is null)
@@ -71,7 +74,7 @@ internal abstract class SqlServiceStore : IServiceStore
             VALUES (@player, @board, @hash, @kills, @at)
             ON CONFLICT (player_id, leaderboard_id, recording_sha256) DO NOTHING
             """, cancellationToken, [.. key, ("kills", post.ReplayKills), ("at", Microseconds(post.At))]);
-        var kills = Convert.ToInt32(await ScalarAsync(connection, transaction, FindKills, cancellationToken, key), System.Globalization.CultureInfo.InvariantCulture);
+        var kills = Convert.ToInt32(await ScalarAsync(connection, transaction, FindKills, cancellationToken, key), CultureInfo.InvariantCulture);
         Standing? standing = null;
         if (kills == post.ClaimedScore)
         {
@@ -110,15 +113,12 @@ internal abstract class SqlServiceStore : IServiceStore
         return new LeaderboardView(entries, me);
     }
 
-    public async Task AddImpressionAsync(string gameId, string placement, string result, bool test, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await ExecuteAsync(connection, null,
+    public Task AddImpressionAsync(string gameId, string placement, string result, bool test, CancellationToken cancellationToken) =>
+        WriteAsync(connection => ExecuteAsync(connection, null,
             """
             INSERT INTO advert_impressions (game_id, placement, result, is_test, impressions) VALUES (@game, @placement, @result, @test, 1)
             ON CONFLICT (game_id, placement, result, is_test) DO UPDATE SET impressions = advert_impressions.impressions + 1
-            """, cancellationToken, ("game", gameId), ("placement", placement), ("result", result), ("test", test ? 1 : 0));
-    }
+            """, cancellationToken, ("game", gameId), ("placement", placement), ("result", result), ("test", test ? 1 : 0)), cancellationToken);
 
     public async Task<IReadOnlyList<ImpressionCount>> ReadImpressionsAsync(string gameId, CancellationToken cancellationToken)
     {
@@ -130,6 +130,29 @@ internal abstract class SqlServiceStore : IServiceStore
         while (await reader.ReadAsync(cancellationToken))
             counts.Add(new ImpressionCount(reader.GetString(0), reader.GetString(1), reader.GetInt32(2) != 0, reader.GetInt64(3)));
         return counts;
+    }
+
+    private async Task WriteAsync(Func<DbConnection, Task> write, CancellationToken cancellationToken) =>
+        await WriteAsync(async connection =>
+        {
+            await write(connection);
+            return true;
+        }, cancellationToken);
+
+    private async Task<T> WriteAsync<T>(Func<DbConnection, Task<T>> write, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        var turns = WriteTurns;
+        if (turns is not null)
+            await turns.WaitAsync(cancellationToken);
+        try
+        {
+            return await write(connection);
+        }
+        finally
+        {
+            turns?.Release();
+        }
     }
 
     private const string FindKills =

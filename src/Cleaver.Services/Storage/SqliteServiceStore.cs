@@ -24,6 +24,9 @@ internal sealed class SqliteServiceStore : SqlServiceStore
 
     protected override string Describe => path;
 
+    // SQLite has one writer at a time; waiting in line here costs a write's time, its busy wait up to 100 ms a try.
+    protected override SemaphoreSlim? WriteTurns { get; } = new(1, 1);
+
     protected override IReadOnlyList<string> SchemaScripts { get; } =
     [
         """
