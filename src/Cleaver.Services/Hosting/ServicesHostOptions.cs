@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 namespace Cleaver.Services.Hosting;
 
 /// <summary>Everything a games-service host is started with; <see cref="ServicesHost.StartAsync"/> checks it.</summary>
-public sealed class ServicesHostOptions
+public sealed record ServicesHostOptions
 {
     /// <summary>The leaderboard the game posts to, unless configuration names others.</summary>
     public const string DefaultLeaderboardId = "CgkI7uXk5ZQdEAIQ";

@@ -37,13 +37,8 @@ internal static class ServicesSettings
     public static ServicesHostOptions Apply(IConfiguration settings, ServicesHostOptions options)
     {
         var limits = options.Limits;
-        return new ServicesHostOptions
+        return options with
         {
-            SqlitePath = options.SqlitePath,
-            PostgresConnectionString = options.PostgresConnectionString,
-            AssetRoot = options.AssetRoot,
-            Urls = options.Urls,
-            ConsoleLogLevel = options.ConsoleLogLevel,
             SigningKey = settings["Auth:SigningKey"] is { } key ? SigningKeyFile.Decode(key, "Auth:SigningKey") : options.SigningKey,
             LeaderboardIds = List(settings, "Leaderboards:Ids") ?? options.LeaderboardIds,
             AdvertGameIds = List(settings, "Adverts:Games") ?? options.AdvertGameIds,
