@@ -16,4 +16,7 @@ public sealed record EngineSetup
 
     /// <summary>The project file's settings; read from <see cref="ProjectSettings.DefaultPath"/> when left out.</summary>
     public ProjectSettings? Project { get; init; }
+
+    /// <summary>Debug aids act (the splash key); off in the shipped game.</summary>
+    public bool DebugAids { get; init; }
 }

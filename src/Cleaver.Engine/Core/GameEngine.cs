@@ -40,6 +40,7 @@ public sealed class GameEngine
 
     public GameEngine(EngineSetup setup)
     {
+        DebugAids = setup.DebugAids;
         Registry = new ComponentRegistry(setup.ScriptAssemblies);
         Assets = new AssetLibrary(setup.AssetRoot, Registry);
         Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
@@ -62,6 +63,12 @@ public sealed class GameEngine
     }
 
     public Clock Time { get; } = new();
+
+    /// <summary>While it is active the host runs no frame: the player's pause, an advert.</summary>
+    public GameSuspension Suspension { get; } = new();
+
+    /// <summary>The run was started for debugging: debug aids (the splash key) act.</summary>
+    public bool DebugAids { get; }
 
     internal PlacementStore Placements { get; } = new(64);
 

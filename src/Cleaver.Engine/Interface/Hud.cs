@@ -11,6 +11,12 @@ public sealed class Hud : Component
     /// <summary>Canvases with a higher order are drawn later (in front).</summary>
     public int DrawOrder { get; set; }
 
+    /// <summary>
+    /// A modal HUD (a screen over the game, such as the leaderboard) closes on Esc by itself, so
+    /// while one is shown the host leaves Esc to it instead of pausing.
+    /// </summary>
+    public bool Modal { get; set; }
+
     protected internal override void OnLive() => Engine.Interface.Add(this);
 
     protected internal override void OnDead() => Engine.Interface.Remove(this);

@@ -67,6 +67,20 @@ public sealed class InterfaceSystem
         return null;
     }
 
+    /// <summary>True while a live HUD is modal: it takes the player's Esc.</summary>
+    public bool ModalShown
+    {
+        get
+        {
+            for (var i = 0; i < huds.Count; i++)
+            {
+                if (huds[i].Modal)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     internal void Add(Hud hud) => huds.Add(hud);
 
     internal void Remove(Hud hud) => huds.Remove(hud);

@@ -11,6 +11,12 @@ public interface ISocialPlatform
     /// <summary>Posts <paramref name="score"/> to the leaderboard; the callback tells whether it was accepted.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool> callback);
 
+    /// <summary>
+    /// Asks for the player's best score on the leaderboard; the callback gets it once, on the main
+    /// loop, or null when it is not known (not signed in, nothing posted, the service unreachable).
+    /// </summary>
+    void LoadBestScore(string leaderboardId, Action<long?> callback);
+
     /// <summary>Shows the platform's leaderboard screen over the current scene.</summary>
     void ShowLeaderboard();
 }

@@ -44,7 +44,9 @@ public sealed class LeaderboardOverlay : Script
         var root = engine.CreateObject("Leaderboard");
         root.Placement.Position = new Vector3(screen / 2, 0);
         FillParent(root.Add<UiRect>());
-        root.Add<Hud>().DrawOrder = HudOrder;
+        var hud = root.Add<Hud>();
+        hud.DrawOrder = HudOrder;
+        hud.Modal = true;
         var overlay = root.Add<LeaderboardOverlay>();
         overlay.openedFrame = engine.Time.FrameCount;
 

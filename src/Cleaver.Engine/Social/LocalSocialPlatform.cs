@@ -38,6 +38,13 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         callback(true);
     }
 
+    /// <summary>The best score kept for the board in this run, or null before any was kept.</summary>
+    public void LoadBestScore(string leaderboardId, Action<long?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(Scores.Find(leaderboardId) is { Scores.Count: > 0 } board ? board.Scores[0] : null);
+    }
+
     /// <summary>Opens the overlay over the current scene; while it is open, a second call changes nothing.</summary>
     public void ShowLeaderboard()
     {

@@ -31,5 +31,7 @@ public sealed class SocialService
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback) => Active.ReportScore(score, leaderboardId, callback);
 
+    public void LoadBestScore(string leaderboardId, Action<long?> callback) => Active.LoadBestScore(leaderboardId, callback);
+
     public void ShowLeaderboard() => Active.ShowLeaderboard();
 }

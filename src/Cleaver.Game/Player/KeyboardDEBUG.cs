@@ -4,10 +4,15 @@ using Cleaver.Game.Scenes;
 
 namespace Cleaver.Game.Player;
 
-/// <summary>A debug key: holding P loads the splash scene, so the whole flow starts again.</summary>
+/// <summary>
+/// A debug key: holding P loads the splash scene, so the whole flow starts again. It acts only
+/// in a run started for debugging; in the shipped game P is the player's pause key.
+/// </summary>
 public sealed class KeyboardDEBUG : Script
 {
-    private bool keysEnabled = true;
+    private bool keysEnabled;
+
+    protected override void OnCreate() => keysEnabled = Engine.DebugAids;
 
     protected override void OnFrame()
     {

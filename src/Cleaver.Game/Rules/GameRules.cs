@@ -12,7 +12,8 @@ namespace Cleaver.Game.Rules;
 /// <summary>
 /// Runs one game: the opening that keeps the controls hidden for 4 s, one zombie a second on the
 /// spawn circle for the whole life of the scene, the kill count, and the end once the butcher is
-/// dead (pad and shoot button gone, menu button back 3 s later). Every wait is in real time.
+/// dead (the pad, its picture and its touch area, and the shoot button gone, menu button back
+/// 3 s later). Every wait is in real time.
 /// </summary>
 public sealed class GameRules : Script
 {
@@ -35,9 +36,14 @@ public sealed class GameRules : Script
     public int zkills;
 
     private bool endMenuShown;
+    private DirectionPad pad = null!;
+
+    /// <summary>True once the menu button is back after the butcher's death: the game is over.</summary>
+    public bool EndMenuShown => endMenuShown;
 
     protected override void OnFirstFrame()
     {
+        pad = DPadBottomLeft.Get<DirectionPad>()!;
         Routines.Start(nameof(RevealControlsAfterIntro));
         Routines.Start(nameof(EnablePadAfterDelay));
         Routines.Start(nameof(HideCountdownAfterDelay));
@@ -50,6 +56,9 @@ public sealed class GameRules : Script
         if (!butcher.Get<PlayerController0>()!.dead)
             return;
         dpad.Active = false;
+        // The picture alone is not the pad: its touch area would still take fingers (and the
+        // keys' and gamepad's finger) and move the dead butcher.
+        pad.Enabled = false;
         shootButton.Active = false;
         // Started every frame until the first of them has shown the menu button; each hides it
         // at once, so the button reappears 3 s after the first. Started by instance, since a
@@ -84,7 +93,9 @@ public sealed class GameRules : Script
     private IEnumerator EnablePadAfterDelay()
     {
         yield return Wait.RealSeconds(3f);
-        DPadBottomLeft.Get<DirectionPad>()!.Enabled = true;
+        // A butcher who died in the opening never gets the pad: one live frame would move him.
+        if (!butcher.Get<PlayerController0>()!.dead)
+            pad.Enabled = true;
     }
 
     private IEnumerator HideCountdownAfterDelay()

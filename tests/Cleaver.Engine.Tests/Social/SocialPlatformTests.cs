@@ -23,6 +23,8 @@ public sealed class SocialPlatformTests
             callback(true);
         }
 
+        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(Reported.Count > 0 ? Reported.Max() : null);
+
         public void ShowLeaderboard() => Shown++;
     }
 
@@ -77,6 +79,24 @@ public sealed class SocialPlatformTests
         var board = Assert.Single(social.Default.Scores.Boards);
         Assert.Equal("board", board.Id);
         Assert.Equal([12L, 7, 3, 0], board.Scores);
+    }
+
+    [Fact]
+    public void The_best_score_is_unknown_until_one_is_kept_and_then_the_boards_highest()
+    {
+        using var world = new TestWorld();
+        var social = world.Engine.Social;
+        var bests = new List<long?>();
+
+        social.LoadBestScore("board", bests.Add);
+        social.LocalUser.Authenticate(_ => { });
+        social.ReportScore(3, "board", _ => { });
+        social.ReportScore(11, "board", _ => { });
+        social.ReportScore(5, "board", _ => { });
+        social.LoadBestScore("board", bests.Add);
+        social.LoadBestScore("other", bests.Add);
+
+        Assert.Equal([null, 11L, null], bests);
     }
 
     [Fact]

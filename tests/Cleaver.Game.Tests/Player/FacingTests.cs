@@ -68,6 +68,21 @@ public sealed class FacingTests
     }
 
     [Fact]
+    public void Every_frame_he_moves_fires_the_facings_trigger_again_also_without_a_turn()
+    {
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false });
+        world.Step();
+        var animator = world.AnimationPlayer("Butcher");
+        for (var frame = 0; frame < 3; frame++)
+        {
+            animator.ResetTrigger("forceIdle_R");
+            world.Butcher.Placement.Position += new Vector3(0.1f, 0, 0);
+            world.Step();
+            Assert.True(animator.GetBool("forceIdle_R"), $"no trigger in moving frame {frame + 1}");
+        }
+    }
+
+    [Fact]
     public void The_first_frame_measures_from_the_files_last_position_so_a_butcher_off_the_origin_walks()
     {
         using var world = new ArenaWorld(new ArenaScene { Butcher = new Vector3(-2, 1.5f, 0), WithRules = false });

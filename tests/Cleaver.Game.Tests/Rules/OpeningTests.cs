@@ -30,6 +30,34 @@ public sealed class OpeningTests
     }
 
     [Fact]
+    public void A_pause_in_the_opening_holds_back_none_of_the_rules_or_the_butchers_real_time_waits()
+    {
+        // Game time stands still from 0.5 s to 12 s; every wait of the opening is in real time.
+        using var world = new ArenaWorld(new ArenaScene(), input: "0.5 pause on\n12 pause off\n");
+        var pad = world.Component<DirectionPad>("DPadBottomLeft");
+        var idleCleared = 0;
+        for (var frame = 1; frame <= 660; frame++)
+        {
+            world.Step();
+            if (frame == 180)
+                Assert.False(pad.Enabled);
+            if (frame == 181)
+                Assert.True(pad.Enabled);
+            // The butcher stands still, so only the routine clears isIdle, until his next frame step.
+            if (idleCleared == 0 && !world.Butcher.isIdle)
+                idleCleared = frame;
+        }
+
+        Assert.InRange(world.Engine.Time.GameTime, 0.4, 0.5);
+        Assert.Equal(181, idleCleared);
+        foreach (var name in Hidden)
+            Assert.Equal([(1, false), (241, true)], world.Events.Activity(world.Object(name)));
+        Assert.Equal([(241, false)], world.Events.Activity(world.Object("Countdown")));
+        Assert.Equal([301], world.Events.Plays("taunt"));
+        Assert.Equal(Enumerable.Range(1, 10).Select(s => 60 * s + 1), world.Events.Created("Z").Select(e => e.Frame));
+    }
+
+    [Fact]
     public void The_butcher_taunts_5_s_after_the_start()
     {
         using var world = new ArenaWorld(new ArenaScene());

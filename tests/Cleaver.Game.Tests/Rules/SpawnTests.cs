@@ -6,19 +6,21 @@ namespace Cleaver.Game.Tests.Rules;
 public sealed class SpawnTests
 {
     [Theory]
-    [InlineData(0f, 1f, 2f, 3f)]
-    [InlineData(4.6f, 0f, 0f, 0f)]
-    [InlineData(2.5f, -1.5f, 0.75f, -7f)]
-    public void Zombies_appear_on_the_spawn_circle_at_z_0(float radius, float x, float y, float z)
+    [InlineData(0f, 1f, 2f, 3f, 0f)]
+    [InlineData(4.6f, 0f, 0f, 0f, 30f)]
+    [InlineData(2.5f, -1.5f, 0.75f, -7f, -135f)]
+    public void Zombies_appear_on_the_spawn_circle_at_z_0_turned_like_the_centre(float radius, float x, float y, float z, float turn)
     {
-        using var world = new ArenaWorld(new ArenaScene { Radius = radius, Centre = new Vector3(x, y, z), Butcher = new Vector3(40, 40, 0) });
+        using var world = new ArenaWorld(new ArenaScene { Radius = radius, Centre = new Vector3(x, y, z), CentreTurn = turn, Butcher = new Vector3(40, 40, 0) });
         world.RunUntil(6.5);
         var spawned = world.Events.Created("Z");
         Assert.Equal(6, spawned.Count);
-        foreach (var born in spawned.Select(e => e.Position))
+        foreach (var born in spawned)
         {
-            Assert.Equal(0f, born.Z);
-            Assert.Equal(radius, Vector2.Distance(new Vector2(born.X, born.Y), new Vector2(x, y)), 4);
+            Assert.Equal(0f, born.Position.Z);
+            Assert.Equal(radius, Vector2.Distance(new Vector2(born.Position.X, born.Position.Y), new Vector2(x, y)), 4);
+            var right = born.Object.Placement.Right;
+            Assert.Equal(turn, MathF.Atan2(right.Y, right.X) * 180 / MathF.PI, 2);
         }
         // Random angles: no two zombies of a real circle share a place.
         var places = spawned.Select(e => (Math.Round(e.Position.X, 3), Math.Round(e.Position.Y, 3))).Distinct().Count();

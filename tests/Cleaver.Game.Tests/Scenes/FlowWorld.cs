@@ -9,9 +9,9 @@ namespace Cleaver.Game.Tests.Scenes;
 /// <summary>The game's real scenes on a <see cref="GameWorld"/>, with the scene loads in order and taps on interface objects.</summary>
 public sealed class FlowWorld : IEngineObserver
 {
-    public FlowWorld(string scene)
+    public FlowWorld(string scene, bool debugAids = false)
     {
-        World = new GameWorld();
+        World = new GameWorld(debugAids: debugAids);
         World.Engine.Observers.Add(this);
         World.Engine.Scenes.LoadNow(scene);
     }

@@ -42,9 +42,20 @@ public sealed class GameFlowTests
     }
 
     [Fact]
-    public void Holding_P_in_a_game_reloads_the_splash_and_the_flow_starts_again()
+    public void In_the_shipped_game_P_reloads_nothing()
     {
         var world = new FlowWorld(ScenePaths.Game);
+        world.World.Run(1);
+        world.Engine.Input.Queue(InputEvent.Down(Key.P));
+        world.World.Run(1);
+
+        Assert.Equal([ScenePaths.Game], world.Loads.Select(l => l.Path));
+    }
+
+    [Fact]
+    public void With_debug_aids_holding_P_in_a_game_reloads_the_splash_and_the_flow_starts_again()
+    {
+        var world = new FlowWorld(ScenePaths.Game, debugAids: true);
         world.World.Run(1);
         world.Engine.Input.Queue(InputEvent.Down(Key.P));
         world.World.Step();

@@ -92,6 +92,8 @@ public sealed class MenuTests
 
         public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
+        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
+
         public void ShowLeaderboard() => Shown++;
     }
 }

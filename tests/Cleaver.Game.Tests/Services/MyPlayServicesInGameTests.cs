@@ -33,6 +33,8 @@ public sealed class MyPlayServicesInGameTests
             callback(postsWork && Authenticated);
         }
 
+        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
+
         public void ShowLeaderboard()
         {
         }

@@ -18,6 +18,9 @@ public sealed record ArenaScene
 
     public Vector3 Centre { get; init; }
 
+    /// <summary>The spawn centre's turn about z, in degrees.</summary>
+    public float CentreTurn { get; init; }
+
     /// <summary>Zombies of the file, named "Zombie0", "Zombie1", ….</summary>
     public IReadOnlyList<Vector3> Zombies { get; init; } = [];
 
@@ -63,7 +66,7 @@ public sealed record ArenaScene
               { "type": "SoundSource", "id": "soundManager.hit", "Clip": "Assets/Tests/Sounds/hit" },
               { "type": "SoundManager", "hitZ": { "ref": "soundManager.hit" } } ] }
             """;
-        yield return $$"""{ "id": "centre", "name": "Centre", "position": {{Vec(Centre)}} }""";
+        yield return $$"""{ "id": "centre", "name": "Centre", "position": {{Vec(Centre)}}, "rotation": {{Num(CentreTurn)}} }""";
         yield return """{ "id": "dpad", "name": "DPad" }""";
         yield return """{ "id": "DPadBottomLeft", "name": "DPadBottomLeft", "parent": "dpad", "components": [ { "type": "DirectionPad", "Enabled": false } ] }""";
         yield return """{ "id": "shootButton", "name": "ShootButton" }""";

@@ -13,9 +13,9 @@ public sealed class GameWorld
 
     private readonly HeadlessRunner runner;
 
-    public GameWorld(string? scene = null, int seed = 1, InputScript? input = null)
+    public GameWorld(string? scene = null, int seed = 1, InputScript? input = null, bool debugAids = false)
     {
-        Engine = new GameEngine(new EngineSetup { AssetRoot = RepoRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly] });
+        Engine = new GameEngine(new EngineSetup { AssetRoot = RepoRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly], DebugAids = debugAids });
         GameServices.Install(Engine);
         Engine.Log.AddSink(Log);
         runner = new HeadlessRunner(Engine, Fps, input);

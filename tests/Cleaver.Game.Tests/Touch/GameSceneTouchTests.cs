@@ -3,6 +3,7 @@ using System.Numerics;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Tests.Support;
+using Cleaver.Game.Player;
 using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Touch;
@@ -37,6 +38,34 @@ public sealed class GameSceneTouchTests
 
         Assert.Equal(start.X + 2.5f, butcher.Position.X, 1e-3f);
         Assert.Equal(start.Y, butcher.Position.Y);
+    }
+
+    [Theory]
+    // A finger that comes down after the death, and one that was already holding the arm.
+    [InlineData("30 down {0}; 90 up {0}")]
+    [InlineData("1 down {0}; 90 up {0}")]
+    public void After_the_death_the_pad_takes_no_finger_and_the_dead_butcher_stays_where_he_fell(string fingers)
+    {
+        var world = new GameWorld(GameScene);
+        world.Run(4.5);
+        var right = At(world.Engine.Gestures.FirstLivePad!.PointFor(DirectionPadItems.Right));
+        var butcher = world.Tagged("B_0");
+        Vector3? fell = null;
+
+        new FingerScript(string.Format(CultureInfo.InvariantCulture, fingers, right)).Play(world.Engine, () =>
+        {
+            // Dead from frame 281 on, as if a zombie had caught him in its physics step; the
+            // pad still moves him in that frame, before the rules' end check.
+            if (world.Engine.Time.FrameCount == 280)
+                butcher.Get<PlayerController0>()!.dead = true;
+            world.Step();
+            if (world.Engine.Time.FrameCount == 281)
+                fell = butcher.Placement.Position;
+        }, 100);
+
+        Assert.True(butcher.Get<PlayerController0>()!.dead);
+        Assert.Equal(fell, butcher.Placement.Position);
+        Assert.Null(world.Engine.Gestures.FirstLivePad);
     }
 
     [Theory]

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Scenes;
+
+namespace Cleaver.Game.Rules;
+
+/// <summary>
+/// The game-over panel: hidden until the menu button is back after the butcher's death, then
+/// "GAME OVER", the kill count (kept up to date: axes still kill after the death) and the
+/// player's best from the active social platform, over the menu and retry buttons it carries.
+/// </summary>
+public sealed class GameOverPanel : Script
+{
+    /// <summary>The panel's object, hidden in the scene until the game is over.</summary>
+    public SceneObject panel = null!;
+
+    public Text kills = null!;
+    public Text best = null!;
+
+    private GameRules rules = null!;
+    private Action<long?> onBestLoaded = null!;
+    private bool shown;
+    private int killsShown = -1;
+    private long? bestKnown;
+
+    protected override void OnCreate()
+    {
+        rules = FindTagged("GameRules")!.Get<GameRules>()!;
+        onBestLoaded = OnBestLoaded;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!shown)
+        {
+            if (!rules.EndMenuShown)
+                return;
+            shown = true;
+            best.Content = "";
+            panel.Active = true;
+            Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+        }
+        if (rules.zkills == killsShown)
+            return;
+        killsShown = rules.zkills;
+        kills.Content = string.Create(CultureInfo.InvariantCulture, $"KILLS {killsShown}");
+        ShowBest();
+    }
+
+    /// <summary>Leaves the game for the menu; the panel's menu button is bound to it.</summary>
+    public void GoToMenu() => Scenes.Load(ScenePaths.Menu);
+
+    private void OnBestLoaded(long? score)
+    {
+        bestKnown = score;
+        ShowBest();
+    }
+
+    // This game's count is posted every frame after the death; until the platform has it, the
+    // best it tells may still be lower than the count on screen.
+    private void ShowBest()
+    {
+        if (bestKnown is not { } score)
+            return;
+        best.Content = string.Create(CultureInfo.InvariantCulture, $"BEST {Math.Max(score, killsShown)}");
+    }
+}
