@@ -69,16 +69,20 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
         {
             int cx = (c - 32) % 16 * 8, cy = (c - 32) / 16 * 8;
             var lit = 0;
+            var tail = false;
             for (var y = 0; y < 8; y++)
             for (var x = 0; x < 8; x++)
             {
                 var p = atlas[cx + x, cy + y];
                 if (p.A == 0) continue;
-                Assert.True(x < 5 && y < 7, $"'{(char)c}' spills outside its 5x7 glyph at ({x},{y}).");
+                Assert.True(x < 5, $"'{(char)c}' spills outside its 5-pixel glyph at ({x},{y}).");
                 Assert.Equal((255, 255, 255, 255), ((int)p.R, (int)p.G, (int)p.B, (int)p.A));
+                tail |= y == 7;
                 lit++;
             }
             Assert.True(c == ' ' ? lit == 0 : lit > 0, $"'{(char)c}' has {lit} lit pixels.");
+            // Only the letters with descenders reach below the baseline, into the cell's last row.
+            Assert.True(tail == "gjpqy".Contains((char)c), $"'{(char)c}' {(tail ? "has" : "lacks")} a tail below the baseline.");
         }
     }
 }

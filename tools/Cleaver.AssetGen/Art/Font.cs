@@ -5,7 +5,8 @@ using Cleaver.AssetGen.Output;
 namespace Cleaver.AssetGen.Art;
 
 /// <summary>
-/// The bitmap font atlas (white 5x7 glyphs of ASCII 32..126 in 8x8 cells, 16 to a row) and the big
+/// The bitmap font atlas (white 5x7 glyphs of ASCII 32..126, tails of g, j, p, q, y in an eighth
+/// row, in 8x8 cells, 16 to a row) and the big
 /// outlined digits of the countdown and kill counter, each with a small JSON description.
 /// </summary>
 public static class Font
@@ -21,15 +22,16 @@ public static class Font
 
     private static readonly Rgba White = Rgba.Hex("#ffffff");
 
+    /// <summary>The glyph's pixels, <see cref="Cell"/> rows tall: the last row is a descender's tail or empty.</summary>
     public static bool[,] Glyph(char c)
     {
         if (!FontGlyphs.Rows.TryGetValue(c, out var text))
             throw new KeyNotFoundException($"The font has no glyph for '{c}' ({(int)c}).");
         var rows = text.Split('/');
-        if (rows.Length != GlyphHeight || rows.Any(r => r.Length != GlyphWidth))
-            throw new FormatException($"Glyph '{c}' must be {GlyphHeight} rows of {GlyphWidth}: \"{text}\".");
-        var bits = new bool[GlyphWidth, GlyphHeight];
-        for (var y = 0; y < GlyphHeight; y++)
+        if (rows.Length is not (GlyphHeight or Cell) || rows.Any(r => r.Length != GlyphWidth))
+            throw new FormatException($"Glyph '{c}' must be {GlyphHeight} rows of {GlyphWidth}, or {Cell} with a tail: \"{text}\".");
+        var bits = new bool[GlyphWidth, Cell];
+        for (var y = 0; y < rows.Length; y++)
         for (var x = 0; x < GlyphWidth; x++)
             bits[x, y] = rows[y][x] == '#';
         return bits;
@@ -43,7 +45,7 @@ public static class Font
         {
             var bits = Glyph((char)c);
             int cx = (c - FirstChar) % Columns * Cell, cy = (c - FirstChar) / Columns * Cell;
-            for (var y = 0; y < GlyphHeight; y++)
+            for (var y = 0; y < Cell; y++)
             for (var x = 0; x < GlyphWidth; x++)
                 if (bits[x, y]) atlas[cx + x, cy + y] = White;
         }
@@ -56,7 +58,7 @@ public static class Font
         foreach (var ch in text)
         {
             var bits = Glyph(ch);
-            for (var gy = 0; gy < GlyphHeight; gy++)
+            for (var gy = 0; gy < Cell; gy++)
             for (var gx = 0; gx < GlyphWidth; gx++)
                 if (bits[gx, gy])
                     canvas.FillRect(x + gx * scale, y + gy * scale, scale + bold, scale, colour);
