@@ -14,16 +14,16 @@ internal sealed class DeviceControls
     private readonly PadFinger padFinger = new();
     private readonly ShootTap shootTap = new();
 
-    public void Update(GameEngine engine, in Letterbox box)
+    public void Update(GameEngine engine, in Letterbox box, FramePresses presses)
     {
         var input = engine.Input;
         var scene = engine.ActiveScene;
-        keys.Update(input, mouse.Blocked);
+        keys.Update(input, mouse.Blocked, presses);
         mouse.Update(input, box);
         touchScreen.Update(input, box);
         var arms = PadArms.Held();
         padFinger.Update(input, arms, arms == DirectionPadItems.None ? null : ControlTargets.PadPoint(engine, arms));
-        var shoot = Raylib.IsKeyPressed(KeyboardKey.Space)
+        var shoot = presses.ByDevice(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
         shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ShootButtonCentre(scene) : null);
     }

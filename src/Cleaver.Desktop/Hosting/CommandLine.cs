@@ -16,11 +16,12 @@ internal static class CommandLine
     private static readonly Option<string?> SnapshotTags = new("--snapshot-tags") { Description = "Comma-separated tags whose objects the trace snapshots every frame." };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save a PNG of the window to FILE before closing." };
     private static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels." };
+    private static readonly Option<bool> Debug = new("--debug") { Description = "Debug aids: holding P reloads the splash screen (P no longer pauses)." };
     private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets (default: next to the executable)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Assets,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets,
     };
 
     /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
@@ -59,6 +60,7 @@ internal static class CommandLine
             SnapshotTags = (result.GetValue(SnapshotTags) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             ScreenshotPath = screenshot,
             Windowed = ParseSize(result.GetValue(Windowed)),
+            Debug = result.GetValue(Debug),
             AssetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets),
         };
     }

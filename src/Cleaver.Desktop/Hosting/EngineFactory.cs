@@ -14,6 +14,7 @@ internal static class EngineFactory
             AssetRoot = options.AssetRoot,
             Seed = seed,
             ScriptAssemblies = [GameAssembly.Assembly],
+            DebugAids = options.Debug,
         });
         GameServices.Install(engine);
         return engine;

@@ -26,6 +26,9 @@ internal sealed record RunOptions
 
     public (int Width, int Height)? Windowed { get; init; }
 
+    /// <summary>--debug: debug aids act (P reloads the splash instead of pausing).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
 }

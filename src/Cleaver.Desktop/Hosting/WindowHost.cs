@@ -13,9 +13,10 @@ internal static class WindowHost
     public static int Run(RunOptions options, InputScript input)
     {
         UserSettings settings;
+        var settingsFile = SettingsFile.DefaultPath;
         try
         {
-            settings = SettingsFile.Load(SettingsFile.DefaultPath);
+            settings = SettingsFile.Load(settingsFile);
         }
         catch (SettingsFileException e)
         {
@@ -30,6 +31,8 @@ internal static class WindowHost
 
         var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
         engine.Log.AddSink(new ConsoleLogSink());
+        using var traceFile = options.TracePath is null ? null : File.Create(options.TracePath);
+        using var trace = traceFile is null ? null : new TraceRecorder(engine, traceFile, options.SnapshotTags);
         EngineFactory.LoadFirstScene(engine, options);
 
         using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
@@ -38,7 +41,7 @@ internal static class WindowHost
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
             return Program.Failed;
         }
-        using var session = new WindowSession(engine, window, options, input, settings);
+        using var session = new WindowSession(engine, window, options, input, settings, settingsFile);
         return session.Run();
     }
 }

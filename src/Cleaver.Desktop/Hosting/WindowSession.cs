@@ -5,14 +5,18 @@ using Cleaver.Desktop.Sound;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Interface;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Hosting;
 
 /// <summary>
-/// One run of the game in the open window. Each frame: the window's own keys (pause, mute,
-/// fullscreen, screenshot), device input into the engine unless paused, the input script by real
-/// time, the engine's frame, the picture, then the frame's sounds.
+/// One run of the game in the open window. Each frame: the keys pressed, the input script by the
+/// window's own clock, the window's own keys (pause, mute, fullscreen, screenshot), then, unless
+/// the game is suspended, device input into the engine and the engine's frame; the picture, then
+/// the frame's sounds. While the game is suspended (the player's pause, an advert) no engine frame
+/// runs: no script, neither clock.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -20,36 +24,49 @@ internal sealed class WindowSession : IDisposable
     private readonly GameWindow window;
     private readonly RunOptions options;
     private readonly InputScript script;
+    private readonly string? settingsFile;
     private readonly GamePicture picture;
     private readonly TextureCache textures;
     private readonly BitmapFont? font;
     private readonly BitmapFont? digits;
+    private readonly TextPainter text;
     private readonly WorldPainter world;
     private readonly InterfacePainter overlayInterface;
     private readonly PauseOverlay pauseOverlay;
+    private readonly ScreenNote note;
+    private readonly FirstGameHint hint = new();
     private readonly SoundPlayer sounds;
     private readonly DeviceControls controls = new();
+    private readonly FramePresses presses = new();
+    private readonly Action<InputScriptAction> onScripted;
     private bool wasFocused = true;
-    private bool wasPaused;
     private int raylibScreenshots;
 
-    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings)
+    /// <summary>Real seconds since the window opened, suspended time included: the input script's clock.</summary>
+    private double windowTime;
+
+    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile)
     {
         this.engine = engine;
         this.window = window;
         this.options = options;
         this.script = script;
+        this.settingsFile = settingsFile;
         picture = new GamePicture(engine.Screen.Width, engine.Screen.Height);
         textures = new TextureCache(engine.Assets, Warn);
         font = BitmapFont.Load(engine.Assets.Root, BitmapFont.TextFont, Warn);
         digits = BitmapFont.Load(engine.Assets.Root, BitmapFont.DigitFont, Warn);
-        var text = new TextPainter(font is null ? new DefaultGlyphFont() : font, digits);
+        text = new TextPainter(font is null ? new DefaultGlyphFont() : font, digits);
         world = new WorldPainter(textures);
         overlayInterface = new InterfacePainter(textures, text);
         pauseOverlay = new PauseOverlay(text);
+        note = new ScreenNote(text);
         sounds = SoundPlayer.Open(engine.Assets, settings.Volume, Warn);
         engine.Audio.Muted = settings.Muted;
+        onScripted = OnScripted;
     }
+
+    private bool PlayerPaused => engine.Suspension.Holds(GameSuspension.PlayerPause);
 
     public int Run()
     {
@@ -61,19 +78,23 @@ internal sealed class WindowSession : IDisposable
         while (!window.CloseAsked && !engine.QuitRequested)
         {
             var delta = FrameTime.Clamp(window.FrameSeconds);
+            windowTime += delta;
             var box = picture.Fit();
+            presses.Collect();
+            script.Feed(engine, windowTime, onScripted);
             HandleWindowKeys();
             UpdatePause();
-            if (!engine.Time.Paused)
-                controls.Update(engine, box);
-            script.Feed(engine, engine.Time.RealTime + delta);
-            engine.Frame(delta);
+            if (!engine.Suspension.Active)
+            {
+                controls.Update(engine, box, presses);
+                engine.Frame(delta);
+            }
 
             Draw(box);
             var finished = options.Seconds is { } seconds && engine.Time.GameTime >= seconds - 1e-9;
             var saved = !finished || options.ScreenshotPath is null || SaveScreenshot(options.ScreenshotPath);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                SaveTimestampedScreenshot();
+            if (presses.Pressed(KeyboardKey.F12))
+                SaveScreenshotForPlayer();
             Raylib.EndDrawing();
             sounds.Play(engine.Audio);
             if (finished)
@@ -82,30 +103,46 @@ internal sealed class WindowSession : IDisposable
         return Program.Ok;
     }
 
+    private void OnScripted(InputScriptAction action)
+    {
+        if (action.Event is { Kind: InputEventKind.KeyDown } e && KeyMap.KeyboardKeyOf(e.Key) is var key && key != KeyboardKey.Null)
+            presses.AddScripted(key);
+    }
+
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (presses.Pressed(KeyboardKey.F11))
             window.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        if (presses.Pressed(KeyboardKey.M))
         {
             engine.Audio.Muted = !engine.Audio.Muted;
             if (engine.Audio.Muted)
                 sounds.StopAll();
+            if (SettingsFile.SaveMuted(settingsFile, engine.Audio.Muted) is { } why)
+                Warn(why);
         }
     }
 
     private void UpdatePause()
     {
         var focused = window.Focused;
-        var (paused, swallowClick) = PauseRule.Next(engine.Time.Paused, Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Raylib.IsMouseButtonPressed(MouseButton.Left), focusLost: wasFocused && !focused);
+        var paused = PlayerPaused;
+        // With debug aids P is the key that restarts the flow, not a pause.
+        var (pause, swallowClick) = PauseRule.Next(paused, presses.Pressed(KeyboardKey.Escape),
+            !engine.DebugAids && presses.Pressed(KeyboardKey.P), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            focusLost: wasFocused && !focused, screenTakesEscape: engine.Interface.ModalShown);
         wasFocused = focused;
-        engine.Time.Paused = paused;
-        if (paused && !wasPaused)
+        if (pause && !paused)
+        {
+            engine.Suspension.Suspend(GameSuspension.PlayerPause);
             controls.ReleaseAll(engine);
+        }
+        else if (!pause && paused)
+        {
+            engine.Suspension.Resume(GameSuspension.PlayerPause);
+        }
         if (swallowClick)
             controls.SwallowClick(engine);
-        wasPaused = paused;
     }
 
     /// <summary>Draws the frame and leaves the window's drawing open, so that a screenshot can still read it.</summary>
@@ -114,11 +151,23 @@ internal sealed class WindowSession : IDisposable
         picture.BeginDrawing();
         world.Draw(engine);
         overlayInterface.Draw(engine);
-        if (engine.Time.Paused)
+        if (hint.Showing(engine))
+            DrawHint();
+        if (engine.Audio.Muted)
+            MuteIcon.Draw(picture.Width);
+        if (PlayerPaused)
             pauseOverlay.Draw(picture.Width, picture.Height);
+        note.Draw(picture.Width, windowTime);
         picture.EndDrawing();
         Raylib.BeginDrawing();
         picture.Present(box);
+    }
+
+    private void DrawHint()
+    {
+        var band = new Rectangle(0, picture.Height - 150, picture.Width, 36);
+        Raylib.DrawRectangleRec(band, new Color(0, 0, 0, 150));
+        text.Draw(FirstGameHint.Line, 16, TextAlignment.Center, band, new Color(255, 244, 226, 255));
     }
 
     private static bool SaveScreenshot(string file)
@@ -129,13 +178,32 @@ internal sealed class WindowSession : IDisposable
         return false;
     }
 
-    private void SaveTimestampedScreenshot()
+    /// <summary>F12: a picture in the player's pictures folder, and a note on screen saying where.</summary>
+    private void SaveScreenshotForPlayer()
     {
-        var file = Screenshot.TimestampedFile(Environment.CurrentDirectory, DateTime.Now);
-        if (Screenshot.Save(file))
+        var folder = PicturesFolder.ForThisUser();
+        string? file = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            file = Screenshot.TimestampedFile(folder, DateTime.Now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cleaver: the screenshot folder {folder} could not be made: {e.Message}");
+        }
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (file is not null && Screenshot.Save(file))
+        {
             Console.WriteLine($"cleaver: screenshot saved to {file}");
+            note.Show($"Screenshot saved to {PicturesFolder.Shown(file, home)}", windowTime);
+        }
         else
-            Console.Error.WriteLine($"cleaver: the screenshot could not be saved to {file}");
+        {
+            if (file is not null)
+                Console.Error.WriteLine($"cleaver: the screenshot could not be saved to {file}");
+            note.Show("The screenshot could not be saved", windowTime);
+        }
         Screenshot.RemoveRaylibCopy(window.StartFolder, raylibScreenshots++, DateTime.UtcNow.AddSeconds(-5));
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
 
 namespace Cleaver.Desktop.Settings;
@@ -7,7 +8,8 @@ namespace Cleaver.Desktop.Settings;
 /// <summary>
 /// Reads <c>settings.json</c> from the user's config folder when it is there:
 /// <c>{ "volume": 0..1, "muted": bool, "fullscreen": bool, "window": "960x540" }</c>, every key
-/// optional. The game only reads it; nothing writes it back.
+/// optional. The game writes back only the player's mute (M), keeping the other keys; a file it
+/// cannot read is never overwritten.
 /// </summary>
 internal static class SettingsFile
 {
@@ -18,7 +20,7 @@ internal static class SettingsFile
     {
         get
         {
-            var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
             return string.IsNullOrEmpty(config) ? null : Path.Combine(config, "cleaver", "settings.json");
         }
     }
@@ -42,6 +44,64 @@ internal static class SettingsFile
             throw new SettingsFileException(file, "file", e.Message);
         }
         return Parse(text, file);
+    }
+
+    /// <summary>
+    /// Remembers <paramref name="muted"/> in the file: the other keys stay, the new text goes to a
+    /// file beside it that then replaces the old one, so a crash leaves the old file or the new
+    /// one. Returns why nothing was written, or null; a file that fails to read stays as it is.
+    /// </summary>
+    public static string? SaveMuted(string? file, bool muted)
+    {
+        if (file is null)
+            return "there is no settings folder to remember the mute in";
+        JsonObject settings;
+        try
+        {
+            if (File.Exists(file))
+            {
+                var text = File.ReadAllText(file);
+                Parse(text, file);
+                settings = JsonNode.Parse(text, documentOptions: Options)!.AsObject();
+            }
+            else
+            {
+                settings = [];
+            }
+        }
+        catch (SettingsFileException e)
+        {
+            return $"the mute is not remembered: {e.Message}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the mute is not remembered: {file}: {e.Message}";
+        }
+        settings["muted"] = muted;
+        var temporary = file + ".new";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(temporary, settings.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            File.Move(temporary, file, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            return $"the mute is not remembered: {file}: {e.Message}";
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Reads the text of a settings file; a fault throws <see cref="SettingsFileException"/> naming the key.</summary>

@@ -44,11 +44,18 @@ public sealed class InputScript
         return new InputScript([.. actions.Select((a, i) => (a, i)).OrderBy(p => p.a.Seconds).ThenBy(p => p.i).Select(p => p.a)]);
     }
 
-    /// <summary>Feeds the engine every action due by <paramref name="realTime"/> that has not been fed yet.</summary>
-    public void Feed(GameEngine engine, double realTime)
+    /// <summary>
+    /// Feeds the engine every action due by <paramref name="realTime"/> that has not been fed yet;
+    /// <paramref name="fed"/> sees each one too (the window takes its own keys from them).
+    /// </summary>
+    public void Feed(GameEngine engine, double realTime, Action<InputScriptAction>? fed = null)
     {
         while (next < actions.Count && actions[next].Seconds <= realTime + 1e-9)
-            actions[next++].Apply(engine);
+        {
+            var action = actions[next++];
+            action.Apply(engine);
+            fed?.Invoke(action);
+        }
     }
 
     private static InputScriptAction ParseLine(string[] words, string where)
