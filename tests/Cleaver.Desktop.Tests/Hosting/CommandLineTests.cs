@@ -72,6 +72,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Debug_aids_are_off_unless_asked_for()
+    {
+        Assert.False(Read().Debug);
+        Assert.True(Read("--debug").Debug);
+        Assert.False(EngineFactory.Create(Read(), 1).DebugAids);
+        Assert.True(EngineFactory.Create(Read("--debug"), 1).DebugAids);
+    }
+
+    [Fact]
     public void The_window_follows_the_display_unless_a_frame_rate_is_given()
     {
         Assert.Null(Read().FrameRate);

@@ -49,6 +49,56 @@ public class SettingsFileTests
         Assert.Contains(fault, e.Message);
     }
 
+    [Theory]
+    // The file as it was (null: none), and the file after the mute was remembered.
+    [InlineData(null, "{\n  \"muted\": true\n}\n")]
+    [InlineData("// mine\n{ \"volume\": 0.5, \"muted\": false, \"window\": \"1280x720\", }", "{\n  \"volume\": 0.5,\n  \"muted\": true,\n  \"window\": \"1280x720\"\n}\n")]
+    public void The_mute_is_remembered_beside_the_other_settings(string? before, string after)
+    {
+        var folder = Directory.CreateTempSubdirectory("cleaver-settings-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "cleaver", "settings.json");
+            if (before is not null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                System.IO.File.WriteAllText(file, before);
+            }
+
+            Assert.Null(SettingsFile.SaveMuted(file, muted: true));
+
+            Assert.Equal(after, System.IO.File.ReadAllText(file));
+            Assert.True(SettingsFile.Load(file).Muted);
+            Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_broken_file_is_never_overwritten_by_the_mute()
+    {
+        var folder = Directory.CreateTempSubdirectory("cleaver-settings-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "settings.json");
+            const string broken = "{ \"volume\": 0.5, \"muted\": tru }";
+            System.IO.File.WriteAllText(file, broken);
+
+            var why = SettingsFile.SaveMuted(file, muted: true);
+
+            Assert.Equal($"the mute is not remembered: {file}: line 1: not valid JSON", why);
+            Assert.Equal(broken, System.IO.File.ReadAllText(file));
+            Assert.Single(Directory.GetFiles(folder.FullName));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void The_game_stops_with_code_2_on_a_bad_file_in_the_users_config_folder()
     {

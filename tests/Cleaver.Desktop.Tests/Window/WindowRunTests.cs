@@ -60,6 +60,54 @@ public class WindowRunTests
         }
     }
 
+    [SkippableFact]
+    public void A_pause_suspends_the_whole_game_and_the_window_keys_mute_and_save_screenshots_for_the_player()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+            "no display: run the tests under xvfb-run -a to open the window");
+        var folder = Directory.CreateTempSubdirectory("cleaver-window-");
+        try
+        {
+            var trace = Path.Combine(folder.FullName, "trace.jsonl");
+            var input = Path.Combine(folder.FullName, "input.txt");
+            // Seconds of the window's clock: M at once, Esc pauses from 1.5 s to 5.5 s, F12 after it.
+            File.WriteAllText(input, "0.2 key down M\n0.25 key up M\n1.5 key down Escape\n1.55 key up Escape\n5.5 key down Escape\n5.55 key up Escape\n6 key down F12\n6.05 key up F12\n");
+            var pictures = Path.Combine(folder.FullName, "pictures");
+
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var (code, output, errors) = CleaverProcess.Run(
+                ["--seconds", "4", "--seed", "1", "--scene", "Assets/_MyAssets/Scenes/Game", "--input", input, "--trace", trace],
+                new Dictionary<string, string?>
+                {
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                    ["XDG_PICTURES_DIR"] = pictures,
+                },
+                TimeSpan.FromSeconds(120));
+
+            Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
+            // 4 s of game and the 4 s pause: the pause held the game back.
+            Assert.True(clock.Elapsed.TotalSeconds >= 8, $"the run took only {clock.Elapsed.TotalSeconds:0.0} s");
+            // One zombie a second of the game's 4 s; the 4 s of pause bred none, and neither
+            // clock went on while paused, so the real clock is the game clock.
+            var zombies = File.ReadLines(trace).Where(l => l.Contains("\"type\":\"create\"") && l.Contains("\"tag\":\"Z\"")).ToList();
+            Assert.InRange(zombies.Count, 3, 4);
+            foreach (var zombie in zombies)
+            {
+                using var line = System.Text.Json.JsonDocument.Parse(zombie);
+                var clocks = line.RootElement;
+                Assert.Equal(clocks.GetProperty("time").GetDouble(), clocks.GetProperty("realtime").GetDouble(), 3);
+            }
+            Assert.Contains("\"muted\": true", File.ReadAllText(Path.Combine(folder.FullName, "config", "cleaver", "settings.json")));
+            var shot = Assert.Single(Directory.GetFiles(Path.Combine(pictures, "Cleaver"), "cleaver-*.png"));
+            Assert.Contains($"screenshot saved to {shot}", output);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static PngPicture Picture(string name) =>
         PngPicture.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "_MyAssets", "Sprites", name + ".png"));
 
