@@ -56,6 +56,22 @@ public sealed class GameSceneTests
     }
 
     [Fact]
+    public void The_readme_examples_throws_kill_at_about_18_s_before_the_death_at_about_19_s()
+    {
+        var throws = string.Concat(new[] { 17.9, 18.2, 18.5, 18.8, 19.1 }.Select(t =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{t} key down LeftControl\n{t + 0.05} key up LeftControl\n")));
+        var world = new GameWorld(Game, seed: 1, input: InputScript.Parse(throws, "throws.txt"));
+        var events = new EngineEvents(world.Engine);
+        world.Run(21);
+
+        var kills = events.Entries.Where(e => e.Kind == "sound" && e.Detail == "hit").Select(e => e.RealTime).ToList();
+        var death = events.Entries.Single(e => e.Kind == "sound" && e.Detail == "die").RealTime;
+        Assert.Equal(18.2, Assert.Single(kills), 1);
+        Assert.Equal(19.3, death, 1);
+        Assert.Equal(1, world.Tagged("GameRules").Get<GameRules>()!.zkills);
+    }
+
+    [Fact]
     public void Left_control_throws_downwards_before_the_butcher_has_moved()
     {
         var input = InputScript.Parse("1 key down LeftControl\n1.1 key up LeftControl\n", "throw");
