@@ -11,7 +11,8 @@ internal static class CleaverProcess
     /// <summary>The executable's assembly, copied beside the tests with its Assets and native libraries.</summary>
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "cleaver.dll");
 
-    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    /// <param name="whileRunning">Runs once the process has started, while it runs (to send it the player's keys).</param>
+    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action? whileRunning = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +36,7 @@ internal static class CleaverProcess
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);

@@ -108,6 +108,69 @@ public class WindowRunTests
         }
     }
 
+    [SkippableFact]
+    public void A_key_tapped_between_two_frames_still_reaches_the_game()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        var folder = Directory.CreateTempSubdirectory("cleaver-window-");
+        try
+        {
+            var trace = Path.Combine(folder.FullName, "trace.jsonl");
+
+            // xdotool with no delay presses and releases the key at once, so both land between two frames.
+            var (code, output, errors) = CleaverProcess.Run(
+                ["--seconds", "6", "--seed", "1", "--scene", "Assets/_MyAssets/Scenes/Game", "--trace", trace],
+                new Dictionary<string, string?>
+                {
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                },
+                TimeSpan.FromSeconds(120),
+                whileRunning: () =>
+                {
+                    var window = WaitForWindow();
+                    Xdotool("windowfocus", window);
+                    for (var tap = 0; tap < 3; tap++)
+                    {
+                        Thread.Sleep(400);
+                        Xdotool("key", "--delay", "0", "--window", window, "ctrl");
+                    }
+                });
+
+            Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
+            // Each tap of Left Control throws an axe (the butcher faces down from his first frame).
+            Assert.Equal(3, File.ReadLines(trace).Count(l => l.Contains("\"type\":\"create\"") && l.Contains("\"tag\":\"Axe\"")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static string WaitForWindow()
+    {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var found = Xdotool("search", "--name", "^Cleaver$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0)
+                return found[0];
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("the game's window did not appear");
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
     private static PngPicture Picture(string name) =>
         PngPicture.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "_MyAssets", "Sprites", name + ".png"));
 
