@@ -12,12 +12,12 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
     {
         int left = png.Width, top = png.Height, right = -1, bottom = -1;
         for (var y = 0; y < png.Height; y++)
-        for (var x = 0; x < png.Width; x++)
-        {
-            if (png[x, y].A == 0) continue;
-            left = Math.Min(left, x); right = Math.Max(right, x);
-            top = Math.Min(top, y); bottom = Math.Max(bottom, y);
-        }
+            for (var x = 0; x < png.Width; x++)
+            {
+                if (png[x, y].A == 0) continue;
+                left = Math.Min(left, x); right = Math.Max(right, x);
+                top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+            }
         return (left, top, right, bottom);
     }
 
@@ -54,8 +54,8 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
         var l = Image(left);
 
         for (var y = 0; y < 32; y++)
-        for (var x = 0; x < 32; x++)
-            Assert.Equal(r[x, y], l[31 - x, y]);
+            for (var x = 0; x < 32; x++)
+                Assert.Equal(r[x, y], l[31 - x, y]);
     }
 
     [Fact]
@@ -71,15 +71,15 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
             var lit = 0;
             var tail = false;
             for (var y = 0; y < 8; y++)
-            for (var x = 0; x < 8; x++)
-            {
-                var p = atlas[cx + x, cy + y];
-                if (p.A == 0) continue;
-                Assert.True(x < 5, $"'{(char)c}' spills outside its 5-pixel glyph at ({x},{y}).");
-                Assert.Equal((255, 255, 255, 255), ((int)p.R, (int)p.G, (int)p.B, (int)p.A));
-                tail |= y == 7;
-                lit++;
-            }
+                for (var x = 0; x < 8; x++)
+                {
+                    var p = atlas[cx + x, cy + y];
+                    if (p.A == 0) continue;
+                    Assert.True(x < 5, $"'{(char)c}' spills outside its 5-pixel glyph at ({x},{y}).");
+                    Assert.Equal((255, 255, 255, 255), ((int)p.R, (int)p.G, (int)p.B, (int)p.A));
+                    tail |= y == 7;
+                    lit++;
+                }
             Assert.True(c == ' ' ? lit == 0 : lit > 0, $"'{(char)c}' has {lit} lit pixels.");
             // Only the letters with descenders reach below the baseline, into the cell's last row.
             Assert.True(tail == "gjpqy".Contains((char)c), $"'{(char)c}' {(tail ? "has" : "lacks")} a tail below the baseline.");

@@ -14,6 +14,6 @@ internal sealed class PauseOverlay(TextPainter text)
     {
         Raylib.DrawRectangle(0, 0, width, height, Shade);
         text.Draw("Paused", 64, TextAlignment.Center, new Rectangle(0, height / 2f - 70, width, 80), Words);
-        text.Draw("Esc or click to go on", 24, TextAlignment.Center, new Rectangle(0, height / 2f + 20, width, 40), Hint);
+        text.Draw("Esc, P or click to go on", 24, TextAlignment.Center, new Rectangle(0, height / 2f + 20, width, 40), Hint);
     }
 }

@@ -82,10 +82,13 @@ public sealed class LeaderboardOverlayTests
     {
         var (world, platform) = OpenWorld();
         using var _ = world;
+        Assert.False(world.Engine.Interface.ModalShown);
         world.Add<OpenOnEsc>("opener");
         world.Engine.Input.Queue(InputEvent.Down(Key.Escape));
         world.Step(3);
         Assert.NotNull(platform.Overlay);
+        // While it is shown, the host leaves Esc to it rather than pausing.
+        Assert.True(world.Engine.Interface.ModalShown);
         world.Scene.Find("opener")!.Get<OpenOnEsc>()!.Enabled = false;
 
         world.Engine.Input.Queue(InputEvent.Up(Key.Escape));
@@ -93,6 +96,7 @@ public sealed class LeaderboardOverlayTests
         world.Step(3);
 
         Assert.Null(platform.Overlay);
+        Assert.False(world.Engine.Interface.ModalShown);
     }
 
     [Fact]

@@ -32,8 +32,8 @@ public static class Font
             throw new FormatException($"Glyph '{c}' must be {GlyphHeight} rows of {GlyphWidth}, or {Cell} with a tail: \"{text}\".");
         var bits = new bool[GlyphWidth, Cell];
         for (var y = 0; y < rows.Length; y++)
-        for (var x = 0; x < GlyphWidth; x++)
-            bits[x, y] = rows[y][x] == '#';
+            for (var x = 0; x < GlyphWidth; x++)
+                bits[x, y] = rows[y][x] == '#';
         return bits;
     }
 
@@ -46,8 +46,8 @@ public static class Font
             var bits = Glyph((char)c);
             int cx = (c - FirstChar) % Columns * Cell, cy = (c - FirstChar) / Columns * Cell;
             for (var y = 0; y < Cell; y++)
-            for (var x = 0; x < GlyphWidth; x++)
-                if (bits[x, y]) atlas[cx + x, cy + y] = White;
+                for (var x = 0; x < GlyphWidth; x++)
+                    if (bits[x, y]) atlas[cx + x, cy + y] = White;
         }
         return atlas;
     }
@@ -59,9 +59,9 @@ public static class Font
         {
             var bits = Glyph(ch);
             for (var gy = 0; gy < Cell; gy++)
-            for (var gx = 0; gx < GlyphWidth; gx++)
-                if (bits[gx, gy])
-                    canvas.FillRect(x + gx * scale, y + gy * scale, scale + bold, scale, colour);
+                for (var gx = 0; gx < GlyphWidth; gx++)
+                    if (bits[gx, gy])
+                        canvas.FillRect(x + gx * scale, y + gy * scale, scale + bold, scale, colour);
             x += (GlyphWidth + 1) * scale + bold;
         }
     }
@@ -76,21 +76,21 @@ public static class Font
         const int s = 4;
         var mask = new bool[BigWidth, BigHeight];
         for (var gy = 0; gy < GlyphHeight; gy++)
-        for (var gx = 0; gx < GlyphWidth; gx++)
-        for (var j = 0; j < s; j++)
-        for (var i = 0; i < s; i++)
-        {
-            int dx = i < s / 2 ? -1 : 1, dy = j < s / 2 ? -1 : 1;
-            var ci = dx < 0 ? i : s - 1 - i;
-            var cj = dy < 0 ? j : s - 1 - j;
-            var inCorner = ci + cj < 2;
-            bool set;
-            if (At(gx, gy))
-                set = !(inCorner && !At(gx + dx, gy) && !At(gx, gy + dy) && !At(gx + dx, gy + dy));
-            else
-                set = inCorner && At(gx + dx, gy) && At(gx, gy + dy) && At(gx + dx, gy + dy);
-            mask[2 + gx * s + i, 2 + gy * s + j] = set;
-        }
+            for (var gx = 0; gx < GlyphWidth; gx++)
+                for (var j = 0; j < s; j++)
+                    for (var i = 0; i < s; i++)
+                    {
+                        int dx = i < s / 2 ? -1 : 1, dy = j < s / 2 ? -1 : 1;
+                        var ci = dx < 0 ? i : s - 1 - i;
+                        var cj = dy < 0 ? j : s - 1 - j;
+                        var inCorner = ci + cj < 2;
+                        bool set;
+                        if (At(gx, gy))
+                            set = !(inCorner && !At(gx + dx, gy) && !At(gx, gy + dy) && !At(gx + dx, gy + dy));
+                        else
+                            set = inCorner && At(gx + dx, gy) && At(gx, gy + dy) && At(gx + dx, gy + dy);
+                        mask[2 + gx * s + i, 2 + gy * s + j] = set;
+                    }
 
         var face = Rgba.Hex("#fff4e2");
         var lower = Rgba.Hex("#e6cfae");
@@ -99,11 +99,11 @@ public static class Font
         var canvas = new Canvas(BigWidth, BigHeight);
         bool M(int x, int y) => x >= 0 && y >= 0 && x < BigWidth && y < BigHeight && mask[x, y];
         for (var y = 0; y < BigHeight; y++)
-        for (var x = 0; x < BigWidth; x++)
-        {
-            if (!mask[x, y]) continue;
-            canvas[x, y] = !M(x, y - 1) ? shine : !M(x, y + 1) || !M(x, y + 2) ? shade : y >= BigHeight / 2 + 1 ? lower : face;
-        }
+            for (var x = 0; x < BigWidth; x++)
+            {
+                if (!mask[x, y]) continue;
+                canvas[x, y] = !M(x, y - 1) ? shine : !M(x, y + 1) || !M(x, y + 2) ? shade : y >= BigHeight / 2 + 1 ? lower : face;
+            }
         canvas.Outline(Looks.Outline, diagonals: true);
         canvas.Outline(Looks.Outline);
         return canvas;
