@@ -37,6 +37,12 @@ public static class Program
             Console.Error.WriteLine($"cleaver: {e.Message}");
             return BadUsage;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only the input script is read here.
+            Console.Error.WriteLine($"cleaver: --input {parsed.GetValue<string>("--input")}: cannot read: {e.Message}");
+            return BadUsage;
+        }
 
         try
         {

@@ -1,5 +1,8 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Desktop.Hosting;
 
@@ -7,9 +10,22 @@ namespace Cleaver.Desktop.Hosting;
 internal static class CommandLine
 {
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run with no window on simulated clocks." };
-    private static readonly Option<double?> Seconds = new("--seconds") { Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds)." };
-    private static readonly Option<double> Fps = new("--fps") { Description = "Frames per second: the fixed frame time headless, the frame rate in the window (there by default the display's).", DefaultValueFactory = _ => 60 };
-    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source." };
+    private static readonly Option<double?> Seconds = new("--seconds")
+    {
+        Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds).",
+        CustomParser = r => Number(r, "--seconds must be a number of seconds"),
+    };
+    private static readonly Option<double> Fps = new("--fps")
+    {
+        Description = "Frames per second: the fixed frame time headless, the frame rate in the window (there by default the display's).",
+        DefaultValueFactory = _ => 60,
+        CustomParser = r => Number(r, "--fps must be a number of frames per second") ?? 0,
+    };
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        Description = "Seed of the random source.",
+        CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : Refuse<int?>(r, "--seed must be a whole number"),
+    };
     private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, e.g. Assets/_MyAssets/Scenes/Game." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a JSON Lines trace to FILE." };
     private static readonly Option<string?> Input = new("--input") { Description = "Play an input script from FILE." };
@@ -34,19 +50,21 @@ internal static class CommandLine
         if (headless && seconds is null)
             throw new FormatException("--headless needs --seconds S to know when to stop");
         var fps = result.GetValue(Fps);
-        if (!double.IsFinite(fps) || fps <= 0 || fps > 1000)
-            throw new FormatException($"--fps must be between 0 and 1000, not {fps.ToString(CultureInfo.InvariantCulture)}");
+        // Below one frame a second a single frame would cover that much game time at once.
+        if (!double.IsFinite(fps) || fps < 1 || fps > 1000)
+            throw new FormatException($"--fps must be between 1 and 1000, not {fps.ToString(CultureInfo.InvariantCulture)}");
         var assets = result.GetValue(Assets);
         if (assets is not null && !Directory.Exists(Path.Combine(assets, "Assets")))
-            throw new FormatException($"--assets {assets}: no Assets folder there");
+            throw new FormatException($"--assets {Excerpt.Of(assets)}: no Assets folder there");
+        var assetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets);
         var input = result.GetValue(Input);
         if (input is not null && !File.Exists(input))
-            throw new FormatException($"--input {input}: file not found");
+            throw new FormatException($"--input {Excerpt.Of(input)}: {(Directory.Exists(input) ? "it is a folder" : "file not found")}");
         var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new FormatException($"--screenshot {result.GetValue(Screenshot)}: the picture is saved as PNG, so the file must end in .png");
+            throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: the picture is saved as PNG, so the file must end in .png");
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
-            throw new FormatException($"--screenshot {result.GetValue(Screenshot)}: there is no folder {Path.GetDirectoryName(screenshot)} to save it in");
+            throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: there is no folder {Path.GetDirectoryName(screenshot)} to save it in");
         return new RunOptions
         {
             Headless = headless,
@@ -54,14 +72,14 @@ internal static class CommandLine
             Fps = fps,
             FrameRate = result.GetResult(Fps) is { Implicit: false } ? fps : null,
             Seed = result.GetValue(Seed),
-            Scene = result.GetValue(Scene),
+            Scene = result.GetValue(Scene) is { } scene ? ScenePath(assetRoot, scene) : null,
             TracePath = result.GetValue(Trace),
             InputPath = input,
             SnapshotTags = (result.GetValue(SnapshotTags) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             ScreenshotPath = screenshot,
             Windowed = ParseSize(result.GetValue(Windowed)),
             Debug = result.GetValue(Debug),
-            AssetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets),
+            AssetRoot = assetRoot,
         };
     }
 
@@ -71,6 +89,27 @@ internal static class CommandLine
             return null;
         if (WindowSizeText.TryParse(text, out var size))
             return size;
-        throw new FormatException($"--windowed must look like 960x540 (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not '{text}'");
+        throw new FormatException($"--windowed must look like 960x540 (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not '{Excerpt.Of(text)}'");
+    }
+
+    /// <summary>The scene's asset path, given with or without its suffix, from the asset folder or as a full path into it.</summary>
+    private static string ScenePath(string assetRoot, string given)
+    {
+        var path = AssetLibrary.AssetPathOf(assetRoot, given, AssetLibrary.SceneSuffix)
+            ?? throw new FormatException($"--scene {Excerpt.Of(given)}: lies outside the asset folder {assetRoot}");
+        if (!File.Exists(Path.Combine(assetRoot, path + AssetLibrary.SceneSuffix)))
+            throw new FormatException($"--scene {Excerpt.Of(given)}: there is no scene file {path}{AssetLibrary.SceneSuffix} in the asset folder {assetRoot}");
+        return path;
+    }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+
+    private static double? Number(ArgumentResult result, string rule) =>
+        double.TryParse(Token(result), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : Refuse<double?>(result, rule);
+
+    private static T? Refuse<T>(ArgumentResult result, string rule)
+    {
+        result.AddError($"{rule}, not '{Excerpt.Of(Token(result))}'");
+        return default;
     }
 }

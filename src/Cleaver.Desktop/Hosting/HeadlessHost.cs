@@ -1,3 +1,4 @@
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Logging;
 
@@ -9,11 +10,64 @@ internal static class HeadlessHost
     public static int Run(RunOptions options, InputScript input)
     {
         var engine = EngineFactory.Create(options, options.Seed ?? 0);
-        engine.Log.AddSink(new ConsoleLogSink());
-        using var traceFile = options.TracePath is null ? null : File.Create(options.TracePath);
-        using var trace = traceFile is null ? null : new TraceRecorder(engine, traceFile, options.SnapshotTags);
+        using var console = new ConsoleLogSink();
+        engine.Log.AddSink(console);
+        if (options.TracePath is not { } tracePath)
+        {
+            Play(engine, options, input);
+            return Program.Ok;
+        }
+
+        Stream traceFile;
+        try
+        {
+            traceFile = File.Create(tracePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CannotWrite(tracePath, e);
+        }
+        var trace = new TraceRecorder(engine, traceFile, options.SnapshotTags);
+        Exception? fault;
+        try
+        {
+            Play(engine, options, input);
+        }
+        finally
+        {
+            trace.Dispose();
+            var closing = Close(traceFile);
+            fault = trace.WriteFault ?? closing;
+        }
+        return fault is null ? Program.Ok : CannotWrite(tracePath, fault);
+    }
+
+    private static void Play(GameEngine engine, RunOptions options, InputScript input)
+    {
         EngineFactory.LoadFirstScene(engine, options);
         new HeadlessRunner(engine, options.Fps, input).Run(options.Seconds!.Value);
-        return 0;
+    }
+
+    // The last of the file goes to the disk here, so a full disk may only show now.
+    private static IOException? Close(Stream file)
+    {
+        try
+        {
+            file.Dispose();
+            return null;
+        }
+        catch (IOException e)
+        {
+            return e;
+        }
+    }
+
+    private static int CannotWrite(string path, Exception e)
+    {
+        var reason = Directory.Exists(path) ? "it is a folder"
+            : e is DirectoryNotFoundException ? $"there is no folder {Path.GetDirectoryName(Path.GetFullPath(path))}"
+            : e.Message;
+        Console.Error.WriteLine($"cleaver: --trace {path}: cannot write: {reason}");
+        return Program.BadUsage;
     }
 }

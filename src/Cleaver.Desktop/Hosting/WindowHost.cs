@@ -30,7 +30,8 @@ internal static class WindowHost
         }
 
         var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
-        engine.Log.AddSink(new ConsoleLogSink());
+        using var console = new ConsoleLogSink();
+        engine.Log.AddSink(console);
         using var traceFile = options.TracePath is null ? null : File.Create(options.TracePath);
         using var trace = traceFile is null ? null : new TraceRecorder(engine, traceFile, options.SnapshotTags);
         EngineFactory.LoadFirstScene(engine, options);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
 
@@ -18,7 +19,7 @@ internal sealed class AnimationGraphLoader
     private readonly AssetLibrary assets;
     private readonly StateScriptTypes scriptTypes;
     private readonly string path;
-    private readonly string file;
+    private readonly AssetJsonReader json;
     private readonly List<AnimationParameter> parameters = [];
     private readonly Dictionary<string, int> parameterIndex = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> stateIndex = new(StringComparer.Ordinal);
@@ -29,39 +30,39 @@ internal sealed class AnimationGraphLoader
         this.assets = assets;
         this.scriptTypes = scriptTypes;
         this.path = path;
-        file = AssetLibrary.DisplayName(path + Suffix);
+        json = new AssetJsonReader(AssetLibrary.DisplayName(path + Suffix));
     }
 
     public static AnimationGraph Load(AssetLibrary assets, StateScriptTypes scriptTypes, string path, string fileOnDisk) =>
         new AnimationGraphLoader(assets, scriptTypes, path).Parse(File.ReadAllText(fileOnDisk));
 
-    private AnimationGraph Parse(string json)
+    private AnimationGraph Parse(string text)
     {
-        using var document = AssetJson.Parse(json, file);
+        using var document = json.Parse(text);
         var root = document.RootElement;
         CheckObject(root, "$", "parameters", "states", "transitions", "default");
         var parameterList = RequiredArray(root, "parameters", "$");
-        for (var i = 0; i < parameterList.Count; i++)
+        for (var i = 0; i < parameterList.Length; i++)
             ReadParameter(parameterList[i], $"$.parameters[{i}]");
         var stateList = RequiredArray(root, "states", "$");
-        if (stateList.Count == 0)
+        if (stateList.Length == 0)
             throw Fault("$.states", "a controller needs at least one state");
-        for (var i = 0; i < stateList.Count; i++)
+        for (var i = 0; i < stateList.Length; i++)
         {
             var name = RequiredString(stateList[i], "name", $"$.states[{i}]");
             if (name == "Any")
                 throw Fault($"$.states[{i}].name", "'Any' stands for every state in transitions and cannot name a state");
             if (!stateIndex.TryAdd(name, i))
-                throw Fault($"$.states[{i}].name", $"the state name '{name}' is used twice");
+                throw Fault($"$.states[{i}].name", $"the state name '{Excerpt.Of(name)}' is used twice");
         }
-        var states = new AnimationState[stateList.Count];
+        var states = new AnimationState[stateList.Length];
         for (var i = 0; i < states.Length; i++)
             states[i] = ReadState(stateList[i], $"$.states[{i}]");
         var transitions = new List<AnimationTransition>();
         if (root.TryGetProperty("transitions", out var transitionList))
         {
             var items = ArrayOf(transitionList, "$.transitions");
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Length; i++)
                 transitions.Add(ReadTransition(items[i], $"$.transitions[{i}]"));
         }
         var defaultState = 0;
@@ -80,7 +81,7 @@ internal sealed class AnimationGraphLoader
             "float" => AnimationParameterType.Float,
             "bool" => AnimationParameterType.Bool,
             "trigger" => AnimationParameterType.Trigger,
-            _ => throw Fault($"{place}.type", $"expected \"float\", \"bool\" or \"trigger\", found \"{typeName}\""),
+            _ => throw Fault($"{place}.type", $"expected \"float\", \"bool\" or \"trigger\", found \"{Excerpt.Of(typeName)}\""),
         };
         float defaultFloat = 0;
         var defaultBool = false;
@@ -100,10 +101,10 @@ internal sealed class AnimationGraphLoader
         }
         var id = AnimationPlayer.IdOf(name);
         if (!parameterIndex.TryAdd(name, parameters.Count))
-            throw Fault($"{place}.name", $"the parameter name '{name}' is used twice");
+            throw Fault($"{place}.name", $"the parameter name '{Excerpt.Of(name)}' is used twice");
         var clash = parameters.Find(p => p.Id == id);
         if (clash is not null)
-            throw Fault($"{place}.name", $"'{name}' and '{clash.Name}' hash to the same id; rename one");
+            throw Fault($"{place}.name", $"'{Excerpt.Of(name)}' and '{clash.Name}' hash to the same id; rename one");
         parameters.Add(new AnimationParameter(name, id, type, defaultFloat, defaultBool));
     }
 
@@ -121,11 +122,11 @@ internal sealed class AnimationGraphLoader
         if (element.TryGetProperty("scripts", out var list))
         {
             var items = ArrayOf(list, $"{place}.scripts");
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Length; i++)
             {
                 var typeName = StringOf(items[i], $"{place}.scripts[{i}]");
                 if (!scriptTypes.TryGet(typeName, out var type))
-                    throw Fault($"{place}.scripts[{i}]", $"no state script type named '{typeName}'");
+                    throw Fault($"{place}.scripts[{i}]", $"no state script type named '{Excerpt.Of(typeName)}'");
                 scripts.Add(type);
             }
         }
@@ -136,9 +137,9 @@ internal sealed class AnimationGraphLoader
     {
         CheckObject(element, place, "frames", "fps", "loop");
         var frameList = RequiredArray(element, "frames", place);
-        if (frameList.Count == 0)
+        if (frameList.Length == 0)
             throw Fault($"{place}.frames", "a clip needs at least one frame");
-        var frames = new Picture[frameList.Count];
+        var frames = new Picture[frameList.Length];
         for (var i = 0; i < frames.Length; i++)
         {
             var framePlace = $"{place}.frames[{i}]";
@@ -149,7 +150,7 @@ internal sealed class AnimationGraphLoader
             }
             catch (SceneFileException e)
             {
-                throw Fault(framePlace, $"cannot load the sprite '{spritePath}': {e.Message}");
+                throw Fault(framePlace, $"cannot load the sprite '{Excerpt.Of(spritePath)}': {e.Message}");
             }
         }
         var fps = element.TryGetProperty("fps", out var fpsElement) ? NumberOf(fpsElement, $"{place}.fps") : 1f;
@@ -195,7 +196,7 @@ internal sealed class AnimationGraphLoader
         if (element.TryGetProperty("conditions", out var list))
         {
             var items = ArrayOf(list, $"{place}.conditions");
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Length; i++)
                 conditions.Add(ReadCondition(items[i], $"{place}.conditions[{i}]"));
         }
         if (exitTime && from == AnimationTransition.AnyState)
@@ -210,7 +211,7 @@ internal sealed class AnimationGraphLoader
         CheckObject(element, place, "param", "op", "value");
         var name = RequiredString(element, "param", place);
         if (!parameterIndex.TryGetValue(name, out var index))
-            throw Fault($"{place}.param", $"no parameter named '{name}'");
+            throw Fault($"{place}.param", $"no parameter named '{Excerpt.Of(name)}'");
         var op = RequiredString(element, "op", place);
         var mode = op switch
         {
@@ -219,7 +220,7 @@ internal sealed class AnimationGraphLoader
             "greater" => ConditionMode.Greater,
             "less" => ConditionMode.Less,
             "trigger" => ConditionMode.Trigger,
-            _ => throw Fault($"{place}.op", $"expected \"true\", \"false\", \"greater\", \"less\" or \"trigger\", found \"{op}\""),
+            _ => throw Fault($"{place}.op", $"expected \"true\", \"false\", \"greater\", \"less\" or \"trigger\", found \"{Excerpt.Of(op)}\""),
         };
         var wanted = mode switch
         {
@@ -229,7 +230,7 @@ internal sealed class AnimationGraphLoader
         };
         var type = parameters[index].Type;
         if (type != wanted)
-            throw Fault($"{place}.op", $"\"{op}\" tests a {Kind(wanted)}, but '{name}' is a {Kind(type)}");
+            throw Fault($"{place}.op", $"\"{Excerpt.Of(op)}\" tests a {Kind(wanted)}, but '{Excerpt.Of(name)}' is a {Kind(type)}");
         var threshold = element.TryGetProperty("value", out var value) ? NumberOf(value, $"{place}.value") : 0f;
         return new AnimationCondition(index, mode, threshold);
     }
@@ -237,63 +238,31 @@ internal sealed class AnimationGraphLoader
     private int FloatParameter(string name, string place)
     {
         if (!parameterIndex.TryGetValue(name, out var index))
-            throw Fault(place, $"no parameter named '{name}'");
+            throw Fault(place, $"no parameter named '{Excerpt.Of(name)}'");
         if (parameters[index].Type != AnimationParameterType.Float)
-            throw Fault(place, $"'{name}' is a {Kind(parameters[index].Type)}; a direction needs float parameters");
+            throw Fault(place, $"'{Excerpt.Of(name)}' is a {Kind(parameters[index].Type)}; a direction needs float parameters");
         return index;
     }
 
     private int StateNamed(string name, string place) =>
-        stateIndex.TryGetValue(name, out var index) ? index : throw Fault(place, $"no state named '{name}'");
+        stateIndex.TryGetValue(name, out var index) ? index : throw Fault(place, $"no state named '{Excerpt.Of(name)}'");
 
     private static string Kind(AnimationParameterType type) => type.ToString().ToLowerInvariant();
 
-    private void CheckObject(JsonElement element, string place, params string[] allowed)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw Fault(place, $"expected an object, found {Describe(element)}");
-        foreach (var property in element.EnumerateObject())
-        {
-            if (Array.IndexOf(allowed, property.Name) < 0)
-                throw Fault($"{place}.{property.Name}", $"unknown key{FormerNames.Hint(FormerNames.ControllerKeys, property.Name)} (expected {string.Join(", ", allowed)})");
-        }
-    }
+    private void CheckObject(JsonElement element, string place, params string[] allowed) =>
+        json.CheckObject(element, place, allowed, FormerNames.ControllerKeys);
 
-    private List<JsonElement> RequiredArray(JsonElement element, string key, string place)
-    {
-        if (!element.TryGetProperty(key, out var value))
-            throw Fault($"{place}.{key}", "missing");
-        return ArrayOf(value, $"{place}.{key}");
-    }
+    private JsonElement[] RequiredArray(JsonElement element, string key, string place) => json.RequiredArray(element, key, place);
 
-    private List<JsonElement> ArrayOf(JsonElement element, string place) =>
-        element.ValueKind == JsonValueKind.Array ? [.. element.EnumerateArray()] : throw Fault(place, $"expected an array, found {Describe(element)}");
+    private JsonElement[] ArrayOf(JsonElement element, string place) => json.ArrayOf(element, place);
 
-    private string RequiredString(JsonElement element, string key, string place)
-    {
-        if (!element.TryGetProperty(key, out var value))
-            throw Fault($"{place}.{key}", "missing");
-        return StringOf(value, $"{place}.{key}");
-    }
+    private string RequiredString(JsonElement element, string key, string place) => json.RequiredString(element, key, place);
 
-    private string StringOf(JsonElement element, string place) =>
-        element.ValueKind == JsonValueKind.String && element.GetString() is { Length: > 0 } text ? text : throw Fault(place, $"expected a name, found {Describe(element)}");
+    private string StringOf(JsonElement element, string place) => json.StringOf(element, place);
 
-    private float NumberOf(JsonElement element, string place) =>
-        element.ValueKind == JsonValueKind.Number && float.IsFinite((float)element.GetDouble()) ? (float)element.GetDouble() : throw Fault(place, $"expected a number, found {Describe(element)}");
+    private float NumberOf(JsonElement element, string place) => json.FloatOf(element, place);
 
-    private bool BoolOf(JsonElement element, string place) => element.ValueKind switch
-    {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Fault(place, $"expected true or false, found {Describe(element)}"),
-    };
+    private bool BoolOf(JsonElement element, string place) => json.BoolOf(element, place);
 
-    private SceneFileException Fault(string place, string fault) => new(file, place, fault);
-
-    private static string Describe(JsonElement element)
-    {
-        var text = element.GetRawText();
-        return text.Length > 40 ? text[..37] + "..." : text;
-    }
+    private SceneFileException Fault(string place, string fault) => json.Fault(place, fault);
 }

@@ -49,6 +49,8 @@ public sealed class GameEngine
         Time.StepLength = Project.Physics.FixedStep;
         Input = new InputState(Project.Input);
         Layers = new DrawingLayers(Project.Layers);
+        Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.Layer), Layers.NameFault);
+        Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.LayerId), Layers.IdFault);
         Assets.RegisterLoader(PictureLoader.Suffix, PictureLoader.Load);
         Assets.RegisterLoader(SoundClipLoader.Suffix, SoundClipLoader.Load);
         Routines = new RoutineRunner(this);
@@ -165,12 +167,23 @@ public sealed class GameEngine
 
     internal int NextObjectId() => ++nextObjectId;
 
+    /// <summary>The one error line for a hook that threw, with the script's source line; never throws itself.</summary>
     internal void ReportFault(Component component, string hook, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })
             e = inner;
-        var name = component.SceneObject.Name;
-        Log.Error($"{component.GetType().Name} on '{name}' failed in {hook}: {e.GetType().Name}: {e.Message}");
+        string line;
+        try
+        {
+            var place = SourcePlace.Of(e, component.GetType()) is { } at ? $" ({at})" : "";
+            line = $"{component.GetType().Name} on '{component.SceneObject.Name}' failed in {hook}{place}: {e.GetType().Name}: {e.Message}";
+        }
+        catch (Exception)
+        {
+            // A detached component, or an exception whose message throws in turn.
+            line = $"{component.GetType().Name} failed in {hook}: {e.GetType().Name}";
+        }
+        Log.Error(line);
     }
 
     internal void Unload(Scene scene)

@@ -22,7 +22,20 @@ public sealed class InputScript
 
     public static InputScript Empty { get; } = new([]);
 
-    public static InputScript Load(string file) => Parse(File.ReadAllText(file), file);
+    /// <summary>The most an input script may hold: a longer one is refused before it is read.</summary>
+    public const long MaxBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads and parses a script file; one over <see cref="MaxBytes"/> or with a bad line throws
+    /// <see cref="FormatException"/>, a file that cannot be read the reader's own exception.
+    /// </summary>
+    public static InputScript Load(string file)
+    {
+        var length = new FileInfo(file).Length;
+        if (length > MaxBytes)
+            throw new FormatException($"{file}: {length} bytes is more than the {MaxBytes >> 20} MB an input script may hold");
+        return Parse(File.ReadAllText(file), file);
+    }
 
     /// <summary>Reads a whole script; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>
     public static InputScript Parse(string text, string file)
@@ -61,7 +74,7 @@ public sealed class InputScript
     private static InputScriptAction ParseLine(string[] words, string where)
     {
         if (!double.TryParse(words[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !double.IsFinite(seconds) || seconds < 0)
-            throw new FormatException($"{where}: '{words[0]}' is not a time in seconds");
+            throw new FormatException($"{where}: '{Excerpt.Of(words[0])}' is not a time in seconds");
         if (words.Length < 2)
             throw new FormatException($"{where}: a verb must follow the time");
         var verb = words[1];
@@ -70,8 +83,8 @@ public sealed class InputScript
             case "key":
                 Expect(words, 4, where, "key down|up <KeyName>");
                 var down = Mode(words[2], "down", "up", where);
-                if (!Enum.TryParse<Key>(words[3], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key))
-                    throw new FormatException($"{where}: unknown key '{words[3]}'{FormerNames.Hint(FormerNames.Keys, words[3])}");
+                if (!KeyNames.TryParse(words[3], ignoreCase: true, out var key))
+                    throw new FormatException($"{where}: unknown key '{Excerpt.Of(words[3])}'{FormerNames.Hint(FormerNames.Keys, words[3])}");
                 return new InputScriptAction(seconds, down ? InputEvent.Down(key) : InputEvent.Up(key), null);
             case "touch":
                 Expect(words, 5, where, "touch down|move|up <x> <y>");
@@ -81,13 +94,13 @@ public sealed class InputScript
                     "down" => new InputScriptAction(seconds, InputEvent.TouchDown(0, position), null),
                     "move" => new InputScriptAction(seconds, InputEvent.TouchMove(0, position), null),
                     "up" => new InputScriptAction(seconds, InputEvent.TouchUp(0, position), null),
-                    _ => throw new FormatException($"{where}: expected down, move or up after 'touch', found '{words[2]}'"),
+                    _ => throw new FormatException($"{where}: expected down, move or up after 'touch', found '{Excerpt.Of(words[2])}'"),
                 };
             case "pause":
                 Expect(words, 3, where, "pause on|off");
                 return new InputScriptAction(seconds, null, Mode(words[2], "on", "off", where));
             default:
-                throw new FormatException($"{where}: unknown verb '{verb}' (expected key, touch or pause)");
+                throw new FormatException($"{where}: unknown verb '{Excerpt.Of(verb)}' (expected key, touch or pause)");
         }
     }
 
@@ -98,12 +111,12 @@ public sealed class InputScript
     }
 
     private static bool Mode(string word, string yes, string no, string where) =>
-        word == yes ? true : word == no ? false : throw new FormatException($"{where}: expected '{yes}' or '{no}', found '{word}'");
+        word == yes ? true : word == no ? false : throw new FormatException($"{where}: expected '{yes}' or '{no}', found '{Excerpt.Of(word)}'");
 
     private static float Number(string word, string where) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
             ? value
-            : throw new FormatException($"{where}: '{word}' is not a number");
+            : throw new FormatException($"{where}: '{Excerpt.Of(word)}' is not a number");
 }
 
 public sealed record InputScriptAction(double Seconds, InputEvent? Event, bool? Pause)

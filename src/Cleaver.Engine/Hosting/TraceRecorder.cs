@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Logging;
@@ -7,12 +8,20 @@ namespace Cleaver.Engine.Hosting;
 
 /// <summary>
 /// Writes what happens as JSON Lines: one event a line with <c>frame</c>, <c>time</c> (game
-/// seconds), <c>realtime</c> and <c>type</c>, then the fields of its type.
+/// seconds), <c>realtime</c> and <c>type</c>, then the fields of its type. A coordinate that is
+/// not finite is written as the string "Infinity", "-Infinity" or "NaN".
 /// </summary>
+/// <remarks>
+/// The recorder sits on the error-reporting path (it is a log sink), so it never throws: each
+/// event is put together in a buffer and written whole, an event that cannot be put together is
+/// left out, and the first write that fails (a full disk) stops the trace and is kept in
+/// <see cref="WriteFault"/> for the host to report.
+/// </remarks>
 public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
 {
     private readonly GameEngine engine;
     private readonly Stream output;
+    private readonly ArrayBufferWriter<byte> line = new(256);
     private readonly Utf8JsonWriter json;
     private readonly HashSet<TagId> snapshotTags;
 
@@ -20,77 +29,141 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
     {
         this.engine = engine;
         this.output = output;
-        json = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        json = new Utf8JsonWriter(line, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         this.snapshotTags = [.. snapshotTags.Select(TagId.Of)];
         engine.Observers.Add(this);
         engine.Log.AddSink(this);
     }
 
+    /// <summary>Why the trace stopped being written, or null while every event has been written.</summary>
+    public Exception? WriteFault { get; private set; }
+
     public void Write(LogLevel level, string text)
     {
-        Begin("log");
-        json.WriteString("level", level.ToString().ToLowerInvariant());
-        json.WriteString("text", text);
+        if (!Begin("log"))
+            return;
+        try
+        {
+            json.WriteString("level", level.ToString().ToLowerInvariant());
+            json.WriteString("text", text);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void SceneLoaded(string path)
     {
-        Begin("scene");
-        json.WriteString("path", path);
+        if (!Begin("scene"))
+            return;
+        try
+        {
+            json.WriteString("path", path);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void ObjectCreated(SceneObject obj)
     {
-        Begin("create");
-        WriteIdentity(obj);
-        WritePosition(obj);
+        if (!Begin("create"))
+            return;
+        try
+        {
+            WriteIdentity(obj);
+            WritePosition(obj);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void ObjectDestroyed(SceneObject obj)
     {
-        Begin("destroy");
-        WriteIdentity(obj);
+        if (!Begin("destroy"))
+            return;
+        try
+        {
+            WriteIdentity(obj);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void ActiveChanged(SceneObject obj)
     {
-        Begin("active");
-        json.WriteNumber("id", obj.Id);
-        json.WriteString("name", obj.Name);
-        json.WriteBoolean("active", obj.Active);
+        if (!Begin("active"))
+            return;
+        try
+        {
+            json.WriteNumber("id", obj.Id);
+            json.WriteString("name", obj.Name);
+            json.WriteBoolean("active", obj.Active);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void SoundPlayed(SceneObject source, string clip)
     {
-        Begin("sound");
-        json.WriteNumber("id", source.Id);
-        json.WriteString("name", source.Name);
-        json.WriteString("clip", clip);
+        if (!Begin("sound"))
+            return;
+        try
+        {
+            json.WriteNumber("id", source.Id);
+            json.WriteString("name", source.Name);
+            json.WriteString("clip", clip);
+        }
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
     public void FrameEnded()
     {
-        if (snapshotTags.Count == 0 || engine.ActiveScene is not { } scene)
+        if (snapshotTags.Count == 0 || engine.ActiveScene is not { } scene || !Begin("snapshot"))
             return;
-        Begin("snapshot");
-        json.WriteStartArray("objects");
-        foreach (var obj in scene.Objects)
+        try
         {
-            if (!obj.Exists || !snapshotTags.Contains(obj.Tag))
-                continue;
-            json.WriteStartObject();
-            WriteIdentity(obj);
-            WritePosition(obj);
-            json.WriteBoolean("active", obj.Active);
-            json.WriteEndObject();
+            json.WriteStartArray("objects");
+            foreach (var obj in scene.Objects)
+            {
+                if (!obj.Exists || !snapshotTags.Contains(obj.Tag))
+                    continue;
+                json.WriteStartObject();
+                WriteIdentity(obj);
+                WritePosition(obj);
+                json.WriteBoolean("active", obj.Active);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
         }
-        json.WriteEndArray();
+        catch (Exception e) when (IsMalformed(e))
+        {
+            Discard();
+            return;
+        }
         End();
     }
 
@@ -99,16 +172,31 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
         engine.Observers.Remove(this);
         engine.Log.RemoveSink(this);
         json.Dispose();
-        output.Flush();
+        if (WriteFault is not null)
+            return;
+        try
+        {
+            output.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            WriteFault = e;
+        }
     }
 
-    private void Begin(string type)
+    // Text that JSON cannot hold (half a surrogate pair in a name) makes the writer throw these.
+    private static bool IsMalformed(Exception e) => e is ArgumentException or InvalidOperationException;
+
+    private bool Begin(string type)
     {
+        if (WriteFault is not null)
+            return false;
         json.WriteStartObject();
         json.WriteNumber("frame", engine.Time.FrameCount);
-        json.WriteNumber("time", Math.Round(engine.Time.GameTime, 6));
-        json.WriteNumber("realtime", Math.Round(engine.Time.RealTime, 6));
+        WriteNumber("time", Math.Round(engine.Time.GameTime, 6));
+        WriteNumber("realtime", Math.Round(engine.Time.RealTime, 6));
         json.WriteString("type", type);
+        return true;
     }
 
     private void End()
@@ -116,7 +204,22 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
         json.WriteEndObject();
         json.Flush();
         json.Reset();
-        output.WriteByte((byte)'\n');
+        try
+        {
+            output.Write(line.WrittenSpan);
+            output.WriteByte((byte)'\n');
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
+        {
+            WriteFault = e;
+        }
+        line.ResetWrittenCount();
+    }
+
+    private void Discard()
+    {
+        json.Reset();
+        line.ResetWrittenCount();
     }
 
     private void WriteIdentity(SceneObject obj)
@@ -129,8 +232,24 @@ public sealed class TraceRecorder : IEngineObserver, ILogSink, IDisposable
     private void WritePosition(SceneObject obj)
     {
         var p = obj.Placement.Position;
-        json.WriteNumber("x", p.X);
-        json.WriteNumber("y", p.Y);
-        json.WriteNumber("z", p.Z);
+        WriteNumber("x", p.X);
+        WriteNumber("y", p.Y);
+        WriteNumber("z", p.Z);
+    }
+
+    private void WriteNumber(string name, float value)
+    {
+        if (float.IsFinite(value))
+            json.WriteNumber(name, value);
+        else
+            json.WriteString(name, float.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    }
+
+    private void WriteNumber(string name, double value)
+    {
+        if (double.IsFinite(value))
+            json.WriteNumber(name, value);
+        else
+            json.WriteString(name, double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
     }
 }

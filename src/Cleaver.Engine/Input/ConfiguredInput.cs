@@ -1,3 +1,4 @@
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Input;
@@ -67,8 +68,8 @@ internal sealed class ConfiguredInput
         var keys = new Key[names.Count];
         for (var i = 0; i < names.Count; i++)
         {
-            if (!Enum.TryParse(names[i], out keys[i]))
-                throw new SceneFileException(ProjectSettings.DefaultPath, $"{place}[{i}]", $"unknown key '{names[i]}'{FormerNames.Hint(FormerNames.Keys, names[i])}");
+            if (!KeyNames.TryParse(names[i], ignoreCase: false, out keys[i]))
+                throw new SceneFileException(ProjectSettings.DefaultPath, $"{place}[{i}]", $"unknown key '{Excerpt.Of(names[i])}'{FormerNames.Hint(FormerNames.Keys, names[i])}");
         }
         return keys;
     }

@@ -15,9 +15,19 @@ public sealed class Log
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Gives the line to every sink; a sink that throws loses the line, the others and the caller do not.</summary>
     public void Write(LogLevel level, string text)
     {
         for (var i = 0; i < sinks.Count; i++)
-            sinks[i].Write(level, text);
+        {
+            try
+            {
+                sinks[i].Write(level, text);
+            }
+            catch (Exception)
+            {
+                // The log is where faults are reported: a fault of its own has nowhere to go.
+            }
+        }
     }
 }

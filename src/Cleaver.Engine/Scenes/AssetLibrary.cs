@@ -13,6 +13,7 @@ public sealed class AssetLibrary
     private readonly Dictionary<Type, Func<string, object>> loaders = [];
     private readonly Dictionary<(Type, string), object> cache = [];
     private readonly Dictionary<string, SceneAsset> scenes = new(StringComparer.Ordinal);
+    private readonly List<(Type Type, string Member, Func<object?, string?> Fault)> memberChecks = [];
     private readonly string rootWithSeparator;
 
     public AssetLibrary(string root, ComponentRegistry registry)
@@ -27,19 +28,40 @@ public sealed class AssetLibrary
 
     public ComponentRegistry Registry { get; }
 
-    /// <summary>Adds a loader for assets of type <typeparamref name="T"/> stored in files with <paramref name="suffix"/>.</summary>
+    /// <summary>
+    /// Adds a loader for assets of type <typeparamref name="T"/> stored in files with <paramref name="suffix"/>;
+    /// a file that cannot be read is refused like a broken one, with the reason.
+    /// </summary>
     public void RegisterLoader<T>(string suffix, Func<string, string, T> load) where T : class
     {
         loaders[typeof(T)] = path =>
         {
             var file = FileFor(path, suffix);
+            var display = DisplayName(path + suffix);
             if (!File.Exists(file))
-                throw new SceneFileException(DisplayName(path + suffix), "file", "not found");
-            return load(path, file);
+                throw new SceneFileException(display, "file", "not found");
+            return Read(display, () => load(path, file));
         };
     }
 
     public bool IsAssetType(Type type) => loaders.ContainsKey(type);
+
+    /// <summary>
+    /// Adds a check for the values that files give <paramref name="member"/> of <paramref name="type"/>
+    /// (and its subtypes), for values that only the project can judge, such as a layer name:
+    /// <paramref name="fault"/> returns what is wrong with a value, or null when it is fine.
+    /// </summary>
+    public void AddMemberCheck(Type type, string member, Func<object?, string?> fault) => memberChecks.Add((type, member, fault));
+
+    internal string? CheckMember(Type type, string member, object? value)
+    {
+        foreach (var check in memberChecks)
+        {
+            if (check.Member == member && type.IsAssignableTo(check.Type) && check.Fault(value) is { } fault)
+                return fault;
+        }
+        return null;
+    }
 
     public T Load<T>(string path) where T : class => (T)Load(typeof(T), path);
 
@@ -65,6 +87,22 @@ public sealed class AssetLibrary
         return full;
     }
 
+    /// <summary>
+    /// The asset path (from <paramref name="root"/>, '/' between folders, without the suffix) of a
+    /// file named with or without <paramref name="suffix"/>, from the root or by a full path; null
+    /// when the file would lie outside the root.
+    /// </summary>
+    public static string? AssetPathOf(string root, string given, string suffix)
+    {
+        var rootFull = Path.GetFullPath(root);
+        var rootWithSeparator = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(Path.Combine(rootFull, given));
+        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
+            return null;
+        var path = DisplayName(full[rootWithSeparator.Length..]);
+        return path.EndsWith(suffix, StringComparison.Ordinal) ? path[..^suffix.Length] : path;
+    }
+
     public bool SceneFileExists(string path)
     {
         try
@@ -85,13 +123,25 @@ public sealed class AssetLibrary
         var display = DisplayName(path + SceneSuffix);
         if (!File.Exists(file))
             throw new SceneFileException(display, "file", "not found");
-        scene = new AssetParser(this, display, isTemplate: false).Parse(File.ReadAllText(file));
+        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => File.ReadAllText(file)));
         CheckTemplateReferences(scene, display);
         scenes[path] = scene;
         return scene;
     }
 
     internal static string DisplayName(string path) => path.Replace('\\', '/');
+
+    private static T Read<T>(string displayName, Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(displayName, "file", $"cannot read: {e.Message}", e);
+        }
+    }
 
     private Template LoadTemplateFile(string path, string file)
     {

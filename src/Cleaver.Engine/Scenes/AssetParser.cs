@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Scenes;
 
@@ -8,31 +9,35 @@ namespace Cleaver.Engine.Scenes;
 /// Reads one scene or template file and checks it whole: unknown components or members, values of
 /// the wrong type and references to nothing are refused with the JSON path of the fault.
 /// </summary>
-internal sealed class AssetParser(AssetLibrary library, string file, bool isTemplate)
+internal sealed class AssetParser
 {
-    private static readonly HashSet<string> ObjectKeys = ["id", "name", "tag", "active", "position", "rotation", "scale", "parent", "components"];
+    private static readonly string[] RootKeys = ["objects"];
+    private static readonly string[] ObjectKeys = ["id", "name", "tag", "active", "position", "rotation", "scale", "parent", "components"];
 
+    private readonly AssetLibrary library;
+    private readonly bool isTemplate;
+    private readonly AssetJsonReader json;
+    private readonly ValueReader values;
     private readonly List<ReferenceValue> references = [];
     private readonly List<Template> templates = [];
-    private readonly ValueReader values = new(library, file);
 
-    public SceneAsset Parse(string json)
+    public AssetParser(AssetLibrary library, string file, bool isTemplate)
     {
-        using var document = AssetJson.Parse(json, file);
+        this.library = library;
+        this.isTemplate = isTemplate;
+        json = new AssetJsonReader(file);
+        values = new ValueReader(library, json);
+    }
+
+    public SceneAsset Parse(string text)
+    {
+        using var document = json.Parse(text);
         var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw Fault("$", "expected an object with \"objects\"");
-        foreach (var property in root.EnumerateObject())
-        {
-            if (property.Name != "objects")
-                throw Fault($"$.{property.Name}", "unknown key");
-        }
-        if (!root.TryGetProperty("objects", out var list) || list.ValueKind != JsonValueKind.Array)
-            throw Fault("$.objects", "expected an array of objects");
-        var objects = new List<ObjectEntry>();
-        var index = 0;
-        foreach (var element in list.EnumerateArray())
-            objects.Add(ReadObject(element, $"$.objects[{index++}]"));
+        json.CheckObject(root, "$", RootKeys);
+        var list = json.RequiredArray(root, "objects", "$");
+        var objects = new List<ObjectEntry>(list.Length);
+        for (var i = 0; i < list.Length; i++)
+            objects.Add(ReadObject(list[i], $"$.objects[{i}]"));
         if (isTemplate && objects.Count == 0)
             throw Fault("$.objects", "a template needs at least its root object");
         return Check(objects);
@@ -52,12 +57,12 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         {
             var obj = objects[i];
             if (!byKey.TryAdd(obj.Key, obj) || componentsByKey.ContainsKey(obj.Key))
-                throw Fault($"$.objects[{i}].id", $"the id '{obj.Key}' is used twice");
+                throw Fault($"$.objects[{i}].id", $"the id '{Excerpt.Of(obj.Key)}' is used twice");
             for (var c = 0; c < obj.Components.Length; c++)
             {
                 var key = obj.Components[c].Key;
                 if (key is not null && (byKey.ContainsKey(key) || !componentsByKey.TryAdd(key, obj.Components[c])))
-                    throw Fault($"$.objects[{i}].components[{c}].id", $"the id '{key}' is used twice");
+                    throw Fault($"$.objects[{i}].components[{c}].id", $"the id '{Excerpt.Of(key)}' is used twice");
             }
         }
         for (var i = 0; i < objects.Count; i++)
@@ -70,7 +75,12 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
                 continue;
             }
             if (!byKey.ContainsKey(parent))
-                throw Fault($"$.objects[{i}].parent", $"no object has the id '{parent}'");
+                throw Fault($"$.objects[{i}].parent", $"no object has the id '{Excerpt.Of(parent)}'");
+        }
+        // Every parent exists now, so the walk up from each object ends at a root or comes round.
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var parent = objects[i].ParentKey;
             var seen = new HashSet<string> { objects[i].Key };
             for (var p = parent; p is not null; p = byKey[p].ParentKey)
             {
@@ -95,59 +105,52 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
                 continue;
             }
             else
-                throw Fault(reference.Place, $"no object or component has the id '{reference.Key}'");
+                throw Fault(reference.Place, $"no object or component has the id '{Excerpt.Of(reference.Key)}'");
             if (!ok)
-                throw Fault(reference.Place, $"'{reference.Key}' has no {reference.Target.Name}");
+                throw Fault(reference.Place, $"'{Excerpt.Of(reference.Key)}' has no {reference.Target.Name}");
         }
-        return new SceneAsset(file, [.. objects], external, templates);
+        return new SceneAsset(json.File, [.. objects], external, templates);
     }
 
     private ObjectEntry ReadObject(JsonElement element, string place)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw Fault(place, "expected an object");
-        foreach (var property in element.EnumerateObject())
-        {
-            if (!ObjectKeys.Contains(property.Name))
-                throw Fault($"{place}.{property.Name}", "unknown key");
-        }
-        var key = RequiredString(element, "id", place);
-        var name = OptionalString(element, "name", place) ?? key;
-        var tag = TagId.Of(OptionalString(element, "tag", place) ?? "Untagged");
-        var active = !element.TryGetProperty("active", out var activeElement) || values.ReadBool(activeElement, $"{place}.active");
+        json.CheckObject(element, place, ObjectKeys);
+        var key = json.RequiredString(element, "id", place);
+        var name = json.OptionalString(element, "name", place) ?? key;
+        var tag = TagId.Of(json.OptionalString(element, "tag", place) ?? "Untagged");
+        var active = !element.TryGetProperty("active", out var activeElement) || json.BoolOf(activeElement, $"{place}.active");
         var position = element.TryGetProperty("position", out var p) ? values.ReadVector3(p, $"{place}.position") : Vector3.Zero;
         var rotation = element.TryGetProperty("rotation", out var r) ? values.ReadRotation(r, $"{place}.rotation") : Quaternion.Identity;
         var scale = element.TryGetProperty("scale", out var s) ? values.ReadVector3(s, $"{place}.scale") : Vector3.One;
-        var parent = OptionalString(element, "parent", place);
+        var parent = json.OptionalString(element, "parent", place);
         var components = new List<ComponentEntry>();
         if (element.TryGetProperty("components", out var list))
         {
-            if (list.ValueKind != JsonValueKind.Array)
-                throw Fault($"{place}.components", "expected an array");
-            var index = 0;
-            foreach (var component in list.EnumerateArray())
-                components.Add(ReadComponent(component, $"{place}.components[{index++}]"));
+            var items = json.ArrayOf(list, $"{place}.components");
+            for (var i = 0; i < items.Length; i++)
+                components.Add(ReadComponent(items[i], $"{place}.components[{i}]"));
         }
         return new ObjectEntry(key, name, tag, active, position, rotation, scale, parent, [.. components]);
     }
 
     private ComponentEntry ReadComponent(JsonElement element, string place)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw Fault(place, "expected an object");
-        var typeName = RequiredString(element, "type", place);
+        var typeName = json.RequiredString(element, "type", place);
         if (!library.Registry.TryGet(typeName, out var type))
-            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{typeName}'" : UnknownType(typeName));
-        var key = OptionalString(element, "id", place);
+            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{Excerpt.Of(typeName)}'" : UnknownType(typeName));
+        var key = json.OptionalString(element, "id", place);
         var members = new List<MemberAssignment>();
         foreach (var property in element.EnumerateObject())
         {
             if (property.Name is "type" or "id")
                 continue;
-            var memberPlace = $"{place}.{property.Name}";
+            var memberPlace = AssetJsonReader.Child(place, property.Name);
             var member = library.Registry.Member(type, property.Name)
-                ?? throw Fault(memberPlace, $"{typeName} has no member '{property.Name}'{FormerNames.Hint(FormerNames.Members, property.Name)}");
-            members.Add(new MemberAssignment(member, ReadValue(property.Value, member.Type, memberPlace)));
+                ?? throw Fault(memberPlace, $"{typeName} has no member '{Excerpt.Of(property.Name)}'{FormerNames.Hint(FormerNames.Members, property.Name)}");
+            var value = ReadValue(property.Value, member.Type, memberPlace);
+            if (value is ConstantValue constant && library.CheckMember(type, member.Name, constant.Value) is { } fault)
+                throw json.Expected(memberPlace, fault, property.Value);
+            members.Add(new MemberAssignment(member, value));
         }
         return new ComponentEntry(type, key, [.. members]);
     }
@@ -155,7 +158,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
     private static string UnknownType(string typeName) =>
         FormerNames.ComponentTypes.TryGetValue(typeName, out var now)
             ? $"unknown component type \"{typeName}\" (now \"{now}\")"
-            : $"unknown component '{typeName}'";
+            : $"unknown component '{Excerpt.Of(typeName)}'";
 
     private MemberValue ReadValue(JsonElement element, Type type, string place)
     {
@@ -165,7 +168,7 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
                 return new ConstantValue(null);
             if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty("ref", out var key) || key.ValueKind != JsonValueKind.String
                 || element.EnumerateObject().Count() != 1)
-                throw Fault(place, $"expected a reference {{\"ref\": \"id\"}} to {type.Name}");
+                throw json.Expected(place, $"expected a reference {{\"ref\": \"id\"}} to {type.Name}", element);
             var reference = new ReferenceValue(key.GetString()!, type, place);
             references.Add(reference);
             return reference;
@@ -173,13 +176,11 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         var elementType = ListElementType(type);
         if (elementType is not null)
         {
-            if (element.ValueKind != JsonValueKind.Array)
-                throw Fault(place, "expected an array");
-            var items = new List<MemberValue>();
-            var index = 0;
-            foreach (var item in element.EnumerateArray())
-                items.Add(ReadValue(item, elementType, $"{place}[{index++}]"));
-            return new ListValue(elementType, type.IsArray, [.. items]);
+            var elements = json.ArrayOf(element, place);
+            var items = new MemberValue[elements.Length];
+            for (var i = 0; i < items.Length; i++)
+                items[i] = ReadValue(elements[i], elementType, $"{place}[{i}]");
+            return new ListValue(elementType, type.IsArray, items);
         }
         var value = values.Read(element, type, place);
         if (value is Template template)
@@ -199,17 +200,5 @@ internal sealed class AssetParser(AssetLibrary library, string file, bool isTemp
         return null;
     }
 
-    private string RequiredString(JsonElement element, string name, string place) =>
-        OptionalString(element, name, place) ?? throw Fault($"{place}.{name}", "missing");
-
-    private string? OptionalString(JsonElement element, string name, string place)
-    {
-        if (!element.TryGetProperty(name, out var value))
-            return null;
-        if (value.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(value.GetString()))
-            throw Fault($"{place}.{name}", "expected a non-empty string");
-        return value.GetString();
-    }
-
-    private SceneFileException Fault(string place, string fault) => new(file, place, fault);
+    private SceneFileException Fault(string place, string fault) => json.Fault(place, fault);
 }

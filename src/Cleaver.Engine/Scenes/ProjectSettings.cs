@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Scenes;
 
@@ -15,6 +17,7 @@ public sealed class ProjectSettings
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // The element's text keeps the file's comments and trailing commas.
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter() },
@@ -37,14 +40,27 @@ public sealed class ProjectSettings
     {
         if (!File.Exists(file))
             throw new SceneFileException(displayName, "file", "not found");
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(displayName, "file", $"cannot read: {e.Message}", e);
+        }
+        using var document = JsonText.TryParse(text, out var place, out var fault) ?? throw new SceneFileException(displayName, place, fault);
+        // No section, list or entry of the file may be null: every one has a default when left out.
+        if (NullIn(document.RootElement, "$") is { } nullPlace)
+            throw new SceneFileException(displayName, nullPlace, "must not be null (leave it out for the default)");
         ProjectSettings? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<ProjectSettings>(File.ReadAllText(file), Options);
+            settings = document.RootElement.Deserialize<ProjectSettings>(Options);
         }
         catch (JsonException e)
         {
-            throw new SceneFileException(displayName, $"{e.Path ?? "$"} (line {(e.LineNumber ?? 0) + 1})", FirstSentence(e.Message));
+            throw new SceneFileException(displayName, e.Path ?? "$", FirstSentence(e.Message));
         }
         if (settings is null)
             throw new SceneFileException(displayName, "$", "expected an object");
@@ -60,10 +76,42 @@ public sealed class ProjectSettings
             throw new SceneFileException(displayName, "$.layers", "layer names must be present and distinct");
         if (Screen.Width <= 0 || Screen.Height <= 0)
             throw new SceneFileException(displayName, "$.screen", "width and height must be positive");
-        if (!(Physics.FixedStep > 0))
-            throw new SceneFileException(displayName, "$.physics.fixedStep", "must be positive");
-        if (!(Physics.CellSize > 0))
-            throw new SceneFileException(displayName, "$.physics.cellSize", "must be positive");
+        Positive(Screen.PixelsPerUnit, "$.screen.pixelsPerUnit", displayName);
+        Positive(Physics.FixedStep, "$.physics.fixedStep", displayName);
+        Positive(Physics.CellSize, "$.physics.cellSize", displayName);
+    }
+
+    // 1e39 reads as infinity, which is positive: the float must be finite too.
+    private static void Positive(float value, string place, string displayName)
+    {
+        if (!float.IsFinite(value) || value <= 0)
+            throw new SceneFileException(displayName, place, string.Create(CultureInfo.InvariantCulture, $"must be a positive number within the range of a float, not {value}"));
+    }
+
+    private static string? NullIn(JsonElement element, string place)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Null:
+                return place;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (NullIn(property.Value, $"{place}.{Excerpt.Of(property.Name)}") is { } found)
+                        return found;
+                }
+                return null;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (NullIn(item, $"{place}[{i++}]") is { } found)
+                        return found;
+                }
+                return null;
+            default:
+                return null;
+        }
     }
 
     private static string FirstSentence(string message)

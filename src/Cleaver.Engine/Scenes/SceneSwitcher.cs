@@ -71,9 +71,10 @@ public sealed class SceneSwitcher
         {
             asset = Assets.LoadScene(path);
         }
-        catch (SceneFileException e)
+        catch (Exception e)
         {
-            engine.Log.Error($"Scene '{path}' couldn't be loaded: {e.Message}");
+            // Whatever went wrong in reading the files, the current scene has lost nothing yet.
+            engine.Log.Error($"Scene '{path}' couldn't be loaded: {(e is SceneFileException ? e.Message : $"{e.GetType().Name}: {e.Message}")}");
             return;
         }
         Switch(path, asset);

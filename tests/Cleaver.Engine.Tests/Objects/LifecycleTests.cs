@@ -105,7 +105,8 @@ public sealed class LifecycleTests
         Assert.Equal(2, counter.updates);
         var errors = world.Log.Entries.Where(e => e.Level == Logging.LogLevel.Error).Select(e => e.Text).ToList();
         Assert.Equal(4, errors.Count);
-        Assert.All(errors, e => Assert.Equal("Thrower on 'bomb' failed in OnFrame: InvalidOperationException: boom", e));
+        // The line names the script's source file and line, so that a fault seen in a log can be found.
+        Assert.All(errors, e => Assert.Matches(@"^Thrower on 'bomb' failed in OnFrame \(LifecycleTests\.cs:\d+\): InvalidOperationException: boom$", e));
     }
 
     [Fact]

@@ -155,6 +155,6 @@ public sealed class ContactLifetimeTests
         Assert.Equal(["OverlapBegin zombie"], late.Lines);
         Assert.Equal(["OverlapBegin body"], zombie.Lines);
         var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error);
-        Assert.Contains("ContactRecorder on 'body' failed in OnOverlapBegin: InvalidOperationException: boom", error.Text);
+        Assert.Matches(@"^ContactRecorder on 'body' failed in OnOverlapBegin \(ContactRecorder\.cs:\d+\): InvalidOperationException: boom$", error.Text);
     }
 }

@@ -156,7 +156,7 @@ public sealed class SceneFileTests
     [InlineData("""{ "objects": [ { "id": "a" }, { "id": "a" } ] }""", "$.objects[1].id", "the id 'a' is used twice")]
     [InlineData("""{ "objects": [ { "id": "a", "parent": "b" }, { "id": "b", "parent": "a" } ] }""", "$.objects[0].parent", "the parents form a loop")]
     [InlineData("""{ "objects": [ { "id": "a", "position": [1, 2] } ] }""", "$.objects[0].position", "expected an array of 3 numbers, found [1, 2]")]
-    [InlineData("""{ "objects": [ { "id": "a", "colour": "red" } ] }""", "$.objects[0].colour", "unknown key")]
+    [InlineData("""{ "objects": [ { "id": "a", "colour": "red" } ] }""", "$.objects[0].colour", "unknown key (expected id, name, tag, active, position, rotation, scale, parent, components)")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "spawn": "Assets/Templates/Missing" } ] } ] }""", "file", "not found")]
     public void A_broken_scene_file_is_refused_whole_naming_the_file_the_place_and_the_fault(string text, string place, string fault)
     {
