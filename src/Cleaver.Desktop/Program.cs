@@ -16,9 +16,9 @@ public static class Program
         var parsed = command.Parse(args);
         if (parsed.Errors.Count > 0)
         {
+            // One line a fault; the value checks name their option and rule, the parser's own faults point to the help.
             foreach (var error in parsed.Errors)
-                Console.Error.WriteLine($"cleaver: {error.Message}");
-            Console.Error.WriteLine("Try 'cleaver --help'.");
+                Console.Error.WriteLine(error.Message.StartsWith("--", StringComparison.Ordinal) ? $"cleaver: {error.Message}" : $"cleaver: {error.Message} Try 'cleaver --help'.");
             return BadUsage;
         }
         // The root command has no action of its own: any action here is --help or --version.

@@ -8,7 +8,7 @@ namespace Cleaver.Engine.Logging;
 /// <see cref="TellEvery"/> repeats, so that a line repeated in every frame for ever is still seen
 /// to go on. Other sinks (the trace) keep every line.
 /// </summary>
-public sealed class ConsoleLogSink : ILogSink, IDisposable
+public sealed class ConsoleLogSink(TextWriter? output = null, TextWriter? errors = null) : ILogSink, IDisposable
 {
     /// <summary>A minute of frames at 60 a second.</summary>
     public const int TellEvery = 3600;
@@ -42,9 +42,9 @@ public sealed class ConsoleLogSink : ILogSink, IDisposable
 
     public void Dispose() => Flush();
 
-    private static void Print(LogLevel level, string text)
+    private void Print(LogLevel level, string text)
     {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        var writer = level == LogLevel.Info ? output ?? Console.Out : errors ?? Console.Error;
         writer.WriteLine(level == LogLevel.Info ? text : $"[{level.ToString().ToLowerInvariant()}] {text}");
     }
 }

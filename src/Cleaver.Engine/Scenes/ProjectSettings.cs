@@ -84,8 +84,10 @@ public sealed class ProjectSettings
     // 1e39 reads as infinity, which is positive: the float must be finite too.
     private static void Positive(float value, string place, string displayName)
     {
-        if (!float.IsFinite(value) || value <= 0)
-            throw new SceneFileException(displayName, place, string.Create(CultureInfo.InvariantCulture, $"must be a positive number within the range of a float, not {value}"));
+        if (!float.IsFinite(value))
+            throw new SceneFileException(displayName, place, "must be a number within the range of a float (±3.4e38)");
+        if (value <= 0)
+            throw new SceneFileException(displayName, place, string.Create(CultureInfo.InvariantCulture, $"must be positive, not {value}"));
     }
 
     private static string? NullIn(JsonElement element, string place)

@@ -103,7 +103,7 @@ public sealed class LifecycleTests
         world.Step(2);
         Assert.Equal(2, first.updates);
         Assert.Equal(2, counter.updates);
-        var errors = world.Log.Entries.Where(e => e.Level == Logging.LogLevel.Error).Select(e => e.Text).ToList();
+        var errors = world.Log.Entries.Where(e => e.Level == Cleaver.Engine.Logging.LogLevel.Error).Select(e => e.Text).ToList();
         Assert.Equal(4, errors.Count);
         // The line names the script's source file and line, so that a fault seen in a log can be found.
         Assert.All(errors, e => Assert.Matches(@"^Thrower on 'bomb' failed in OnFrame \(LifecycleTests\.cs:\d+\): InvalidOperationException: boom$", e));
