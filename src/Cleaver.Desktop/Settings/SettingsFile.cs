@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Desktop.Settings;
 
@@ -13,8 +14,6 @@ namespace Cleaver.Desktop.Settings;
 /// </summary>
 internal static class SettingsFile
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     /// <summary>Where the file is looked for; null when the platform has no config folder.</summary>
     public static string? DefaultPath
     {
@@ -107,15 +106,7 @@ internal static class SettingsFile
     /// <summary>Reads the text of a settings file; a fault throws <see cref="SettingsFileException"/> naming the key.</summary>
     public static UserSettings Parse(string text, string file)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(text, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new SettingsFileException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON");
-        }
+        var document = JsonText.TryParse(text, out var place, out var fault) ?? throw new SettingsFileException(file, place, fault);
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -134,7 +125,7 @@ internal static class SettingsFile
         {
             case "volume":
                 if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var volume) || volume is < 0 or > 1)
-                    throw new SettingsFileException(file, "volume", $"must be a number from 0 to 1, not {value.GetRawText()}");
+                    throw new SettingsFileException(file, "volume", $"must be a number from 0 to 1, not {JsonText.Describe(value)}");
                 return settings with { Volume = volume };
             case "muted":
                 return settings with { Muted = Flag(value, "muted", file) };
@@ -143,10 +134,10 @@ internal static class SettingsFile
             case "window":
                 if (value.ValueKind != JsonValueKind.String || !WindowSizeText.TryParse(value.GetString()!, out var size))
                     throw new SettingsFileException(file, "window",
-                        string.Create(CultureInfo.InvariantCulture, $"must be a size like \"960x540\" (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not {value.GetRawText()}"));
+                        string.Create(CultureInfo.InvariantCulture, $"must be a size like \"960x540\" (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not {JsonText.Describe(value)}"));
                 return settings with { Window = size };
             default:
-                throw new SettingsFileException(file, property.Name, "unknown setting (known: volume, muted, fullscreen, window)");
+                throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window)");
         }
     }
 
@@ -154,6 +145,6 @@ internal static class SettingsFile
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw new SettingsFileException(file, key, $"must be true or false, not {value.GetRawText()}"),
+        _ => throw new SettingsFileException(file, key, $"must be true or false, not {JsonText.Describe(value)}"),
     };
 }

@@ -39,7 +39,9 @@ public class SettingsFileTests
     [InlineData("""{ "window": [960, 540] }""", "window", "like \"960x540\"")]
     [InlineData("""{ "volum": 0.5 }""", "volum", "unknown setting")]
     [InlineData("""[ 0.5 ]""", "$", "expected an object")]
-    [InlineData("{ \"volume\": 0.5,\n  \"muted\": tru }", "line 2", "not valid JSON")]
+    [InlineData("{ \"volume\": 0.5,\n  \"muted\": tru }", "line 2, position 15", "not valid JSON")]
+    [InlineData("""{ "volume": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }""", "line 1, position 76", "too deeply nested (more than 64 levels)")]
+    [InlineData("""{ "wi\ud800ndow": "960x540" }""", "line 1, position 3", "a \\u escape that stands for no character")]
     public void A_bad_file_is_refused_naming_the_file_and_the_key(string text, string key, string fault)
     {
         var e = Assert.Throws<SettingsFileException>(() => SettingsFile.Parse(text, File));
