@@ -2,11 +2,16 @@ using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Audio;
 
-/// <summary>Collects the plays of a frame for the host and reports each to the observers.</summary>
+/// <summary>
+/// Collects the plays of a frame for the host and reports each to the observers. Plays wait for
+/// the host for one frame after their own; a host with no speakers (the headless one) never takes
+/// them, and they are dropped rather than pile up, sources, scenes and all.
+/// </summary>
 public sealed class AudioSystem
 {
     private readonly GameEngine engine;
     private readonly List<SoundPlay> pending = [];
+    private readonly List<int> pendingFrames = [];
 
     internal AudioSystem(GameEngine engine) => this.engine = engine;
 
@@ -16,8 +21,16 @@ public sealed class AudioSystem
     internal void Play(SoundSource source)
     {
         engine.Observers.SoundPlayed(source.SceneObject, source.Clip!.Path);
-        if (!Muted)
-            pending.Add(new SoundPlay(source, source.Clip!, source.Volume));
+        if (Muted)
+            return;
+        var frame = engine.Time.FrameCount;
+        var stale = 0;
+        while (stale < pendingFrames.Count && pendingFrames[stale] < frame - 1)
+            stale++;
+        pending.RemoveRange(0, stale);
+        pendingFrames.RemoveRange(0, stale);
+        pending.Add(new SoundPlay(source, source.Clip!, source.Volume));
+        pendingFrames.Add(frame);
     }
 
     /// <summary>Hands the plays since the last call to the host.</summary>
@@ -25,5 +38,6 @@ public sealed class AudioSystem
     {
         into.AddRange(pending);
         pending.Clear();
+        pendingFrames.Clear();
     }
 }

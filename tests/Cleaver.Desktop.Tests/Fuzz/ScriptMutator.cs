@@ -33,7 +33,9 @@ internal static class ScriptMutator
                     lines.Insert(m.Where % lines.Count, [.. line]);
                     break;
                 case MutationKind.HugeArray:
-                    lines.AddRange(Enumerable.Repeat(line, 1_000 + m.Which % 20_000));
+                    // Many lines, up to a few megabytes in all.
+                    var length = line.Sum(w => w.Length + 1) + 1;
+                    lines.AddRange(Enumerable.Repeat(line, Math.Min(1_000 + m.Which % 20_000, (8 << 20) / length)));
                     break;
                 case MutationKind.DeepNesting:
                     line.AddRange(Enumerable.Repeat(Words[m.Which % Words.Length], 1_000));
