@@ -17,21 +17,8 @@ namespace Cleaver.Engine.Core;
 
 /// <summary>
 /// One running game. The host drives it: it queues input, then calls <see cref="Frame"/> with
-/// the real time that has passed, then draws what the scene holds. A frame runs, in order:
-/// <list type="number">
-/// <item>clocks advance, input latches;</item>
-/// <item>OnFirstFrame of scripts that have not had their first frame;</item>
-/// <item>physics steps of fixed game time, with their contact hooks;</item>
-/// <item>the gesture registry processes touches, then interface buttons take their clicks;</item>
-/// <item>OnFrame;</item>
-/// <item>routines whose wait has passed resume;</item>
-/// <item>animators advance;</item>
-/// <item>OnLateFrame;</item>
-/// <item>destructions that are due;</item>
-/// <item>a scene switch asked for during the frame;</item>
-/// <item>observers see the finished frame; the host draws it.</item>
-/// </list>
-/// Nothing here knows whether a window exists.
+/// the real time that has passed, then draws what the scene holds. The order of the steps of a
+/// frame is given on <see cref="Script"/>. Nothing here knows whether a window exists.
 /// </summary>
 public sealed class GameEngine
 {
@@ -121,7 +108,7 @@ public sealed class GameEngine
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time.</summary>
+    /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
     public void Frame(double realDelta)
     {
         Time.Advance(realDelta);

@@ -11,18 +11,29 @@ namespace Cleaver.Engine.Objects;
 
 /// <summary>
 /// Base of every script. The engine calls the hooks a script overrides (found once per type):
+/// <see cref="OnCreate"/> at once when the object is created or its scene loaded (for an object
+/// that starts hidden: when it is first shown), before any <see cref="OnFirstFrame"/>, then
+/// <see cref="OnShown"/>; <see cref="OnHidden"/> when the script or its object is switched off;
+/// <see cref="OnRemoved"/> when the object is removed or its scene unloaded. A hook that throws
+/// is logged at error level with its source line, and the frame goes on for every other script.
+/// <para>
+/// The order of a frame, which is written here and nowhere else (the host queues input before
+/// <see cref="GameEngine.Frame"/>, then draws the scene and plays the frame's sounds):
+/// </para>
 /// <list type="number">
-/// <item><see cref="OnCreate"/> at once when the object is created or its scene loaded (for an
-/// object that starts hidden: when it is first shown), before any <see cref="OnFirstFrame"/>;
-/// then <see cref="OnShown"/>.</item>
-/// <item><see cref="OnFirstFrame"/> once, at the beginning of the script's first frame.</item>
-/// <item>Each frame: physics steps with the overlap and bump hooks, <see cref="OnFrame"/>,
-/// routines whose wait has passed, animation, <see cref="OnLateFrame"/>, due removals, the
-/// scene switch.</item>
-/// <item><see cref="OnHidden"/> when the script or its object is switched off;
-/// <see cref="OnRemoved"/> when the object is removed or its scene unloaded.</item>
+/// <item>clocks advance (game time follows the time scale and stands still while paused; real time always goes on);</item>
+/// <item>input latches the events queued since the last frame;</item>
+/// <item><see cref="OnFirstFrame"/> of every script that has not had its first frame (objects created in one get theirs in the same pass);</item>
+/// <item>physics: as many fixed steps of game time as the frame covers, the overlap and bump hooks after each step;</item>
+/// <item>the gesture registry processes touches (tap and pan recognisers, the direction pad), then interface buttons take their clicks;</item>
+/// <item><see cref="OnFrame"/>;</item>
+/// <item>routines whose wait has passed resume;</item>
+/// <item>animation players advance;</item>
+/// <item><see cref="OnLateFrame"/>;</item>
+/// <item>removals that are due (<c>Remove</c> now: at the end of this frame; after a delay: the first frame at or past it);</item>
+/// <item>a scene load asked for during the frame replaces the scene;</item>
+/// <item>observers see the finished frame (trace, snapshot).</item>
 /// </list>
-/// A hook that throws is logged at error level and the frame goes on for every other script.
 /// </summary>
 public abstract class Script : Component
 {

@@ -5,7 +5,7 @@ namespace Cleaver.Game.Player;
 
 /// <summary>
 /// The twin of <see cref="PlayerController0"/>: the same frame step and throw on its own fields,
-/// without the links to the game. It starts no routines, so <c>isIdle</c> keeps the editor's value
+/// without the links to the game. It starts no routines, so <c>isIdle</c> keeps the scene file's value
 /// until the first frame step, and a zombie entering its trigger volume kills nobody: the contact
 /// hooks only write their optional log lines. The zombie variant <c>ZController</c> decides this
 /// butcher's death and is the only one to set <c>dead</c>.

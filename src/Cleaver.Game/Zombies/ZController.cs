@@ -20,7 +20,7 @@ public sealed class ZController : ZombieChaser
 
     private static readonly TagId AxeTag = TagId.Of("Axe");
 
-    /// <summary>Set in the editor only: eats (sound and log line) in every frame, dead or alive.</summary>
+    /// <summary>Set in the scene file only: eats (sound and log line) in every frame, dead or alive.</summary>
     public bool isEating;
 
     protected override void OnFrame()
