@@ -78,6 +78,9 @@ public sealed class ProjectSettings
             throw new SceneFileException(displayName, "$.screen", "width and height must be positive");
         Positive(Screen.PixelsPerUnit, "$.screen.pixelsPerUnit", displayName);
         Positive(Physics.FixedStep, "$.physics.fixedStep", displayName);
+        // Every frame runs as many steps as its game time covers: a tiny step would never end a frame.
+        if (Physics.FixedStep < PhysicsSettings.ShortestStep)
+            throw new SceneFileException(displayName, "$.physics.fixedStep", string.Create(CultureInfo.InvariantCulture, $"must be at least {PhysicsSettings.ShortestStep} seconds, not {Physics.FixedStep}"));
         Positive(Physics.CellSize, "$.physics.cellSize", displayName);
     }
 
@@ -144,6 +147,9 @@ public sealed class ScreenSettings
 
 public sealed class PhysicsSettings
 {
+    /// <summary>A thousand steps a second of game time.</summary>
+    public const float ShortestStep = 0.001f;
+
     public float FixedStep { get; init; } = 0.02f;
 
     /// <summary>Cell size of the broadphase grid, in world units.</summary>

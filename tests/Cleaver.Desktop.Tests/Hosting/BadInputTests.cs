@@ -62,6 +62,8 @@ public sealed class BadInputTests
         ["null services"] = ProjectFile("""{ "scenes": ["Assets/Scenes/Main"], "services": null }""", "$.services"),
         ["a fixed step beyond range"] = new(Headless(), 1, ["cleaver: Assets/ProjectSettings.json: $.physics.fixedStep: must be a number within the range of a float (±3.4e38)"],
             p => p.Settings("""{ "scenes": ["Assets/Scenes/Main"], "physics": { "fixedStep": 1e39 } }""")),
+        ["a fixed step too short to end a frame"] = new(Headless(), 1, ["cleaver: Assets/ProjectSettings.json: $.physics.fixedStep: must be at least 0.001 seconds, not 1E-45"],
+            p => p.Settings("""{ "scenes": ["Assets/Scenes/Main"], "physics": { "fixedStep": 1e-45 } }""")),
         ["a project key given by number"] = new(Headless(), 1, ["cleaver: Assets/ProjectSettings.json: $.input.buttons[0].keys[0]: unknown key '5'"],
             p => p.Settings("""{ "scenes": ["Assets/Scenes/Main"], "input": { "buttons": [ { "name": "Fire1", "keys": ["5"] } ] } }""")),
 
