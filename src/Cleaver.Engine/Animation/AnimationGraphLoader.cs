@@ -41,15 +41,15 @@ internal sealed class AnimationGraphLoader
         using var document = json.Parse(text);
         var root = document.RootElement;
         CheckObject(root, "$", "parameters", "states", "transitions", "default");
-        var parameterList = RequiredArray(root, "parameters", "$");
+        var parameterList = json.RequiredArray(root, "parameters", "$");
         for (var i = 0; i < parameterList.Length; i++)
             ReadParameter(parameterList[i], $"$.parameters[{i}]");
-        var stateList = RequiredArray(root, "states", "$");
+        var stateList = json.RequiredArray(root, "states", "$");
         if (stateList.Length == 0)
             throw Fault("$.states", "a controller needs at least one state");
         for (var i = 0; i < stateList.Length; i++)
         {
-            var name = RequiredString(stateList[i], "name", $"$.states[{i}]");
+            var name = json.RequiredString(stateList[i], "name", $"$.states[{i}]");
             if (name == "Any")
                 throw Fault($"$.states[{i}].name", "'Any' stands for every state in transitions and cannot name a state");
             if (!stateIndex.TryAdd(name, i))
@@ -61,21 +61,21 @@ internal sealed class AnimationGraphLoader
         var transitions = new List<AnimationTransition>();
         if (root.TryGetProperty("transitions", out var transitionList))
         {
-            var items = ArrayOf(transitionList, "$.transitions");
+            var items = json.ArrayOf(transitionList, "$.transitions");
             for (var i = 0; i < items.Length; i++)
                 transitions.Add(ReadTransition(items[i], $"$.transitions[{i}]"));
         }
         var defaultState = 0;
         if (root.TryGetProperty("default", out var defaultElement))
-            defaultState = StateNamed(StringOf(defaultElement, "$.default"), "$.default");
+            defaultState = StateNamed(json.StringOf(defaultElement, "$.default"), "$.default");
         return new AnimationGraph(path, [.. parameters], states, [.. transitions], defaultState, [.. directionPairs]);
     }
 
     private void ReadParameter(JsonElement element, string place)
     {
         CheckObject(element, place, "name", "type", "default");
-        var name = RequiredString(element, "name", place);
-        var typeName = RequiredString(element, "type", place);
+        var name = json.RequiredString(element, "name", place);
+        var typeName = json.RequiredString(element, "type", place);
         var type = typeName switch
         {
             "float" => AnimationParameterType.Float,
@@ -90,10 +90,10 @@ internal sealed class AnimationGraphLoader
             switch (type)
             {
                 case AnimationParameterType.Float:
-                    defaultFloat = NumberOf(value, $"{place}.default");
+                    defaultFloat = json.FloatOf(value, $"{place}.default");
                     break;
                 case AnimationParameterType.Bool:
-                    defaultBool = BoolOf(value, $"{place}.default");
+                    defaultBool = json.BoolOf(value, $"{place}.default");
                     break;
                 default:
                     throw Fault($"{place}.default", "a trigger starts unset and takes no default");
@@ -111,7 +111,7 @@ internal sealed class AnimationGraphLoader
     private AnimationState ReadState(JsonElement element, string place)
     {
         CheckObject(element, place, "name", "clip", "directional", "scripts");
-        var name = RequiredString(element, "name", place);
+        var name = json.RequiredString(element, "name", place);
         var hasClip = element.TryGetProperty("clip", out var clipElement);
         var hasDirectional = element.TryGetProperty("directional", out var directionalElement);
         if (hasClip == hasDirectional)
@@ -121,10 +121,10 @@ internal sealed class AnimationGraphLoader
         var scripts = new List<Type>();
         if (element.TryGetProperty("scripts", out var list))
         {
-            var items = ArrayOf(list, $"{place}.scripts");
+            var items = json.ArrayOf(list, $"{place}.scripts");
             for (var i = 0; i < items.Length; i++)
             {
-                var typeName = StringOf(items[i], $"{place}.scripts[{i}]");
+                var typeName = json.StringOf(items[i], $"{place}.scripts[{i}]");
                 if (!scriptTypes.TryGet(typeName, out var type))
                     throw Fault($"{place}.scripts[{i}]", $"no state script type named '{Excerpt.Of(typeName)}'");
                 scripts.Add(type);
@@ -136,14 +136,14 @@ internal sealed class AnimationGraphLoader
     private AnimationClip ReadClip(JsonElement element, string place)
     {
         CheckObject(element, place, "frames", "fps", "loop");
-        var frameList = RequiredArray(element, "frames", place);
+        var frameList = json.RequiredArray(element, "frames", place);
         if (frameList.Length == 0)
             throw Fault($"{place}.frames", "a clip needs at least one frame");
         var frames = new Picture[frameList.Length];
         for (var i = 0; i < frames.Length; i++)
         {
             var framePlace = $"{place}.frames[{i}]";
-            var spritePath = StringOf(frameList[i], framePlace);
+            var spritePath = json.StringOf(frameList[i], framePlace);
             try
             {
                 frames[i] = assets.Load<Picture>(spritePath);
@@ -153,18 +153,18 @@ internal sealed class AnimationGraphLoader
                 throw Fault(framePlace, $"cannot load the sprite '{Excerpt.Of(spritePath)}': {e.Message}");
             }
         }
-        var fps = element.TryGetProperty("fps", out var fpsElement) ? NumberOf(fpsElement, $"{place}.fps") : 1f;
+        var fps = element.TryGetProperty("fps", out var fpsElement) ? json.FloatOf(fpsElement, $"{place}.fps") : 1f;
         if (!(fps > 0))
             throw Fault($"{place}.fps", $"frames per second must be positive, found {fps}");
-        var loop = !element.TryGetProperty("loop", out var loopElement) || BoolOf(loopElement, $"{place}.loop");
+        var loop = !element.TryGetProperty("loop", out var loopElement) || json.BoolOf(loopElement, $"{place}.loop");
         return new AnimationClip(frames, fps, loop);
     }
 
     private DirectionalClips ReadDirectional(JsonElement element, string place)
     {
         CheckObject(element, place, "x", "y", "clips");
-        var x = FloatParameter(RequiredString(element, "x", place), $"{place}.x");
-        var y = FloatParameter(RequiredString(element, "y", place), $"{place}.y");
+        var x = FloatParameter(json.RequiredString(element, "x", place), $"{place}.x");
+        var y = FloatParameter(json.RequiredString(element, "y", place), $"{place}.y");
         if (!element.TryGetProperty("clips", out var clipsElement))
             throw Fault($"{place}.clips", "missing");
         CheckObject(clipsElement, $"{place}.clips", DirectionKeys);
@@ -187,15 +187,15 @@ internal sealed class AnimationGraphLoader
     private AnimationTransition ReadTransition(JsonElement element, string place)
     {
         CheckObject(element, place, "from", "to", "conditions", "exitTime", "toSelf");
-        var fromName = RequiredString(element, "from", place);
+        var fromName = json.RequiredString(element, "from", place);
         var from = fromName == "Any" ? AnimationTransition.AnyState : StateNamed(fromName, $"{place}.from");
-        var to = StateNamed(RequiredString(element, "to", place), $"{place}.to");
-        var exitTime = element.TryGetProperty("exitTime", out var exitElement) && BoolOf(exitElement, $"{place}.exitTime");
-        var toSelf = element.TryGetProperty("toSelf", out var selfElement) && BoolOf(selfElement, $"{place}.toSelf");
+        var to = StateNamed(json.RequiredString(element, "to", place), $"{place}.to");
+        var exitTime = element.TryGetProperty("exitTime", out var exitElement) && json.BoolOf(exitElement, $"{place}.exitTime");
+        var toSelf = element.TryGetProperty("toSelf", out var selfElement) && json.BoolOf(selfElement, $"{place}.toSelf");
         var conditions = new List<AnimationCondition>();
         if (element.TryGetProperty("conditions", out var list))
         {
-            var items = ArrayOf(list, $"{place}.conditions");
+            var items = json.ArrayOf(list, $"{place}.conditions");
             for (var i = 0; i < items.Length; i++)
                 conditions.Add(ReadCondition(items[i], $"{place}.conditions[{i}]"));
         }
@@ -209,10 +209,10 @@ internal sealed class AnimationGraphLoader
     private AnimationCondition ReadCondition(JsonElement element, string place)
     {
         CheckObject(element, place, "param", "op", "value");
-        var name = RequiredString(element, "param", place);
+        var name = json.RequiredString(element, "param", place);
         if (!parameterIndex.TryGetValue(name, out var index))
             throw Fault($"{place}.param", $"no parameter named '{Excerpt.Of(name)}'");
-        var op = RequiredString(element, "op", place);
+        var op = json.RequiredString(element, "op", place);
         var mode = op switch
         {
             "true" => ConditionMode.True,
@@ -231,7 +231,7 @@ internal sealed class AnimationGraphLoader
         var type = parameters[index].Type;
         if (type != wanted)
             throw Fault($"{place}.op", $"\"{Excerpt.Of(op)}\" tests a {Kind(wanted)}, but '{Excerpt.Of(name)}' is a {Kind(type)}");
-        var threshold = element.TryGetProperty("value", out var value) ? NumberOf(value, $"{place}.value") : 0f;
+        var threshold = element.TryGetProperty("value", out var value) ? json.FloatOf(value, $"{place}.value") : 0f;
         return new AnimationCondition(index, mode, threshold);
     }
 
@@ -249,20 +249,9 @@ internal sealed class AnimationGraphLoader
 
     private static string Kind(AnimationParameterType type) => type.ToString().ToLowerInvariant();
 
+    // Keys that earlier versions of the format used say what replaced them.
     private void CheckObject(JsonElement element, string place, params string[] allowed) =>
         json.CheckObject(element, place, allowed, FormerNames.ControllerKeys);
-
-    private JsonElement[] RequiredArray(JsonElement element, string key, string place) => json.RequiredArray(element, key, place);
-
-    private JsonElement[] ArrayOf(JsonElement element, string place) => json.ArrayOf(element, place);
-
-    private string RequiredString(JsonElement element, string key, string place) => json.RequiredString(element, key, place);
-
-    private string StringOf(JsonElement element, string place) => json.StringOf(element, place);
-
-    private float NumberOf(JsonElement element, string place) => json.FloatOf(element, place);
-
-    private bool BoolOf(JsonElement element, string place) => json.BoolOf(element, place);
 
     private SceneFileException Fault(string place, string fault) => json.Fault(place, fault);
 }

@@ -35,9 +35,9 @@ internal static class ScriptMutator
                 case MutationKind.HugeArray:
                     // Many lines, up to a few megabytes in all.
                     var length = line.Sum(w => w.Length + 1) + 1;
-                    lines.AddRange(Enumerable.Repeat(line, Math.Min(1_000 + m.Which % 20_000, (8 << 20) / length)));
+                    lines.AddRange(Enumerable.Range(0, Math.Min(1_000 + m.Which % 20_000, (8 << 20) / length)).Select(_ => new List<string>(line)));
                     break;
-                case MutationKind.DeepNesting:
+                case MutationKind.DeepNesting when line.Count < 10_000:
                     line.AddRange(Enumerable.Repeat(Words[m.Which % Words.Length], 1_000));
                     break;
                 default:
