@@ -1,5 +1,6 @@
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Logging;
 
@@ -32,10 +33,24 @@ internal static class WindowHost
         var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
-        using var traceFile = options.TracePath is null ? null : File.Create(options.TracePath);
-        using var trace = traceFile is null ? null : new TraceRecorder(engine, traceFile, options.SnapshotTags);
-        EngineFactory.LoadFirstScene(engine, options);
+        TraceFile? trace = null;
+        if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
+            return Program.BadUsage;
+        var code = Program.Failed;
+        try
+        {
+            EngineFactory.LoadFirstScene(engine, options);
+            code = Play(engine, options, input, settings, settingsFile);
+        }
+        finally
+        {
+            code = trace?.Close(code) ?? code;
+        }
+        return code;
+    }
 
+    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile)
+    {
         using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
         if (window is null)
         {

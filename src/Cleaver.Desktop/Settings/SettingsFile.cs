@@ -61,7 +61,7 @@ internal static class SettingsFile
             {
                 var text = File.ReadAllText(file);
                 Parse(text, file);
-                settings = JsonNode.Parse(text, documentOptions: Options)!.AsObject();
+                settings = JsonNode.Parse(text, documentOptions: JsonText.Options)!.AsObject();
             }
             else
             {

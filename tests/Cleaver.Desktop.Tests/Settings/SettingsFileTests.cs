@@ -91,7 +91,7 @@ public class SettingsFileTests
 
             var why = SettingsFile.SaveMuted(file, muted: true);
 
-            Assert.Equal($"the mute is not remembered: {file}: line 1: not valid JSON", why);
+            Assert.Equal($"the mute is not remembered: {file}: line 1, position 30: not valid JSON", why);
             Assert.Equal(broken, System.IO.File.ReadAllText(file));
             Assert.Single(Directory.GetFiles(folder.FullName));
         }
