@@ -33,10 +33,10 @@ public sealed class PngWriterTests
         Assert.Equal((width, height, (byte)8, (byte)6), (png.Width, png.Height, png.BitDepth, png.ColourType));
         Assert.Equal(["IHDR", "IDAT", "IEND"], png.ChunkTypes);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-        {
-            var c = canvas[x, y];
-            Assert.Equal((c.R, c.G, c.B, c.A), png[x, y]);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var c = canvas[x, y];
+                Assert.Equal((c.R, c.G, c.B, c.A), png[x, y]);
+            }
     }
 }

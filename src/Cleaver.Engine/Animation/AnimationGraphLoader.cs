@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
-using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
 

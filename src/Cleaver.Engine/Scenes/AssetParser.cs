@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Cleaver.Engine.Objects;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Scenes;
 

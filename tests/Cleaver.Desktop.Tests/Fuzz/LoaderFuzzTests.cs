@@ -1,10 +1,10 @@
 using System.Text;
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Settings;
+using Cleaver.Desktop.Tests.Support;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Scenes;
-using Cleaver.Desktop.Tests.Support;
 using CsCheck;
 using Xunit.Abstractions;
 

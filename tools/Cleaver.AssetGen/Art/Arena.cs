@@ -89,22 +89,22 @@ public static class Arena
         int w = arena.Width, h = arena.Height;
         // Shadows the walls throw on the floor: deep under the tall top wall, thin on the sides.
         for (var y = T; y < h - T; y++)
-        for (var x = T; x < w - T; x++)
-        {
-            var top = y - T;
-            var side = Math.Min(x - T, w - T - 1 - x);
-            var shade = top < 10 ? 0.45 + top * 0.05 : 1.0;
-            if (side < 4) shade = Math.Min(shade, 0.6 + side * 0.1);
-            if (shade < 1) arena[x, y] = arena[x, y].Scale(shade);
-        }
+            for (var x = T; x < w - T; x++)
+            {
+                var top = y - T;
+                var side = Math.Min(x - T, w - T - 1 - x);
+                var shade = top < 10 ? 0.45 + top * 0.05 : 1.0;
+                if (side < 4) shade = Math.Min(shade, 0.6 + side * 0.1);
+                if (shade < 1) arena[x, y] = arena[x, y].Scale(shade);
+            }
 
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var inRing = x < T || x >= w - T || y < T || y >= h - T;
-            if (!inRing) continue;
-            arena[x, y] = y is >= 10 and < T && x >= 6 && x < w - 6 ? FacePixel(x, y) : TopPixel(x, y, w, h);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var inRing = x < T || x >= w - T || y < T || y >= h - T;
+                if (!inRing) continue;
+                arena[x, y] = y is >= 10 and < T && x >= 6 && x < w - 6 ? FacePixel(x, y) : TopPixel(x, y, w, h);
+            }
     }
 
     private static Rgba TopPixel(int x, int y, int w, int h)

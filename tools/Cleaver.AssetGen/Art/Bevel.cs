@@ -19,22 +19,22 @@ public static class Bevel
     {
         bool In(int x, int y) => mask.Contains(x, y) && !mask[x, y].IsClear;
         for (var y = 0; y < mask.Height; y++)
-        for (var x = 0; x < mask.Width; x++)
-        {
-            if (!In(x, y)) continue;
-            var colour = fill;
-            for (var d = 1; d <= depth; d++)
+            for (var x = 0; x < mask.Width; x++)
             {
-                if (!In(x, y - d) || !In(x - d, y - d) && !In(x, y - d - 1)) { colour = light; break; }
-                if (!In(x, y + d)) { colour = dark; break; }
+                if (!In(x, y)) continue;
+                var colour = fill;
+                for (var d = 1; d <= depth; d++)
+                {
+                    if (!In(x, y - d) || !In(x - d, y - d) && !In(x, y - d - 1)) { colour = light; break; }
+                    if (!In(x, y + d)) { colour = dark; break; }
+                }
+                target.Blend(x, y, colour);
             }
-            target.Blend(x, y, colour);
-        }
         if (outline is not { } o) return;
         for (var y = 0; y < mask.Height; y++)
-        for (var x = 0; x < mask.Width; x++)
-            if (!In(x, y) && (In(x - 1, y) || In(x + 1, y) || In(x, y - 1) || In(x, y + 1)))
-                target.Blend(x, y, o);
+            for (var x = 0; x < mask.Width; x++)
+                if (!In(x, y) && (In(x - 1, y) || In(x + 1, y) || In(x, y - 1) || In(x, y + 1)))
+                    target.Blend(x, y, o);
     }
 
     public static Func<int, int, bool> Circle(double cx, double cy, double r) =>

@@ -37,14 +37,14 @@ public static class BloodPool
         }
 
         for (var y = 0; y < canvas.Height; y++)
-        for (var x = 0; x < canvas.Width; x++)
-        {
-            var f = Field(x + 0.5, y + 0.5);
-            if (f < 0) continue;
-            var above = Field(x + 0.5, y - 0.5);
-            var colour = f < 0.12 ? ramp[0] : above < 0 ? ramp[2] : ramp[1];
-            canvas.Blend(x, y, colour);
-        }
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var f = Field(x + 0.5, y + 0.5);
+                if (f < 0) continue;
+                var above = Field(x + 0.5, y - 0.5);
+                var colour = f < 0.12 ? ramp[0] : above < 0 ? ramp[2] : ramp[1];
+                canvas.Blend(x, y, colour);
+            }
         // A glint or two where the light catches the wet surface.
         canvas.Set((int)(cx - radius * 0.3), (int)(cy - radius * 0.15), ramp[3]);
         canvas.Set((int)(cx - radius * 0.3) + 1, (int)(cy - radius * 0.15), ramp[2]);

@@ -23,8 +23,8 @@ public static class FloorTile
     {
         var tile = new Canvas(Size, Size);
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-            tile[x, y] = StonePixel(x, y, variantSeed, wrap: true);
+            for (var x = 0; x < Size; x++)
+                tile[x, y] = StonePixel(x, y, variantSeed, wrap: true);
         return tile;
     }
 
@@ -32,8 +32,8 @@ public static class FloorTile
     public static void PaintFloor(Canvas canvas, int x0, int y0, int width, int height)
     {
         for (var y = y0; y < y0 + height; y++)
-        for (var x = x0; x < x0 + width; x++)
-            canvas[x, y] = StonePixel(x - x0, y - y0, 0, wrap: false);
+            for (var x = x0; x < x0 + width; x++)
+                canvas[x, y] = StonePixel(x - x0, y - y0, 0, wrap: false);
     }
 
     public static void AddCrack(Canvas canvas, Rng rng, int x, int y, int length) => DrawCrack(canvas, rng, x, y, length, 2);

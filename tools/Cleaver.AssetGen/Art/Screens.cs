@@ -82,14 +82,14 @@ public static class Screens
     private static void Gradient(Canvas c, int y0, int y1, Rgba[] steps)
     {
         for (var y = y0; y < y1; y++)
-        for (var x = 0; x < c.Width; x++)
-        {
-            var t = (double)(y - y0) / (y1 - y0) * (steps.Length - 1);
-            var i = (int)t;
-            var frac = t - i;
-            var pick = frac * 16 > Bayer[y % 4, x % 4] + 0.5 ? Math.Min(i + 1, steps.Length - 1) : i;
-            c[x, y] = steps[pick];
-        }
+            for (var x = 0; x < c.Width; x++)
+            {
+                var t = (double)(y - y0) / (y1 - y0) * (steps.Length - 1);
+                var i = (int)t;
+                var frac = t - i;
+                var pick = frac * 16 > Bayer[y % 4, x % 4] + 0.5 ? Math.Min(i + 1, steps.Length - 1) : i;
+                c[x, y] = steps[pick];
+            }
     }
 
     private static void Moon(Canvas c, int cx, int cy, int r)
@@ -139,12 +139,12 @@ public static class Screens
         var eye = Rgba.Hex("#e8d040");
         var silhouette = new Canvas(size, size);
         for (var j = 0; j < size; j++)
-        for (var i = 0; i < size; i++)
-        {
-            if (figure[i, j].IsClear) continue;
-            var edge = figure.Get(i + 1, j - 1).IsClear || figure.Get(i, j - 1).IsClear;
-            silhouette[i, j] = edge ? rim : figure[i, j] == Looks.ZombieEye ? eye : body;
-        }
+            for (var i = 0; i < size; i++)
+            {
+                if (figure[i, j].IsClear) continue;
+                var edge = figure.Get(i + 1, j - 1).IsClear || figure.Get(i, j - 1).IsClear;
+                silhouette[i, j] = edge ? rim : figure[i, j] == Looks.ZombieEye ? eye : body;
+            }
         c.Blit(silhouette, (int)(x - size / 2.0), (int)(y - size));
     }
 
@@ -160,15 +160,15 @@ public static class Screens
         var ramp = new[] { Rgba.Hex("#ff7a5a"), Rgba.Hex("#e8302a"), Rgba.Hex("#c01e20"), Rgba.Hex("#8e1016"), Rgba.Hex("#680a10") };
         var drips = new Canvas(c.Width, c.Height);
         for (var x = 0; x < c.Width; x++)
-        for (var y = 0; y < c.Height; y++)
-        {
-            if (letters[x, y].IsClear || !letters.Get(x, y + 1).IsClear || !rng.Chance(dripChance)) continue;
-            var length = rng.Next(2, scale * 4);
-            var w = rng.Chance(0.3) ? 2 : 1;
-            drips.FillRect(x, y, w, length, ramp[3]);
-            drips.FillRect(x - (w == 2 ? 0 : 1), y + length, w + (w == 2 ? 0 : 1), 2, ramp[3]);
-            if (w == 2) drips.Set(x, y + 1, ramp[2]);
-        }
+            for (var y = 0; y < c.Height; y++)
+            {
+                if (letters[x, y].IsClear || !letters.Get(x, y + 1).IsClear || !rng.Chance(dripChance)) continue;
+                var length = rng.Next(2, scale * 4);
+                var w = rng.Chance(0.3) ? 2 : 1;
+                drips.FillRect(x, y, w, length, ramp[3]);
+                drips.FillRect(x - (w == 2 ? 0 : 1), y + length, w + (w == 2 ? 0 : 1), 2, ramp[3]);
+                if (w == 2) drips.Set(x, y + 1, ramp[2]);
+            }
         letters.Map((x, y, p) =>
         {
             if (p.IsClear) return p;

@@ -44,19 +44,19 @@ public sealed class Canvas
     public void FillRect(int x, int y, int w, int h, Rgba c)
     {
         for (var j = y; j < y + h; j++)
-        for (var i = x; i < x + w; i++)
-            Blend(i, j, c);
+            for (var i = x; i < x + w; i++)
+                Blend(i, j, c);
     }
 
     public void FillEllipse(double cx, double cy, double rx, double ry, Rgba c)
     {
         for (var j = (int)Math.Floor(cy - ry); j <= (int)Math.Ceiling(cy + ry); j++)
-        for (var i = (int)Math.Floor(cx - rx); i <= (int)Math.Ceiling(cx + rx); i++)
-        {
-            var dx = (i + 0.5 - cx) / rx;
-            var dy = (j + 0.5 - cy) / ry;
-            if (dx * dx + dy * dy <= 1.0) Blend(i, j, c);
-        }
+            for (var i = (int)Math.Floor(cx - rx); i <= (int)Math.Ceiling(cx + rx); i++)
+            {
+                var dx = (i + 0.5 - cx) / rx;
+                var dy = (j + 0.5 - cy) / ry;
+                if (dx * dx + dy * dy <= 1.0) Blend(i, j, c);
+            }
     }
 
     public void FillCircle(double cx, double cy, double r, Rgba c) => FillEllipse(cx, cy, r, r, c);
@@ -96,11 +96,11 @@ public sealed class Canvas
     public void Blit(Canvas source, int x, int y, bool mirror = false)
     {
         for (var j = 0; j < source.Height; j++)
-        for (var i = 0; i < source.Width; i++)
-        {
-            var c = source[mirror ? source.Width - 1 - i : i, j];
-            if (!c.IsClear) Blend(x + i, y + j, c);
-        }
+            for (var i = 0; i < source.Width; i++)
+            {
+                var c = source[mirror ? source.Width - 1 - i : i, j];
+                if (!c.IsClear) Blend(x + i, y + j, c);
+            }
     }
 
     public Canvas Clone()
@@ -123,8 +123,8 @@ public sealed class Canvas
         if (Width != Height) throw new InvalidOperationException($"Only square canvases turn; this one is {Width}x{Height}.");
         var turned = new Canvas(Width, Height);
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-            turned[Width - 1 - y, x] = this[x, y];
+            for (var x = 0; x < Width; x++)
+                turned[Width - 1 - y, x] = this[x, y];
         return turned;
     }
 
@@ -133,8 +133,8 @@ public sealed class Canvas
     {
         var big = new Canvas(Width * factor, Height * factor);
         for (var y = 0; y < big.Height; y++)
-        for (var x = 0; x < big.Width; x++)
-            big[x, y] = this[x / factor, y / factor];
+            for (var x = 0; x < big.Width; x++)
+                big[x, y] = this[x / factor, y / factor];
         return big;
     }
 
@@ -144,20 +144,20 @@ public sealed class Canvas
         var solid = new bool[pixels.Length];
         for (var i = 0; i < pixels.Length; i++) solid[i] = pixels[i].A >= alphaThreshold;
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-        {
-            if (solid[y * Width + x]) continue;
-            bool S(int i, int j) => Contains(i, j) && solid[j * Width + i];
-            var touches = S(x - 1, y) || S(x + 1, y) || S(x, y - 1) || S(x, y + 1)
-                || (diagonals && (S(x - 1, y - 1) || S(x + 1, y - 1) || S(x - 1, y + 1) || S(x + 1, y + 1)));
-            if (touches) this[x, y] = colour;
-        }
+            for (var x = 0; x < Width; x++)
+            {
+                if (solid[y * Width + x]) continue;
+                bool S(int i, int j) => Contains(i, j) && solid[j * Width + i];
+                var touches = S(x - 1, y) || S(x + 1, y) || S(x, y - 1) || S(x, y + 1)
+                    || (diagonals && (S(x - 1, y - 1) || S(x + 1, y - 1) || S(x - 1, y + 1) || S(x + 1, y + 1)));
+                if (touches) this[x, y] = colour;
+            }
     }
 
     public void Map(Func<int, int, Rgba, Rgba> transform)
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-            pixels[y * Width + x] = transform(x, y, pixels[y * Width + x]);
+            for (var x = 0; x < Width; x++)
+                pixels[y * Width + x] = transform(x, y, pixels[y * Width + x]);
     }
 }

@@ -32,12 +32,12 @@ public static class PngWriter
         var stride = canvas.Width * 4;
         var raw = new byte[stride * canvas.Height];
         for (var y = 0; y < canvas.Height; y++)
-        for (var x = 0; x < canvas.Width; x++)
-        {
-            var c = canvas[x, y];
-            var i = y * stride + x * 4;
-            raw[i] = c.R; raw[i + 1] = c.G; raw[i + 2] = c.B; raw[i + 3] = c.A;
-        }
+            for (var x = 0; x < canvas.Width; x++)
+            {
+                var c = canvas[x, y];
+                var i = y * stride + x * 4;
+                raw[i] = c.R; raw[i + 1] = c.G; raw[i + 2] = c.B; raw[i + 3] = c.A;
+            }
 
         var output = new byte[(stride + 1) * canvas.Height];
         var candidate = new byte[stride];

@@ -21,38 +21,38 @@ public static class RigRenderer
         var direction = camera.Forward;
 
         for (var py = 0; py < height; py++)
-        for (var px = 0; px < width; px++)
-        {
-            var origin = camera.RayOrigin(px + 0.5, py + 0.5);
-            var best = double.PositiveInfinity;
-            Shape? hitShape = null;
-            Vec3 hitLocal = default, hitNormal = default;
-            foreach (var shape in scene.Shapes)
+            for (var px = 0; px < width; px++)
             {
-                if (!shape.Intersect(origin, direction, out var t, out var local, out var normal) || t >= best) continue;
-                best = t;
-                hitShape = shape;
-                hitLocal = local;
-                hitNormal = normal;
+                var origin = camera.RayOrigin(px + 0.5, py + 0.5);
+                var best = double.PositiveInfinity;
+                Shape? hitShape = null;
+                Vec3 hitLocal = default, hitNormal = default;
+                foreach (var shape in scene.Shapes)
+                {
+                    if (!shape.Intersect(origin, direction, out var t, out var local, out var normal) || t >= best) continue;
+                    best = t;
+                    hitShape = shape;
+                    hitLocal = local;
+                    hitNormal = normal;
+                }
+                if (hitShape is null) continue;
+                var m = hitShape.Paint?.Invoke(hitLocal) ?? hitShape.Material;
+                var brightness = 0.28 + 0.8 * Math.Max(0, hitNormal.Dot(Light)) + 0.12 * Math.Max(0, hitNormal.Z);
+                var i = py * width + px;
+                canvas[px, py] = m.Shade(brightness);
+                depth[i] = best;
+                group[i] = hitShape.Group;
+                material[i] = m;
             }
-            if (hitShape is null) continue;
-            var m = hitShape.Paint?.Invoke(hitLocal) ?? hitShape.Material;
-            var brightness = 0.28 + 0.8 * Math.Max(0, hitNormal.Dot(Light)) + 0.12 * Math.Max(0, hitNormal.Z);
-            var i = py * width + px;
-            canvas[px, py] = m.Shade(brightness);
-            depth[i] = best;
-            group[i] = hitShape.Group;
-            material[i] = m;
-        }
 
         var lined = canvas.Clone();
         for (var py = 0; py < height; py++)
-        for (var px = 0; px < width; px++)
-        {
-            var i = py * width + px;
-            if (material[i] is not { } m) continue;
-            if (InFrontNeighbour(px, py)) lined[px, py] = m.Darkest;
-        }
+            for (var px = 0; px < width; px++)
+            {
+                var i = py * width + px;
+                if (material[i] is not { } m) continue;
+                if (InFrontNeighbour(px, py)) lined[px, py] = m.Darkest;
+            }
 
         bool InFrontNeighbour(int x, int y)
         {
@@ -76,11 +76,11 @@ public static class RigRenderer
             var x0 = (int)Math.Floor(x - w / 2.0 + 0.5);
             var y0 = (int)Math.Floor(y - h / 2.0 + 0.5);
             for (var j = y0; j < y0 + h; j++)
-            for (var i = x0; i < x0 + w; i++)
-            {
-                if (!lined.Contains(i, j)) continue;
-                if (d <= depth[j * width + i] + 2.5) lined[i, j] = decal.Colour;
-            }
+                for (var i = x0; i < x0 + w; i++)
+                {
+                    if (!lined.Contains(i, j)) continue;
+                    if (d <= depth[j * width + i] + 2.5) lined[i, j] = decal.Colour;
+                }
         }
 
         if (outline is { } o) lined.Outline(o);
