@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Cleaver.Engine.Ads;
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Audio;
 using Cleaver.Engine.Gestures;
@@ -18,7 +19,9 @@ namespace Cleaver.Engine.Core;
 /// <summary>
 /// One running game. The host drives it: it queues input, then calls <see cref="Frame"/> with
 /// the real time that has passed, then draws what the scene holds. The order of the steps of a
-/// frame is given on <see cref="Script"/>. Nothing here knows whether a window exists.
+/// frame is given on <see cref="Script"/>. While the game is suspended (<see cref="Suspension"/>)
+/// a frame runs none of them: input latches and the advert on screen goes on, unless the player's
+/// pause holds too, and that is all. Nothing here knows whether a window exists.
 /// </summary>
 public sealed class GameEngine
 {
@@ -49,11 +52,13 @@ public sealed class GameEngine
         Interface = new InterfaceSystem(this);
         Scenes = new SceneSwitcher(this, Assets, Project.Scenes);
         Social = new SocialService(this);
+        MainLoop = new MainLoopQueue(e => Log.Error($"main-loop work failed: {e.GetType().Name}: {e.Message}"));
+        Adverts = new AdvertService(this);
     }
 
     public Clock Time { get; } = new();
 
-    /// <summary>While it is active the host runs no frame: the player's pause, an advert.</summary>
+    /// <summary>While it is active the game stands still: the player's pause, an advert.</summary>
     public GameSuspension Suspension { get; } = new();
 
     /// <summary>The run was started for debugging: debug aids (the splash key) act.</summary>
@@ -98,6 +103,12 @@ public sealed class GameEngine
     /// <summary>The active social platform; it lives for the whole run, across scene loads.</summary>
     public SocialService Social { get; }
 
+    /// <summary>The active advert service and the advert on screen; they live for the whole run.</summary>
+    public AdvertService Adverts { get; }
+
+    /// <summary>Work from other threads, run on the main loop at the start of a frame.</summary>
+    public MainLoopQueue MainLoop { get; }
+
     public EngineObservers Observers { get; } = new();
 
     public Scene? ActiveScene => Scenes.Active;
@@ -111,8 +122,15 @@ public sealed class GameEngine
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
     public void Frame(double realDelta)
     {
+        if (Suspension.Active)
+        {
+            Input.BeginFrame();
+            Adverts.Screen.RunFrame(realDelta);
+            return;
+        }
         Time.Advance(realDelta);
         Input.BeginFrame();
+        MainLoop.Run();
         var scene = Scenes.Active;
         scene?.Lifecycle.RunFirstFrames();
         Physics.Simulate();

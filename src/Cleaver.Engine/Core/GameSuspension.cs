@@ -2,8 +2,9 @@ namespace Cleaver.Engine.Core;
 
 /// <summary>
 /// Whether the whole game stands still: while any reason holds (the player's pause, an advert on
-/// screen) the host runs no engine frame, so no script runs and neither clock advances, and the
-/// game goes on where it stood once the last reason is let go. The engine's own game-time pause
+/// screen) no script runs and neither clock advances, and the game goes on where it stood once
+/// the last reason is let go. A host either runs no engine frame meanwhile, or runs frames that
+/// only latch input and carry the advert on screen on (<see cref="GameEngine.Frame"/>). The engine's own game-time pause
 /// (<see cref="Time.Clock.Paused"/>) is another thing: there frames and real time go on.
 /// </summary>
 public sealed class GameSuspension

@@ -1,18 +1,28 @@
+using System.Diagnostics;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Hosting;
 
-/// <summary>Runs an engine at a fixed frame time on simulated clocks, with no window.</summary>
-public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, InputScript? input = null)
+/// <summary>
+/// Runs an engine at a fixed frame time on simulated clocks, with no window. The runner's own
+/// clock counts every frame it makes; the input script follows it. The engine's clocks count only
+/// the frames that ran the game, so a suspension (an advert on screen) costs the game no time.
+/// </summary>
+public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, InputScript? input = null, bool paceToWallClock = false)
 {
     private readonly InputScript input = input ?? InputScript.Empty;
+    private readonly Stopwatch wallClock = new();
     private long frame;
+    private long gameFrame;
 
     public GameEngine Engine { get; } = engine;
 
     public double FrameTime { get; } = 1.0 / framesPerSecond;
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed or the game quits.</summary>
+    /// <summary>Seconds on the runner's clock: frames made so far times the frame time.</summary>
+    public double Now => frame * FrameTime;
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of the runner's clock have passed or the game quits.</summary>
     public void Run(double seconds)
     {
         var frames = (long)Math.Ceiling(seconds / FrameTime - 1e-9);
@@ -20,12 +30,31 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
             Step();
     }
 
-    /// <summary>One frame; the real time of frame n is n × frame time, computed, not summed.</summary>
+    /// <summary>
+    /// One frame. The real time of game frame n is n × frame time, computed, not summed. When
+    /// pacing to the wall clock (the network runs on real time) it first waits for frame's time.
+    /// </summary>
     public void Step()
     {
         frame++;
-        var now = frame * FrameTime;
-        input.Feed(Engine, now);
-        Engine.Frame(now - Engine.Time.RealTime);
+        if (paceToWallClock)
+            WaitForWallClock();
+        input.Feed(Engine, Now);
+        if (Engine.Suspension.Active)
+        {
+            Engine.Frame(FrameTime);
+            return;
+        }
+        gameFrame++;
+        Engine.Frame(gameFrame * FrameTime - Engine.Time.RealTime);
+    }
+
+    private void WaitForWallClock()
+    {
+        if (!wallClock.IsRunning)
+            wallClock.Start();
+        var ahead = Now - FrameTime - wallClock.Elapsed.TotalSeconds;
+        if (ahead > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
     }
 }

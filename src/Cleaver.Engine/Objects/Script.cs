@@ -22,7 +22,7 @@ namespace Cleaver.Engine.Objects;
 /// </para>
 /// <list type="number">
 /// <item>clocks advance (game time follows the time scale and stands still while paused; real time always goes on);</item>
-/// <item>input latches the events queued since the last frame;</item>
+/// <item>input latches the events queued since the last frame; work posted to <see cref="GameEngine.MainLoop"/> runs;</item>
 /// <item><see cref="OnFirstFrame"/> of every script that has not had its first frame (objects created in one get theirs in the same pass);</item>
 /// <item>physics: as many fixed steps of game time as the frame covers, the overlap and bump hooks after each step;</item>
 /// <item>the gesture registry processes touches (tap and pan recognisers, the direction pad), then interface buttons take their clicks;</item>

@@ -18,12 +18,19 @@ internal static class PictureLoader
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
                 throw new SceneFileException(path + Suffix, "header", "too short to be a PNG");
         }
-        if (!header[..8].SequenceEqual(Signature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
+        if (SizeOf(header) is not var (width, height))
             throw new SceneFileException(path + Suffix, "header", "not a PNG file");
-        var width = BinaryPrimitives.ReadInt32BigEndian(header.Slice(16, 4));
-        var height = BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4));
         if (width <= 0 || height <= 0)
             throw new SceneFileException(path + Suffix, "header", $"bad size {width}x{height}");
         return new Picture(path, width, height);
+    }
+
+    /// <summary>The size a PNG's first 24 bytes tell, or null when they are not a PNG's.</summary>
+    public static (int Width, int Height)? SizeOf(ReadOnlySpan<byte> header)
+    {
+        // The signature, then the IHDR chunk: its length, "IHDR", the width and the height, big-endian.
+        if (header.Length < 24 || !header[..8].SequenceEqual(Signature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8))
+            return null;
+        return (BinaryPrimitives.ReadInt32BigEndian(header.Slice(16, 4)), BinaryPrimitives.ReadInt32BigEndian(header.Slice(20, 4)));
     }
 }
