@@ -30,7 +30,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
     {
         var root = RepoRoot.Find(AppContext.BaseDirectory);
         var made = assets.Files.Select(f => f.RelativePath).ToHashSet();
-        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds" }
+        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds", "Assets/_MyAssets/Adverts" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*", SearchOption.AllDirectories))
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'));
 
@@ -100,12 +100,14 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
     }
 
     [Fact]
-    public void TheGeneratorMakesNothingElseButTheFontDescriptions()
+    public void TheGeneratorMakesNothingElseButTheFontDescriptionsAndTheAdverts()
     {
         var images = ExpectedImages().Select(row => Sprites + (string)row[0]);
         var sounds = new[] { "intro", "taunt", "die", "zombie_eat", "whoosh", "hit", "click" }.Select(s => $"Assets/_MyAssets/Sounds/{s}.wav");
         var json = new[] { Sprites + "Font/font.json", Sprites + "Font/digits_big.json" };
+        var adverts = new[] { "butcher-rampage", "zombie-horde", "axe-master" }
+            .SelectMany(id => new[] { $"Assets/_MyAssets/Adverts/{id}/advert.json", $"Assets/_MyAssets/Adverts/{id}/frames.png" });
 
-        Assert.Equal(images.Concat(sounds).Concat(json).Order(), assets.Files.Select(f => f.RelativePath).Order());
+        Assert.Equal(images.Concat(sounds).Concat(json).Concat(adverts).Order(), assets.Files.Select(f => f.RelativePath).Order());
     }
 }

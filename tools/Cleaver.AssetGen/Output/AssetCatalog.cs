@@ -16,5 +16,6 @@ public static class AssetCatalog
         .. Screens.Files(),
         .. Font.Files(),
         .. Sounds.Files(),
+        .. HouseAdverts.Files(),
     ];
 }

@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Cleaver.AssetGen.Art;
+
+namespace Cleaver.AssetGen.Tests;
+
+/// <summary>The house adverts as the games service reads them: a description that matches its frames, and frames that move.</summary>
+public sealed class HouseAdvertTests(GeneratedAssets assets) : IClassFixture<GeneratedAssets>
+{
+    public static TheoryData<string> Adverts() => [.. HouseAdverts.All.Select(a => a.Id)];
+
+    [Theory]
+    [MemberData(nameof(Adverts))]
+    public void The_description_tells_the_frames_grid_and_about_six_seconds(string id)
+    {
+        using var description = JsonDocument.Parse(assets[$"Assets/_MyAssets/Adverts/{id}/advert.json"]);
+        var root = description.RootElement;
+        var frames = PngDecoder.Decode(assets[$"Assets/_MyAssets/Adverts/{id}/frames.png"]);
+
+        Assert.Equal(["title", "frameWidth", "frameHeight", "frameCount", "columns", "frameSeconds", "seconds"], root.EnumerateObject().Select(p => p.Name));
+        Assert.StartsWith("CLEAVER", root.GetProperty("title").GetString());
+        int width = root.GetProperty("frameWidth").GetInt32(), height = root.GetProperty("frameHeight").GetInt32();
+        int count = root.GetProperty("frameCount").GetInt32(), columns = root.GetProperty("columns").GetInt32();
+        Assert.Equal((columns * width, (count + columns - 1) / columns * height), (frames.Width, frames.Height));
+        Assert.Equal(root.GetProperty("seconds").GetDouble(), count * root.GetProperty("frameSeconds").GetDouble(), 6);
+        Assert.InRange(root.GetProperty("seconds").GetDouble(), 5, 7);
+    }
+
+    [Theory]
+    [MemberData(nameof(Adverts))]
+    public void The_frames_are_animated_and_end_on_the_games_card(string id)
+    {
+        var advert = HouseAdverts.All.Single(a => a.Id == id);
+        var frames = Enumerable.Range(0, HouseAdvert.FrameCount).Select(advert.Frame).ToList();
+
+        var changes = frames.Zip(frames.Skip(1)).Count(pair => !SamePixels(pair.First, pair.Second));
+        Assert.True(changes >= HouseAdvert.FrameCount / 2, $"only {changes} of {HouseAdvert.FrameCount} frames differ from the one before");
+        // The closing card's name is drawn in the game's red.
+        var last = frames[^1];
+        Assert.Contains(Enumerable.Range(0, last.Width), x => last[x, 25].R > 200 && last[x, 25].G < 80);
+    }
+
+    private static bool SamePixels(Imaging.Canvas a, Imaging.Canvas b) =>
+        Enumerable.Range(0, a.Height).All(y => Enumerable.Range(0, a.Width).All(x => a[x, y] == b[x, y]));
+}

@@ -1,0 +1,48 @@
+using Cleaver.AssetGen.Imaging;
+
+namespace Cleaver.AssetGen.Art;
+
+/// <summary>The axe turns over and over across the screen into a zombie, which drops in a splash of blood.</summary>
+public static class AxeAdvert
+{
+    private const int HitFrame = 18;
+    private const int ZombieX = 112;
+    private const int GroundY = 24;
+
+    private static readonly Canvas[] Spin = Turns(Axe.Render().ScaledUp(3));
+    private static readonly Canvas[] Walk = [.. Enumerable.Range(0, 4).Select(f => Zombie.Render(Facing.L, Zombie.Walk(f)).ScaledUp(2))];
+    private static readonly Canvas DeadZombie = Zombie.RenderDead().ScaledUp(2);
+    private static readonly Canvas Splash = Axe.RenderBlood().ScaledUp(3);
+
+    public static HouseAdvert Advert { get; } = new("axe-master", "CLEAVER: one axe, no mercy", Frame);
+
+    private static Canvas[] Turns(Canvas axe)
+    {
+        var turns = new Canvas[4];
+        turns[0] = axe;
+        for (var i = 1; i < 4; i++)
+            turns[i] = turns[i - 1].RotatedClockwise();
+        return turns;
+    }
+
+    public static Canvas Frame(int frame)
+    {
+        var c = AdvertCards.Floor(0.45);
+        if (frame < HitFrame)
+        {
+            c.Blit(Walk[frame % 4], ZombieX, GroundY);
+            c.Blit(Spin[frame % 4], -40 + frame * 8, 20 + (int)(Math.Sin(frame * 0.35) * 6));
+        }
+        else
+        {
+            c.Blit(Splash, ZombieX + 2, GroundY + 14);
+            c.Blit(DeadZombie, ZombieX - 4, GroundY + 4);
+            c.Blit(Spin[0], ZombieX - 30, GroundY + 30);
+        }
+        if (frame < AdvertCards.CardFrom)
+            AdvertCards.CaptionAt(c, frame < HitFrame ? "ONE AXE." : "NO MERCY.", 80);
+        else
+            AdvertCards.EndCard(c, frame, "ONE AXE. NO MERCY.");
+        return c;
+    }
+}
