@@ -70,7 +70,8 @@ public sealed class AdvertShowing
             return;
         }
         Elapsed = Math.Min(Media.Seconds, Elapsed + Math.Max(0, seconds));
-        if (Elapsed >= Media.Seconds)
+        // Frame times summed drift by a hair; that must not cost a frame.
+        if (Elapsed >= Media.Seconds - 1e-9)
             End(AdvertShowResult.Finished);
     }
 
