@@ -12,7 +12,7 @@ internal static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run with no window on simulated clocks." };
     private static readonly Option<double?> Seconds = new("--seconds")
     {
-        Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds).",
+        Description = "Stop after S seconds (headless: real seconds of the simulated clock; window: game seconds, adverts included).",
         CustomParser = r => Number(r, "--seconds must be a number of seconds"),
     };
     private static readonly Option<double> Fps = new("--fps")
@@ -34,10 +34,11 @@ internal static class CommandLine
     private static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels." };
     private static readonly Option<bool> Debug = new("--debug") { Description = "Debug aids: holding P reloads the splash screen (P no longer pauses)." };
     private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets (default: next to the executable)." };
+    private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl,
     };
 
     /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
@@ -80,7 +81,18 @@ internal static class CommandLine
             Windowed = ParseSize(result.GetValue(Windowed)),
             Debug = result.GetValue(Debug),
             AssetRoot = assetRoot,
+            ServicesUrl = ParseServicesUrl(result.GetValue(ServicesUrl)),
         };
+    }
+
+    /// <summary>An http or https address; the paths of the service's requests are added to it, so it ends in '/'.</summary>
+    private static Uri? ParseServicesUrl(string? text)
+    {
+        if (text is null)
+            return null;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || url.Query.Length > 0 || url.Fragment.Length > 0)
+            throw new FormatException($"--services-url must be an http:// or https:// address such as http://127.0.0.1:5080/, not '{text}'");
+        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/");
     }
 
     private static (int, int)? ParseSize(string? text)

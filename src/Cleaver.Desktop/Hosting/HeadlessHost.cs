@@ -11,6 +11,8 @@ internal static class HeadlessHost
         var engine = EngineFactory.Create(options, options.Seed ?? 0);
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
+        using var services = ServicesConnection.Open(options, Warn);
+        services?.ConnectAdverts(engine);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
@@ -18,7 +20,8 @@ internal static class HeadlessHost
         try
         {
             EngineFactory.LoadFirstScene(engine, options);
-            new HeadlessRunner(engine, options.Fps, input).Run(options.Seconds!.Value);
+            // The network runs on real time, so a run that talks to a service keeps to it.
+            new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null).Run(options.Seconds!.Value);
         }
         finally
         {
@@ -26,4 +29,6 @@ internal static class HeadlessHost
         }
         return code;
     }
+
+    private static void Warn(string message) => Console.Error.WriteLine($"cleaver: warning: {message}");
 }

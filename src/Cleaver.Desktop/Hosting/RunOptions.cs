@@ -29,6 +29,9 @@ internal sealed record RunOptions
     /// <summary>--debug: debug aids act (P reloads the splash instead of pausing).</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The games service to talk to; none: the window embeds one, a headless run uses none.</summary>
+    public Uri? ServicesUrl { get; init; }
+
     /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
 }

@@ -33,6 +33,8 @@ internal static class WindowHost
         var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
+        using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"))!;
+        services.ConnectAdverts(engine);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;

@@ -15,8 +15,9 @@ namespace Cleaver.Desktop.Hosting;
 /// One run of the game in the open window. Each frame: the keys pressed, the input script by the
 /// window's own clock, the window's own keys (pause, mute, fullscreen, screenshot), then, unless
 /// the game is suspended, device input into the engine and the engine's frame; the picture, then
-/// the frame's sounds. While the game is suspended (the player's pause, an advert) no engine frame
-/// runs: no script, neither clock.
+/// the frame's sounds. While the player pauses no engine frame runs: no script, neither clock. While
+/// an advert is on screen the engine's frames run the advert alone (the game is suspended), it is
+/// drawn over everything, and Esc and clicks are the advert's, not the pause's.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -34,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private readonly InterfacePainter overlayInterface;
     private readonly PauseOverlay pauseOverlay;
     private readonly ScreenNote note;
+    private readonly AdvertPainter advert;
     private readonly FirstGameHint hint = new();
     private readonly SoundPlayer sounds;
     private readonly DeviceControls controls = new();
@@ -44,6 +46,9 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>Real seconds since the window opened, suspended time included: the input script's clock.</summary>
     private double windowTime;
+
+    /// <summary>Real seconds of adverts shown; with game time, the seconds of play that --seconds counts.</summary>
+    private double advertTime;
 
     public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile)
     {
@@ -61,6 +66,7 @@ internal sealed class WindowSession : IDisposable
         overlayInterface = new InterfacePainter(textures, text);
         pauseOverlay = new PauseOverlay(text);
         note = new ScreenNote(text);
+        advert = new AdvertPainter(text);
         sounds = SoundPlayer.Open(engine.Assets, settings.Volume, Warn);
         engine.Audio.Muted = settings.Muted;
         onScripted = OnScripted;
@@ -83,24 +89,35 @@ internal sealed class WindowSession : IDisposable
             presses.Collect();
             script.Feed(engine, windowTime, onScripted);
             HandleWindowKeys();
-            UpdatePause();
-            if (!engine.Suspension.Active)
+            var advertShown = engine.Adverts.Screen.Showing is not null;
+            if (!advertShown)
+                UpdatePause();
+            if (!PlayerPaused)
             {
                 controls.Update(engine, box, presses);
                 engine.Frame(delta);
+                if (advertShown)
+                    advertTime += delta;
             }
 
             Draw(box);
-            var finished = options.Seconds is { } seconds && engine.Time.GameTime >= seconds - 1e-9;
+            var finished = options.Seconds is { } seconds && engine.Time.GameTime + advertTime >= seconds - 1e-9;
             var saved = !finished || options.ScreenshotPath is null || SaveScreenshot(options.ScreenshotPath);
             if (presses.Pressed(KeyboardKey.F12))
                 SaveScreenshotForPlayer();
             Raylib.EndDrawing();
             sounds.Play(engine.Audio);
             if (finished)
-                return saved ? Program.Ok : Program.Failed;
+                return End(saved ? Program.Ok : Program.Failed);
         }
-        return Program.Ok;
+        return End(Program.Ok);
+    }
+
+    /// <summary>An advert still on screen when the window closes was not seen to its end.</summary>
+    private int End(int code)
+    {
+        engine.Adverts.Screen.Showing?.Fail("the window closed");
+        return code;
     }
 
     private void OnScripted(InputScriptAction action)
@@ -151,7 +168,9 @@ internal sealed class WindowSession : IDisposable
         picture.BeginDrawing();
         world.Draw(engine);
         overlayInterface.Draw(engine);
-        if (hint.Showing(engine))
+        if (engine.Adverts.Screen.Showing is { } show)
+            advert.Draw(show, picture.Width, picture.Height);
+        else if (hint.Showing(engine))
             DrawHint();
         if (engine.Audio.Muted)
             MuteIcon.Draw(picture.Width);
@@ -212,6 +231,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         sounds.Dispose();
+        advert.Dispose();
         font?.Dispose();
         digits?.Dispose();
         textures.Dispose();

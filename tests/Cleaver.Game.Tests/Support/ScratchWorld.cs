@@ -16,7 +16,8 @@ public abstract class ScratchWorld : IDisposable
     private readonly ScratchFolder folder;
     private readonly HeadlessRunner runner;
 
-    protected ScratchWorld(string folderPrefix, string scenePath, Action<ScratchFolder> writeAssets, double fps, int seed, InputScript? input = null)
+    /// <param name="prepare">Anything the engine needs before the scene loads (a platform to make active).</param>
+    protected ScratchWorld(string folderPrefix, string scenePath, Action<ScratchFolder> writeAssets, double fps, int seed, InputScript? input = null, Action<GameEngine>? prepare = null)
     {
         folder = new ScratchFolder(folderPrefix);
         writeAssets(folder);
@@ -25,6 +26,7 @@ public abstract class ScratchWorld : IDisposable
         Engine.Log.AddSink(Log);
         Events = new EngineEvents(Engine);
         runner = new HeadlessRunner(Engine, fps, input);
+        prepare?.Invoke(Engine);
         Engine.Scenes.LoadNow(scenePath);
     }
 
