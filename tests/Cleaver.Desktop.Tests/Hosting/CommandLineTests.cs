@@ -26,6 +26,9 @@ public class CommandLineTests
         { ["--assets", NoSuchFolder], "no Assets folder there" },
         { ["--screenshot", "shot.jpg"], "must end in .png" },
         { ["--screenshot", Path.Combine(NoSuchFolder, "shot.png")], "no folder" },
+        { ["--services-url", "ftp://127.0.0.1:5080/"], "--services-url must be an http:// or https:// address" },
+        { ["--services-url", "127.0.0.1:5080"], "--services-url must be an http:// or https:// address" },
+        { ["--services-url", "http://127.0.0.1:5080/?x=1"], "--services-url must be an http:// or https:// address" },
     };
 
     [Theory]

@@ -6,6 +6,7 @@ namespace Cleaver.Desktop.Tests.Window;
 /// The real window under a display (Xvfb in CI): the game scene runs by itself for a few seconds
 /// and saves a screenshot, which must show the game's own art where the scene puts it.
 /// </summary>
+[Collection(DisplayCollection.Name)]
 public class WindowRunTests
 {
     private const int Width = 960;
@@ -31,6 +32,8 @@ public class WindowRunTests
                     ["LIBGL_ALWAYS_SOFTWARE"] = "1",
                     // Away from the player's own settings file, which could ask for another window size.
                     ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                    // The embedded games service keeps its database in the user's data folder.
+                    ["XDG_DATA_HOME"] = Path.Combine(folder.FullName, "data"),
                 },
                 TimeSpan.FromSeconds(120));
 
