@@ -19,7 +19,7 @@ public sealed class UnconfiguredAdverts : IAdvertService
         if (warned)
             return;
         warned = true;
-        engine.Log.Warning("adverts: no advert service is configured (see --services-url); no advert will be ready");
+        engine.Log.Warning("adverts: no advert service is configured for this run; no advert will be ready");
     }
 
     public bool IsReady(string placementId) => false;
