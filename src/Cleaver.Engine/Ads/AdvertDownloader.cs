@@ -16,12 +16,15 @@ internal sealed class AdvertDownloader(AdvertApi api, string mediaFolder)
     {
         if (!AdvertNames.IsAdvertId(advertId))
             return (null, $"the service names an advert '{advertId}', which is not 1 to 32 of a-z, 0-9 and '-'");
-        var description = await api.AdvertAsync(gameId, advertId, cancellation).ConfigureAwait(false);
+        // Both at once: an advert should be ready within the first second of a game.
+        var asked = api.AdvertAsync(gameId, advertId, cancellation);
+        var framesAsked = api.FramesAsync(gameId, advertId, cancellation);
+        var description = await asked.ConfigureAwait(false);
+        var frames = await framesAsked.ConfigureAwait(false);
         if (description.Value is not { } advert)
             return (null, description.Fault);
         if (advert.Fault() is { } fault)
             return (null, $"advert '{advertId}': {fault}");
-        var frames = await api.FramesAsync(gameId, advertId, cancellation).ConfigureAwait(false);
         if (frames.Value is not { } png)
             return (null, frames.Fault);
         if (PictureLoader.SizeOf(png) is not var (width, height))

@@ -28,7 +28,23 @@ internal sealed class RunningService : IAsyncDisposable
             SqlitePath = Path.Combine(folder, "services.sqlite"),
             AssetRoot = AppContext.BaseDirectory,
         }, CancellationToken.None);
-        return new RunningService(folder, host);
+        var service = new RunningService(folder, host);
+        await service.WarmUpAsync();
+        return service;
+    }
+
+    /// <summary>
+    /// Asks once for what a game asks at its start, as a service that has been running a while has
+    /// been asked: the scene under test gives the game one second to have its advert.
+    /// </summary>
+    private async Task WarmUpAsync()
+    {
+        using var http = new HttpClient { BaseAddress = Address };
+        var game = ServicesHostOptions.DefaultAdvertGameId;
+        var placements = await http.GetFromJsonAsync<JsonElement>($"v1/ads/{game}/placements");
+        var advert = placements.GetProperty("placements")[0].GetProperty("adverts")[0].GetString();
+        await http.GetByteArrayAsync($"v1/ads/{game}/adverts/{advert}");
+        await http.GetByteArrayAsync($"v1/ads/{game}/adverts/{advert}/frames.png");
     }
 
     /// <summary>The advert impressions counted, as "live video finished" → N, leaving out the counts of 0.</summary>

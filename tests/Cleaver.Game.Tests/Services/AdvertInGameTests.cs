@@ -54,24 +54,23 @@ public sealed class AdvertInGameTests
     }
 
     [Fact]
-    public async Task The_watch_a_video_control_comes_with_the_menu_button_after_the_death_and_its_tap_shows_a_video_advert()
+    public async Task The_watch_a_video_control_comes_with_the_game_over_panel_and_its_tap_shows_a_video_advert()
     {
         await using var services = await LoopbackServices.StartAsync();
         var (world, client) = await OpenGameAsync(services);
         await using var _ = client;
         var control = world.Scene.Find("WatchVideoButton")!;
-        var menu = world.Scene.Find("MenuButton")!;
+        var panel = world.Scene.Find("GameOverPanel")!;
         var bridge = world.Tagged("Ads").Get<OvixAdsExample>()!;
         world.Run(6);
-        Assert.True(menu.Active);
-        Assert.False(control.Active);
+        Assert.False(control.Shown);
 
         world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
         world.Run(2.9);
-        Assert.False(control.Active);
+        Assert.False(control.Shown);
         world.Run(0.2);
-        Assert.True(control.Active);
-        Assert.True(menu.Active);
+        Assert.True(panel.Shown);
+        Assert.True(control.Shown);
 
         // The control sits at the bottom centre of the 960x540 screen.
         world.Engine.Input.Queue(InputEvent.TouchDown(0, new(480, 56)));
