@@ -1,8 +1,8 @@
 using Cleaver.Engine.Ads;
 using Cleaver.Engine.Input;
+using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Services;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Services;
