@@ -8,6 +8,7 @@ using Cleaver.Engine.Interface;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Cleaver.Engine.Social;
@@ -31,6 +32,7 @@ public sealed class GameEngine
         Registry = new ComponentRegistry(setup.ScriptAssemblies);
         Assets = new AssetLibrary(setup.AssetRoot, Registry);
         Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
+        RunSeed = setup.Seed;
         Random = new RandomSource(setup.Seed);
         Screen.Resize(Project.Screen.Width, Project.Screen.Height);
         Time.StepLength = Project.Physics.FixedStep;
@@ -49,6 +51,9 @@ public sealed class GameEngine
         Interface = new InterfaceSystem(this);
         Scenes = new SceneSwitcher(this, Assets, Project.Scenes);
         Social = new SocialService(this);
+        Recorder = new RunRecorder(this);
+        Time.Recorder = Recorder;
+        Input.Recorder = Recorder;
     }
 
     public Clock Time { get; } = new();
@@ -64,6 +69,12 @@ public sealed class GameEngine
     public Log Log { get; } = new();
 
     public RandomSource Random { get; }
+
+    /// <summary>The seed the engine was made with; each game's seed comes from it (see <see cref="RunRecorder"/>).</summary>
+    public int RunSeed { get; }
+
+    /// <summary>Records every game scene from its opening to the frame in which it is left.</summary>
+    public RunRecorder Recorder { get; }
 
     public ScreenInfo Screen { get; } = new();
 
@@ -111,6 +122,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
     public void Frame(double realDelta)
     {
+        Recorder.FrameStarting(realDelta);
         Time.Advance(realDelta);
         Input.BeginFrame();
         var scene = Scenes.Active;
@@ -153,6 +165,13 @@ public sealed class GameEngine
     }
 
     internal int NextObjectId() => ++nextObjectId;
+
+    /// <summary>The id the last object made was given; the next gets one more.</summary>
+    internal int LastObjectId
+    {
+        get => nextObjectId;
+        set => nextObjectId = value;
+    }
 
     /// <summary>The one error line for a hook that threw, with the script's source line; never throws itself.</summary>
     internal void ReportFault(Component component, string hook, Exception e)

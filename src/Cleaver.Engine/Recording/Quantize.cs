@@ -4,10 +4,10 @@ using Cleaver.Engine.Input;
 namespace Cleaver.Engine.Recording;
 
 /// <summary>
-/// The steps in which hosts hand the engine frame times and touch positions: whole microseconds
-/// and sixteenths of a pixel. A recording stores exactly these steps, so a replay that feeds the
-/// stored values gives the engine the very numbers the recorded run gave it. Hosts call this
-/// before feeding, recording or not, so that a recorded run plays as any other.
+/// The grid on which a recording stores values compactly: frame times in whole microseconds,
+/// positions in sixteenths of a pixel. A recording holds any value exactly; values on the grid
+/// take a byte or two, others their full bits. A window's frame times and pointer positions vary
+/// below what matters to the game, so the window puts them on the grid before feeding the engine.
 /// </summary>
 public static class Quantize
 {
@@ -16,25 +16,19 @@ public static class Quantize
     /// <summary>Position steps per pixel.</summary>
     public const int StepsPerPixel = 16;
 
-    /// <summary>The longest frame a recording holds: one hour.</summary>
-    public const long MaxFrameMicros = 3_600_000_000;
-
-    /// <summary>The farthest a position may lie from the origin, in steps: every step up to it is exact in a float.</summary>
+    /// <summary>The farthest a position on the grid lies from the origin, in steps: every step up to it is exact in a float.</summary>
     public const int MaxPositionSteps = (1 << 24) - 1;
 
-    /// <summary>Whole microseconds in 0..<see cref="MaxFrameMicros"/>; anything not a finite positive time counts as 0.</summary>
-    public static long Micros(double seconds)
-    {
-        if (!double.IsFinite(seconds) || seconds <= 0)
-            return 0;
-        var micros = Math.Round(seconds * MicrosPerSecond);
-        return micros >= MaxFrameMicros ? MaxFrameMicros : (long)micros;
-    }
+    /// <summary>Whole microseconds, for 0 up to a day; anything else (negative, not finite) counts as 0.</summary>
+    public static long Micros(double seconds) =>
+        double.IsFinite(seconds) && seconds > 0 ? (long)Math.Round(Math.Min(seconds, 86_400.0) * MicrosPerSecond) : 0;
 
     public static double Seconds(long micros) => micros / MicrosPerSecond;
 
-    /// <summary>The frame time the engine is given for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>The frame time on the grid.</summary>
     public static double FrameTime(double seconds) => Seconds(Micros(seconds));
+
+    public static bool OnGrid(double seconds) => BitConverter.DoubleToInt64Bits(FrameTime(seconds)) == BitConverter.DoubleToInt64Bits(seconds);
 
     /// <summary>Sixteenths of a pixel, held to ±<see cref="MaxPositionSteps"/>; not-a-number counts as 0.</summary>
     public static int Steps(float pixels)
@@ -47,8 +41,10 @@ public static class Quantize
 
     public static float Pixels(int steps) => steps / (float)StepsPerPixel;
 
+    public static bool OnGrid(float pixels) => BitConverter.SingleToInt32Bits(Pixels(Steps(pixels))) == BitConverter.SingleToInt32Bits(pixels);
+
     public static Vector2 Position(Vector2 pixels) => new(Pixels(Steps(pixels.X)), Pixels(Steps(pixels.Y)));
 
-    /// <summary>The event with its position on the step grid; keys are unchanged.</summary>
+    /// <summary>The event with its position on the grid; keys are unchanged.</summary>
     public static InputEvent Event(InputEvent e) => e with { Position = Position(e.Position) };
 }

@@ -10,7 +10,6 @@ public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Ke
 
     public bool IsTouch => Kind is RecordedEventKind.TouchDown or RecordedEventKind.TouchMove or RecordedEventKind.TouchUp;
 
-    /// <summary>The event on the recording's grid (see <see cref="Quantize"/>).</summary>
     public static RecordedEvent Of(InputEvent e)
     {
         var kind = e.Kind switch
@@ -23,7 +22,7 @@ public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Ke
         };
         return kind is RecordedEventKind.KeyDown or RecordedEventKind.KeyUp
             ? new RecordedEvent(kind, e.Key)
-            : new RecordedEvent(kind, FingerId: e.FingerId, Position: Quantize.Position(e.Position));
+            : new RecordedEvent(kind, FingerId: e.FingerId, Position: e.Position);
     }
 
     public static RecordedEvent Pause(bool on) => new(on ? RecordedEventKind.PauseOn : RecordedEventKind.PauseOff);

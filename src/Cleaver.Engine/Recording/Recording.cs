@@ -40,10 +40,10 @@ public sealed class Recording
     {
         get
         {
-            long micros = 0;
+            var seconds = 0.0;
             foreach (var f in frames)
-                micros += f.Micros;
-            return Quantize.Seconds(micros);
+                seconds += f.Seconds;
+            return seconds;
         }
     }
 }

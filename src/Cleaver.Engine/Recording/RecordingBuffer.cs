@@ -19,7 +19,7 @@ public sealed class RecordingBuffer
 
     public int EventCount => events.Count;
 
-    /// <summary>False once a limit of the format is reached; later frames and events are dropped.</summary>
+    /// <summary>False once a limit of the format is reached (or a frame time is beyond what it holds); later frames and events are dropped.</summary>
     public bool Complete { get; private set; } = true;
 
     public void Add(InputEvent e) => Add(RecordedEvent.Of(e));
@@ -39,13 +39,22 @@ public sealed class RecordingBuffer
     /// <summary>Closes the frame that the events added since the last one belong to.</summary>
     public void EndFrame(double realDelta)
     {
-        if (!Complete || frames.Count >= RecordingLimits.MaxFrames)
+        if (!Complete || frames.Count >= RecordingLimits.MaxFrames || !(Math.Abs(realDelta) <= RecordingLimits.MaxFrameSeconds))
         {
             Complete = false;
             return;
         }
-        frames.Add(new RecordedFrame(Quantize.Micros(realDelta), frameStart, events.Count - frameStart));
+        frames.Add(new RecordedFrame(realDelta, frameStart, events.Count - frameStart));
         frameStart = events.Count;
+    }
+
+    /// <summary>Empties the buffer for the next game, keeping its room.</summary>
+    public void Clear()
+    {
+        frames.Clear();
+        events.Clear();
+        frameStart = 0;
+        Complete = true;
     }
 
     /// <summary>The recording so far; events added after the last frame are left out.</summary>

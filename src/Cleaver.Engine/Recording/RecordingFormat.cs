@@ -19,13 +19,17 @@ namespace Cleaver.Engine.Recording;
 ///          held keys (count, key numbers), touches (count; finger (signed), position, delta (f32 ×4), phase (byte)),
 ///          pending events (count, events)
 ///        frame count, event count, unpacked body length (varint)
-///        body, Brotli-packed, to the end of the file: per frame, the change in whole microseconds from
-///          the frame before (signed) and the event count (varint), then its events
+///        body, Brotli-packed, to the end of the file: per frame its time, the event count (varint), its events
+/// frame time: a whole number of microseconds as a varint twice the signed change from the last such
+///        frame; any other time as the varint 1 and the f64
 /// event: kind (byte), then for a key its number (varint); for a touch the finger (signed) and the
-///        change in x and y, in sixteenths of a pixel, from the previous touch event (signed)
+///        change in x and y, in sixteenths of a pixel, from the last touch so written (signed), or, with
+///        0x80 added to the kind, for a position off that grid, x and y as f32
 /// </code>
-/// Text is a varint byte count and UTF-8. A reader checks the magic, the version, the length and
-/// the checksum before it reads anything else, and holds every count to <see cref="RecordingLimits"/>.
+/// Text is a varint byte count and UTF-8. Every value is kept exactly: those on the grid of
+/// <see cref="Quantize"/> take a byte or two, the others their full bits. A reader checks the
+/// magic, the version, the length and the checksum before it reads anything else, and holds
+/// every count to <see cref="RecordingLimits"/>.
 /// </summary>
 public static class RecordingFormat
 {
@@ -39,6 +43,8 @@ public static class RecordingFormat
     private const int PrefixLength = 18;
     private const int BrotliQuality = 11;
     private const int BrotliWindow = 22;
+    private const byte OffGrid = 0x80;
+    private const long MaxFrameMicros = (long)(RecordingLimits.MaxFrameSeconds * Quantize.MicrosPerSecond);
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -149,13 +155,23 @@ public static class RecordingFormat
     {
         var w = new ByteWriter(recording.FrameCount * 2 + recording.Events.Length * 4 + 16);
         var touch = new TouchCursor();
-        long previousMicros = 0;
+        long lastMicros = 0;
         for (var i = 0; i < recording.FrameCount; i++)
         {
-            var frame = recording.Frames[i];
-            w.Signed(frame.Micros - previousMicros);
-            previousMicros = frame.Micros;
-            w.Varint((ulong)frame.EventCount);
+            var seconds = recording.Frames[i].Seconds;
+            if (Quantize.OnGrid(seconds))
+            {
+                var micros = Quantize.Micros(seconds);
+                var change = micros - lastMicros;
+                w.Varint(((ulong)((change << 1) ^ (change >> 63))) << 1);
+                lastMicros = micros;
+            }
+            else
+            {
+                w.Varint(1);
+                w.Double(seconds);
+            }
+            w.Varint((ulong)recording.Frames[i].EventCount);
             foreach (var e in recording.EventsOf(i))
                 WriteEvent(w, e, ref touch);
         }
@@ -168,16 +184,32 @@ public static class RecordingFormat
         var frames = new RecordedFrame[frameCount];
         var events = new RecordedEvent[eventCount];
         var touch = new TouchCursor();
-        long micros = 0;
+        long lastMicros = 0;
         var next = 0;
         for (var i = 0; i < frameCount; i++)
         {
             var at = r.Position;
-            micros += r.Signed(-Quantize.MaxFrameMicros, Quantize.MaxFrameMicros, "frame time change");
-            if (micros is < 0 or > Quantize.MaxFrameMicros)
-                throw r.Fault($"frame {i} lasts {micros} µs, outside 0..{Quantize.MaxFrameMicros}", at);
+            var tag = r.Varint();
+            double seconds;
+            if ((tag & 1) == 0)
+            {
+                var zigzag = tag >> 1;
+                var micros = lastMicros + ((long)(zigzag >> 1) ^ -(long)(zigzag & 1));
+                if (micros is < 0 or > MaxFrameMicros)
+                    throw r.Fault($"frame {i} lasts {micros} µs, outside 0..{MaxFrameMicros}", at);
+                seconds = Quantize.Seconds(micros);
+                lastMicros = micros;
+            }
+            else if (tag == 1)
+            {
+                seconds = r.Double();
+                if (!(Math.Abs(seconds) <= RecordingLimits.MaxFrameSeconds))
+                    throw r.Fault($"frame {i} lasts {seconds} s, more than the {RecordingLimits.MaxFrameSeconds} allowed", at);
+            }
+            else
+                throw r.Fault($"frame {i} has an unknown time form {tag}", at);
             var count = r.Count(eventCount - next, $"frame {i} event count");
-            frames[i] = new RecordedFrame(micros, next, count);
+            frames[i] = new RecordedFrame(seconds, next, count);
             for (var e = 0; e < count; e++)
                 events[next++] = ReadEvent(ref r, ref touch);
         }
@@ -190,32 +222,47 @@ public static class RecordingFormat
 
     private static void WriteEvent(ByteWriter w, RecordedEvent e, ref TouchCursor touch)
     {
-        w.Byte((byte)e.Kind);
-        if (e.Kind is RecordedEventKind.KeyDown or RecordedEventKind.KeyUp)
-            w.Varint((ulong)e.Key);
-        else if (e.IsTouch)
+        if (!e.IsTouch)
         {
-            w.Signed(e.FingerId);
-            var x = Quantize.Steps(e.Position.X);
-            var y = Quantize.Steps(e.Position.Y);
-            w.Signed(x - touch.X);
-            w.Signed(y - touch.Y);
-            touch = new TouchCursor(x, y);
+            w.Byte((byte)e.Kind);
+            if (!e.IsPause)
+                w.Varint((ulong)e.Key);
+            return;
+        }
+        var (x, y) = (e.Position.X, e.Position.Y);
+        var onGrid = Quantize.OnGrid(x) && Quantize.OnGrid(y);
+        w.Byte(onGrid ? (byte)e.Kind : (byte)((byte)e.Kind | OffGrid));
+        w.Signed(e.FingerId);
+        if (onGrid)
+        {
+            var (sx, sy) = (Quantize.Steps(x), Quantize.Steps(y));
+            w.Signed(sx - touch.X);
+            w.Signed(sy - touch.Y);
+            touch = new TouchCursor(sx, sy);
+        }
+        else
+        {
+            w.Float(x);
+            w.Float(y);
         }
     }
 
     private static RecordedEvent ReadEvent(ref ByteReader r, ref TouchCursor touch)
     {
         var at = r.Position;
-        var kind = (RecordedEventKind)r.Byte();
+        var b = r.Byte();
+        var kind = (RecordedEventKind)(b & ~OffGrid);
+        var offGrid = (b & OffGrid) != 0;
         switch (kind)
         {
-            case RecordedEventKind.KeyDown or RecordedEventKind.KeyUp:
+            case RecordedEventKind.KeyDown or RecordedEventKind.KeyUp when !offGrid:
                 var keyAt = r.Position;
                 var key = r.Count(KeyCount - 1, "key number");
                 return key == 0 ? throw r.Fault("key number 0 names no key", keyAt) : new RecordedEvent(kind, (Key)key);
             case RecordedEventKind.TouchDown or RecordedEventKind.TouchMove or RecordedEventKind.TouchUp:
                 var finger = (int)r.Signed(0, int.MaxValue, "finger id");
+                if (offGrid)
+                    return new RecordedEvent(kind, FingerId: finger, Position: new(r.Float(), r.Float()));
                 const long span = 2L * Quantize.MaxPositionSteps;
                 var x = touch.X + r.Signed(-span, span, "x change");
                 var y = touch.Y + r.Signed(-span, span, "y change");
@@ -223,10 +270,10 @@ public static class RecordingFormat
                     throw r.Fault($"touch at ({x}, {y}) sixteenths of a pixel is off every screen", at);
                 touch = new TouchCursor((int)x, (int)y);
                 return new RecordedEvent(kind, FingerId: finger, Position: new(Quantize.Pixels((int)x), Quantize.Pixels((int)y)));
-            case RecordedEventKind.PauseOn or RecordedEventKind.PauseOff:
+            case RecordedEventKind.PauseOn or RecordedEventKind.PauseOff when !offGrid:
                 return new RecordedEvent(kind);
             default:
-                throw r.Fault($"unknown event kind {(byte)kind}", at);
+                throw r.Fault($"unknown event kind {b}", at);
         }
     }
 

@@ -14,4 +14,7 @@ public static class RecordingLimits
     public const int MaxTextBytes = 256;
     public const int MaxOpeningTouches = 64;
     public const int MaxOpeningPending = 4096;
+
+    /// <summary>The longest frame: a window holds its frames to a tenth of a second, a headless run to what --fps gives.</summary>
+    public const double MaxFrameSeconds = 10.0;
 }

@@ -26,10 +26,10 @@ internal sealed record HandWrittenFile
 
     public ulong? BodyLength { get; init; }
 
-    /// <summary>The unpacked body; by default two frames (16.667 ms with Space down and a finger down; 4 ms with both up).</summary>
+    /// <summary>The unpacked body; by default two frames (16.667 ms with Space and a finger down; a sixtieth of a second, off the grid, with Space up).</summary>
     public Action<ByteWriter> Body { get; init; } = w =>
     {
-        w.Signed(16667);
+        Micros(w, 16667);
         w.Varint(2);
         w.Byte((byte)RecordedEventKind.KeyDown);
         w.Varint((ulong)Key.Space);
@@ -37,7 +37,8 @@ internal sealed record HandWrittenFile
         w.Signed(11);
         w.Signed(880 * 16);
         w.Signed(60 * 16 + 8);
-        w.Signed(4000 - 16667);
+        w.Varint(1);
+        w.Double(1.0 / 60);
         w.Varint(1);
         w.Byte((byte)RecordedEventKind.KeyUp);
         w.Varint((ulong)Key.Space);
@@ -45,6 +46,9 @@ internal sealed record HandWrittenFile
 
     /// <summary>Replaces the packed body; null packs <see cref="Body"/> with Brotli.</summary>
     public byte[]? Packed { get; init; }
+
+    /// <summary>A frame time on the grid: twice the signed change in microseconds.</summary>
+    public static void Micros(ByteWriter w, long change) => w.Varint((ulong)((change << 1) ^ (change >> 63)) << 1);
 
     public byte[] Bytes()
     {

@@ -8,7 +8,7 @@ namespace Cleaver.Engine.Tests.Recording;
 public sealed class RecordingFormatTests
 {
     [Fact]
-    public void Any_recording_reads_back_with_exactly_the_values_the_host_fed_the_engine()
+    public void Any_recording_reads_back_with_exactly_the_values_the_engine_was_fed()
     {
         RecordingGen.Recording.Sample(sample =>
         {
@@ -18,14 +18,8 @@ public sealed class RecordingFormatTests
             RecordingAssert.Same(recording, read);
             for (var i = 0; i < fed.Length; i++)
             {
-                Assert.Equal(Quantize.FrameTime(fed[i].Seconds), read.Frames[i].Seconds);
-                var events = read.EventsOf(i);
-                Assert.Equal(fed[i].Events.Length, events.Length);
-                for (var e = 0; e < events.Length; e++)
-                {
-                    Assert.Equal(fed[i].Events[e].Kind, events[e].Kind);
-                    Assert.Equal(Quantize.Position(fed[i].Events[e].Position), events[e].Position);
-                }
+                Assert.Equal(BitConverter.DoubleToInt64Bits(fed[i].Seconds), BitConverter.DoubleToInt64Bits(read.Frames[i].Seconds));
+                Assert.Equal(fed[i].Events, read.EventsOf(i).ToArray());
             }
             Assert.Equal(file, RecordingFormat.Encode(read));
         }, iter: 300);
@@ -37,7 +31,7 @@ public sealed class RecordingFormatTests
         var read = RecordingFormat.Decode(new HandWrittenFile().Bytes());
         Assert.Equal(new RecordingHeader("test", -7, "Assets/_MyAssets/Scenes/Game", 960, 540), read.Header);
         RecordingAssert.Same(RecordingOpening.Fresh, read.Opening);
-        Assert.Equal([new RecordedFrame(16667, 0, 2), new RecordedFrame(4000, 2, 1)], read.Frames.ToArray());
+        Assert.Equal([new RecordedFrame(0.016667, 0, 2), new RecordedFrame(1.0 / 60, 2, 1)], read.Frames.ToArray());
         Assert.Equal(
             [InputEvent.Down(Key.Space), InputEvent.TouchDown(11, new Vector2(880, 60.5f)), InputEvent.Up(Key.Space)],
             read.Events.ToArray().Select(e => e.ToInput()));
@@ -77,16 +71,18 @@ public sealed class RecordingFormatTests
         { "text longer than the limit", new HandWrittenFile { GameVersionLength = 100_000 }.Bytes(), "header damaged at byte 18: game version length 100000 is more than the 256 allowed" },
         { "more frames than the limit", new HandWrittenFile { FrameCount = RecordingLimits.MaxFrames + 1 }.Bytes(), "frame count 1080001 is more than" },
         { "a body larger than the limit", new HandWrittenFile { BodyLength = RecordingLimits.MaxBodyBytes + 1UL }.Bytes(), "unpacked body length 16777217 is more than" },
-        { "counts the body cannot hold", new HandWrittenFile { FrameCount = 1000, EventCount = 0 }.Bytes(), "1000 frames and 0 events cannot fit in 19 bytes" },
+        { "counts the body cannot hold", new HandWrittenFile { FrameCount = 1000, EventCount = 0 }.Bytes(), "1000 frames and 0 events cannot fit in 25 bytes" },
         { "a body larger than stated", new HandWrittenFile { BodyLength = 10 }.Bytes(), "body unpacks to more than the 10 bytes stated" },
         { "a body that is not Brotli", new HandWrittenFile { Packed = [0xFF, 0xFF, 0xFF, 0xFF, 0xFF] }.Bytes(), "packed body is not Brotli data" },
-        { "an unknown event", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { w.Signed(1000); w.Varint(1); w.Byte(9); w.Varint(0); } }.Bytes(), "unpacked body damaged at byte 3: unknown event kind 9" },
-        { "key number zero", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { w.Signed(1000); w.Varint(1); w.Byte(0); w.Varint(0); } }.Bytes(), "key number 0 names no key" },
-        { "a frame of negative time", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { w.Signed(-5); w.Varint(0); } }.Bytes(), "frame 0 lasts -5 µs" },
-        { "a touch off every screen", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { w.Signed(1); w.Varint(1); w.Byte(2); w.Signed(0); w.Signed(1L << 24); w.Signed(0); } }.Bytes(), "is off every screen" },
+        { "an unknown event", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { HandWrittenFile.Micros(w, 1000); w.Varint(1); w.Byte(9); w.Varint(0); } }.Bytes(), "unpacked body damaged at byte 3: unknown event kind 9" },
+        { "key number zero", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { HandWrittenFile.Micros(w, 1000); w.Varint(1); w.Byte(0); w.Varint(0); } }.Bytes(), "key number 0 names no key" },
+        { "a frame beyond the longest", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { w.Varint(1); w.Double(11); w.Varint(0); } }.Bytes(), "frame 0 lasts 11 s, more than the 10 allowed" },
+        { "a frame time of unknown form", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { w.Varint(3); w.Varint(0); } }.Bytes(), "frame 0 has an unknown time form 3" },
+        { "a frame of negative time", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { HandWrittenFile.Micros(w, -5); w.Varint(0); } }.Bytes(), "frame 0 lasts -5 µs" },
+        { "a touch off every screen", new HandWrittenFile { FrameCount = 1, EventCount = 1, Body = w => { HandWrittenFile.Micros(w, 1); w.Varint(1); w.Byte(2); w.Signed(0); w.Signed(1L << 24); w.Signed(0); } }.Bytes(), "is off every screen" },
         { "more events than stated", new HandWrittenFile { EventCount = 2 }.Bytes(), "frame 1 event count 1 is more than the 0 allowed" },
         { "fewer events than stated", new HandWrittenFile { EventCount = 4 }.Bytes(), "3 events where the header states 4" },
-        { "bytes after the last frame", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { w.Signed(1); w.Varint(0); w.Byte(0); } }.Bytes(), "bytes after the last frame" },
+        { "bytes after the last frame", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { HandWrittenFile.Micros(w, 1); w.Varint(0); w.Byte(0); } }.Bytes(), "bytes after the last frame" },
     };
 
     [Theory]
@@ -101,13 +97,12 @@ public sealed class RecordingFormatTests
     [Theory]
     [InlineData(double.NaN, 0)]
     [InlineData(-0.5, 0)]
-    [InlineData(1.0 / 60, 16667)]
-    [InlineData(1e12, Quantize.MaxFrameMicros)]
-    public void Frame_times_outside_what_a_recording_holds_are_held_to_it(double seconds, long micros) =>
-        Assert.Equal(micros, Quantize.Micros(seconds));
+    [InlineData(1.0 / 60, 0.016667)]
+    public void Frame_times_go_on_the_grid_of_whole_microseconds(double seconds, double onGrid) =>
+        Assert.Equal(onGrid, Quantize.FrameTime(seconds));
 
     [Fact]
-    public void Positions_are_held_to_the_grid_and_within_reach()
+    public void Positions_go_on_the_grid_within_reach()
     {
         Assert.Equal(new Vector2(100.3125f, -0.5f), Quantize.Position(new Vector2(100.3f, -0.52f)));
         Assert.Equal(Quantize.MaxPositionSteps, Quantize.Steps(float.PositiveInfinity));

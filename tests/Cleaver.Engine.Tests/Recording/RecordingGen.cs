@@ -5,14 +5,16 @@ using CsCheck;
 
 namespace Cleaver.Engine.Tests.Recording;
 
-/// <summary>Random recordings as a host would make them: frames of any length, keys, fingers and pause changes, unquantized.</summary>
+/// <summary>Random recordings as hosts make them: frame times and positions on the grid and off it, keys, fingers, pause changes.</summary>
 internal static class RecordingGen
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     public static readonly Gen<Key> Keys = Gen.Int[1, KeyCount - 1].Select(k => (Key)k);
 
-    public static readonly Gen<Vector2> Position = Gen.Select(Gen.Float[-2000f, 4000f], Gen.Float[-2000f, 4000f], (x, y) => new Vector2(x, y));
+    private static readonly Gen<float> Coordinate = Gen.OneOf(Gen.Float[-2000f, 4000f], Gen.Int[-32000, 64000].Select(Quantize.Pixels));
+
+    public static readonly Gen<Vector2> Position = Gen.Select(Coordinate, Coordinate, (x, y) => new Vector2(x, y));
 
     public static readonly Gen<InputEvent> Inputs = Gen.OneOf(
         Keys.Select(InputEvent.Down),
@@ -26,7 +28,7 @@ internal static class RecordingGen
         (1, Gen.Bool.Select(RecordedEvent.Pause)));
 
     public static readonly Gen<(double Seconds, RecordedEvent[] Events)> Frames =
-        Gen.Select(Gen.Frequency((6, Gen.Double[0.004, 0.1]), (1, Gen.Double[0, 5])), Events.Array[0, 4]);
+        Gen.Select(Gen.Frequency((6, Gen.Long[4000, 100_000].Select(Quantize.Seconds)), (2, Gen.Double[0, 0.1]), (1, Gen.Double[-1, 10])), Events.Array[0, 4]);
 
     public static readonly Gen<RecordingHeader> Header = Gen.Select(
         Gen.String[Gen.Char[' ', '\u07ff'], 0, 40], Gen.Int, Gen.String[Gen.Char.AlphaNumeric, 1, 80], Gen.Int[1, 16384], Gen.Int[1, 16384],
@@ -37,7 +39,7 @@ internal static class RecordingGen
 
     public static readonly Gen<RecordingOpening> Opening = Gen.Select(
         Gen.Select(Gen.Int[0, int.MaxValue], Gen.Double[0, 1e6], Gen.Double[0, 1e6], Gen.Float[0, 1], Gen.Float[0, 1], Gen.Float[0, 4], Gen.Bool, Gen.Double[0, 0.02]),
-        Gen.Select(Gen.Int[0, int.MaxValue], Keys.Array[0, 6], Touches.Array[0, 4], Inputs.Select(Quantize.Event).Array[0, 5]),
+        Gen.Select(Gen.Int[0, int.MaxValue], Keys.Array[0, 6], Touches.Array[0, 4], Inputs.Array[0, 5]),
         (clock, rest) => new RecordingOpening
         {
             FrameCount = clock.Item1,
@@ -79,6 +81,6 @@ internal static class RecordingGen
             (0.004, [RecordedEvent.Of(InputEvent.TouchMove(10, new(101f, 80.7f))), RecordedEvent.Of(InputEvent.TouchDown(11, new(880, 60)))]),
             (0.1, [RecordedEvent.Pause(true)]),
             (0.033, [RecordedEvent.Pause(false), RecordedEvent.Of(InputEvent.TouchUp(11, new(880, 60))), RecordedEvent.Of(InputEvent.Up(Key.Space))]),
-            (0.017, []),
+            (1.0 / 60, []),
         ]);
 }
