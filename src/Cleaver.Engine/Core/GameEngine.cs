@@ -117,11 +117,15 @@ public sealed class GameEngine
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    internal bool InFrame { get; private set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
     public void Frame(double realDelta)
     {
+        InFrame = true;
         Recorder.FrameStarting(realDelta);
         Time.Advance(realDelta);
         Input.BeginFrame();
@@ -138,6 +142,7 @@ public sealed class GameEngine
         scene?.Compact();
         Scenes.ApplyPending();
         Observers.FrameEnded();
+        InFrame = false;
     }
 
     /// <summary>Copies a template into the current scene; its OnCreate hooks run before this returns.</summary>

@@ -18,6 +18,7 @@ internal static class OpeningState
             RealDeltaTime = time.RealDelta,
             TimeScale = time.TimeScale,
             Paused = time.Paused,
+            OpenedInFrame = engine.InFrame,
             PhysicsCarry = engine.Physics.Carry,
             LastObjectId = engine.LastObjectId,
             HeldKeys = held,

@@ -15,7 +15,7 @@ namespace Cleaver.Engine.Recording;
 /// 14  4  CRC-32 of every byte after this field
 /// 18     header: game version (text), seed (signed), scene path (text), screen width, height (varint)
 ///        opening: frame count (varint), game time, real time (f64), delta, real delta, time scale (f32),
-///          paused (byte), physics carry (f64), last object id (varint),
+///          flags (byte: 1 paused, 2 opened at the end of a frame), physics carry (f64), last object id (varint),
 ///          held keys (count, key numbers), touches (count; finger (signed), position, delta (f32 ×4), phase (byte)),
 ///          pending events (count, events)
 ///        frame count, event count, unpacked body length (varint)
@@ -44,6 +44,8 @@ public static class RecordingFormat
     private const int BrotliQuality = 11;
     private const int BrotliWindow = 22;
     private const byte OffGrid = 0x80;
+    private const byte PausedFlag = 1;
+    private const byte InFrameFlag = 2;
     private const long MaxFrameMicros = (long)(RecordingLimits.MaxFrameSeconds * Quantize.MicrosPerSecond);
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -287,7 +289,7 @@ public static class RecordingFormat
         w.Float(o.DeltaTime);
         w.Float(o.RealDeltaTime);
         w.Float(o.TimeScale);
-        w.Byte(o.Paused ? (byte)1 : (byte)0);
+        w.Byte((byte)((o.Paused ? PausedFlag : 0) | (o.OpenedInFrame ? InFrameFlag : 0)));
         w.Double(o.PhysicsCarry);
         w.Varint((ulong)o.LastObjectId);
         w.Varint((ulong)o.HeldKeys.Count);
@@ -317,13 +319,10 @@ public static class RecordingFormat
         var delta = r.Float();
         var realDelta = r.Float();
         var timeScale = r.Float();
-        var pausedAt = r.Position;
-        var paused = r.Byte() switch
-        {
-            0 => false,
-            1 => true,
-            var b => throw r.Fault($"paused flag {b} is neither 0 nor 1", pausedAt),
-        };
+        var flagsAt = r.Position;
+        var flags = r.Byte();
+        if ((flags & ~(PausedFlag | InFrameFlag)) != 0)
+            throw r.Fault($"opening flags {flags} hold unknown bits", flagsAt);
         var carryAt = r.Position;
         var carry = r.Double();
         if (!double.IsFinite(carry) || !float.IsFinite(delta) || !float.IsFinite(realDelta) || !float.IsFinite(timeScale) || timeScale < 0)
@@ -368,7 +367,8 @@ public static class RecordingFormat
             DeltaTime = delta,
             RealDeltaTime = realDelta,
             TimeScale = timeScale,
-            Paused = paused,
+            Paused = (flags & PausedFlag) != 0,
+            OpenedInFrame = (flags & InFrameFlag) != 0,
             PhysicsCarry = carry,
             LastObjectId = lastObjectId,
             HeldKeys = held,

@@ -28,6 +28,9 @@ public sealed record RecordingOpening
 
     public bool Paused { get; init; }
 
+    /// <summary>True when the game opened at the end of a frame (the observers then saw that frame end), false when it opened between frames.</summary>
+    public bool OpenedInFrame { get; init; }
+
     /// <summary>Game time the physics step has not yet stepped through.</summary>
     public double PhysicsCarry { get; init; }
 

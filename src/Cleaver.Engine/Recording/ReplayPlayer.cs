@@ -30,6 +30,8 @@ public sealed class ReplayPlayer(GameEngine engine, Recording recording)
         OpeningState.Restore(Engine, Recording.Opening);
         Engine.Recorder.Record(header.ScenePath);
         Engine.Scenes.LoadNow(header.ScenePath);
+        if (Recording.Opening.OpenedInFrame)
+            Engine.Observers.FrameEnded();
     }
 
     public void Step()

@@ -39,7 +39,7 @@ internal static class RecordingGen
 
     public static readonly Gen<RecordingOpening> Opening = Gen.Select(
         Gen.Select(Gen.Int[0, int.MaxValue], Gen.Double[0, 1e6], Gen.Double[0, 1e6], Gen.Float[0, 1], Gen.Float[0, 1], Gen.Float[0, 4], Gen.Bool, Gen.Double[0, 0.02]),
-        Gen.Select(Gen.Int[0, int.MaxValue], Keys.Array[0, 6], Touches.Array[0, 4], Inputs.Array[0, 5]),
+        Gen.Select(Gen.Int[0, int.MaxValue], Keys.Array[0, 6], Touches.Array[0, 4], Inputs.Array[0, 5], Gen.Bool),
         (clock, rest) => new RecordingOpening
         {
             FrameCount = clock.Item1,
@@ -54,6 +54,7 @@ internal static class RecordingGen
             HeldKeys = rest.Item2,
             Touches = rest.Item3,
             Pending = rest.Item4,
+            OpenedInFrame = rest.Item5,
         });
 
     /// <summary>A recording with the frames as a host fed them, for comparing against what was fed.</summary>

@@ -1,0 +1,66 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
+using Cleaver.Game.Player;
+using Cleaver.Game.Rules;
+
+namespace Cleaver.Game.Replays;
+
+/// <summary>
+/// Follows each game as it is played or replayed: its kill count (<see cref="GameRules.zkills"/>,
+/// read live, so it holds every kill up to the moment the game is left, also those of an axe still
+/// flying as the butcher falls) and the first frame that ends with the butcher dead
+/// (<see cref="PlayerController0.dead"/>), counted from the game's opening. The one place that
+/// tells a game's outcome, for the replay, the window's list of games and the leaderboard's check.
+/// </summary>
+public sealed class OutcomeWatch : IEngineObserver
+{
+    private static readonly TagId RulesTag = TagId.Of("GameRules");
+    private static readonly TagId ButcherTag = TagId.Of("B_0");
+
+    private readonly GameEngine engine;
+    private GameRules? rules;
+    private PlayerController0? butcher;
+    private bool watching;
+    private int openedFrame;
+    private double openedAt;
+
+    public OutcomeWatch(GameEngine engine)
+    {
+        this.engine = engine;
+        engine.Observers.Add(this);
+    }
+
+    public int Kills => rules?.zkills ?? 0;
+
+    /// <summary>Frames from the game's opening to the end of the frame in which the butcher died, or null while he lives.</summary>
+    public int? DiedAtFrame { get; private set; }
+
+    /// <summary>Real seconds from the game's opening to the end of that frame.</summary>
+    public double? DiedAtSeconds { get; private set; }
+
+    public void SceneLoaded(string path)
+    {
+        watching = engine.Recorder.IsGame(path);
+        if (!watching)
+            return;
+        rules = null;
+        butcher = null;
+        DiedAtFrame = null;
+        DiedAtSeconds = null;
+        openedFrame = engine.Time.FrameCount;
+        openedAt = engine.Time.RealTime;
+    }
+
+    public void FrameEnded()
+    {
+        if (!watching || DiedAtFrame is not null || engine.ActiveScene is not { } scene)
+            return;
+        rules ??= scene.FindTagged(RulesTag)?.Get<GameRules>();
+        butcher ??= scene.FindTagged(ButcherTag)?.Get<PlayerController0>();
+        if (butcher is { dead: true })
+        {
+            DiedAtFrame = engine.Time.FrameCount - openedFrame;
+            DiedAtSeconds = engine.Time.RealTime - openedAt;
+        }
+    }
+}
