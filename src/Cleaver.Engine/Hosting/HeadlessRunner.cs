@@ -12,6 +12,9 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
 
     public double FrameTime { get; } = 1.0 / framesPerSecond;
 
+    /// <summary>Called after the input script's actions are fed and before each frame runs, as a window feeds its devices.</summary>
+    public Action? BeforeFrame { get; init; }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed or the game quits.</summary>
     public void Run(double seconds)
     {
@@ -26,6 +29,7 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
         frame++;
         var now = frame * FrameTime;
         input.Feed(Engine, now);
+        BeforeFrame?.Invoke();
         Engine.Frame(now - Engine.Time.RealTime);
     }
 }

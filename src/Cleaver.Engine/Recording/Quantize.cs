@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cleaver.Engine.Input;
 
 namespace Cleaver.Engine.Recording;
 
@@ -44,7 +43,4 @@ public static class Quantize
     public static bool OnGrid(float pixels) => BitConverter.SingleToInt32Bits(Pixels(Steps(pixels))) == BitConverter.SingleToInt32Bits(pixels);
 
     public static Vector2 Position(Vector2 pixels) => new(Pixels(Steps(pixels.X)), Pixels(Steps(pixels.Y)));
-
-    /// <summary>The event with its position on the grid; keys are unchanged.</summary>
-    public static InputEvent Event(InputEvent e) => e with { Position = Position(e.Position) };
 }

@@ -15,12 +15,12 @@ public sealed class RecordingBuffer
     private readonly List<RecordedEvent> events = new(InitialCapacity);
     private int frameStart;
 
+    // False once a limit of the format is reached (or a frame time is beyond what it holds): later frames and events are dropped.
+    private bool complete = true;
+
     public int FrameCount => frames.Count;
 
     public int EventCount => events.Count;
-
-    /// <summary>False once a limit of the format is reached (or a frame time is beyond what it holds); later frames and events are dropped.</summary>
-    public bool Complete { get; private set; } = true;
 
     public void Add(InputEvent e) => Add(RecordedEvent.Of(e));
 
@@ -28,9 +28,9 @@ public sealed class RecordingBuffer
 
     public void Add(RecordedEvent e)
     {
-        if (!Complete || events.Count >= RecordingLimits.MaxEvents)
+        if (!complete || events.Count >= RecordingLimits.MaxEvents)
         {
-            Complete = false;
+            complete = false;
             return;
         }
         events.Add(e);
@@ -39,9 +39,9 @@ public sealed class RecordingBuffer
     /// <summary>Closes the frame that the events added since the last one belong to.</summary>
     public void EndFrame(double realDelta)
     {
-        if (!Complete || frames.Count >= RecordingLimits.MaxFrames || !(Math.Abs(realDelta) <= RecordingLimits.MaxFrameSeconds))
+        if (!complete || frames.Count >= RecordingLimits.MaxFrames || !(Math.Abs(realDelta) <= RecordingLimits.MaxFrameSeconds))
         {
-            Complete = false;
+            complete = false;
             return;
         }
         frames.Add(new RecordedFrame(realDelta, frameStart, events.Count - frameStart));
@@ -54,10 +54,10 @@ public sealed class RecordingBuffer
         frames.Clear();
         events.Clear();
         frameStart = 0;
-        Complete = true;
+        complete = true;
     }
 
     /// <summary>The recording so far; events added after the last frame are left out.</summary>
-    public Recording ToRecording(RecordingHeader header, RecordingOpening opening) =>
+    public GameRecording ToRecording(RecordingHeader header, RecordingOpening opening) =>
         new(header, opening, [.. frames], [.. events.GetRange(0, frameStart)]);
 }

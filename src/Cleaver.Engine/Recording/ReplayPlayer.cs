@@ -8,11 +8,11 @@ namespace Cleaver.Engine.Recording;
 /// order and runs the frame with its recorded time. The engine must have been made with the
 /// recording's seed and the game's scripts.
 /// </summary>
-public sealed class ReplayPlayer(GameEngine engine, Recording recording)
+public sealed class ReplayPlayer(GameEngine engine, GameRecording recording)
 {
     public GameEngine Engine { get; } = engine;
 
-    public Recording Recording { get; } = recording;
+    public GameRecording Recording { get; } = recording;
 
     public int FramesPlayed { get; private set; }
 

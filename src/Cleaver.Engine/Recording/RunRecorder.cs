@@ -16,23 +16,21 @@ public sealed class RunRecorder
 {
     private readonly GameEngine engine;
     private readonly HashSet<string> games = new(StringComparer.Ordinal);
-    private readonly RecordingBuffer buffer = new();
+    private RecordingBuffer? buffer;
     private RecordingHeader? header;
     private RecordingOpening? opening;
+    private int gamesOpened;
 
     internal RunRecorder(GameEngine engine) => this.engine = engine;
 
     /// <summary>Told to every game's recording, for telling builds apart.</summary>
     public string GameVersion { get; set; } = "";
 
-    /// <summary>Games opened so far in this run.</summary>
-    public int GamesOpened { get; private set; }
-
     /// <summary>True from a game's opening until it is left.</summary>
     public bool InGame => header is not null;
 
     /// <summary>Each game's recording as the game is left, before its scene goes.</summary>
-    public event Action<Recording>? Finished;
+    public event Action<GameRecording>? Finished;
 
     /// <summary>Makes <paramref name="scenePath"/> a game scene: reseeded and recorded each time it opens.</summary>
     public void Record(string scenePath) => games.Add(scenePath);
@@ -51,9 +49,9 @@ public sealed class RunRecorder
     }
 
     /// <summary>Ends the game under way, if any, and hands out its recording.</summary>
-    public Recording? Finish()
+    public GameRecording? Finish()
     {
-        if (header is null || opening is null)
+        if (header is null || opening is null || buffer is null)
             return null;
         var recording = buffer.ToRecording(header, opening);
         header = null;
@@ -69,27 +67,29 @@ public sealed class RunRecorder
     {
         if (!games.Contains(path))
             return;
-        var seed = SeedOfGame(engine.RunSeed, GamesOpened++);
+        var seed = SeedOfGame(engine.RunSeed, gamesOpened++);
         engine.Random.Reseed(seed);
-        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height);
+        // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
+        buffer ??= new RecordingBuffer();
+        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids);
         opening = OpeningState.Capture(engine);
     }
 
     internal void Received(InputEvent e)
     {
         if (header is not null)
-            buffer.Add(e);
+            buffer!.Add(e);
     }
 
     internal void PauseChanged(bool paused)
     {
         if (header is not null)
-            buffer.AddPause(paused);
+            buffer!.AddPause(paused);
     }
 
     internal void FrameStarting(double realDelta)
     {
         if (header is not null)
-            buffer.EndFrame(realDelta);
+            buffer!.EndFrame(realDelta);
     }
 }

@@ -11,14 +11,17 @@ public static class RunReplay
 {
     /// <summary>Replays a recording file; a file that is not a whole recording throws <see cref="RecordingFormatException"/>.</summary>
     public static ReplayResult Run(ReadOnlySpan<byte> recording, CancellationToken cancel = default) =>
-        Run(RecordingFormat.Decode(recording), new ReplaySettings(), cancel);
+        Run(recording, new ReplaySettings(), cancel);
+
+    public static ReplayResult Run(ReadOnlySpan<byte> recording, ReplaySettings settings, CancellationToken cancel = default) =>
+        Run(RecordingFormat.Decode(recording), settings, cancel);
 
     /// <summary>
     /// Replays <paramref name="recording"/>; the token is checked between frames. A recording of
     /// more frames than <see cref="ReplaySettings.MaxFrames"/>, or of a scene this game does not
     /// have, throws <see cref="RecordingFormatException"/> before anything plays.
     /// </summary>
-    public static ReplayResult Run(Recording recording, ReplaySettings settings, CancellationToken cancel = default)
+    public static ReplayResult Run(GameRecording recording, ReplaySettings settings, CancellationToken cancel = default)
     {
         if (recording.FrameCount > settings.MaxFrames)
             throw new RecordingFormatException($"{recording.FrameCount} frames, more than the {settings.MaxFrames} a replay plays");
@@ -26,6 +29,7 @@ public static class RunReplay
         {
             AssetRoot = settings.AssetRoot,
             Seed = recording.Header.Seed,
+            DebugAids = recording.Header.DebugAids,
             ScriptAssemblies = [GameAssembly.Assembly],
         });
         GameServices.Install(engine);
@@ -41,6 +45,6 @@ public static class RunReplay
             cancel.ThrowIfCancellationRequested();
             player.Step();
         }
-        return new ReplayResult(outcome.Kills, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
+        return new ReplayResult(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
     }
 }

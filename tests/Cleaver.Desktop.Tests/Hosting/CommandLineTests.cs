@@ -26,6 +26,10 @@ public class CommandLineTests
         { ["--assets", NoSuchFolder], "no Assets folder there" },
         { ["--screenshot", "shot.jpg"], "must end in .png" },
         { ["--screenshot", Path.Combine(NoSuchFolder, "shot.png")], "no folder" },
+        { ["--record", Path.Combine(NoSuchFolder, "game.cleaverrun")], "--record" },
+        { ["--replay", Path.Combine(NoSuchFolder, "game.cleaverrun")], "file not found" },
+        { ["--replay", CleaverProcess.Assembly, "--seed", "3", "--input", CleaverProcess.Assembly], "it takes only --trace, --snapshot-tags and --assets, not --seed, --input" },
+        { ["--device-keys"], "--device-keys is for --headless" },
     };
 
     [Theory]

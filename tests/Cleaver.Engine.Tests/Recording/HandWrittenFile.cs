@@ -65,6 +65,7 @@ internal sealed record HandWrittenFile
         w.Text("Assets/_MyAssets/Scenes/Game");
         w.Varint(960);
         w.Varint(540);
+        w.Byte(0);
         // A fresh engine's opening.
         w.Varint(0);
         w.Double(0);
@@ -86,6 +87,12 @@ internal sealed record HandWrittenFile
         w.Bytes(Packed ?? BrotliPack(body.Written));
         var file = w.Written.ToArray();
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(10), StatedLength ?? (uint)file.Length);
+        return Reseal(file);
+    }
+
+    /// <summary>Makes the checksum match whatever the file now holds.</summary>
+    public static byte[] Reseal(byte[] file)
+    {
         BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(14), Crc32.HashToUInt32(file.AsSpan(18)));
         return file;
     }

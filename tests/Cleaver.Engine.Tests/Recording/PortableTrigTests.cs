@@ -81,4 +81,20 @@ public sealed class PortableTrigTests
         }
         Assert.Equal(11574193890217747791UL, hash);
     }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 0, 45)]
+    [InlineData(0, 0, -135)]
+    [InlineData(30, -60, 200)]
+    [InlineData(90, 180, 270)]
+    public void Turns_built_on_them_match_the_platform_s_quaternions(float x, float y, float z)
+    {
+        var portable = Engine.Objects.Placement.FromEulerDegrees(new System.Numerics.Vector3(x, y, z));
+        var platform = System.Numerics.Quaternion.CreateFromYawPitchRoll(y * MathF.PI / 180f, x * MathF.PI / 180f, z * MathF.PI / 180f);
+        Assert.Equal(platform.X, portable.X, 1e-6f);
+        Assert.Equal(platform.Y, portable.Y, 1e-6f);
+        Assert.Equal(platform.Z, portable.Z, 1e-6f);
+        Assert.Equal(platform.W, portable.W, 1e-6f);
+    }
 }

@@ -4,7 +4,7 @@ namespace Cleaver.Engine.Tests.Recording;
 
 internal static class RecordingAssert
 {
-    public static void Same(Engine.Recording.Recording expected, Engine.Recording.Recording actual)
+    public static void Same(GameRecording expected, GameRecording actual)
     {
         Assert.Equal(expected.Header, actual.Header);
         Same(expected.Opening, actual.Opening);

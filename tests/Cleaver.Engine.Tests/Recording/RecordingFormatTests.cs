@@ -94,6 +94,32 @@ public sealed class RecordingFormatTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
+    /// <summary>A file made to pass the checksum, with any header and any body: read or refused, nothing else.</summary>
+    [Fact]
+    public void Any_hostile_file_that_passes_the_checksum_is_read_or_refused_and_nothing_else()
+    {
+        var original = RecordingFormat.Encode(RecordingGen.Small());
+        var headers = Gen.Select(Gen.Int[18, original.Length - 1], Gen.Byte.Array[1, 8], (at, bytes) =>
+        {
+            var file = (byte[])original.Clone();
+            bytes.AsSpan(0, Math.Min(bytes.Length, file.Length - at)).CopyTo(file.AsSpan(at));
+            return HandWrittenFile.Reseal(file);
+        });
+        var bodies = Gen.Select(Gen.Byte.Array[0, 64], Gen.UInt[0, 8], Gen.UInt[0, 8], (body, frames, events) =>
+            new HandWrittenFile { FrameCount = frames, EventCount = events, Body = w => w.Bytes(body) }.Bytes());
+        Gen.OneOf(headers, bodies).Sample(file =>
+        {
+            try
+            {
+                RecordingFormat.Decode(file);
+            }
+            catch (RecordingFormatException e)
+            {
+                Assert.DoesNotContain('\n', e.Message);
+            }
+        }, iter: 2000);
+    }
+
     [Theory]
     [InlineData(double.NaN, 0)]
     [InlineData(-0.5, 0)]

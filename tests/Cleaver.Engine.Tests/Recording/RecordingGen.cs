@@ -31,8 +31,8 @@ internal static class RecordingGen
         Gen.Select(Gen.Frequency((6, Gen.Long[4000, 100_000].Select(Quantize.Seconds)), (2, Gen.Double[0, 0.1]), (1, Gen.Double[-1, 10])), Events.Array[0, 4]);
 
     public static readonly Gen<RecordingHeader> Header = Gen.Select(
-        Gen.String[Gen.Char[' ', '\u07ff'], 0, 40], Gen.Int, Gen.String[Gen.Char.AlphaNumeric, 1, 80], Gen.Int[1, 16384], Gen.Int[1, 16384],
-        (version, seed, scene, w, h) => new RecordingHeader(version, seed, scene, w, h));
+        Gen.String[Gen.Char[' ', '\u07ff'], 0, 40], Gen.Int, Gen.String[Gen.Char.AlphaNumeric, 1, 80], Gen.Int[1, 16384], Gen.Int[1, 16384], Gen.Bool,
+        (version, seed, scene, w, h, debug) => new RecordingHeader(version, seed, scene, w, h, debug));
 
     public static readonly Gen<Touch> Touches = Gen.Select(Gen.Int[0, 1000], Position, Position, Gen.Enum<TouchPhase>(),
         (finger, at, moved, phase) => new Touch(finger, at, moved, phase));
@@ -58,10 +58,10 @@ internal static class RecordingGen
         });
 
     /// <summary>A recording with the frames as a host fed them, for comparing against what was fed.</summary>
-    public static readonly Gen<(Engine.Recording.Recording Recording, (double Seconds, RecordedEvent[] Events)[] Fed)> Recording =
+    public static readonly Gen<(GameRecording Recording, (double Seconds, RecordedEvent[] Events)[] Fed)> Recording =
         Gen.Select(Header, Opening, Frames.Array[0, 60], (header, opening, frames) => (Build(header, opening, frames), frames));
 
-    public static Engine.Recording.Recording Build(RecordingHeader header, RecordingOpening opening, IEnumerable<(double Seconds, RecordedEvent[] Events)> frames)
+    public static GameRecording Build(RecordingHeader header, RecordingOpening opening, IEnumerable<(double Seconds, RecordedEvent[] Events)> frames)
     {
         var buffer = new RecordingBuffer();
         foreach (var (seconds, events) in frames)
@@ -74,7 +74,7 @@ internal static class RecordingGen
     }
 
     /// <summary>A small fixed recording: two fingers, keys, a pause.</summary>
-    public static Engine.Recording.Recording Small() => Build(
+    public static GameRecording Small() => Build(
         new RecordingHeader("1.2.3", 42, "Assets/_MyAssets/Scenes/Game", 960, 540),
         new RecordingOpening { FrameCount = 480, GameTime = 8.0, RealTime = 8.0, HeldKeys = [Key.LeftControl], Pending = [InputEvent.TouchUp(0, new(5, 6))] },
         [

@@ -16,7 +16,7 @@ public sealed class ReplayTests
     [Fact]
     public void A_window_shaped_run_replays_to_the_same_trace_byte_for_byte_the_same_outcome_and_the_same_input_again()
     {
-        var run = new WindowShapedRun(seed: 2, gameSeconds: 25);
+        var run = new WindowShapedRun(seed: 4, gameSeconds: 25);
         var recording = run.Recording!;
         Assert.True(recording.Opening.FrameCount > 0, "the game opened after the splash");
         Assert.Contains(recording.Events.ToArray(), e => e.IsPause);

@@ -59,7 +59,7 @@ internal sealed class WindowShapedRun
         Trace = Encoding.UTF8.GetString(trace.ToArray());
     }
 
-    public Recording? Recording { get; private set; }
+    public GameRecording? Recording { get; private set; }
 
     /// <summary>The game's kills and the frame of the butcher's death, as the game was left.</summary>
     public (int Kills, int? DiedAtFrame) Outcome { get; private set; }

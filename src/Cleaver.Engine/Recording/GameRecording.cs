@@ -5,13 +5,13 @@ namespace Cleaver.Engine.Recording;
 /// frame time and the events the engine received before it. Frame n's events are queued (pause
 /// changes made) before frame n runs, in their recorded order.
 /// </summary>
-public sealed class Recording
+public sealed class GameRecording
 {
     private readonly RecordedFrame[] frames;
     private readonly RecordedEvent[] events;
 
     /// <summary>Takes the arrays as they are: frames must cover the events in order, with nothing left over.</summary>
-    internal Recording(RecordingHeader header, RecordingOpening opening, RecordedFrame[] frames, RecordedEvent[] events)
+    internal GameRecording(RecordingHeader header, RecordingOpening opening, RecordedFrame[] frames, RecordedEvent[] events)
     {
         Header = header;
         Opening = opening;
@@ -33,17 +33,5 @@ public sealed class Recording
     {
         var f = frames[frame];
         return events.AsSpan(f.FirstEvent, f.EventCount);
-    }
-
-    /// <summary>Real seconds from the opening to the end of the last frame.</summary>
-    public double Seconds
-    {
-        get
-        {
-            var seconds = 0.0;
-            foreach (var f in frames)
-                seconds += f.Seconds;
-            return seconds;
-        }
     }
 }
