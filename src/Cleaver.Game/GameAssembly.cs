@@ -6,4 +6,8 @@ namespace Cleaver.Game;
 public static class GameAssembly
 {
     public static Assembly Assembly => typeof(GameAssembly).Assembly;
+
+    /// <summary>The build's version, as recordings name it.</summary>
+    public static string Version { get; } =
+        Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? Assembly.GetName().Version?.ToString() ?? "";
 }

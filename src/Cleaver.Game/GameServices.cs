@@ -1,4 +1,5 @@
 using Cleaver.Engine.Core;
+using Cleaver.Game.Scenes;
 
 namespace Cleaver.Game;
 
@@ -7,6 +8,7 @@ public static class GameServices
 {
     public static void Install(GameEngine engine)
     {
-        _ = engine;
+        engine.Recorder.GameVersion = GameAssembly.Version;
+        engine.Recorder.Record(ScenePaths.Game);
     }
 }

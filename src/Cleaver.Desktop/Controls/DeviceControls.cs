@@ -1,6 +1,5 @@
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Gestures;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Controls;
@@ -11,21 +10,17 @@ internal sealed class DeviceControls
     private readonly KeyFeed keys = new();
     private readonly MouseFinger mouse = new();
     private readonly TouchScreenFeed touchScreen = new();
-    private readonly PadFinger padFinger = new();
-    private readonly ShootTap shootTap = new();
+    private readonly KeyboardPlayer keyboardPlayer = new();
 
     public void Update(GameEngine engine, in Letterbox box, FramePresses presses)
     {
         var input = engine.Input;
-        var scene = engine.ActiveScene;
         keys.Update(input, mouse.Blocked, presses);
         mouse.Update(input, box);
         touchScreen.Update(input, box);
-        var arms = PadArms.Held();
-        padFinger.Update(input, arms, arms == DirectionPadItems.None ? null : ControlTargets.PadPoint(engine, arms));
         var shoot = presses.ByDevice(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
-        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ShootButtonCentre(scene) : null);
+        keyboardPlayer.Update(engine, PadArms.Held(), shoot);
     }
 
     /// <summary>Lets go of every key and finger, as when the game pauses; a held mouse button counts again only after it is let go.</summary>
@@ -35,8 +30,7 @@ internal sealed class DeviceControls
         keys.ReleaseAll(input);
         mouse.Block(input);
         touchScreen.ReleaseAll(input);
-        padFinger.Release(input);
-        shootTap.Release(input);
+        keyboardPlayer.Release(input);
     }
 
     /// <summary>Keeps the click under way from reaching the game.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Input;
+using Cleaver.Engine.Recording;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Controls;
@@ -30,7 +31,8 @@ internal sealed class MouseFinger
                 return;
             blocked = false;
         }
-        var point = box.ToGame(Raylib.GetMousePosition());
+        // On the recording grid: a sixteenth of a pixel is finer than any pointer, and a game's recording stays small.
+        var point = Quantize.Position(box.ToGame(Raylib.GetMousePosition()));
         if (!down)
         {
             if (pressed && box.OnGame(point))

@@ -1,4 +1,5 @@
 using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Input;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Controls;
@@ -9,17 +10,11 @@ internal static class PadArms
     /// <summary>How far the stick must lean before it holds an arm: past the diagonal's 0.38 so one stick angle holds at most two arms.</summary>
     public const float StickThreshold = 0.5f;
 
+    private static readonly Func<Key, bool> KeyboardHolds = KeyMap.IsDown;
+
     public static DirectionPadItems Held()
     {
-        var arms = DirectionPadItems.None;
-        if (Raylib.IsKeyDown(KeyboardKey.Up) || Raylib.IsKeyDown(KeyboardKey.W))
-            arms |= DirectionPadItems.Up;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D))
-            arms |= DirectionPadItems.Right;
-        if (Raylib.IsKeyDown(KeyboardKey.Down) || Raylib.IsKeyDown(KeyboardKey.S))
-            arms |= DirectionPadItems.Down;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A))
-            arms |= DirectionPadItems.Left;
+        var arms = KeyboardPlayer.ArmsOf(KeyboardHolds);
         if (Raylib.IsGamepadAvailable(KeyMap.Gamepad))
             arms |= FromGamepad();
         return arms;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Input;
+using Cleaver.Engine.Recording;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Controls;
@@ -23,7 +24,7 @@ internal sealed class TouchScreenFeed
         for (var i = 1; i < count; i++)
         {
             var id = Raylib.GetTouchPointId(i);
-            var point = box.ClampToGame(box.ToGame(Raylib.GetTouchPosition(i)));
+            var point = Quantize.Position(box.ClampToGame(box.ToGame(Raylib.GetTouchPosition(i))));
             var slot = Array.IndexOf(ids, id);
             if (slot < 0)
             {

@@ -34,21 +34,37 @@ internal static class CommandLine
     private static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels." };
     private static readonly Option<bool> Debug = new("--debug") { Description = "Debug aids: holding P reloads the splash screen (P no longer pauses)." };
     private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets (default: next to the executable)." };
+    private static readonly Option<string?> Record = new("--record") { Description = "Write the recording of the next game to FILE." };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Replay the recorded game in FILE headless and print its kills, death time and frames." };
+    private static readonly Option<bool> DeviceKeys = new("--device-keys") { Description = "Headless: the input script's arrows, WASD and Space hold the pad and tap the shoot button, as in the window." };
     private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys,
     };
+
+    /// <summary>What --replay may be given with; the recording decides everything else.</summary>
+    private static readonly Option[] ReplayCompanions = [Replay, Headless, Trace, SnapshotTags, Assets];
 
     /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
     public static RunOptions Read(ParseResult result)
     {
+        var replay = result.GetValue(Replay);
+        if (replay is not null)
+        {
+            var others = result.CommandResult.Command.Options.Where(o => !ReplayCompanions.Contains(o) && result.GetResult(o) is { Implicit: false })
+                .Select(o => o.Name).ToList();
+            if (others.Count > 0)
+                throw new FormatException($"--replay plays the recording as it was; it takes only --trace, --snapshot-tags and --assets, not {string.Join(", ", others)}");
+            if (!File.Exists(replay))
+                throw new FormatException($"--replay {replay}: file not found");
+        }
         var seconds = result.GetValue(Seconds);
         if (seconds is { } s && (!double.IsFinite(s) || s <= 0))
             throw new FormatException($"--seconds must be a positive number of seconds, not {s.ToString(CultureInfo.InvariantCulture)}");
         var headless = result.GetValue(Headless);
-        if (headless && seconds is null)
+        if (headless && seconds is null && replay is null)
             throw new FormatException("--headless needs --seconds S to know when to stop");
         var fps = result.GetValue(Fps);
         // Below one frame a second a single frame would cover that much game time at once.
@@ -61,6 +77,11 @@ internal static class CommandLine
         var input = result.GetValue(Input);
         if (input is not null && !File.Exists(input))
             throw new FormatException($"--input {Excerpt.Of(input)}: {(Directory.Exists(input) ? "it is a folder" : "file not found")}");
+        var record = result.GetValue(Record) is { } recordTo ? Path.GetFullPath(recordTo) : null;
+        if (record is not null && !Directory.Exists(Path.GetDirectoryName(record)))
+            throw new FormatException($"--record {Excerpt.Of(result.GetValue(Record)!)}: there is no folder {Path.GetDirectoryName(record)} to save it in");
+        if (result.GetValue(DeviceKeys) && !headless)
+            throw new FormatException("--device-keys is for --headless: the window always plays the keys that way");
         var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: the picture is saved as PNG, so the file must end in .png");
@@ -82,6 +103,9 @@ internal static class CommandLine
             Debug = result.GetValue(Debug),
             AssetRoot = assetRoot,
             ServicesUrl = ParseServicesUrl(result.GetValue(ServicesUrl)),
+            RecordPath = record,
+            ReplayPath = replay,
+            DeviceKeys = result.GetValue(DeviceKeys),
         };
     }
 

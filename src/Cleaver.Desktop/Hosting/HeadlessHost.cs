@@ -1,9 +1,12 @@
+using Cleaver.Desktop.Controls;
+using Cleaver.Desktop.Recording;
 using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
 
 namespace Cleaver.Desktop.Hosting;
 
-/// <summary>Runs the game with no window on simulated clocks, for traces and tests.</summary>
+/// <summary>Runs the game with no window on simulated clocks, for traces, recordings and tests.</summary>
 internal static class HeadlessHost
 {
     public static int Run(RunOptions options, InputScript input)
@@ -16,12 +19,21 @@ internal static class HeadlessHost
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
+        var keeper = new RecordingKeeper(engine, options.RecordPath, archive: null);
         var code = Program.Ok;
         try
         {
             EngineFactory.LoadFirstScene(engine, options);
+            var keys = options.DeviceKeys ? new KeyboardPlayer() : null;
+            Func<Key, bool> held = engine.Input.Held;
             // The network runs on real time, so a run that talks to a service keeps to it.
-            new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null).Run(options.Seconds!.Value);
+            new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null)
+            {
+                // The keys the script pressed, as the engine latched them in the frame before.
+                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space)),
+            }.Run(options.Seconds!.Value);
+            if (!keeper.Close())
+                code = Program.Failed;
         }
         finally
         {

@@ -32,6 +32,15 @@ internal sealed record RunOptions
     /// <summary>The games service to talk to; none: the window embeds one, a headless run uses none.</summary>
     public Uri? ServicesUrl { get; init; }
 
+    /// <summary>Where the next game's recording goes; without it the window keeps its last games in <see cref="Desktop.Recording.RunArchive"/>.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recording to replay headless instead of playing.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Headless: script keys play the pad and the shoot button as the window's keyboard does.</summary>
+    public bool DeviceKeys { get; init; }
+
     /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
 }

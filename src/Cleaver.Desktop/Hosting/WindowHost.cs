@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using Cleaver.Desktop.Recording;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
@@ -30,7 +32,7 @@ internal static class WindowHost
             return Program.Failed;
         }
 
-        var engine = EngineFactory.Create(options, options.Seed ?? Environment.TickCount);
+        var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"))!;
@@ -38,11 +40,15 @@ internal static class WindowHost
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
+        var keeper = new RecordingKeeper(engine, options.RecordPath, options.RecordPath is null && RunArchive.DefaultFolder is { } runs ? new RunArchive(runs) : null);
         var code = Program.Failed;
         try
         {
             EngineFactory.LoadFirstScene(engine, options);
             code = Play(engine, options, input, settings, settingsFile);
+            // The game under way when the window closes is recorded up to its last frame.
+            if (!keeper.Close())
+                code = Program.Failed;
         }
         finally
         {

@@ -7,6 +7,7 @@ using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Interface;
+using Cleaver.Engine.Recording;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Hosting;
@@ -83,7 +84,8 @@ internal sealed class WindowSession : IDisposable
         }
         while (!window.CloseAsked && !engine.QuitRequested)
         {
-            var delta = FrameTime.Clamp(window.FrameSeconds);
+            // Whole microseconds: finer than any display's timing, and a game's recording stays small.
+            var delta = Quantize.FrameTime(FrameTime.Clamp(window.FrameSeconds));
             windowTime += delta;
             var box = picture.Fit();
             presses.Collect();

@@ -4,22 +4,18 @@ namespace Cleaver.Engine.Ads;
 
 /// <summary>
 /// The advert service of a run that was given no advert service to talk to (a headless run
-/// without a services address): it never touches the network, no placement is ever ready, and
-/// the first initialization says so once.
+/// without a services address, or a replay): it never touches the network and no placement is
+/// ever ready. It logs nothing, so that a replay's trace matches the recorded run's whichever
+/// service that run had.
 /// </summary>
 public sealed class UnconfiguredAdverts : IAdvertService
 {
     private readonly GameEngine engine;
-    private bool warned;
 
     internal UnconfiguredAdverts(GameEngine engine) => this.engine = engine;
 
     public void Initialize(string gameId, bool testMode)
     {
-        if (warned)
-            return;
-        warned = true;
-        engine.Log.Warning("adverts: no advert service is configured for this run; no advert will be ready");
     }
 
     public bool IsReady(string placementId) => false;

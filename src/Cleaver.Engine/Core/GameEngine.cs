@@ -9,6 +9,7 @@ using Cleaver.Engine.Interface;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Cleaver.Engine.Social;
@@ -34,6 +35,7 @@ public sealed class GameEngine
         Registry = new ComponentRegistry(setup.ScriptAssemblies);
         Assets = new AssetLibrary(setup.AssetRoot, Registry);
         Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
+        RunSeed = setup.Seed;
         Random = new RandomSource(setup.Seed);
         Screen.Resize(Project.Screen.Width, Project.Screen.Height);
         Time.StepLength = Project.Physics.FixedStep;
@@ -54,6 +56,9 @@ public sealed class GameEngine
         Social = new SocialService(this);
         MainLoop = new MainLoopQueue(e => Log.Error($"main-loop work failed: {e.GetType().Name}: {e.Message}"));
         Adverts = new AdvertService(this);
+        Recorder = new RunRecorder(this);
+        Time.Recorder = Recorder;
+        Input.Recorder = Recorder;
     }
 
     public Clock Time { get; } = new();
@@ -69,6 +74,12 @@ public sealed class GameEngine
     public Log Log { get; } = new();
 
     public RandomSource Random { get; }
+
+    /// <summary>The seed the engine was made with; each game's seed comes from it (see <see cref="RunRecorder"/>).</summary>
+    public int RunSeed { get; }
+
+    /// <summary>Records every game scene from its opening to the frame in which it is left.</summary>
+    public RunRecorder Recorder { get; }
 
     public ScreenInfo Screen { get; } = new();
 
@@ -117,6 +128,9 @@ public sealed class GameEngine
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    internal bool InFrame { get; private set; }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
@@ -128,6 +142,8 @@ public sealed class GameEngine
             Adverts.Screen.RunFrame(realDelta);
             return;
         }
+        InFrame = true;
+        Recorder.FrameStarting(realDelta);
         Time.Advance(realDelta);
         Input.BeginFrame();
         MainLoop.Run();
@@ -144,6 +160,7 @@ public sealed class GameEngine
         scene?.Compact();
         Scenes.ApplyPending();
         Observers.FrameEnded();
+        InFrame = false;
     }
 
     /// <summary>Copies a template into the current scene; its OnCreate hooks run before this returns.</summary>
@@ -171,6 +188,13 @@ public sealed class GameEngine
     }
 
     internal int NextObjectId() => ++nextObjectId;
+
+    /// <summary>The id the last object made was given; the next gets one more.</summary>
+    internal int LastObjectId
+    {
+        get => nextObjectId;
+        set => nextObjectId = value;
+    }
 
     /// <summary>The one error line for a hook that threw, with the script's source line; never throws itself.</summary>
     internal void ReportFault(Component component, string hook, Exception e)

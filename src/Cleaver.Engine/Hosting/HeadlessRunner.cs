@@ -22,6 +22,9 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
     /// <summary>Seconds on the runner's clock: frames made so far times the frame time.</summary>
     public double Now => frame * FrameTime;
 
+    /// <summary>Called after the input script's actions are fed and before each frame runs, as a window feeds its devices.</summary>
+    public Action? BeforeFrame { get; init; }
+
     /// <summary>Runs frames until <paramref name="seconds"/> of the runner's clock have passed or the game quits.</summary>
     public void Run(double seconds)
     {
@@ -40,6 +43,7 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
         if (paceToWallClock)
             WaitForWallClock();
         input.Feed(Engine, Now);
+        BeforeFrame?.Invoke();
         if (Engine.Suspension.Active)
         {
             Engine.Frame(FrameTime);

@@ -8,8 +8,9 @@ namespace Cleaver.Engine.Hosting;
 
 /// <summary>
 /// Scripted input: one action a line, <c>&lt;seconds&gt; &lt;verb&gt; &lt;args&gt;</c>, the seconds on the
-/// real clock. Verbs: <c>key down|up KeyName</c>, <c>touch down|move|up X Y</c> (screen pixels from
-/// the bottom-left), <c>pause on|off</c>. <c>#</c> starts a comment.
+/// real clock. Verbs: <c>key down|up KeyName</c>, <c>touch down|move|up X Y [FINGER]</c> (screen
+/// pixels from the bottom-left; the finger id, 0 unless given, tells two fingers apart),
+/// <c>pause on|off</c>. <c>#</c> starts a comment.
 /// </summary>
 public sealed class InputScript
 {
@@ -87,13 +88,15 @@ public sealed class InputScript
                     throw new FormatException($"{where}: unknown key '{Excerpt.Of(words[3])}'{FormerNames.Hint(FormerNames.Keys, words[3])}");
                 return new InputScriptAction(seconds, down ? InputEvent.Down(key) : InputEvent.Up(key), null);
             case "touch":
-                Expect(words, 5, where, "touch down|move|up <x> <y>");
+                if (words.Length is not (5 or 6))
+                    Expect(words, 5, where, "touch down|move|up <x> <y> [<finger>]");
                 var position = new Vector2(Number(words[3], where), Number(words[4], where));
+                var finger = words.Length == 6 ? Finger(words[5], where) : 0;
                 return words[2] switch
                 {
-                    "down" => new InputScriptAction(seconds, InputEvent.TouchDown(0, position), null),
-                    "move" => new InputScriptAction(seconds, InputEvent.TouchMove(0, position), null),
-                    "up" => new InputScriptAction(seconds, InputEvent.TouchUp(0, position), null),
+                    "down" => new InputScriptAction(seconds, InputEvent.TouchDown(finger, position), null),
+                    "move" => new InputScriptAction(seconds, InputEvent.TouchMove(finger, position), null),
+                    "up" => new InputScriptAction(seconds, InputEvent.TouchUp(finger, position), null),
                     _ => throw new FormatException($"{where}: expected down, move or up after 'touch', found '{Excerpt.Of(words[2])}'"),
                 };
             case "pause":
@@ -112,6 +115,11 @@ public sealed class InputScript
 
     private static bool Mode(string word, string yes, string no, string where) =>
         word == yes ? true : word == no ? false : throw new FormatException($"{where}: expected '{yes}' or '{no}', found '{Excerpt.Of(word)}'");
+
+    private static int Finger(string word, string where) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var finger)
+            ? finger
+            : throw new FormatException($"{where}: '{Excerpt.Of(word)}' is not a finger id (a whole number from 0)");
 
     private static float Number(string word, string where) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)

@@ -1,3 +1,4 @@
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Input;
@@ -29,7 +30,38 @@ public sealed class InputState
 
     public int TouchCount => touches.Count;
 
-    public void Queue(InputEvent e) => queue.Add(e);
+    /// <summary>Queues a device event for the next frame.</summary>
+    public void Queue(InputEvent e)
+    {
+        queue.Add(e);
+        Recorder?.Received(e);
+    }
+
+    internal RunRecorder? Recorder { get; set; }
+
+    /// <summary>The keys held, the fingers down and the events waiting, as they carry into the next frame.</summary>
+    internal (Key[] Held, Touch[] Touches, InputEvent[] Pending) Carried()
+    {
+        var keys = new List<Key>();
+        for (var k = 1; k < held.Length; k++)
+        {
+            if (held[k])
+                keys.Add((Key)k);
+        }
+        return ([.. keys], [.. touches], [.. queue]);
+    }
+
+    /// <summary>Takes on what <see cref="Carried"/> gave, as a replay opens.</summary>
+    internal void Restore(IReadOnlyList<Key> heldKeys, IReadOnlyList<Touch> fingers, IReadOnlyList<InputEvent> pending)
+    {
+        Array.Clear(held);
+        foreach (var key in heldKeys)
+            held[(int)key] = true;
+        touches.Clear();
+        touches.AddRange(fingers);
+        queue.Clear();
+        queue.AddRange(pending);
+    }
 
     /// <summary>True while the key is held.</summary>
     public bool Held(Key key) => held[(int)key];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
 
@@ -113,7 +114,8 @@ public sealed class Placement
     /// <summary>Turns the object about <paramref name="point"/> around a world <paramref name="axis"/>.</summary>
     public void TurnAbout(Vector3 point, Vector3 axis, float degrees)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        var half = degrees * 0.5;
+        var turn = new Quaternion(Vector3.Normalize(axis) * (float)PortableTrig.SinDegrees(half), (float)PortableTrig.CosDegrees(half));
         Position = point + Vector3.Transform(Position - point, turn);
         Rotation = Quaternion.Normalize(turn * Rotation);
     }
@@ -125,8 +127,21 @@ public sealed class Placement
 
     public Vector3 ToWorldDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
 
-    public static Quaternion FromEulerDegrees(Vector3 euler) =>
-        Quaternion.CreateFromYawPitchRoll(euler.Y * MathF.PI / 180f, euler.X * MathF.PI / 180f, euler.Z * MathF.PI / 180f);
+    /// <summary>
+    /// Turns about y (yaw), x (pitch) and z (roll), in degrees, as <see cref="Quaternion.CreateFromYawPitchRoll"/>
+    /// does, but on the engine's own sine and cosine: a turn comes out the same on every machine.
+    /// </summary>
+    public static Quaternion FromEulerDegrees(Vector3 euler)
+    {
+        var (sy, cy) = ((float)PortableTrig.SinDegrees(euler.Y * 0.5), (float)PortableTrig.CosDegrees(euler.Y * 0.5));
+        var (sp, cp) = ((float)PortableTrig.SinDegrees(euler.X * 0.5), (float)PortableTrig.CosDegrees(euler.X * 0.5));
+        var (sr, cr) = ((float)PortableTrig.SinDegrees(euler.Z * 0.5), (float)PortableTrig.CosDegrees(euler.Z * 0.5));
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     internal void DetachChild(Placement child) => children?.Remove(child);
 

@@ -44,6 +44,13 @@ public sealed class PhysicsWorld
         contacts = new ContactTracker(engine);
     }
 
+    /// <summary>Game time not yet stepped through; it carries from frame to frame and across scenes.</summary>
+    internal double Carry
+    {
+        get => accumulated;
+        set => accumulated = value;
+    }
+
     /// <summary>Colliders taking part in the physics step.</summary>
     public int ColliderCount => bare.Count + bodied.Count;
 

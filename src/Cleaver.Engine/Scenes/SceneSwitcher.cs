@@ -82,10 +82,12 @@ public sealed class SceneSwitcher
 
     private void Switch(string path, SceneAsset? asset)
     {
+        engine.Recorder.SceneLeaving();
         if (Active is not null)
             engine.Unload(Active);
         var scene = new Scene(engine, path);
         Active = scene;
+        engine.Recorder.SceneOpening(path);
         engine.Observers.SceneLoaded(path);
         if (asset is not null)
             SceneBuilder.Build(scene, asset, isTemplate: false);

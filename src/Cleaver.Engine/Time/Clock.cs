@@ -1,3 +1,5 @@
+using Cleaver.Engine.Recording;
+
 namespace Cleaver.Engine.Time;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Cleaver.Engine.Time;
 public sealed class Clock
 {
     private float timeScale = 1f;
+    private bool paused;
 
     /// <summary>Seconds of game time that the current frame (or physics step) covers.</summary>
     public float Delta { get; internal set; }
@@ -24,7 +27,17 @@ public sealed class Clock
 
     public int FrameCount { get; private set; }
 
-    public bool Paused { get; set; }
+    public bool Paused
+    {
+        get => paused;
+        set
+        {
+            if (paused == value)
+                return;
+            paused = value;
+            Recorder?.PauseChanged(value);
+        }
+    }
 
     public float TimeScale
     {
@@ -34,6 +47,8 @@ public sealed class Clock
 
     /// <summary>Length of one physics step in game seconds.</summary>
     public float StepLength { get; internal set; } = 0.02f;
+
+    internal RunRecorder? Recorder { get; set; }
 
     internal void Advance(double realDelta)
     {
@@ -45,5 +60,17 @@ public sealed class Clock
         var gameDelta = Paused ? 0 : realDelta * timeScale;
         GameTime += gameDelta;
         Delta = (float)gameDelta;
+    }
+
+    /// <summary>Sets every clock as a recorded game found them when it opened.</summary>
+    internal void Restore(RecordingOpening opening)
+    {
+        FrameCount = opening.FrameCount;
+        GameTime = opening.GameTime;
+        RealTime = opening.RealTime;
+        Delta = opening.DeltaTime;
+        RealDelta = opening.RealDeltaTime;
+        timeScale = opening.TimeScale;
+        paused = opening.Paused;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Cleaver.Engine.Audio;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Scenes;
@@ -72,8 +73,9 @@ public sealed class GameRules : Script
     {
         double a = Random.Range(0f, TwoPi);
         var c = center.Placement.Position;
-        var x = (float)(c.X + Math.Cos(a) * radius);
-        var y = (float)(c.Y + Math.Sin(a) * radius);
+        // The engine's own sine and cosine: a recorded game replays the same on every machine.
+        var x = (float)(c.X + PortableTrig.Cos(a) * radius);
+        var y = (float)(c.Y + PortableTrig.Sin(a) * radius);
         return new Vector3(x, y, 0f);
     }
 

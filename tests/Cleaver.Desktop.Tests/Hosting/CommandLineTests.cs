@@ -29,6 +29,10 @@ public class CommandLineTests
         { ["--services-url", "ftp://127.0.0.1:5080/"], "--services-url must be an http:// or https:// address" },
         { ["--services-url", "127.0.0.1:5080"], "--services-url must be an http:// or https:// address" },
         { ["--services-url", "http://127.0.0.1:5080/?x=1"], "--services-url must be an http:// or https:// address" },
+        { ["--record", Path.Combine(NoSuchFolder, "game.cleaverrun")], "--record" },
+        { ["--replay", Path.Combine(NoSuchFolder, "game.cleaverrun")], "file not found" },
+        { ["--replay", CleaverProcess.Assembly, "--seed", "3", "--input", CleaverProcess.Assembly], "it takes only --trace, --snapshot-tags and --assets, not --seed, --input" },
+        { ["--device-keys"], "--device-keys is for --headless" },
     };
 
     [Theory]

@@ -25,6 +25,10 @@ internal static class CleaverProcess
         start.ArgumentList.Add(Assembly);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        // Away from the player's own recorded games, which the window keeps in the data folder.
+        var data = environment.ContainsKey("XDG_DATA_HOME") ? null : Directory.CreateTempSubdirectory("cleaver-data-");
+        if (data is not null)
+            start.Environment["XDG_DATA_HOME"] = data.FullName;
         foreach (var (name, value) in environment)
         {
             if (value is null)
@@ -32,6 +36,18 @@ internal static class CleaverProcess
             else
                 start.Environment[name] = value;
         }
+        try
+        {
+            return Run(start, args, timeout, whileRunning);
+        }
+        finally
+        {
+            data?.Delete(recursive: true);
+        }
+    }
+
+    private static (int Code, string Output, string Errors) Run(ProcessStartInfo start, IEnumerable<string> args, TimeSpan timeout, Action? whileRunning)
+    {
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();

@@ -7,7 +7,7 @@ namespace Cleaver.Desktop.Tests.Window;
 /// opens; a screenshot during it shows its frames over the whole picture with the Skip control,
 /// and one after it shows the scene again.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class AdvertWindowTests
 {
     private const int Width = 960;

@@ -6,7 +6,7 @@ namespace Cleaver.Desktop.Tests.Window;
 /// The real window under a display (Xvfb in CI): the game scene runs by itself for a few seconds
 /// and saves a screenshot, which must show the game's own art where the scene puts it.
 /// </summary>
-[Collection(DisplayCollection.Name)]
+[Collection(WindowCollection.Name)]
 public class WindowRunTests
 {
     private const int Width = 960;

@@ -78,6 +78,14 @@ public sealed class InputScriptTests
     }
 
     [Fact]
+    public void Two_fingers_named_in_the_script_are_two_touches()
+    {
+        var frames = InputProbe.Run("0.03 touch down 10 20\n0.03 touch down 900 80 1\n0.06 touch up 900 80 1\n0.08 touch move 30 20 0", 7, input =>
+            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.FingerId} {t.Phase} {t.Position.X}"))));
+        Assert.Equal(["", "0 Began 10;1 Began 900", "0 Stationary 10;1 Stationary 900", "0 Stationary 10;1 Ended 900", "0 Moved 30", "0 Stationary 30", "0 Stationary 30"], frames);
+    }
+
+    [Fact]
     public void A_tap_between_two_frames_begins_in_one_frame_and_ends_in_the_next()
     {
         var frames = InputProbe.Run("0.04 touch down 10 20\n0.045 touch up 10 20", 5, input => string.Join(";", input.Touches.Select(t => t.Phase)));

@@ -1,0 +1,46 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Gestures;
+using Cleaver.Engine.Input;
+
+namespace Cleaver.Desktop.Controls;
+
+/// <summary>
+/// Plays with keys as a thumb would on the screen: the arrows or WASD hold the pad's arms through
+/// a finger on the pad, Space taps the shoot button. Needs no window: the window feeds it the
+/// keyboard and gamepad, the headless host (with --device-keys) the keys of the input script.
+/// </summary>
+internal sealed class KeyboardPlayer
+{
+    private readonly PadFinger padFinger = new();
+    private readonly ShootTap shootTap = new();
+
+    /// <summary>The pad arms the arrows and WASD hold, by whatever tells which keys are down.</summary>
+    public static DirectionPadItems ArmsOf(Func<Key, bool> held)
+    {
+        var arms = DirectionPadItems.None;
+        if (held(Key.Up) || held(Key.W))
+            arms |= DirectionPadItems.Up;
+        if (held(Key.Right) || held(Key.D))
+            arms |= DirectionPadItems.Right;
+        if (held(Key.Down) || held(Key.S))
+            arms |= DirectionPadItems.Down;
+        if (held(Key.Left) || held(Key.A))
+            arms |= DirectionPadItems.Left;
+        return arms;
+    }
+
+    /// <param name="arms">The pad arms held now.</param>
+    /// <param name="shoot">Whether a shoot key went down since the last frame.</param>
+    public void Update(GameEngine engine, DirectionPadItems arms, bool shoot)
+    {
+        var input = engine.Input;
+        padFinger.Update(input, arms, arms == DirectionPadItems.None ? null : ControlTargets.PadPoint(engine, arms));
+        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ShootButtonCentre(engine.ActiveScene) : null);
+    }
+
+    public void Release(InputState input)
+    {
+        padFinger.Release(input);
+        shootTap.Release(input);
+    }
+}

@@ -1,0 +1,54 @@
+using Cleaver.Engine.Recording;
+using Cleaver.Game.Replays;
+
+namespace Cleaver.Desktop.Hosting;
+
+/// <summary>Replays a recording headless and prints what the game came to; a file that is no whole recording is refused in one line.</summary>
+internal static class ReplayHost
+{
+    public static int Run(RunOptions options)
+    {
+        var path = options.ReplayPath!;
+        GameRecording recording;
+        try
+        {
+            var size = new FileInfo(path).Length;
+            if (size > RecordingLimits.MaxFileBytes)
+                throw new RecordingFormatException($"{size} bytes, more than the {RecordingLimits.MaxFileBytes} a recording may have");
+            recording = RecordingFormat.Decode(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+            return Program.BadUsage;
+        }
+
+        // The trace opens with the replay's engine, before the game does; a file that cannot be made
+        // has been named in one line by then, and the run ends with code 2 without an outcome.
+        TraceFile? trace = null;
+        var traceRefused = false;
+        var code = Program.Ok;
+        try
+        {
+            var settings = new ReplaySettings
+            {
+                AssetRoot = options.AssetRoot,
+                Attach = engine => traceRefused = options.TracePath is { } to && (trace = TraceFile.Open(to, engine, options.SnapshotTags)) is null,
+            };
+            var result = RunReplay.Run(recording, settings);
+            if (traceRefused)
+                return Program.BadUsage;
+            Console.WriteLine(result);
+        }
+        catch (RecordingFormatException e)
+        {
+            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+            code = Program.BadUsage;
+        }
+        finally
+        {
+            code = trace?.Close(code) ?? code;
+        }
+        return code;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Cleaver.Engine.Recording;
+
+/// <summary>
+/// What a recording was made with: the build, the game's seed, its scene, the game screen, and
+/// whether the engine's debug aids were on (they let keys change scenes, so a replay needs them too).
+/// </summary>
+public sealed record RecordingHeader(string GameVersion, int Seed, string ScenePath, int ScreenWidth, int ScreenHeight, bool DebugAids = false);

@@ -1,0 +1,95 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+
+namespace Cleaver.Engine.Recording;
+
+/// <summary>
+/// Records every game: a game is a scene the host has named with <see cref="Record"/>, from the
+/// frame in which it opens to the frame in which it is left (or <see cref="Finish"/>, as the
+/// window closes). Each opening reseeds the random source with the game's seed, so a game never
+/// depends on what the scenes before it drew: the first game of a run gets the run's seed, each
+/// later one a seed mixed from the run's seed and its number, so that no two games of a run play
+/// alike. What the engine receives between frames (input, pause changes) and each frame's time
+/// go into the recording.
+/// </summary>
+public sealed class RunRecorder
+{
+    private readonly GameEngine engine;
+    private readonly HashSet<string> games = new(StringComparer.Ordinal);
+    private RecordingBuffer? buffer;
+    private RecordingHeader? header;
+    private RecordingOpening? opening;
+    private int gamesOpened;
+
+    internal RunRecorder(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Told to every game's recording, for telling builds apart.</summary>
+    public string GameVersion { get; set; } = "";
+
+    /// <summary>True from a game's opening until it is left.</summary>
+    public bool InGame => header is not null;
+
+    /// <summary>Each game's recording as the game is left, before its scene goes.</summary>
+    public event Action<GameRecording>? Finished;
+
+    /// <summary>Makes <paramref name="scenePath"/> a game scene: reseeded and recorded each time it opens.</summary>
+    public void Record(string scenePath) => games.Add(scenePath);
+
+    public bool IsGame(string scenePath) => games.Contains(scenePath);
+
+    /// <summary>The seed of the run's game number <paramref name="game"/> (from 0).</summary>
+    public static int SeedOfGame(int runSeed, int game)
+    {
+        if (game == 0)
+            return runSeed;
+        var z = ((ulong)(uint)runSeed << 32 | (uint)game) + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)(uint)(z ^ (z >> 31));
+    }
+
+    /// <summary>Ends the game under way, if any, and hands out its recording.</summary>
+    public GameRecording? Finish()
+    {
+        if (header is null || opening is null || buffer is null)
+            return null;
+        var recording = buffer.ToRecording(header, opening);
+        header = null;
+        opening = null;
+        buffer.Clear();
+        Finished?.Invoke(recording);
+        return recording;
+    }
+
+    internal void SceneLeaving() => Finish();
+
+    internal void SceneOpening(string path)
+    {
+        if (!games.Contains(path))
+            return;
+        var seed = SeedOfGame(engine.RunSeed, gamesOpened++);
+        engine.Random.Reseed(seed);
+        // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
+        buffer ??= new RecordingBuffer();
+        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids);
+        opening = OpeningState.Capture(engine);
+    }
+
+    internal void Received(InputEvent e)
+    {
+        if (header is not null)
+            buffer!.Add(e);
+    }
+
+    internal void PauseChanged(bool paused)
+    {
+        if (header is not null)
+            buffer!.AddPause(paused);
+    }
+
+    internal void FrameStarting(double realDelta)
+    {
+        if (header is not null)
+            buffer!.EndFrame(realDelta);
+    }
+}

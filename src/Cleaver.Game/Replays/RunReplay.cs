@@ -1,0 +1,50 @@
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Recording;
+
+namespace Cleaver.Game.Replays;
+
+/// <summary>
+/// Plays a recorded game again, headless, on the recorded frame times, and tells what it came to.
+/// Needs no window and no device: the recording holds the input as the engine received it.
+/// </summary>
+public static class RunReplay
+{
+    /// <summary>Replays a recording file; a file that is not a whole recording throws <see cref="RecordingFormatException"/>.</summary>
+    public static ReplayResult Run(ReadOnlySpan<byte> recording, CancellationToken cancel = default) =>
+        Run(recording, new ReplaySettings(), cancel);
+
+    public static ReplayResult Run(ReadOnlySpan<byte> recording, ReplaySettings settings, CancellationToken cancel = default) =>
+        Run(RecordingFormat.Decode(recording), settings, cancel);
+
+    /// <summary>
+    /// Replays <paramref name="recording"/>; the token is checked between frames. A recording of
+    /// more frames than <see cref="ReplaySettings.MaxFrames"/>, or of a scene this game does not
+    /// have, throws <see cref="RecordingFormatException"/> before anything plays.
+    /// </summary>
+    public static ReplayResult Run(GameRecording recording, ReplaySettings settings, CancellationToken cancel = default)
+    {
+        if (recording.FrameCount > settings.MaxFrames)
+            throw new RecordingFormatException($"{recording.FrameCount} frames, more than the {settings.MaxFrames} a replay plays");
+        var engine = new GameEngine(new EngineSetup
+        {
+            AssetRoot = settings.AssetRoot,
+            Seed = recording.Header.Seed,
+            DebugAids = recording.Header.DebugAids,
+            ScriptAssemblies = [GameAssembly.Assembly],
+        });
+        GameServices.Install(engine);
+        var scene = recording.Header.ScenePath;
+        if (!engine.Scenes.IsInBuild(scene))
+            throw new RecordingFormatException($"scene {scene} is not a scene of this game");
+        settings.Attach?.Invoke(engine);
+        var outcome = new OutcomeWatch(engine);
+        var player = new ReplayPlayer(engine, recording);
+        player.Open();
+        while (!player.Done)
+        {
+            cancel.ThrowIfCancellationRequested();
+            player.Step();
+        }
+        return new ReplayResult(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
+    }
+}
