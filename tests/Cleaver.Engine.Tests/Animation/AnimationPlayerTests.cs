@@ -261,9 +261,10 @@ public sealed class AnimationPlayerTests
         // The first round warns about the parameters each controller lacks; those lines are built once.
         for (var i = 0; i < 50; i++)
             Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
-            Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyState(() =>
+        {
+            for (var i = 0; i < 500; i++)
+                Frame(i);
+        }));
     }
 }

@@ -101,10 +101,11 @@ public sealed class InterfaceTests
         Assert.Equal([score], items.Select(i => i.Graphic));
 
         back.Active = true;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            world.Engine.Interface.Collect(items);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyState(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                world.Engine.Interface.Collect(items);
+        }));
     }
 
     [Theory]

@@ -71,10 +71,11 @@ public sealed class SpriteTests
         Assert.Equal(new Vector2(2, 1), killer.WorldSize);
 
         // The host collects every frame: once the lists have grown, that costs no allocation.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            world.Engine.Rendering.Collect(drawn);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyState(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                world.Engine.Rendering.Collect(drawn);
+        }));
     }
 
     [Fact]
