@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Scenes;
 
@@ -38,10 +39,11 @@ internal static class CommandLine
     private static readonly Option<string?> Replay = new("--replay") { Description = "Replay the recorded game in FILE headless and print its kills, death time and frames." };
     private static readonly Option<bool> DeviceKeys = new("--device-keys") { Description = "Headless: the input script's arrows, WASD and Space hold the pad and tap the shoot button, as in the window." };
     private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
+    private static readonly Option<string?> Player = new("--player") { Description = "The player's name on the leaderboard (default: the settings file's playerName, else the login name)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys, Player,
     };
 
     /// <summary>What --replay may be given with; the recording decides everything else.</summary>
@@ -106,6 +108,7 @@ internal static class CommandLine
             RecordPath = record,
             ReplayPath = replay,
             DeviceKeys = result.GetValue(DeviceKeys),
+            PlayerName = ParsePlayer(result.GetValue(Player)),
         };
     }
 
@@ -114,9 +117,18 @@ internal static class CommandLine
     {
         if (text is null)
             return null;
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || url.Query.Length > 0 || url.Fragment.Length > 0)
-            throw new FormatException($"--services-url must be an http:// or https:// address such as http://127.0.0.1:5080/, not '{text}'");
-        return url.AbsolutePath.EndsWith('/') ? url : new Uri(url.AbsoluteUri + "/");
+        if (!ServicesOptionText.TryParseUrl(text, out var url))
+            throw new FormatException($"--services-url {ServicesOptionText.UrlFault($"'{Excerpt.Of(text)}'")}");
+        return url;
+    }
+
+    private static string? ParsePlayer(string? text)
+    {
+        if (text is null)
+            return null;
+        if (!ServicesOptionText.TryParseName(text, out var name))
+            throw new FormatException($"--player {ServicesOptionText.NameFault($"'{Excerpt.Of(text)}'")}");
+        return name;
     }
 
     private static (int, int)? ParseSize(string? text)

@@ -1,5 +1,6 @@
 using Cleaver.Desktop.Controls;
 using Cleaver.Desktop.Recording;
+using Cleaver.Desktop.Services;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
@@ -16,6 +17,7 @@ internal static class HeadlessHost
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, Warn);
         services?.ConnectAdverts(engine);
+        services?.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;

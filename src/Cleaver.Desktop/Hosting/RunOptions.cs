@@ -43,4 +43,7 @@ internal sealed record RunOptions
 
     /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>The player's name on the leaderboard, over the settings file's.</summary>
+    public string? PlayerName { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Cleaver.Desktop.Recording;
+using Cleaver.Desktop.Services;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
@@ -35,8 +36,9 @@ internal static class WindowHost
         var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
-        using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"))!;
+        using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"), settings.ServicesUrl)!;
         services.ConnectAdverts(engine);
+        services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;

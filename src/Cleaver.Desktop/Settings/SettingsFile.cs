@@ -2,14 +2,15 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
+using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Desktop.Settings;
 
 /// <summary>
 /// Reads <c>settings.json</c> from the user's config folder when it is there:
-/// <c>{ "volume": 0..1, "muted": bool, "fullscreen": bool, "window": "960x540" }</c>, every key
-/// optional. The game writes back only the player's mute (M), keeping the other keys; a file it
+/// <c>{ "volume": 0..1, "muted": bool, "fullscreen": bool, "window": "960x540", "playerName": "...",
+/// "servicesUrl": "http://..." }</c>, every key optional. The game writes back only the player's mute (M), keeping the other keys; a file it
 /// cannot read is never overwritten.
 /// </summary>
 internal static class SettingsFile
@@ -136,8 +137,16 @@ internal static class SettingsFile
                     throw new SettingsFileException(file, "window",
                         string.Create(CultureInfo.InvariantCulture, $"must be a size like \"960x540\" (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not {JsonText.Describe(value)}"));
                 return settings with { Window = size };
+            case "playerName":
+                if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseName(value.GetString()!, out var name))
+                    throw new SettingsFileException(file, "playerName", ServicesOptionText.NameFault(JsonText.Describe(value)));
+                return settings with { PlayerName = name };
+            case "servicesUrl":
+                if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseUrl(value.GetString()!, out var url))
+                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(JsonText.Describe(value)));
+                return settings with { ServicesUrl = url };
             default:
-                throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window)");
+                throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window, playerName, servicesUrl)");
         }
     }
 

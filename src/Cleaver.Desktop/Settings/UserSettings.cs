@@ -14,4 +14,10 @@ internal sealed record UserSettings
 
     /// <summary>The window size at start, unless the command line names one.</summary>
     public (int Width, int Height)? Window { get; init; }
+
+    /// <summary>The player's name on the leaderboard; the login name when not set.</summary>
+    public string? PlayerName { get; init; }
+
+    /// <summary>A shared games service, unless the command line names one; none set starts the game's own.</summary>
+    public Uri? ServicesUrl { get; init; }
 }

@@ -10,20 +10,28 @@ using Cleaver.Engine.Scenes;
 namespace Cleaver.Engine.Social;
 
 /// <summary>
-/// The default platform's leaderboard screen: a HUD in front of every other, made of plain
-/// interface objects of the current scene (so the host draws it like any other interface), that
-/// closes on a click anywhere or on Esc. It goes with its scene.
+/// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
+/// of the current scene (so the host draws it like any other interface), that closes on a click
+/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
+/// first). It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
 {
     public const string PanelSprite = "Assets/_MyAssets/Sprites/Ui/panel";
     public const int HudOrder = 10_000;
-    public const int MaxLines = 6;
+    public const int MaxLines = 12;
 
-    private static readonly Vector2 PanelSize = new(480, 360);
-    private const float LineHeight = 36;
+    private static readonly Vector2 PanelSize = new(560, 520);
+    private static readonly Color HighlightText = new(1f, 0.84f, 0.3f);
+    private static readonly Color HighlightBar = new(0.45f, 0.12f, 0.1f);
+    private const float LineHeight = 28;
+    private const int LineFont = 22;
 
     private int openedFrame;
+    private SceneObject lineBox = null!;
+
+    /// <summary>The lines on the screen now.</summary>
+    public IReadOnlyList<LeaderboardLine> Shown { get; private set; } = [];
 
     public void Close()
     {
@@ -38,7 +46,24 @@ public sealed class LeaderboardOverlay : Script
             Close();
     }
 
-    internal static SceneObject Open(GameEngine engine, LocalScores scores)
+    /// <summary>Puts <paramref name="lines"/> (at most <see cref="MaxLines"/>) under the title, in place of those shown.</summary>
+    public void Show(IReadOnlyList<LeaderboardLine> lines)
+    {
+        if (!SceneObject.Exists)
+            return;
+        foreach (var old in lineBox.Placement.Children)
+            Remove(old.SceneObject);
+        var y = 0f;
+        var count = Math.Min(lines.Count, MaxLines);
+        for (var i = 0; i < count; i++)
+        {
+            AddRow(lines[i], y);
+            y -= LineHeight;
+        }
+        Shown = lines.Take(count).ToList();
+    }
+
+    internal static LeaderboardOverlay Open(GameEngine engine)
     {
         var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
         var root = engine.CreateObject("Leaderboard");
@@ -72,45 +97,64 @@ public sealed class LeaderboardOverlay : Script
         panelImage.Picture = LoadPanel(engine);
         panelImage.DrawOrder = 1;
 
-        var top = PanelSize.Y / 2 - 50;
-        AddLine(engine, panel, "LEADERBOARD", top, 34);
-        var y = top - 56;
-        foreach (var line in Lines(scores))
-        {
-            AddLine(engine, panel, line, y, 28);
-            y -= LineHeight;
-        }
-        AddLine(engine, panel, "Click or press Esc to close", -PanelSize.Y / 2 + 30, 18);
-        return root;
+        var top = PanelSize.Y / 2 - 44;
+        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
+        overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
+        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        return overlay;
     }
 
-    /// <summary>The lines under the title: each board's best scores, the board named only when there are several.</summary>
-    public static List<string> Lines(LocalScores scores)
+    /// <summary>The default platform's lines: each board's best scores, the board named only when there are several.</summary>
+    public static List<LeaderboardLine> Lines(LocalScores scores)
     {
-        var lines = new List<string>();
+        var lines = new List<LeaderboardLine>();
         var named = scores.Boards.Count > 1;
         foreach (var board in scores.Boards)
         {
             if (named && lines.Count < MaxLines)
-                lines.Add(board.Id);
+                lines.Add(new LeaderboardLine(board.Id));
             for (var rank = 0; rank < board.Scores.Count && lines.Count < MaxLines; rank++)
-                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{rank + 1}.   {board.Scores[rank]}"));
+                lines.Add(new LeaderboardLine(string.Create(CultureInfo.InvariantCulture, $"{rank + 1}.   {board.Scores[rank]}")));
         }
         if (lines.Count == 0)
-            lines.Add("No scores yet");
+            lines.Add(new LeaderboardLine("No scores yet"));
         return lines;
     }
 
-    private static void AddLine(GameEngine engine, SceneObject panel, string content, float y, int fontSize)
+    private void AddRow(LeaderboardLine line, float y)
     {
-        var line = engine.CreateObject("Line", parent: panel.Placement);
-        line.Placement.LocalPosition = new Vector3(0, y, 0);
-        line.Add<UiRect>().SizeOffset = new Vector2(PanelSize.X - 40, fontSize + 8);
+        var width = PanelSize.X - 60;
+        var color = line.Highlighted ? HighlightText : Color.White;
+        if (line.Highlighted)
+        {
+            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            bar.Placement.LocalPosition = new Vector3(0, y, 0);
+            bar.Add<UiRect>().SizeOffset = new Vector2(width + 20, LineHeight - 2);
+            var image = bar.Add<Image>();
+            image.Color = HighlightBar;
+            image.DrawOrder = 2;
+        }
+        if (line.Score is null)
+        {
+            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            return;
+        }
+        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+    }
+
+    private static void AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    {
+        var line = engine.CreateObject("Line", parent: parent.Placement);
+        line.Placement.LocalPosition = new Vector3(at, 0);
+        line.Add<UiRect>().SizeOffset = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();
         text.Content = content;
         text.FontSize = fontSize;
-        text.Alignment = TextAlignment.Center;
-        text.DrawOrder = 2;
+        text.Alignment = alignment;
+        text.Color = color;
+        text.DrawOrder = 3;
     }
 
     private static void FillParent(UiRect rect)

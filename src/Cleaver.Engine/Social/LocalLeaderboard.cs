@@ -1,21 +1,34 @@
 namespace Cleaver.Engine.Social;
 
-/// <summary>One leaderboard of the default platform: the distinct scores reported in this run, best first.</summary>
+/// <summary>One leaderboard of the default platform: each game's score, best first.</summary>
 public sealed class LocalLeaderboard(string id)
 {
     private static readonly Comparer<long> BestFirst = Comparer<long>.Create((a, b) => b.CompareTo(a));
 
     private readonly List<long> scores = [];
+    private readonly Dictionary<string, long> byGame = new(StringComparer.Ordinal);
 
     public string Id { get; } = id;
 
+    /// <summary>One score per game, best first.</summary>
     public IReadOnlyList<long> Scores => scores;
 
-    /// <summary>Keeps <paramref name="score"/>; a score already held is not kept twice, so a repeated post costs nothing.</summary>
-    internal void Add(long score)
+    public long? Best => scores.Count == 0 ? null : scores[0];
+
+    /// <summary>Sets the score of <paramref name="game"/>; false when it already had that score, so a repeated post costs nothing.</summary>
+    internal bool Set(string game, long score)
     {
-        var at = scores.BinarySearch(score, BestFirst);
-        if (at < 0)
-            scores.Insert(~at, score);
+        if (byGame.TryGetValue(game, out var old))
+        {
+            if (old == score)
+                return false;
+            var at = scores.BinarySearch(old, BestFirst);
+            if (at >= 0)
+                scores.RemoveAt(at);
+        }
+        byGame[game] = score;
+        var place = scores.BinarySearch(score, BestFirst);
+        scores.Insert(place < 0 ? ~place : place, score);
+        return true;
     }
 }

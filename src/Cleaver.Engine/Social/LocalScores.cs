@@ -1,6 +1,6 @@
 namespace Cleaver.Engine.Social;
 
-/// <summary>The scores reported to the default platform in this run, by leaderboard, in the order the boards were first used.</summary>
+/// <summary>The scores reported to the default platform, by leaderboard, in the order the boards were first used.</summary>
 public sealed class LocalScores
 {
     private readonly List<LocalLeaderboard> boards = [];
@@ -21,7 +21,8 @@ public sealed class LocalScores
         return null;
     }
 
-    internal void Add(string leaderboardId, long score)
+    /// <summary>Sets the game's score on the board; false when it already had that score.</summary>
+    internal bool Set(string leaderboardId, string game, long score)
     {
         var board = Find(leaderboardId);
         if (board is null)
@@ -30,6 +31,6 @@ public sealed class LocalScores
             boards.Add(board);
             last = board;
         }
-        board.Add(score);
+        return board.Set(game, score);
     }
 }

@@ -5,16 +5,19 @@ namespace Cleaver.Engine.Social;
 
 /// <summary>
 /// The engine's own social platform, active until another is made active. It needs no network:
-/// a sign-in always succeeds, a score is accepted from a signed-in player and kept for the rest
-/// of the run, and the leaderboard screen is an interface overlay in the current scene listing
-/// the kept scores. Every callback is called before the request returns, on the caller's
-/// thread: the main loop.
+/// a sign-in always succeeds, and a score is accepted from a signed-in player as the score of the
+/// game being played (one per game: a later post of the same game replaces it). Given a
+/// <see cref="ResultFolder"/>, it keeps each game's result there with its recording, so that the
+/// games-services platform can send it later; the leaderboard screen is an interface overlay in
+/// the current scene listing the kept scores. Every callback is called before the request
+/// returns, on the caller's thread: the main loop.
 /// </summary>
 public sealed class LocalSocialPlatform : ISocialPlatform
 {
     private readonly GameEngine engine;
     private readonly LocalPlayer player = new();
-    private SceneObject? overlay;
+    private ResultFolder? results;
+    private LeaderboardOverlay? overlay;
 
     internal LocalSocialPlatform(GameEngine engine) => this.engine = engine;
 
@@ -23,7 +26,16 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     public LocalScores Scores { get; } = new();
 
     /// <summary>The leaderboard overlay while it is on screen.</summary>
-    public SceneObject? Overlay => overlay is { Exists: true } ? overlay : null;
+    public SceneObject? Overlay => overlay is { SceneObject.Exists: true } ? overlay.SceneObject : null;
+
+    /// <summary>Keeps every game's result in <paramref name="folder"/> from now on, and lists those it already holds.</summary>
+    public void KeepResultsIn(ResultFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        results = folder;
+        foreach (var kept in folder.All())
+            Scores.Set(kept.LeaderboardId, kept.Game, kept.Score);
+    }
 
     /// <summary>Accepts the score when the player is signed in and the leaderboard is named; refuses it otherwise.</summary>
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
@@ -34,15 +46,11 @@ public sealed class LocalSocialPlatform : ISocialPlatform
             callback(false);
             return;
         }
-        Scores.Add(leaderboardId, score);
+        var recordings = engine.Social.Recordings;
+        var game = recordings.CurrentGame;
+        if (Scores.Set(leaderboardId, game, score))
+            results?.Keep(new KeptResult(game, leaderboardId, score, DateTimeOffset.UtcNow, recordings.CurrentRecording(), Sent: false));
         callback(true);
-    }
-
-    /// <summary>The best score kept for the board in this run, or null before any was kept.</summary>
-    public void LoadBestScore(string leaderboardId, Action<long?> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        callback(Scores.Find(leaderboardId) is { Scores.Count: > 0 } board ? board.Scores[0] : null);
     }
 
     /// <summary>Opens the overlay over the current scene; while it is open, a second call changes nothing.</summary>
@@ -50,6 +58,14 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     {
         if (Overlay is not null || engine.ActiveScene is null)
             return;
-        overlay = LeaderboardOverlay.Open(engine, Scores);
+        overlay = LeaderboardOverlay.Open(engine);
+        overlay.Show(LeaderboardOverlay.Lines(Scores));
+    }
+
+    /// <summary>The best score kept for the board, or null before any was kept; called back before returning.</summary>
+    public void LoadBestScore(string leaderboardId, Action<long?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        callback(Scores.Find(leaderboardId)?.Best);
     }
 }

@@ -1,4 +1,5 @@
 using Cleaver.Engine.Core;
+using Cleaver.Engine.GamesServices;
 
 namespace Cleaver.Engine.Social;
 
@@ -9,16 +10,29 @@ namespace Cleaver.Engine.Social;
 /// </summary>
 public sealed class SocialService
 {
+    private IGameRecordings recordings;
+
     internal SocialService(GameEngine engine)
     {
         Default = new LocalSocialPlatform(engine);
         Active = Default;
+        recordings = new SceneGames(engine);
     }
 
     /// <summary>The engine's own platform, active until another is made active.</summary>
     public LocalSocialPlatform Default { get; }
 
     public ISocialPlatform Active { get; private set; }
+
+    /// <summary>The games-services platform the host set up, if it configured one; <see cref="ActivateGamesServices"/> makes it active.</summary>
+    public GamesServicesPlatform? GamesServices { get; set; }
+
+    /// <summary>Which game is being played and its recording, for the scores the platforms keep and send.</summary>
+    public IGameRecordings Recordings
+    {
+        get => recordings;
+        set => recordings = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public ILocalUser LocalUser => Active.LocalUser;
 
@@ -27,6 +41,15 @@ public sealed class SocialService
     {
         ArgumentNullException.ThrowIfNull(platform);
         Active = platform;
+    }
+
+    /// <summary>Makes the games-services platform active; with none set up (a run without a service) the active one stays.</summary>
+    public void ActivateGamesServices()
+    {
+        if (GamesServices is not { } platform)
+            return;
+        Activate(platform);
+        platform.Activated();
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback) => Active.ReportScore(score, leaderboardId, callback);

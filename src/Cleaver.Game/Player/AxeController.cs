@@ -50,7 +50,9 @@ public sealed class AxeController : Script
             return;
         if (!zombie.dead)
         {
-            gameRules.Get<GameRules>()!.zkills++;
+            // The score is the count at the death: an axe still in the air fells zombies, but they no longer count.
+            if (!butcher.Get<PlayerController0>()!.dead)
+                gameRules.Get<GameRules>()!.zkills++;
             soundManager.Get<SoundManager>()!.PlayHitZ();
         }
         zombie.dead = true;

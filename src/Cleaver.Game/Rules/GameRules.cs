@@ -33,7 +33,7 @@ public sealed class GameRules : Script
     public SceneObject scoreText = null!;
     public SceneObject countDownAtStart = null!;
 
-    /// <summary>Zombies killed in this game; only the axes add to it.</summary>
+    /// <summary>Zombies killed in this game before the butcher's death; only the axes add to it.</summary>
     public int zkills;
 
     private bool endMenuShown;

@@ -33,6 +33,8 @@ public class CommandLineTests
         { ["--replay", Path.Combine(NoSuchFolder, "game.cleaverrun")], "file not found" },
         { ["--replay", CleaverProcess.Assembly, "--seed", "3", "--input", CleaverProcess.Assembly], "it takes only --trace, --snapshot-tags and --assets, not --seed, --input" },
         { ["--device-keys"], "--device-keys is for --headless" },
+        { ["--player", "   "], "--player must be 1 to 24 printable characters" },
+        { ["--player", new string('x', 25)], "--player must be 1 to 24 printable characters" },
     };
 
     [Theory]
@@ -85,6 +87,16 @@ public class CommandLineTests
         Assert.True(Read("--debug").Debug);
         Assert.False(EngineFactory.Create(Read(), 1).DebugAids);
         Assert.True(EngineFactory.Create(Read("--debug"), 1).DebugAids);
+    }
+
+    [Fact]
+    public void The_games_service_and_the_players_name_are_read_trimmed_and_with_a_closing_slash()
+    {
+        var options = Read("--services-url", "http://127.0.0.1:5080/games", "--player", "  Ada  ");
+
+        Assert.Equal(new Uri("http://127.0.0.1:5080/games/"), options.ServicesUrl);
+        Assert.Equal("Ada", options.PlayerName);
+        Assert.Null(Read().ServicesUrl);
     }
 
     [Fact]

@@ -71,4 +71,26 @@ public sealed class HeadlessHostTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_headless_run_uses_a_games_service_only_when_one_is_named_and_then_keeps_to_real_time()
+    {
+        int port;
+        using (var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            listener.Start();
+            port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        }
+        string[] menu = ["--headless", "--seconds", "1.5", "--scene", "Assets/_MyAssets/Scenes/Menu"];
+
+        var alone = Run(menu);
+        var clock = Stopwatch.StartNew();
+        var named = Run([.. menu, "--services-url", $"http://127.0.0.1:{port}", "--player", "Headless"]);
+        var took = clock.Elapsed;
+
+        Assert.Equal((0, 0), (alone.Code, named.Code));
+        Assert.DoesNotContain("games service", alone.Out + alone.Error);
+        Assert.Single((named.Out + named.Error).Split('\n'), l => l.Contains("games service: cannot be reached"));
+        Assert.True(took >= TimeSpan.FromSeconds(1.5), $"the run took {took.TotalSeconds:0.00} s of real time for 1.5 s of frames");
+    }
 }

@@ -10,13 +10,23 @@ public class SettingsFileTests
     [Fact]
     public void Every_setting_is_read_and_the_rest_keep_their_defaults()
     {
-        var all = SettingsFile.Parse("""{ "volume": 0.25, "muted": true, "fullscreen": true, "window": "1280x720" }""", File);
+        var all = SettingsFile.Parse("""
+            { "volume": 0.25, "muted": true, "fullscreen": true, "window": "1280x720", "playerName": " Ada ", "servicesUrl": "https://games.example.org" }
+            """, File);
         var some = SettingsFile.Parse("""
             // only the sound
             { "volume": 0, }
             """, File);
 
-        Assert.Equal(new UserSettings { Volume = 0.25f, Muted = true, Fullscreen = true, Window = (1280, 720) }, all);
+        Assert.Equal(new UserSettings
+        {
+            Volume = 0.25f,
+            Muted = true,
+            Fullscreen = true,
+            Window = (1280, 720),
+            PlayerName = "Ada",
+            ServicesUrl = new Uri("https://games.example.org/"),
+        }, all);
         Assert.Equal(UserSettings.Defaults with { Volume = 0 }, some);
     }
 
@@ -37,6 +47,9 @@ public class SettingsFileTests
     [InlineData("""{ "window": "huge" }""", "window", "\"huge\"")]
     [InlineData("""{ "window": "20x20" }""", "window", "at least 160x90")]
     [InlineData("""{ "window": [960, 540] }""", "window", "like \"960x540\"")]
+    [InlineData("""{ "playerName": "" }""", "playerName", "1 to 24 printable characters")]
+    [InlineData("""{ "playerName": 7 }""", "playerName", "1 to 24 printable characters")]
+    [InlineData("""{ "servicesUrl": "games.example.org" }""", "servicesUrl", "http:// or https://")]
     [InlineData("""{ "volum": 0.5 }""", "volum", "unknown setting")]
     [InlineData("""[ 0.5 ]""", "$", "expected an object")]
     [InlineData("{ \"volume\": 0.5,\n  \"muted\": tru }", "line 2, position 15", "not valid JSON")]

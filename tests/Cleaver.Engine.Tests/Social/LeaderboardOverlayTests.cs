@@ -15,7 +15,10 @@ public sealed class LeaderboardOverlayTests
         var platform = world.Engine.Social.Default;
         platform.LocalUser.Authenticate(_ => { });
         foreach (var score in scores)
+        {
+            world.Engine.Scenes.LoadEmpty("Game");
             platform.ReportScore(score, "board", _ => { });
+        }
         return (world, platform);
     }
 

@@ -74,15 +74,18 @@ public sealed class KillTests
     }
 
     [Fact]
-    public void A_kill_after_the_death_still_counts()
+    public void After_the_death_an_axe_still_fells_a_zombie_but_the_score_stays_the_count_at_the_death()
     {
         using var world = Arena(new Vector3(2, 0, 0));
         world.Step(2);
         world.Butcher.dead = true;
         world.Butcher.Shoot();
         world.Step(3);
-        Assert.Equal(1, world.Rules.zkills);
-        Assert.Equal("1", world.Component<Text>("Score").Content);
+
+        Assert.True(Zombie(world, 0).dead);
+        Assert.Single(world.Events.Plays("hit"));
+        Assert.Equal(0, world.Rules.zkills);
+        Assert.Equal("0", world.Component<Text>("Score").Content);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Interface;
+using Cleaver.Engine.Social;
 using Cleaver.Game.Tests.Support;
 
 namespace Cleaver.Game.Tests.Scenes;
@@ -9,9 +10,12 @@ namespace Cleaver.Game.Tests.Scenes;
 /// <summary>The game's real scenes on a <see cref="GameWorld"/>, with the scene loads in order and taps on interface objects.</summary>
 public sealed class FlowWorld : IEngineObserver
 {
-    public FlowWorld(string scene, bool debugAids = false)
+    /// <param name="platform">A social platform made active before the scene opens.</param>
+    public FlowWorld(string scene, bool debugAids = false, ISocialPlatform? platform = null)
     {
         World = new GameWorld(debugAids: debugAids);
+        if (platform is not null)
+            World.Engine.Social.Activate(platform);
         World.Engine.Observers.Add(this);
         World.Engine.Scenes.LoadNow(scene);
     }

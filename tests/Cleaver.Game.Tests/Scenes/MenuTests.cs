@@ -33,21 +33,37 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void The_leaderboard_opens_only_once_the_player_is_signed_in()
+    public void The_leaderboard_opens_only_once_the_menus_sign_in_has_succeeded()
+    {
+        var platform = new PendingSignIn();
+        var world = new FlowWorld(ScenePaths.Menu, platform: platform);
+        world.World.Step();
+        var signIn = Assert.Single(platform.Waiting);
+
+        var before = world.LinesDuring(() => world.Tap("LeaderboardButton"));
+        Assert.Equal(["loading leaderboard...", "USER NON LOGGED"], before);
+        Assert.Equal(0, platform.Shown);
+
+        platform.Authenticated = true;
+        signIn(true);
+        var after = world.LinesDuring(() => world.Tap("LeaderboardButton"));
+
+        Assert.Equal(["loading leaderboard...", "leaderboard ok"], after);
+        Assert.Equal(1, platform.Shown);
+        Assert.Single(platform.Waiting);
+        Assert.Equal(ScenePaths.Menu, world.ScenePath);
+    }
+
+    [Fact]
+    public void With_the_default_platform_the_menus_sign_in_lets_the_leaderboard_open_over_the_menu()
     {
         var world = OpenMenu();
         var platform = world.Engine.Social.Default;
 
-        var before = world.LinesDuring(() => world.Tap("LeaderboardButton"));
-        Assert.Equal(["loading leaderboard...", "USER NON LOGGED"], before);
-        Assert.Null(platform.Overlay);
+        var lines = world.LinesDuring(() => world.Tap("LeaderboardButton"));
 
-        world.Engine.Social.LocalUser.Authenticate(_ => { });
-        var after = world.LinesDuring(() => world.Tap("LeaderboardButton"));
-
-        Assert.Equal(["loading leaderboard...", "leaderboard ok"], after);
+        Assert.Equal(["loading leaderboard...", "leaderboard ok"], lines);
         Assert.Same(world.World.Scene, platform.Overlay!.Scene);
-        Assert.Equal(ScenePaths.Menu, world.ScenePath);
     }
 
     [Fact]
@@ -78,6 +94,26 @@ public sealed class MenuTests
         Assert.Null(world.Engine.Social.Default.Overlay);
         Assert.Equal(ScenePaths.Menu, world.ScenePath);
         Assert.Single(world.Loads);
+    }
+
+    /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
+    private sealed class PendingSignIn : ISocialPlatform, ILocalUser
+    {
+        public List<Action<bool>> Waiting { get; } = [];
+
+        public int Shown { get; private set; }
+
+        public ILocalUser LocalUser => this;
+
+        public bool Authenticated { get; set; }
+
+        public void Authenticate(Action<bool> callback) => Waiting.Add(callback);
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
+
+        public void ShowLeaderboard() => Shown++;
+
+        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
     }
 
     private sealed class SignedInPlatform : ISocialPlatform, ILocalUser

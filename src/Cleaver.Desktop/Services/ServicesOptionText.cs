@@ -1,0 +1,29 @@
+namespace Cleaver.Desktop.Services;
+
+/// <summary>The checks on the games-service address and the player's name, wherever they are given (command line or settings file).</summary>
+internal static class ServicesOptionText
+{
+    public const int LongestName = 24;
+
+    /// <summary>An absolute http or https address, with a closing slash so that the service's paths go under it.</summary>
+    public static bool TryParseUrl(string text, out Uri url)
+    {
+        url = null!;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var parsed) || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+            || !string.IsNullOrEmpty(parsed.Query) || !string.IsNullOrEmpty(parsed.Fragment))
+            return false;
+        url = parsed.AbsolutePath.EndsWith('/') ? parsed : new Uri(parsed.AbsoluteUri + "/");
+        return true;
+    }
+
+    /// <summary>The name trimmed, when it is 1 to 24 printable characters: the games service's own rule.</summary>
+    public static bool TryParseName(string text, out string name)
+    {
+        name = text.Trim();
+        return name.Length is > 0 and <= LongestName && !name.Any(char.IsControl);
+    }
+
+    public static string UrlFault(string shown) => $"must be an http:// or https:// address such as http://127.0.0.1:5080/, not {shown}";
+
+    public static string NameFault(string shown) => $"must be 1 to {LongestName} printable characters, not {shown}";
+}

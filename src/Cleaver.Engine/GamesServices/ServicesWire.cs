@@ -1,0 +1,29 @@
+using System.Text.Json.Serialization;
+
+namespace Cleaver.Engine.GamesServices;
+
+internal sealed record SignInBody(string Name);
+
+internal sealed record SignInReply(string PlayerId, string Token);
+
+internal sealed record ScorePostBody(long Score, byte[] Recording);
+
+internal sealed record ScoreReply(bool Accepted, long? Score, long? Best, long? Rank, string? Reason);
+
+internal sealed record BoardEntryReply(long Rank, string Name, long Score);
+
+internal sealed record StandingReply(long Rank, long Score);
+
+internal sealed record BoardReply(IReadOnlyList<BoardEntryReply> Entries, StandingReply? Me);
+
+internal sealed record ProblemReply(string? Title, string? Detail, string? Reason);
+
+/// <summary>The games service's bodies as the client reads and writes them.</summary>
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(SignInBody))]
+[JsonSerializable(typeof(SignInReply))]
+[JsonSerializable(typeof(ScorePostBody))]
+[JsonSerializable(typeof(ScoreReply))]
+[JsonSerializable(typeof(BoardReply))]
+[JsonSerializable(typeof(ProblemReply))]
+internal sealed partial class ServicesWire : JsonSerializerContext;

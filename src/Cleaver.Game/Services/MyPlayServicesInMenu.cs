@@ -1,0 +1,31 @@
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Social;
+
+namespace Cleaver.Game.Services;
+
+/// <summary>
+/// The menu scene's leaderboard bridge: when the menu opens it makes the games-services platform
+/// the active social platform, for the rest of the run, and signs the player in.
+/// </summary>
+public sealed class MyPlayServicesInMenu : Script
+{
+    private bool signingIn;
+
+    private SocialService Social => Engine.Social;
+
+    protected override void OnCreate()
+    {
+        Social.ActivateGamesServices();
+        SignIn();
+    }
+
+    public void SignIn()
+    {
+        if (signingIn || Social.LocalUser.Authenticated)
+            return;
+        signingIn = true;
+        Social.LocalUser.Authenticate(OnSignedIn);
+    }
+
+    public void OnSignedIn(bool success) => signingIn = false;
+}
