@@ -78,7 +78,52 @@ try
     Print("post_p99_ms", proved.P99Milliseconds);
     Print("post_failures", proved.Failures);
 
-    var met = reads.PerSecond >= 2000 && reads.P99Milliseconds < 20 && reads.Failures == 0 && proved.Failures == 0;
+    // Posts proved by the game's own replay: a host with the real verifier, every post a new
+    // (player, recording) pair, so that each is replayed.
+    var games = Enumerable.Range(1, 8).Select(SixtySecondGames.Record).ToArray();
+    Print("recording_bytes_60s", games[0].Recording.Length);
+    await using (var replaying = await ServicesHost.StartAsync(new ServicesHostOptions
+    {
+        SqlitePath = Path.Combine(folder, "replayed.sqlite"),
+        Limits = new ServiceLimits { PostsPerMinutePerPlayer = int.MaxValue, SignInsPerMinutePerAddress = int.MaxValue },
+    }, CancellationToken.None))
+    {
+        using var replayHttp = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2 }) { BaseAddress = replaying.BaseAddress };
+        var replayTokens = new string[options.Players];
+        await Parallel.ForAsync(0, options.Players, new ParallelOptions { MaxDegreeOfParallelism = options.Clients }, async (i, _) =>
+        {
+            using var signIn = await replayHttp.PostAsJsonAsync("/v1/players", new { name = $"Player {i}" });
+            replayTokens[i] = (await signIn.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString()!;
+        });
+        async Task<bool> ReplayedPost(int n)
+        {
+            var (recording, kills) = games[n / replayTokens.Length % games.Length];
+            using var response = await PostRecording(replayHttp, posts, replayTokens[n % replayTokens.Length], kills, recording);
+            return response.StatusCode == HttpStatusCode.OK;
+        }
+        var replayed = await LoadRound.RunAsync(options.Clients, options.Round, ReplayedPost);
+        Print("replayed_posts_per_second", replayed.PerSecond);
+        Print("replayed_post_p50_ms", replayed.P50Milliseconds);
+        Print("replayed_post_p99_ms", replayed.P99Milliseconds);
+        Print("replayed_post_failures", replayed.Failures);
+    }
+
+    // The replay alone, on one core: the process is pinned to its first processor from here on.
+    if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
+        System.Diagnostics.Process.GetCurrentProcess().ProcessorAffinity = 1;
+    var times = new List<double>();
+    for (var i = 0; i < 23; i++)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Cleaver.Game.Replays.RunReplay.Run(games[i % games.Length].Recording);
+        if (i >= 3)
+            times.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    times.Sort();
+    Print("replay_60s_game_p50_ms", times[times.Count / 2]);
+    Print("replay_60s_game_max_ms", times[^1]);
+
+    var met = reads.PerSecond >= 2000 && reads.P99Milliseconds < 20 && reads.Failures == 0 && proved.Failures == 0 && times[times.Count / 2] < 50;
     Print("targets_met", met ? 1 : 0);
 }
 finally
@@ -91,6 +136,14 @@ return 0;
 static Task<HttpResponseMessage> Post(HttpClient http, string path, string token, int kills, string nonce)
 {
     var body = JsonSerializer.Serialize(new { score = kills, recording = Convert.ToBase64String(PayloadVerifier.Recording(kills, nonce)) });
+    var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+    request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+    return http.SendAsync(request);
+}
+
+static Task<HttpResponseMessage> PostRecording(HttpClient http, string path, string token, int kills, byte[] recording)
+{
+    var body = JsonSerializer.Serialize(new { score = kills, recording = Convert.ToBase64String(recording) });
     var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
     request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
     return http.SendAsync(request);

@@ -48,6 +48,9 @@ public sealed class RunRecorder
         return (int)(uint)(z ^ (z >> 31));
     }
 
+    /// <summary>The game under way up to its last frame, which goes on being recorded; null between games.</summary>
+    public GameRecording? SoFar() => header is null || opening is null || buffer is null ? null : buffer.ToRecording(header, opening);
+
     /// <summary>Ends the game under way, if any, and hands out its recording.</summary>
     public GameRecording? Finish()
     {

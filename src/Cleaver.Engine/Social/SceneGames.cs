@@ -1,9 +1,14 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Recording;
 
 namespace Cleaver.Engine.Social;
 
-/// <summary>Games told apart by scene load, with no recording, for an engine whose host records nothing.</summary>
+/// <summary>
+/// The engine's own account of the games: each scene load is a game, with the recording its
+/// recorder keeps of it (none for a scene it does not record). Every game gets a new identifier,
+/// so that results kept from earlier runs are never taken for this one's.
+/// </summary>
 internal sealed class SceneGames(GameEngine engine) : IGameRecordings
 {
     private Scene? scene;
@@ -22,5 +27,5 @@ internal sealed class SceneGames(GameEngine engine) : IGameRecordings
         }
     }
 
-    public byte[] CurrentRecording() => [];
+    public byte[] CurrentRecording() => engine.Recorder.SoFar() is { } recording ? RecordingFormat.Encode(recording) : [];
 }

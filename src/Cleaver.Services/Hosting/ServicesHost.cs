@@ -99,7 +99,7 @@ public static class ServicesHost
         services.AddSingleton(options.TimeProvider);
         services.AddSingleton(store);
         services.AddSingleton(tokens);
-        services.AddSingleton(new ReplayPool(options.Verifier, options.Limits.ReplayWorkers, options.Limits.ReplayTimeLimit, options.TimeProvider));
+        services.AddSingleton(new ReplayPool(options.Verifier ?? new ReplayRunVerifier(options.ReplayAssetRoot), options.Limits.ReplayWorkers, options.Limits.ReplayTimeLimit, options.TimeProvider));
         services.AddSingleton(new KnownLeaderboards(options.LeaderboardIds));
         services.AddSingleton(new KnownAdvertGames(options.AdvertGameIds));
         services.AddSingleton(adverts);

@@ -35,8 +35,11 @@ public sealed record ServicesHostOptions
 
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 
-    /// <summary>Proves a posted score by replaying its recording.</summary>
-    public IRunVerifier Verifier { get; init; } = new MissingReplayEngine();
+    /// <summary>Proves a posted score by replaying its recording; none set: the game's own replay, over <see cref="ReplayAssetRoot"/>.</summary>
+    public IRunVerifier? Verifier { get; init; }
+
+    /// <summary>The folder holding the game's <c>Assets/</c> that replays load: <see cref="AssetRoot"/>, else the folder beside the program.</summary>
+    public string ReplayAssetRoot => AssetRoot ?? AppContext.BaseDirectory;
 
     /// <summary>The lowest level written to the console; <see cref="LogLevel.None"/> keeps an embedded host silent.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.None;

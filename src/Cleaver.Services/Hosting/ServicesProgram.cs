@@ -17,7 +17,7 @@ internal static class ServicesProgram
     private static readonly Option<string> Urls = new("--urls") { Description = "Where to listen, e.g. http://127.0.0.1:5080 (port 0: a free one).", DefaultValueFactory = _ => "http://127.0.0.1:5080" };
     private static readonly Option<string?> Db = new("--db") { Description = $"SQLite database file (default: {ServicesHostOptions.DefaultSqlitePath})." };
     private static readonly Option<string?> Postgres = new("--postgres") { Description = "PostgreSQL connection string, instead of SQLite; needs Auth:SigningKey." };
-    private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets/_MyAssets/Adverts (default: next to the program)." };
+    private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds the game's Assets: the adverts, and the scenes replays play (default: next to the program)." };
     private static readonly Option<string?> Config = new("--config") { Description = "JSON settings file: Auth:SigningKey, Leaderboards:Ids, Adverts:Games, Limits:*." };
 
     /// <summary>Runs until <paramref name="stop"/> is cancelled or the process is told to stop (Ctrl+C, SIGTERM).</summary>

@@ -21,7 +21,8 @@ public sealed class GoldenRecordingTests
     {
         var result = RunReplay.Run(File.ReadAllBytes(Path.Combine(Folder, "golden.cleaverrun")), new ReplaySettings { AssetRoot = GameWorld.RepoRoot });
 
-        Assert.Equal((3, 6, 1318, 1626), (result.Kills, result.KillsWhenLeft, result.DiedAtFrame, result.Frames));
+        // Axes still in the air at the death fell three more zombies, which no longer count.
+        Assert.Equal((3, 3, 1318, 1626), (result.Kills, result.KillsWhenLeft, result.DiedAtFrame, result.Frames));
         Assert.Equal(21.966667, result.DiedAtSeconds!.Value, 6);
         Assert.Equal("kills 3, died at 21.97 s, frames 1626", result.ToString());
     }

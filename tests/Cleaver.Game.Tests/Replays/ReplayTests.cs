@@ -37,7 +37,7 @@ public sealed class ReplayTests
 
         Assert.Equal(run.GameTrace, Encoding.UTF8.GetString(trace.ToArray()));
         Assert.Equal(recording.FrameCount, result.Frames);
-        Assert.True(run.Outcome.Kills > 0 && run.Outcome.DiedAtFrame is not null, $"the run should kill and die: {run.Outcome}");
+        Assert.True(run.GameTrace.Contains("killing z by axe", StringComparison.Ordinal) && run.Outcome.DiedAtFrame is not null, $"the run should fell zombies and die: {run.Outcome}");
         Assert.Equal(run.Outcome, (result.Kills, result.DiedAtFrame));
         var again = replayEngine!.Recorder.Finish()!;
         Assert.Equal(recording.Header, again.Header);
