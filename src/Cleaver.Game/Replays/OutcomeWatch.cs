@@ -34,7 +34,7 @@ public sealed class OutcomeWatch : IEngineObserver
 
     /// <summary>
     /// The count as it stands, read live, so that it holds every kill up to the moment the game is
-    /// left: the left Control key throws for a dead butcher too, and those kills count on.
+    /// left (the same as at the death once he is dead: axes that fell zombies after it no longer count).
     /// </summary>
     public int KillsNow => rules?.zkills ?? 0;
 

@@ -4,8 +4,8 @@ namespace Cleaver.Game.Replays;
 
 /// <summary>
 /// What a replayed game came to: its kill count (at the butcher's death, or at the end when he
-/// lives on), the count as the game was left (the left Control key throws for a dead butcher, so it
-/// can be higher), when the butcher died and how many frames the game ran.
+/// lives on), the count as the game was left (the same: an axe that fells a zombie after the death
+/// no longer counts), when the butcher died and how many frames the game ran.
 /// </summary>
 public sealed record ReplayResult(int Kills, int KillsWhenLeft, double? DiedAtSeconds, int? DiedAtFrame, int Frames)
 {
