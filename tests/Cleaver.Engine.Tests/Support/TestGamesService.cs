@@ -4,6 +4,7 @@ using System.Net.Http.Json;
 using System.Net.Sockets;
 using System.Text.Json;
 using Cleaver.Services.Hosting;
+using Cleaver.Services.Verification;
 
 namespace Cleaver.Engine.Tests.Support;
 
@@ -29,14 +30,15 @@ public sealed class TestGamesService : IAsyncDisposable
 
     public HttpClient Http { get; }
 
-    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000)
+    /// <param name="replay">The service's verifier; by default the test replay that reads the kills from the recording.</param>
+    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null)
     {
         var folder = Directory.CreateTempSubdirectory("cleaver-service-").FullName;
         var verifier = new KillsVerifier();
         var host = await ServicesHost.StartAsync(new ServicesHostOptions
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
-            Verifier = verifier,
+            Verifier = replay ?? verifier,
             Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = 10_000 },
         }, CancellationToken.None);
         return new TestGamesService(host, folder, verifier);
