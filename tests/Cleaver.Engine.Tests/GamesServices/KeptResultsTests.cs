@@ -55,4 +55,27 @@ public sealed class KeptResultsTests : IDisposable
         Assert.Same(world.Platform, social.Active);
         Assert.Equal([(ClientWorld.Player, 5L)], await service.TopAsync());
     }
+
+    [Fact]
+    public async Task A_post_over_the_services_limit_is_answered_false_and_kept_for_later()
+    {
+        await using var service = await TestGamesService.StartAsync(postsPerMinute: 1);
+        using var world = new ClientWorld(service.Address, folder);
+        world.Platform.LocalUser.Authenticate(_ => { });
+        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        var answers = new List<bool>();
+        foreach (var kills in new[] { 3, 4 })
+        {
+            world.Recordings.CurrentGame = $"game {kills}";
+            world.Recordings.Kills = kills;
+            world.Platform.ReportScore(kills, TestGamesService.Board, world.Noting(answers));
+            world.StepUntil(() => answers.Count == kills - 2, "the post's answer");
+        }
+        world.Platform.ReportScore(4, TestGamesService.Board, world.Noting(answers));
+        world.StepUntil(() => answers.Count == 3, "the repeated post's answer");
+
+        Assert.Equal([true, false, false], answers);
+        Assert.Equal(4, Assert.Single(world.Results.Unsent()).Score);
+        Assert.Equal([(ClientWorld.Player, 3L)], await service.TopAsync());
+    }
 }
