@@ -39,7 +39,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     private string? answeredGame;
     private DateTimeOffset postsHeldUntil;
     private List<Action<bool>>? signInWaiting;
-    private LeaderboardOverlay? overlay;
+    private readonly LeaderboardReads reads;
     private volatile PlayerAccount? account;
     private volatile bool offline;
     private volatile bool active;
@@ -55,6 +55,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
         sender = new ResultSender(this, api, results, settings);
         player = new GamesServicesPlayer(this);
+        reads = new LeaderboardReads(engine, api, settings, this);
         account = SavedAccount();
     }
 
@@ -64,7 +65,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     public bool SignedIn => account is not null || offline;
 
     /// <summary>The leaderboard screen while it is on screen.</summary>
-    public LeaderboardOverlay? Overlay => overlay is { SceneObject.Exists: true } ? overlay : null;
+    public LeaderboardOverlay? Overlay => reads.Overlay;
 
     internal CancellationToken Stopping => stopping.Token;
 
@@ -114,39 +115,9 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
 
-    public void ShowLeaderboard()
-    {
-        if (Overlay is not null || engine.ActiveScene is null)
-            return;
-        var shown = overlay = LeaderboardOverlay.Open(engine);
-        shown.Show(BoardLines.Loading);
-        var signedIn = account;
-        _ = Task.Run(async () =>
-        {
-            var answer = await ReadBoardAsync(signedIn, TopShown);
-            engine.MainLoop.Post(() =>
-            {
-                Heard(answer.Outcome, answer.Fault);
-                shown.Show(BoardLines.For(answer, settings.PlayerName));
-            });
-        });
-    }
+    public void ShowLeaderboard() => reads.Show();
 
-    public void LoadBestScore(string leaderboardId, Action<long?> callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        var signedIn = account;
-        _ = Task.Run(async () =>
-        {
-            long? best = null;
-            if (signedIn is not null)
-            {
-                var answer = await ReadBoardAsync(signedIn, 1, leaderboardId);
-                best = answer.Body?.Me?.Score;
-            }
-            engine.MainLoop.Post(() => AnswerQueue.Call(callback, best, engine.Log));
-        });
-    }
+    public void LoadBestScore(string leaderboardId, Action<long?> callback) => reads.LoadBest(leaderboardId, callback);
 
     internal void SignIn(Action<bool> callback)
     {
@@ -307,23 +278,6 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         }
     }
 
-    private async Task<ApiAnswer<BoardReply>> ReadBoardAsync(PlayerAccount? signedIn, int top, string? leaderboardId = null)
-    {
-        var board = leaderboardId ?? settings.LeaderboardId;
-        try
-        {
-            var answer = await api.ReadBoardAsync(signedIn?.Token, board, top, stopping.Token);
-            if (answer.Outcome != ApiOutcome.Unauthorized || signedIn is null)
-                return answer;
-            TokenRefused(signedIn);
-            return await api.ReadBoardAsync(null, board, top, stopping.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            return new ApiAnswer<BoardReply>(ApiOutcome.Unreachable, null, "stopped", TimeSpan.Zero);
-        }
-    }
-
     private PlayerAccount? SavedAccount()
     {
         var saved = accounts.Find(settings.ServiceName, settings.PlayerName);
@@ -334,7 +288,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     }
 
     /// <summary>Tells once that the service cannot be reached, and once more after it has answered again.</summary>
-    private void Heard(ApiOutcome outcome, string fault)
+    internal void Heard(ApiOutcome outcome, string fault)
     {
         if (outcome == ApiOutcome.Unreachable)
         {
