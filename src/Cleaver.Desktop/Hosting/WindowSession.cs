@@ -102,10 +102,12 @@ internal sealed class WindowSession : IDisposable
                     advertTime += delta;
             }
 
-            Draw(box);
             var finished = options.Seconds is { } seconds && engine.Time.GameTime + advertTime >= seconds - 1e-9;
+            var playerShot = presses.Pressed(KeyboardKey.F12);
+            // A screenshot shows the game, not the note about the screenshot before it.
+            Draw(box, withNote: !playerShot && !(finished && options.ScreenshotPath is not null));
             var saved = !finished || options.ScreenshotPath is null || SaveScreenshot(options.ScreenshotPath);
-            if (presses.Pressed(KeyboardKey.F12))
+            if (playerShot)
                 SaveScreenshotForPlayer();
             Raylib.EndDrawing();
             sounds.Play(engine.Audio);
@@ -165,7 +167,7 @@ internal sealed class WindowSession : IDisposable
     }
 
     /// <summary>Draws the frame and leaves the window's drawing open, so that a screenshot can still read it.</summary>
-    private void Draw(in Letterbox box)
+    private void Draw(in Letterbox box, bool withNote)
     {
         picture.BeginDrawing();
         world.Draw(engine);
@@ -178,7 +180,8 @@ internal sealed class WindowSession : IDisposable
             MuteIcon.Draw(picture.Width);
         if (PlayerPaused)
             pauseOverlay.Draw(picture.Width, picture.Height);
-        note.Draw(picture.Width, windowTime);
+        if (withNote)
+            note.Draw(picture.Width, windowTime);
         picture.EndDrawing();
         Raylib.BeginDrawing();
         picture.Present(box);
