@@ -111,6 +111,9 @@ public sealed class AnimationPlayer : Component
 
     public bool IsInState(string name) => CurrentState?.Name == name;
 
+    /// <summary>The animator's place in the animation system's list while it is live, else -1.</summary>
+    internal int Slot { get; set; } = -1;
+
     protected internal override void OnLive() => Engine.Animation.Add(this);
 
     protected internal override void OnDead() => Engine.Animation.Remove(this);

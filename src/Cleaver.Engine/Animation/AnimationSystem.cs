@@ -7,9 +7,9 @@ namespace Cleaver.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly GameEngine engine;
-    private readonly List<AnimationPlayer?> live = [];
+    // In the order they went live; a state script may switch objects off while the list is walked.
+    private readonly SlotList<AnimationPlayer> live = new(static (animator, slot) => animator.Slot = slot);
     private bool advancing;
-    private bool holes;
 
     internal AnimationSystem(GameEngine engine, IEnumerable<Assembly> scriptAssemblies)
     {
@@ -19,23 +19,18 @@ public sealed class AnimationSystem
     }
 
     /// <summary>The animators that advance each frame: those on objects active in the hierarchy.</summary>
-    public int LiveCount => live.Count;
+    public int LiveCount => live.Count - live.Holes;
 
-    internal void Add(AnimationPlayer animator) => live.Add(animator);
+    internal void Add(AnimationPlayer animator) => animator.Slot = live.Add(animator);
 
     internal void Remove(AnimationPlayer animator)
     {
-        var index = live.IndexOf(animator);
-        if (index < 0)
+        if (animator.Slot < 0)
             return;
-        // A state script may switch objects off while the list is being walked.
-        if (advancing)
-        {
-            live[index] = null;
-            holes = true;
-        }
-        else
-            live.RemoveAt(index);
+        live.RemoveAt(animator.Slot);
+        animator.Slot = -1;
+        if (!advancing && live.Holes * 2 > live.Count)
+            live.Compact();
     }
 
     internal void Advance()
@@ -52,10 +47,6 @@ public sealed class AnimationSystem
         {
             advancing = false;
         }
-        if (holes)
-        {
-            live.RemoveAll(static a => a is null);
-            holes = false;
-        }
+        live.Compact();
     }
 }

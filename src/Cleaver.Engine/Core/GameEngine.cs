@@ -217,6 +217,8 @@ public sealed class GameEngine
 
     internal void Unload(Scene scene)
     {
+        // Ended first, so that no hook below walks the routines of objects about to go.
+        Routines.Clear();
         foreach (var obj in scene.Objects.ToArray())
         {
             if (obj.Placement.Parent is null)
@@ -249,14 +251,22 @@ public sealed class GameEngine
 
     private void RemoveNow(SceneObject obj)
     {
-        if (!obj.Exists)
+        if (!obj.Exists || obj.Leaving)
             return;
+        obj.Leaving = true;
         obj.Scene.Lifecycle.Destroying(obj);
-        foreach (var child in obj.Placement.Children.ToArray())
-            RemoveNow(child.SceneObject);
+        var placement = obj.Placement;
+        if (placement.Children.Count > 0)
+        {
+            foreach (var child in placement.Children.ToArray())
+                RemoveNow(child.SceneObject);
+            placement.DropChildren();
+        }
         obj.Exists = false;
-        obj.Placement.Parent?.DetachChild(obj.Placement);
-        obj.Placement.Release();
+        // A parent that goes too forgets all its children at once.
+        if (placement.Parent is { } parent && !parent.SceneObject.Leaving)
+            parent.DetachChild(placement);
+        placement.Release();
         obj.Scene.Forget(obj);
         Observers.ObjectDestroyed(obj);
     }

@@ -9,8 +9,8 @@ namespace Cleaver.Engine.Objects;
 internal sealed class Lifecycle(GameEngine engine)
 {
     private readonly List<Script> pendingStart = [];
-    private readonly List<Script> updaters = [];
-    private readonly List<Script> lateUpdaters = [];
+    private readonly PassList frames = new(Hooks.OnFrame, static (script, slot) => script.FrameSlot = slot);
+    private readonly PassList lateFrames = new(Hooks.OnLateFrame, static (script, slot) => script.LateFrameSlot = slot);
     private readonly HashSet<SceneObject> populating = [];
 
     /// <summary>Whether the object's components are already in play (its creation has finished).</summary>
@@ -46,6 +46,10 @@ internal sealed class Lifecycle(GameEngine engine)
         component.Live = live;
         if (component is Script script)
         {
+            if (script.FrameSlot >= 0)
+                frames.SetLive(script.FrameSlot, script, live);
+            if (script.LateFrameSlot >= 0)
+                lateFrames.SetLive(script.LateFrameSlot, script, live);
             engine.Physics.ScriptChanged(script);
             if (live)
             {
@@ -82,38 +86,44 @@ internal sealed class Lifecycle(GameEngine engine)
                 continue;
             script.Started = true;
             if (script.Hooks.HasFlag(Hooks.OnFrame))
-                updaters.Add(script);
+                script.FrameSlot = frames.Add(script, script.Live);
             if (script.Hooks.HasFlag(Hooks.OnLateFrame))
-                lateUpdaters.Add(script);
+                script.LateFrameSlot = lateFrames.Add(script, script.Live);
             if (script.Hooks.HasFlag(Hooks.OnFirstFrame))
                 Call(script, Hooks.OnFirstFrame);
         }
         pendingStart.Clear();
     }
 
-    public void RunFrames() => RunList(updaters, Hooks.OnFrame);
+    public void RunFrames() => frames.Run(engine);
 
-    public void RunLateFrames() => RunList(lateUpdaters, Hooks.OnLateFrame);
+    public void RunLateFrames() => lateFrames.Run(engine);
 
+    /// <summary>The object is being removed (<see cref="SceneObject.Leaving"/> is set): OnHidden, then OnRemoved.</summary>
     public void Destroying(SceneObject obj)
     {
         Deactivate(obj);
-        foreach (var component in obj.Components)
+        // By index: a hook may add components, which the leaving object never brings into play.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Script script)
-            {
-                engine.Routines.StopAll(script);
-                if (script.Awoken && script.Hooks.HasFlag(Hooks.OnRemoved))
-                    Call(script, Hooks.OnRemoved);
-                script.Destroyed = true;
-            }
+            if (components[i] is not Script script)
+                continue;
+            engine.Routines.StopAll(script);
+            if (script.Awoken && script.Hooks.HasFlag(Hooks.OnRemoved))
+                Call(script, Hooks.OnRemoved);
+            script.Destroyed = true;
+            if (script.FrameSlot >= 0)
+                frames.Release(script.FrameSlot);
+            if (script.LateFrameSlot >= 0)
+                lateFrames.Release(script.LateFrameSlot);
         }
     }
 
     public void Compact()
     {
-        updaters.RemoveAll(static b => b.Destroyed);
-        lateUpdaters.RemoveAll(static b => b.Destroyed);
+        frames.Compact();
+        lateFrames.Compact();
         pendingStart.RemoveAll(static b => b.Destroyed);
     }
 
@@ -129,31 +139,6 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
-    private void RunList(List<Script> list, Hooks hook)
-    {
-        // Scripts started during this pass join the list at the end and run from the next frame.
-        var count = list.Count;
-        var i = 0;
-        while (i < count)
-        {
-            // One guard for the whole pass: a throwing hook is reported and the pass resumes after it.
-            try
-            {
-                for (; i < count; i++)
-                {
-                    var script = list[i];
-                    if (!script.Destroyed && script.Live)
-                        script.Invoke(hook);
-                }
-            }
-            catch (Exception e)
-            {
-                engine.ReportFault(list[i], HookName(hook), e);
-                i++;
-            }
-        }
-    }
-
     private void Wake(Script script)
     {
         if (script.Awoken)
@@ -163,27 +148,38 @@ internal sealed class Lifecycle(GameEngine engine)
             Call(script, Hooks.OnCreate);
     }
 
+    // Both walk the components by index: a hook may add components to its own object, and those
+    // come into play (or not) as they are added. The children are copied, as a hook may move them.
     private void Activate(SceneObject obj)
     {
         if (!obj.Shown)
             return;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Script script)
                 Wake(script);
             if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);
         }
-        foreach (var child in obj.Placement.Children.ToArray())
-            Activate(child.SceneObject);
+        if (obj.Placement.Children.Count > 0)
+        {
+            foreach (var child in obj.Placement.Children.ToArray())
+                Activate(child.SceneObject);
+        }
     }
 
     private void Deactivate(SceneObject obj)
     {
-        foreach (var component in obj.Components)
-            SetLive(component, false);
-        foreach (var child in obj.Placement.Children.ToArray())
-            Deactivate(child.SceneObject);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            SetLive(components[i], false);
+        if (obj.Placement.Children.Count > 0)
+        {
+            foreach (var child in obj.Placement.Children.ToArray())
+                Deactivate(child.SceneObject);
+        }
     }
 
     private void Guard(Component component, Action<Component> action, string what)

@@ -6,15 +6,18 @@ namespace Cleaver.Engine.Objects;
 /// <summary>
 /// An object's placement: local position, rotation and scale under an optional parent. World
 /// values are derived on demand; scale affects drawing only, not the placement of children.
-/// The local values live in the engine's <see cref="PlacementStore"/>; a destroyed object's
-/// placement keeps them in a store of its own.
+/// The local values live in the engine's <see cref="PlacementStore"/> while the object exists; a
+/// removed object's placement keeps its last values in fields of its own.
 /// </summary>
 public sealed class Placement
 {
-    private PlacementStore store;
+    private PlacementStore? store;
     private int row;
     private Placement? parent;
     private List<Placement>? children;
+    private Vector3 keptPosition;
+    private Quaternion keptRotation;
+    private Vector3 keptScale;
 
     internal Placement(SceneObject owner, PlacementStore store)
     {
@@ -31,7 +34,8 @@ public sealed class Placement
         private set
         {
             parent = value;
-            store.Parented[row] = value is not null;
+            if (store is not null)
+                store.Parented[row] = value is not null;
         }
     }
 
@@ -39,20 +43,38 @@ public sealed class Placement
 
     public Vector3 LocalPosition
     {
-        get => store.Positions[row];
-        set => store.Positions[row] = value;
+        get => store is null ? keptPosition : store.Positions[row];
+        set
+        {
+            if (store is null)
+                keptPosition = value;
+            else
+                store.Positions[row] = value;
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => store.Rotations[row];
-        set => store.Rotations[row] = value;
+        get => store is null ? keptRotation : store.Rotations[row];
+        set
+        {
+            if (store is null)
+                keptRotation = value;
+            else
+                store.Rotations[row] = value;
+        }
     }
 
     public Vector3 LocalScale
     {
-        get => store.Scales[row];
-        set => store.Scales[row] = value;
+        get => store is null ? keptScale : store.Scales[row];
+        set
+        {
+            if (store is null)
+                keptScale = value;
+            else
+                store.Scales[row] = value;
+        }
     }
 
     internal int Row => row;
@@ -145,17 +167,19 @@ public sealed class Placement
 
     internal void DetachChild(Placement child) => children?.Remove(child);
 
-    /// <summary>The object is destroyed: its row goes back to the engine and its values move to a store of its own.</summary>
+    /// <summary>The object is removed: its row goes back to the engine and its values stay with the placement.</summary>
     internal void Release()
     {
-        var own = new PlacementStore(1);
-        var ownRow = own.Add();
-        own.Positions[ownRow] = LocalPosition;
-        own.Rotations[ownRow] = LocalRotation;
-        own.Scales[ownRow] = LocalScale;
-        own.Parented[ownRow] = parent is not null;
+        if (store is null)
+            return;
+        keptPosition = store.Positions[row];
+        keptRotation = store.Rotations[row];
+        keptScale = store.Scales[row];
         store.Release(row);
-        store = own;
-        row = ownRow;
+        store = null;
+        row = -1;
     }
+
+    /// <summary>Forgets every child at once, for an object removed with its whole subtree.</summary>
+    internal void DropChildren() => children?.Clear();
 }

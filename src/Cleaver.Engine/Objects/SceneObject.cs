@@ -50,8 +50,13 @@ public sealed class SceneObject
     }
 
     /// <summary>Active, not removed, and under parents that are all active.</summary>
+    public bool Shown => active && Exists && !Leaving && (Placement.Parent?.SceneObject.Shown ?? true);
 
-    public bool Shown => Active && Exists && (Placement.Parent?.SceneObject.Shown ?? true);
+    /// <summary>Being removed: its hooks are running for the last time and nothing added now comes into play.</summary>
+    internal bool Leaving { get; set; }
+
+    /// <summary>The object's slot in the scene's list of objects with its tag.</summary>
+    internal int TagSlot { get; set; } = -1;
 
     public TagId Tag
     {

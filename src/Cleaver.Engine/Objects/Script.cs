@@ -50,6 +50,11 @@ public abstract class Script : Component
 
     internal bool Destroyed { get; set; }
 
+    /// <summary>The script's slots in the scene's OnFrame and OnLateFrame passes, from its first frame on; -1 before.</summary>
+    internal int FrameSlot { get; set; } = -1;
+
+    internal int LateFrameSlot { get; set; } = -1;
+
     internal Hooks Hooks { get; }
 
     protected Script() => Hooks = HookTable.Of(GetType());
@@ -109,6 +114,10 @@ public abstract class Script : Component
             case Hooks.OnRemoved: OnRemoved(); break;
         }
     }
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunLateFrame() => OnLateFrame();
 
     /// <summary>Calls one of the contact hooks with the other collider.</summary>
     internal void Invoke(Hooks hook, Collider other)

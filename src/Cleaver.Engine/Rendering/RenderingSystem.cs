@@ -39,9 +39,24 @@ public sealed class RenderingSystem
             into.Add(keys[i].Renderer);
     }
 
-    internal void Add(Sprite renderer) => renderers.Add(renderer);
+    // Drawing order comes from the sort, not from this list, so a removal moves the last renderer into the gap.
+    internal void Add(Sprite renderer)
+    {
+        renderer.DrawSlot = renderers.Count;
+        renderers.Add(renderer);
+    }
 
-    internal void Remove(Sprite renderer) => renderers.Remove(renderer);
+    internal void Remove(Sprite renderer)
+    {
+        var slot = renderer.DrawSlot;
+        if (slot < 0)
+            return;
+        var last = renderers[^1];
+        renderers[slot] = last;
+        last.DrawSlot = slot;
+        renderers.RemoveAt(renderers.Count - 1);
+        renderer.DrawSlot = -1;
+    }
 
     internal void Add(Camera camera) => cameras.Add(camera);
 

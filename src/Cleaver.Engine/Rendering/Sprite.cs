@@ -55,6 +55,9 @@ public sealed class Sprite : Component
         }
     }
 
+    /// <summary>The renderer's place in the rendering system's list while it is live, else -1.</summary>
+    internal int DrawSlot { get; set; } = -1;
+
     protected internal override void OnLive() => Engine.Rendering.Add(this);
 
     protected internal override void OnDead() => Engine.Rendering.Remove(this);
