@@ -5,13 +5,17 @@ using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Bench;
 
-/// <summary>The chase as the game would run it: one engine, N walkers with box colliders, one kinematic trigger body.</summary>
+/// <summary>
+/// The chase as the game would run it: one engine, N walkers with box colliders, one kinematic
+/// trigger body they chase and, in the axe scene, more kinematic trigger bodies sweeping through them.
+/// </summary>
 public sealed class EngineChase : IChase
 {
     private readonly GameEngine engine;
     private readonly Target target;
+    private readonly Axe[] axes;
 
-    public EngineChase(int count, int seed, string assetRoot)
+    public EngineChase(int count, int seed, string assetRoot, int axeCount = 0)
     {
         engine = new GameEngine(new EngineSetup
         {
@@ -30,6 +34,19 @@ public sealed class EngineChase : IChase
         body.Add<Body>().IsKinematic = true;
         target = body.Add<Target>();
 
+        axes = new Axe[axeCount];
+        for (var k = 0; k < axeCount; k++)
+        {
+            var axe = engine.CreateObject("Axe", "Axe");
+            axe.Placement.Position = ChaseRules.AxeAt(k, 0);
+            var box = axe.Add<Box>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(ChaseRules.AxeSize, ChaseRules.AxeSize, 1);
+            axe.Add<Body>().IsKinematic = true;
+            axes[k] = axe.Add<Axe>();
+            axes[k].index = k;
+        }
+
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
@@ -44,7 +61,16 @@ public sealed class EngineChase : IChase
 
     public int Contacts => engine.Physics.ContactCount;
 
-    public int Entered => target.entered;
+    public int Entered
+    {
+        get
+        {
+            var entered = target.entered;
+            foreach (var axe in axes)
+                entered += axe.entered;
+            return entered;
+        }
+    }
 
     public void Frame() => engine.Frame(ChaseRules.FrameTime);
 

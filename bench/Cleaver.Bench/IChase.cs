@@ -1,10 +1,13 @@
 namespace Cleaver.Bench;
 
-/// <summary>One way of running the chase, frame by frame.</summary>
+/// <summary>One way of running a scene, frame by frame.</summary>
 public interface IChase
 {
-    /// <summary>Walkers overlapping the target after the last frame.</summary>
+    /// <summary>Walkers overlapping a body after the last frame's step.</summary>
     int Contacts { get; }
+
+    /// <summary>Enters the bodies have heard since the start.</summary>
+    int Entered { get; }
 
     void Frame();
 }

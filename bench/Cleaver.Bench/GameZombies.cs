@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Hosting;
+using Cleaver.Game;
+
+namespace Cleaver.Bench;
+
+/// <summary>
+/// The game's own scene, headless at 60 frames a second, with N more zombies copied from the
+/// game's zombie template (its controller, animator, sprite, box and sound) on rings far enough
+/// out that none reaches the butcher while the benchmark runs.
+/// </summary>
+public sealed class GameZombies : IChase
+{
+    public const string ScenePath = "Assets/_MyAssets/Scenes/Game";
+    public const string ZombiePath = "Assets/_MyAssets/Templates/Zombie";
+    public const double FramesPerSecond = 60;
+
+    private readonly GameEngine engine;
+    private readonly HeadlessRunner runner;
+
+    public GameZombies(int count, int seed, string assetRoot)
+    {
+        engine = new GameEngine(new EngineSetup { AssetRoot = assetRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly] });
+        GameServices.Install(engine);
+        runner = new HeadlessRunner(engine, FramesPerSecond);
+        engine.Scenes.LoadNow(ScenePath);
+        var template = engine.Assets.LoadTemplate(ZombiePath);
+        var random = engine.Random;
+        for (var i = 0; i < count; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var radius = random.Range(30f, 60f);
+            engine.Spawn(template, new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), 0), Quaternion.Identity);
+        }
+    }
+
+    public int Contacts => engine.Physics.ContactCount;
+
+    public int Entered => 0;
+
+    public int Objects => engine.ActiveScene!.Objects.Count;
+
+    public void Frame() => runner.Step();
+
+    /// <summary>Wall milliseconds to leave the scene with all its objects.</summary>
+    public double UnloadMilliseconds()
+    {
+        var start = Stopwatch.GetTimestamp();
+        engine.Scenes.LoadEmpty();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
