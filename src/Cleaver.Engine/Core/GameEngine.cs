@@ -267,6 +267,9 @@ public sealed class GameEngine
         if (placement.Parent is { } parent && !parent.SceneObject.Leaving)
             parent.DetachChild(placement);
         placement.Release();
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            components[i].DropStore();
         obj.Scene.Forget(obj);
         Observers.ObjectDestroyed(obj);
     }

@@ -21,7 +21,17 @@ public abstract class Component
     {
         sceneObject = owner;
         placement = owner.Placement;
+        Store = placement.Store;
+        Row = placement.Row;
     }
+
+    /// <summary>The engine's placement store and the object's row in it, while the object exists; null after.</summary>
+    internal PlacementStore? Store { get; private set; }
+
+    internal int Row { get; private set; }
+
+    /// <summary>The object is removed: its row is no longer its own.</summary>
+    internal void DropStore() => Store = null;
 
     /// <summary>
     /// The component has become live: its object is active in the hierarchy and, for scripts,

@@ -79,6 +79,8 @@ public sealed class Placement
 
     internal int Row => row;
 
+    internal PlacementStore? Store => store;
+
     public Vector3 Position
     {
         get => parent is null ? LocalPosition : parent.Position + Vector3.Transform(LocalPosition, parent.Rotation);

@@ -74,6 +74,28 @@ public abstract class Script : Component
 
     public bool IsShownAndEnabled => enabled && SceneObject.Shown;
 
+    /// <summary>
+    /// The object's world position, as <see cref="Placement.Position"/>. An object without a
+    /// parent is read and moved right in the engine's placement store, so a script that moves
+    /// every frame visits no placement object.
+    /// </summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var store = Store;
+            return store is not null && !store.Parented[Row] ? store.Positions[Row] : Placement.Position;
+        }
+        set
+        {
+            var store = Store;
+            if (store is not null && !store.Parented[Row])
+                store.Positions[Row] = value;
+            else
+                Placement.Position = value;
+        }
+    }
+
     internal override bool IsLiveWhenActive => enabled;
 
     protected Clock Time => Engine.Time;

@@ -10,10 +10,16 @@ namespace Cleaver.Engine.Physics;
 /// lower-left corner of the two boxes' intersection. A box wider than
 /// <see cref="MaxCellsPerBody"/> cells stays out of the grid and is tested by every query.
 /// </para>
+/// <para>
+/// With no more than <see cref="DirectLimit"/> bodies in the grid a query tests each body's box
+/// straight away, which costs less than finding cells, and visits them in the order the cells
+/// would have given.
+/// </para>
 /// </summary>
 internal sealed class BodyGrid
 {
     private const int MaxCellsPerBody = 64;
+    private const int DirectLimit = 8;
     private const float CellLimit = 1 << 28;
 
     private readonly float inverseCell;
@@ -131,7 +137,9 @@ internal sealed class BodyGrid
         var x1 = Math.Min(Cell(box.MaxX), allX1);
         var y1 = Math.Min(Cell(box.MaxY), allY1);
         var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-        if (cells > griddedCount)
+        if (griddedCount <= DirectLimit)
+            VisitDirect(box, x0, y0, ref visitor);
+        else if (cells > griddedCount)
         {
             for (var b = 0; b < bodyCount; b++)
             {
@@ -161,6 +169,29 @@ internal sealed class BodyGrid
         }
         for (var w = 0; w < wideCount; w++)
             visitor.Visit(wide[w]);
+    }
+
+    private void VisitDirect<TVisitor>(in Bounds2 box, int x0, int y0, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor
+    {
+        // Each hit ordered by the cell the grid would report it from, row by row, then by body.
+        Span<(int Y, int X, int Body)> hits = stackalloc (int, int, int)[DirectLimit];
+        var count = 0;
+        for (var b = 0; b < bodyCount; b++)
+        {
+            ref readonly var entry = ref bodies[b];
+            if (entry.Wide || !box.Overlaps(entry.Box))
+                continue;
+            var hit = (Math.Max(y0, entry.Y0), Math.Max(x0, entry.X0), b);
+            var at = count++;
+            while (at > 0 && hit.CompareTo(hits[at - 1]) < 0)
+            {
+                hits[at] = hits[at - 1];
+                at--;
+            }
+            hits[at] = hit;
+        }
+        for (var i = 0; i < count; i++)
+            visitor.Visit(hits[i].Body);
     }
 
     private int Cell(float value)

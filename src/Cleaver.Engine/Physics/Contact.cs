@@ -19,6 +19,15 @@ internal struct Contact
     public Hooks SecondListens;
     public bool Trigger;
 
+    /// <summary>The pair was in contact in the step before too: a stay, not an enter.</summary>
+    public bool Stays;
+
+    /// <summary>Set on a contact of the previous step once this step has found it again: no exit.</summary>
+    public bool Continued;
+
+    /// <summary>An enter that lost a side before its turn: it is no contact at all.</summary>
+    public bool Dropped;
+
     public static long KeyOf(int firstSerial, int secondSerial, bool trigger) =>
         ((long)firstSerial << 32) | (uint)secondSerial | (trigger ? long.MinValue : 0);
 }

@@ -22,28 +22,43 @@ internal sealed class ContactTracker(GameEngine engine)
     private Contact[] previous = new Contact[16];
     private int currentCount;
     private int previousCount;
-    private HashSet<long> currentKeys = [];
-    private HashSet<long> previousKeys = [];
+    private int dropped;
 
-    public int Count => currentCount;
+    // Each collider remembers where its finds of the last two steps sit (ContactGroup), so that
+    // asking whether a pair goes on scans the one or two contacts of its sides, never a set of all.
+    private int step;
+
+    public int Count => currentCount - dropped;
 
     public void Begin()
     {
         (current, previous) = (previous, current);
-        (currentKeys, previousKeys) = (previousKeys, currentKeys);
         previousCount = currentCount;
         currentCount = 0;
-        currentKeys.Clear();
+        dropped = 0;
+        step++;
     }
 
-    /// <summary>Records the overlap of two colliders, each given by its table's record of it.</summary>
-    public void Add(in ContactSide a, in ContactSide b)
+    /// <summary>Records the overlap found when <paramref name="query"/> was looked up against the body collider <paramref name="other"/>.</summary>
+    public void Add(in ContactSide query, in ContactSide other)
     {
-        var trigger = a.Trigger || b.Trigger;
-        var (first, second) = a.Serial < b.Serial ? (a, b) : (b, a);
+        var trigger = query.Trigger || other.Trigger;
+        var (first, second) = query.Serial < other.Serial ? (query, other) : (other, query);
         var key = Contact.KeyOf(first.Serial, second.Serial, trigger);
-        if (!currentKeys.Add(key))
-            return;
+        var finder = query.Collider;
+        if (finder.Found.Step != step)
+        {
+            finder.FoundBefore = finder.Found;
+            finder.Found = new ContactGroup { Step = step, Start = currentCount };
+        }
+        var end = finder.Found.Start + finder.Found.Count;
+        for (var i = finder.Found.Start; i < end; i++)
+        {
+            if (current[i].Key == key)
+                return;
+        }
+        var stays = GoesOn(finder, key) || GoesOn(other.Collider, key);
+        finder.Found.Count++;
         if (currentCount == current.Length)
             Array.Resize(ref current, current.Length * 2);
         current[currentCount++] = new Contact
@@ -56,6 +71,7 @@ internal sealed class ContactTracker(GameEngine engine)
             FirstListens = first.Listeners,
             SecondListens = second.Listeners,
             Trigger = trigger,
+            Stays = stays,
         };
     }
 
@@ -64,37 +80,53 @@ internal sealed class ContactTracker(GameEngine engine)
         for (var i = 0; i < previousCount; i++)
         {
             ref readonly var contact = ref previous[i];
-            if (currentKeys.Contains(contact.Key))
+            if (contact.Continued || contact.Dropped)
                 continue;
             // Listeners may have changed since the pair was found: ask the survivors now.
             var hook = contact.Trigger ? Hooks.OverlapEnd : Hooks.BumpEnd;
             Send(contact.First, contact.FirstSerial, ListenersNow(contact.First, contact.FirstSerial), contact.Second, hook);
             Send(contact.Second, contact.SecondSerial, ListenersNow(contact.Second, contact.SecondSerial), contact.First, hook);
         }
-        // Hooks cannot add contacts, so the list is compacted in place as it is walked.
-        var kept = 0;
+        // Hooks cannot add contacts, so the list stays put while it is walked; a dropped enter
+        // stays in its place (the colliders' groups point into the list) marked as no contact.
         for (var i = 0; i < currentCount; i++)
         {
-            var contact = current[i];
-            var stays = previousKeys.Contains(contact.Key);
-            if (!stays && !BothLive(contact))
+            ref var contact = ref current[i];
+            if (!contact.Stays && !BothLive(contact))
             {
-                currentKeys.Remove(contact.Key);
+                contact.Dropped = true;
+                dropped++;
                 continue;
             }
-            current[kept++] = contact;
             if ((contact.FirstListens | contact.SecondListens) == 0)
                 continue;
-            var hook = stays
+            var hook = contact.Stays
                 ? contact.Trigger ? Hooks.OverlapStay : Hooks.BumpStay
                 : contact.Trigger ? Hooks.OverlapBegin : Hooks.BumpBegin;
             Send(contact.First, contact.FirstSerial, contact.FirstListens, contact.Second, hook);
             Send(contact.Second, contact.SecondSerial, contact.SecondListens, contact.First, hook);
         }
-        Array.Clear(current, kept, currentCount - kept);
-        currentCount = kept;
         Array.Clear(previous, 0, previousCount);
         previousCount = 0;
+    }
+
+    /// <summary>Whether <paramref name="collider"/> found the pair <paramref name="key"/> in the previous step; marks it found again.</summary>
+    private bool GoesOn(Collider collider, long key)
+    {
+        var before = collider.Found.Step == step ? collider.FoundBefore : collider.Found;
+        if (before.Step != step - 1)
+            return false;
+        var end = before.Start + before.Count;
+        for (var i = before.Start; i < end; i++)
+        {
+            ref var contact = ref previous[i];
+            if (contact.Key == key && !contact.Dropped)
+            {
+                contact.Continued = true;
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool BothLive(in Contact contact) =>
