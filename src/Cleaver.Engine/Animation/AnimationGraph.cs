@@ -10,7 +10,8 @@ public sealed class AnimationGraph
     private readonly AnimationParameter[] parameters;
     private readonly AnimationState[] states;
     private readonly AnimationTransition[] transitions;
-    private readonly Dictionary<int, int> parameterIndexById;
+    private readonly int[] parameterIds;
+    private readonly AnimationParameterType[] parameterTypes;
     private readonly AnimationTransition[][] transitionsFrom;
     private readonly HashSet<int> warned = [];
 
@@ -22,9 +23,8 @@ public sealed class AnimationGraph
         this.transitions = transitions;
         DefaultState = defaultState;
         DirectionPairs = directionPairs;
-        parameterIndexById = [];
-        for (var i = 0; i < parameters.Length; i++)
-            parameterIndexById.Add(parameters[i].Id, i);
+        parameterIds = [.. parameters.Select(p => p.Id)];
+        parameterTypes = [.. parameters.Select(p => p.Type)];
         var any = transitions.Where(t => t.From == AnimationTransition.AnyState).ToArray();
         // Transitions from any state are tried before the current state's own, each group in file order.
         transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
@@ -49,7 +49,19 @@ public sealed class AnimationGraph
     public int StateIndex(string name) => Array.FindIndex(states, s => s.Name == name);
 
     /// <summary>The index of the parameter with that id, or -1; no string work, fit for every frame.</summary>
-    public int ParameterIndex(int id) => parameterIndexById.TryGetValue(id, out var index) ? index : -1;
+    public int ParameterIndex(int id) => Array.IndexOf(parameterIds, id);
+
+    /// <summary>The index of the parameter with that id when it is of that kind, else -1: a short scan, as controllers have few parameters.</summary>
+    internal int ParameterIndex(int id, AnimationParameterType type)
+    {
+        var ids = parameterIds;
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (ids[i] == id)
+                return parameterTypes[i] == type ? i : -1;
+        }
+        return -1;
+    }
 
     internal AnimationTransition[] TransitionsFrom(int state) => transitionsFrom[state];
 

@@ -1,3 +1,4 @@
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Rendering;
 
@@ -118,6 +119,13 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
+    /// <summary>Asks for the parameter values and the sprite ahead of <see cref="Advance"/>.</summary>
+    internal void FetchParts()
+    {
+        CacheHint.Fetch(floats);
+        CacheHint.Fetch(renderer);
+    }
+
     /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
     internal void Advance(float delta)
     {
@@ -184,6 +192,13 @@ public sealed class AnimationPlayer : Component
     }
 
     private int Find(int id, AnimationParameterType type)
+    {
+        var found = controller?.ParameterIndex(id, type) ?? -1;
+        return found >= 0 ? found : Missing(id, type);
+    }
+
+    /// <summary>The parameter is not there, or of another kind: warned about once, then ignored.</summary>
+    private int Missing(int id, AnimationParameterType type)
     {
         if (controller is null)
         {

@@ -41,7 +41,12 @@ public sealed class AnimationSystem
         {
             var count = live.Count;
             for (var i = 0; i < count; i++)
+            {
+                // Two stages: the animator some places ahead, then, once it is near, what it reads.
+                CacheHint.Fetch(live[Math.Min(i + CacheHint.Distance, count - 1)]);
+                live[Math.Min(i + CacheHint.Distance / 2, count - 1)]?.FetchParts();
                 live[i]?.Advance(delta);
+            }
         }
         finally
         {

@@ -7,13 +7,18 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
     private Placement? placement;
+    private GameEngine? engine;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     // Kept beside the object so that per-frame movement reads one object fewer.
     public Placement Placement => placement ?? SceneObject.Placement;
 
-    public GameEngine Engine => SceneObject.Engine;
+    // Kept, like the placement, so that per-frame calls into the engine skip the object.
+    public GameEngine Engine => engine ?? SceneObject.Engine;
+
+    /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
+    internal Scene? OwnScene { get; private set; }
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
@@ -21,6 +26,8 @@ public abstract class Component
     {
         sceneObject = owner;
         placement = owner.Placement;
+        engine = owner.Engine;
+        OwnScene = owner.Scene;
         Store = placement.Store;
         Row = placement.Row;
     }

@@ -74,12 +74,18 @@ internal sealed class PassList(Hooks hook, Action<Script, int> moved)
                 if (hook == Hooks.OnFrame)
                 {
                     for (; i < end; i++)
+                    {
+                        CacheHint.Fetch(runnable[Math.Min(i + CacheHint.Distance, end - 1)]);
                         runnable[i]?.RunFrame();
+                    }
                 }
                 else
                 {
                     for (; i < end; i++)
+                    {
+                        CacheHint.Fetch(runnable[Math.Min(i + CacheHint.Distance, end - 1)]);
                         runnable[i]?.RunLateFrame();
+                    }
                 }
             }
             catch (Exception e)

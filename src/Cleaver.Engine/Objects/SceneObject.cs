@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -8,6 +9,12 @@ public sealed class SceneObject
     private readonly List<Component> components = [];
     private TagId tag;
     private bool active = true;
+
+    // The last type asked for by Get<T> and what it found: many scripts ask one object for the
+    // same component every frame. Components are only ever added, so a find stays right; a miss
+    // is forgotten when one is added.
+    private Type? lastAsked;
+    private Component? lastFound;
 
     internal SceneObject(Scene scene, int id, string name)
     {
@@ -82,12 +89,20 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
+        if (lastAsked == typeof(T))
+            return Unsafe.As<T>(lastFound);
+        T? found = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T match)
-                return match;
+            {
+                found = match;
+                break;
+            }
         }
-        return null;
+        lastAsked = typeof(T);
+        lastFound = found as Component;
+        return found;
     }
 
     public Component? Get(Type type)
@@ -131,6 +146,8 @@ public sealed class SceneObject
             throw new InvalidOperationException($"'{Name}' has been destroyed.");
         component.Attach(this);
         components.Add(component);
+        if (lastFound is null)
+            lastAsked = null;
         if (Scene.Lifecycle.Populated(this))
             Scene.Lifecycle.Bring(component);
         return component;

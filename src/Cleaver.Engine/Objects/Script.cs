@@ -109,9 +109,9 @@ public abstract class Script : Component
 
     protected SceneSwitcher Scenes => Engine.Scenes;
 
-    protected SceneObject? FindTagged(string tag) => SceneObject.Scene?.FindTagged(TagId.Of(tag));
+    protected SceneObject? FindTagged(string tag) => OwnScene?.FindTagged(TagId.Of(tag));
 
-    protected SceneObject? FindTagged(TagId tag) => SceneObject.Scene?.FindTagged(tag);
+    protected SceneObject? FindTagged(TagId tag) => OwnScene?.FindTagged(tag);
 
     protected SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) =>
         Engine.Spawn(template, position, rotation);

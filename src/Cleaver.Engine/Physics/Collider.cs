@@ -31,15 +31,6 @@ public abstract class Collider : Component
     /// </summary>
     internal int Serial { get; set; }
 
-    /// <summary>
-    /// The contacts this collider found when it was looked up in the latest step it found any,
-    /// and in the one before: the tracker asks these, not a set of every pair, whether a contact
-    /// goes on from the last step.
-    /// </summary>
-    internal ContactGroup Found = ContactGroup.None;
-
-    internal ContactGroup FoundBefore = ContactGroup.None;
-
     /// <summary>The centre and the half extents of the shape in the object's own axes.</summary>
     internal abstract void LocalBox(out Vector3 center, out Vector3 halfSize);
 

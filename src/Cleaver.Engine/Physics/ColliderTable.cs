@@ -25,7 +25,8 @@ internal sealed class ColliderTable(PlacementStore placements)
 
     public int Count { get; private set; }
 
-    public void Add(Collider collider, Body? body, Hooks listeners)
+    /// <summary>Takes a collider in; one moving here from the other table brings its contact finds along.</summary>
+    public void Add(Collider collider, Body? body, Hooks listeners, ContactGroup found, ContactGroup foundBefore)
     {
         if (Count == Colliders.Length)
             Grow();
@@ -34,7 +35,7 @@ internal sealed class ColliderTable(PlacementStore placements)
         Placements[slot] = collider.Placement;
         rows[slot] = collider.Placement.Row;
         Bodies[slot] = body;
-        Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners };
+        Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners, Found = found, FoundBefore = foundBefore };
         collider.Table = this;
         collider.Slot = slot;
         Reshape(slot);

@@ -24,8 +24,9 @@ internal sealed class ContactTracker(GameEngine engine)
     private int previousCount;
     private int dropped;
 
-    // Each collider remembers where its finds of the last two steps sit (ContactGroup), so that
-    // asking whether a pair goes on scans the one or two contacts of its sides, never a set of all.
+    // Each collider's table entry remembers where its finds of the last two steps sit
+    // (ContactGroup), so that asking whether a pair goes on scans the one or two contacts of its
+    // sides, never a set of all, and touches no collider object.
     private int step;
 
     public int Count => currentCount - dropped;
@@ -40,25 +41,26 @@ internal sealed class ContactTracker(GameEngine engine)
     }
 
     /// <summary>Records the overlap found when <paramref name="query"/> was looked up against the body collider <paramref name="other"/>.</summary>
-    public void Add(in ContactSide query, in ContactSide other)
+    public void Add(ref ContactSide query, ref ContactSide other)
     {
         var trigger = query.Trigger || other.Trigger;
-        var (first, second) = query.Serial < other.Serial ? (query, other) : (other, query);
+        var queryFirst = query.Serial < other.Serial;
+        ref readonly var first = ref queryFirst ? ref query : ref other;
+        ref readonly var second = ref queryFirst ? ref other : ref query;
         var key = Contact.KeyOf(first.Serial, second.Serial, trigger);
-        var finder = query.Collider;
-        if (finder.Found.Step != step)
+        if (query.Found.Step != step)
         {
-            finder.FoundBefore = finder.Found;
-            finder.Found = new ContactGroup { Step = step, Start = currentCount };
+            query.FoundBefore = query.Found;
+            query.Found = new ContactGroup { Step = step, Start = currentCount };
         }
-        var end = finder.Found.Start + finder.Found.Count;
-        for (var i = finder.Found.Start; i < end; i++)
+        var end = query.Found.Start + query.Found.Count;
+        for (var i = query.Found.Start; i < end; i++)
         {
             if (current[i].Key == key)
                 return;
         }
-        var stays = GoesOn(finder, key) || GoesOn(other.Collider, key);
-        finder.Found.Count++;
+        var stays = GoesOn(query, key) || GoesOn(other, key);
+        query.Found.Count++;
         if (currentCount == current.Length)
             Array.Resize(ref current, current.Length * 2);
         current[currentCount++] = new Contact
@@ -110,10 +112,10 @@ internal sealed class ContactTracker(GameEngine engine)
         previousCount = 0;
     }
 
-    /// <summary>Whether <paramref name="collider"/> found the pair <paramref name="key"/> in the previous step; marks it found again.</summary>
-    private bool GoesOn(Collider collider, long key)
+    /// <summary>Whether the collider of <paramref name="side"/> found the pair <paramref name="key"/> in the previous step; marks it found again.</summary>
+    private bool GoesOn(in ContactSide side, long key)
     {
-        var before = collider.Found.Step == step ? collider.FoundBefore : collider.Found;
+        var before = side.Found.Step == step ? side.FoundBefore : side.Found;
         if (before.Step != step - 1)
             return false;
         var end = before.Start + before.Count;

@@ -39,6 +39,6 @@ internal struct PairFinder : IBodyVisitor
                 return;
         }
         if (box.Overlaps(other.Box))
-            contacts.Add(table.Sides[slot], bodies.Sides[otherSlot]);
+            contacts.Add(ref table.Sides[slot], ref bodies.Sides[otherSlot]);
     }
 }

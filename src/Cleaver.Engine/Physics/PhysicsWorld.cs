@@ -79,7 +79,7 @@ public sealed class PhysicsWorld
             return;
         collider.Serial = ++nextSerial;
         var body = LiveBodyOf(collider.SceneObject);
-        (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.SceneObject));
+        (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.SceneObject), ContactGroup.None, ContactGroup.None);
     }
 
     internal void Remove(Collider collider)
@@ -109,8 +109,10 @@ public sealed class PhysicsWorld
                 continue;
             }
             // The collider stays the same collider: its serial, and so its contacts, carry over.
+            ref readonly var side = ref table.Sides[collider.Slot];
+            var (found, foundBefore) = (side.Found, side.FoundBefore);
             table.Remove(collider.Slot);
-            wanted.Add(collider, body, listeners);
+            wanted.Add(collider, body, listeners, found, foundBefore);
         }
     }
 

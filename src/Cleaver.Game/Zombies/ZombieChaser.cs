@@ -50,7 +50,7 @@ public abstract class ZombieChaser : Script
     }
 
     /// <summary>Whether the butcher is strictly closer than <paramref name="radius"/> (in three dimensions).</summary>
-    public bool isButcherWithin(float radius) => Vector3.Distance(Placement.Position, butcherTransform.Position) < radius;
+    public bool isButcherWithin(float radius) => Vector3.Distance(Position, butcherTransform.Position) < radius;
 
     /// <summary>
     /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle,
@@ -65,9 +65,9 @@ public abstract class ZombieChaser : Script
             spriteRenderer.LayerId = dead ? killedLayer : killersLayer;
 
         if (!dead && !isIdle)
-            Placement.Position = StepTowards(Placement.Position, butcherTransform.Position, speed * Time.Delta);
+            Position = StepTowards(Position, butcherTransform.Position, speed * Time.Delta);
 
-        var position = Placement.Position;
+        var position = Position;
         direction = position - lastPosition;
         lastPosition = position;
 
