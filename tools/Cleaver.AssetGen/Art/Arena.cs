@@ -168,5 +168,5 @@ public static class Arena
         yield return Png($"{dir}/arena.png", Render());
     }
 
-    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas));
+    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas), canvas);
 }

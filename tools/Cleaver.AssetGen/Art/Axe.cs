@@ -54,7 +54,9 @@ public static class Axe
 
     public static IEnumerable<GeneratedFile> Files()
     {
-        yield return new GeneratedFile($"{SpritePaths.Sprites}/Axe.png", PngWriter.Encode(Render()));
-        yield return new GeneratedFile($"{SpritePaths.Sprites}/Blood.png", PngWriter.Encode(RenderBlood()));
+        var axe = Render();
+        yield return new GeneratedFile($"{SpritePaths.Sprites}/Axe.png", PngWriter.Encode(axe), axe);
+        var blood = RenderBlood();
+        yield return new GeneratedFile($"{SpritePaths.Sprites}/Blood.png", PngWriter.Encode(blood), blood);
     }
 }

@@ -81,5 +81,5 @@ public static class Butcher
         yield return Png($"{dir}/dead.png", RenderDead());
     }
 
-    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas));
+    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas), canvas);
 }

@@ -144,5 +144,9 @@ public static class Ui
         yield return Png($"{dir}/panel.png", Panel());
     }
 
-    private static GeneratedFile Png(string path, Canvas art) => new(path, PngWriter.Encode(art.ScaledUp(PixelScale)));
+    private static GeneratedFile Png(string path, Canvas art)
+    {
+        var scaled = art.ScaledUp(PixelScale);
+        return new(path, PngWriter.Encode(scaled), scaled);
+    }
 }

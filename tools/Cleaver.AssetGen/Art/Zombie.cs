@@ -80,5 +80,5 @@ public static class Zombie
         yield return Png($"{dir}/dead.png", RenderDead());
     }
 
-    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas));
+    private static GeneratedFile Png(string path, Canvas canvas) => new(path, PngWriter.Encode(canvas), canvas);
 }
