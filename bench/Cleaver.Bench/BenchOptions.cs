@@ -1,13 +1,14 @@
 namespace Cleaver.Bench;
 
-/// <summary>The command line: <c>[--quick] [--soak SECONDS]</c>.</summary>
-public sealed record BenchOptions(bool Quick, double SoakSeconds)
+/// <summary>The command line: <c>[--render] [--quick] [--soak SECONDS]</c>.</summary>
+public sealed record BenchOptions(bool Quick, double SoakSeconds, bool Render)
 {
-    public const string Usage = "usage: Cleaver.Bench [--quick] [--soak SECONDS]";
+    public const string Usage = "usage: Cleaver.Bench [--render] [--quick] [--soak SECONDS]";
 
     public static BenchOptions Parse(string[] args)
     {
         var quick = false;
+        var render = false;
         double? soak = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -15,6 +16,9 @@ public sealed record BenchOptions(bool Quick, double SoakSeconds)
             {
                 case "--quick":
                     quick = true;
+                    break;
+                case "--render":
+                    render = true;
                     break;
                 case "--soak":
                     if (i + 1 >= args.Length || !double.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0))
@@ -26,7 +30,7 @@ public sealed record BenchOptions(bool Quick, double SoakSeconds)
                     throw new ArgumentException($"unknown option '{args[i]}'");
             }
         }
-        return new BenchOptions(quick, soak ?? (quick ? 5 : 60));
+        return new BenchOptions(quick, soak ?? (quick ? 5 : 60), render);
     }
 
     /// <summary>Wall seconds of frames run before any timing, so that the JIT has settled.</summary>

@@ -14,6 +14,9 @@ catch (ArgumentException e)
     return 2;
 }
 
+if (options.Render)
+    return RenderBench.Run(options);
+
 const int seed = 7;
 const int axeCount = 8;
 var root = AppContext.BaseDirectory;

@@ -84,35 +84,8 @@ internal sealed class WindowSession : IDisposable
         }
         while (!window.CloseAsked && !engine.QuitRequested)
         {
-            // Whole microseconds: finer than any display's timing, and a game's recording stays small.
-            var delta = Quantize.FrameTime(FrameTime.Clamp(window.FrameSeconds));
-            windowTime += delta;
-            var box = picture.Fit();
-            presses.Collect();
-            script.Feed(engine, windowTime, onScripted);
-            HandleWindowKeys();
-            var advertShown = engine.Adverts.Screen.Showing is not null;
-            if (!advertShown)
-                UpdatePause();
-            if (!PlayerPaused)
-            {
-                controls.Update(engine, box, presses);
-                engine.Frame(delta);
-                if (advertShown)
-                    advertTime += delta;
-            }
-
-            var finished = options.Seconds is { } seconds && engine.Time.GameTime + advertTime >= seconds - 1e-9;
-            var playerShot = presses.Pressed(KeyboardKey.F12);
-            // A screenshot shows the game, not the note about the screenshot before it.
-            Draw(box, withNote: !playerShot && !(finished && options.ScreenshotPath is not null));
-            var saved = !finished || options.ScreenshotPath is null || SaveScreenshot(options.ScreenshotPath);
-            if (playerShot)
-                SaveScreenshotForPlayer();
-            Raylib.EndDrawing();
-            sounds.Play(engine.Audio);
-            if (finished)
-                return End(saved ? Program.Ok : Program.Failed);
+            if (RunFrame() is { } exitCode)
+                return exitCode;
         }
         return End(Program.Ok);
     }
@@ -122,6 +95,41 @@ internal sealed class WindowSession : IDisposable
     {
         engine.Adverts.Screen.Showing?.Fail("the window closed");
         return code;
+    }
+
+    /// <summary>One frame of the loop; the exit code once the run is over, else null.</summary>
+    internal int? RunFrame()
+    {
+        // Whole microseconds: finer than any display's timing, and a game's recording stays small.
+        var delta = Quantize.FrameTime(FrameTime.Clamp(window.FrameSeconds));
+        windowTime += delta;
+        var box = picture.Fit();
+        presses.Collect();
+        script.Feed(engine, windowTime, onScripted);
+        HandleWindowKeys();
+        var advertShown = engine.Adverts.Screen.Showing is not null;
+        if (!advertShown)
+            UpdatePause();
+        if (!PlayerPaused)
+        {
+            controls.Update(engine, box, presses);
+            engine.Frame(delta);
+            if (advertShown)
+                advertTime += delta;
+        }
+
+        var finished = options.Seconds is { } seconds && engine.Time.GameTime + advertTime >= seconds - 1e-9;
+        var playerShot = presses.Pressed(KeyboardKey.F12);
+        // A screenshot shows the game, not the note about the screenshot before it.
+        Draw(box, withNote: !playerShot && !(finished && options.ScreenshotPath is not null));
+        var saved = !finished || options.ScreenshotPath is null || SaveScreenshot(options.ScreenshotPath);
+        if (playerShot)
+            SaveScreenshotForPlayer();
+        Raylib.EndDrawing();
+        sounds.Play(engine.Audio);
+        if (finished)
+            return End(saved ? Program.Ok : Program.Failed);
+        return null;
     }
 
     private void OnScripted(InputScriptAction action)
@@ -169,7 +177,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Draws the frame and leaves the window's drawing open, so that a screenshot can still read it.</summary>
     private void Draw(in Letterbox box, bool withNote)
     {
-        picture.BeginDrawing();
+        picture.BeginDrawing(box);
         world.Draw(engine);
         overlayInterface.Draw(engine);
         if (engine.Adverts.Screen.Showing is { } show)
@@ -182,9 +190,7 @@ internal sealed class WindowSession : IDisposable
             pauseOverlay.Draw(picture.Width, picture.Height);
         if (withNote)
             note.Draw(picture.Width, windowTime);
-        picture.EndDrawing();
-        Raylib.BeginDrawing();
-        picture.Present(box);
+        picture.EndDrawing(box);
     }
 
     private void DrawHint()

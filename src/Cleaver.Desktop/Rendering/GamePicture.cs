@@ -7,13 +7,15 @@ namespace Cleaver.Desktop.Rendering;
 /// <summary>
 /// The game drawn at its own screen size into an off-screen texture, then shown scaled into the
 /// window with bars where the shapes differ. Point filtering keeps pixel art and text sharp at
-/// any window size.
+/// any window size. A window of exactly the game's size is drawn into straight away: the copy
+/// would change nothing and costs a full-screen pass.
 /// </summary>
 internal sealed class GamePicture : IDisposable
 {
     private static readonly Color Bars = new(0, 0, 0, 255);
 
     private readonly RenderTexture2D target;
+    private bool straight;
 
     public GamePicture(int width, int height)
     {
@@ -32,12 +34,31 @@ internal sealed class GamePicture : IDisposable
     /// <summary>Where the picture goes in the window as it is now.</summary>
     public Letterbox Fit() => Letterbox.Fit(Width, Height, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public void BeginDrawing() => Raylib.BeginTextureMode(target);
+    /// <summary>Starts the frame's picture: in the window itself when <paramref name="box"/> fills it one to one, else off-screen.</summary>
+    public void BeginDrawing(in Letterbox box)
+    {
+        straight = box.X == 0 && box.Y == 0 && box.Width == Width && box.Height == Height
+            && Raylib.GetScreenWidth() == Width && Raylib.GetScreenHeight() == Height;
+        if (straight)
+            Raylib.BeginDrawing();
+        else
+            Raylib.BeginTextureMode(target);
+    }
 
-    public void EndDrawing() => Raylib.EndTextureMode();
+    /// <summary>
+    /// Ends the picture and shows it in the window, leaving the window's drawing open (for a
+    /// screenshot) until the caller's <c>Raylib.EndDrawing</c>.
+    /// </summary>
+    public void EndDrawing(in Letterbox box)
+    {
+        if (straight)
+            return;
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Present(box);
+    }
 
-    /// <summary>Shows the picture in the window; call between the window's BeginDrawing and EndDrawing.</summary>
-    public void Present(in Letterbox box)
+    private void Present(in Letterbox box)
     {
         Raylib.ClearBackground(Bars);
         // Render textures are stored bottom-up; a negative source height turns them the right way.

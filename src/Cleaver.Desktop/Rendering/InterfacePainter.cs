@@ -25,8 +25,8 @@ internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
             switch (item.Graphic)
             {
                 case Image { Picture: { } sprite }:
-                    if (textures.TryGet(sprite, out var texture))
-                        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0, color.ToRaylib());
+                    if (textures.TryGet(sprite, out var region))
+                        Raylib.DrawTexturePro(region.Texture, region.Source, rect, Vector2.Zero, 0, color.ToRaylib());
                     break;
                 case Image:
                     Raylib.DrawRectangleRec(rect, color.ToRaylib());

@@ -5,46 +5,92 @@ using Raylib_cs;
 namespace Cleaver.Desktop.Rendering;
 
 /// <summary>
-/// The GPU textures of sprites, loaded the first time each sprite is drawn and kept for the run.
-/// A sprite whose file cannot be read is reported once and then left undrawn.
+/// The GPU textures the window draws pictures from. A picture packed into the sprite atlas
+/// (<see cref="SpriteAtlasIndex"/>) is drawn from the atlas page, so that a frame of many sprites
+/// binds a handful of textures and Raylib draws them in long batches; any other picture is loaded
+/// from its own file the first time it is drawn. The engine itself reads only the pictures' own
+/// files, for their sizes. A picture that cannot be read is reported once and then left undrawn.
 /// </summary>
-internal sealed class TextureCache(AssetLibrary assets, Action<string> warn) : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     private const string PictureSuffix = ".png";
 
-    private readonly Dictionary<Picture, Texture2D?> textures = [];
+    private readonly AssetLibrary assets;
+    private readonly Action<string> warn;
+    private readonly Dictionary<Picture, TextureRegion?> regions = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> loaded = [];
+    private readonly SpriteAtlasIndex? atlas;
+    private readonly Texture2D?[] pages = [];
 
-    public bool TryGet(Picture sprite, out Texture2D texture)
+    public TextureCache(AssetLibrary assets, Action<string> warn)
     {
-        if (!textures.TryGetValue(sprite, out var known))
+        this.assets = assets;
+        this.warn = warn;
+        try
         {
-            known = Load(sprite);
-            textures[sprite] = known;
+            atlas = SpriteAtlasIndex.Load(assets.Root);
         }
-        texture = known.GetValueOrDefault();
+        catch (FormatException e)
+        {
+            warn($"{SpriteAtlasIndex.IndexPath}: {e.Message}; pictures are drawn from their own files");
+        }
+        if (atlas is not null)
+            pages = new Texture2D?[atlas.Pages.Count];
+    }
+
+    public bool TryGet(Picture picture, out TextureRegion region)
+    {
+        if (!regions.TryGetValue(picture, out var known))
+        {
+            known = FromAtlas(picture) ?? FromOwnFile(picture);
+            regions[picture] = known;
+        }
+        region = known.GetValueOrDefault();
         return known.HasValue;
     }
 
-    private Texture2D? Load(Picture sprite)
+    private TextureRegion? FromAtlas(Picture picture)
     {
-        var file = assets.FileFor(sprite.Path, PictureSuffix);
-        var texture = File.Exists(file) ? Raylib.LoadTexture(file) : default;
-        if (!Raylib.IsTextureValid(texture))
+        if (atlas is null || !atlas.Pictures.TryGetValue(picture.Path, out var at))
+            return null;
+        if (pages[at.Page] is not { } page)
         {
-            warn($"{sprite.Path}{PictureSuffix}: the picture could not be loaded; it is not drawn");
+            var file = Path.Combine(atlas.Folder, atlas.Pages[at.Page]);
+            if (Load(file) is not { } texture)
+            {
+                warn($"{SpriteAtlasIndex.IndexPath}: the page {atlas.Pages[at.Page]} could not be loaded; its pictures are drawn from their own files");
+                return null;
+            }
+            pages[at.Page] = page = texture;
+        }
+        return new TextureRegion(page, new Rectangle(at.X, at.Y, at.Width, at.Height));
+    }
+
+    private TextureRegion? FromOwnFile(Picture picture)
+    {
+        if (Load(assets.FileFor(picture.Path, PictureSuffix)) is not { } texture)
+        {
+            warn($"{picture.Path}{PictureSuffix}: the picture could not be loaded; it is not drawn");
             return null;
         }
+        return new TextureRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+    }
+
+    private Texture2D? Load(string file)
+    {
+        var texture = File.Exists(file) ? Raylib.LoadTexture(file) : default;
+        if (!Raylib.IsTextureValid(texture))
+            return null;
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        loaded.Add(texture);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
-        {
-            if (texture is { } t)
-                Raylib.UnloadTexture(t);
-        }
-        textures.Clear();
+        foreach (var texture in loaded)
+            Raylib.UnloadTexture(texture);
+        loaded.Clear();
+        regions.Clear();
     }
 }

@@ -30,12 +30,13 @@ internal sealed class WorldPainter(TextureCache textures)
         foreach (var renderer in sprites)
         {
             var sprite = renderer.Picture!;
-            if (renderer.Color.A <= 0 || !textures.TryGet(sprite, out var texture))
+            if (renderer.Color.A <= 0 || !textures.TryGet(sprite, out var region))
                 continue;
             var placement = renderer.Placement;
-            var quad = SpriteQuad.Place(view, new Vector2(texture.Width, texture.Height), sprite.Pivot, pixelsPerUnit,
-                placement.Position, placement.LocalScale, placement.AngleZ, renderer.FlipX, renderer.FlipY);
-            Raylib.DrawTexturePro(texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
+            var source = region.Source;
+            var quad = SpriteQuad.Place(view, new Vector2(source.Width, source.Height), sprite.Pivot, pixelsPerUnit,
+                placement.Position, placement.LocalScale, placement.AngleZ, renderer.FlipX, renderer.FlipY, source.Position);
+            Raylib.DrawTexturePro(region.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
         }
     }
 }
