@@ -77,11 +77,14 @@ foreach (var count in (int[])[1_000, 10_000])
         met &= perZombie <= 150;
 }
 
+// Leaving a scene: the smaller one first, then a pause, so that the larger one is timed on the
+// compiled code a game that leaves its scenes again and again runs on.
 foreach (var count in (int[])[10_000, 40_000])
 {
     var scene = new GameZombies(count, seed, root);
     scene.Frame();
     Settle();
+    Thread.Sleep(250);
     var objects = scene.Objects;
     var ms = scene.UnloadMilliseconds();
     Print($"unload_objects_{count}", objects);

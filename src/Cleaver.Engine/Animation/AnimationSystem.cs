@@ -27,10 +27,26 @@ public sealed class AnimationSystem
     {
         if (animator.Slot < 0)
             return;
+        if (engine.Unloading)
+        {
+            animator.Slot = -1;
+            return;
+        }
         live.RemoveAt(animator.Slot);
         animator.Slot = -1;
         if (!advancing && live.Holes * 2 > live.Count)
             live.Compact();
+    }
+
+    /// <summary>The scene has been left: every animator has gone.</summary>
+    internal void Clear()
+    {
+        for (var i = 0; i < live.Count; i++)
+        {
+            if (live[i] is { } animator && animator.Slot == i)
+                animator.Slot = -1;
+        }
+        live.Clear();
     }
 
     internal void Advance()

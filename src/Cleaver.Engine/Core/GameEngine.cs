@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Reflection;
 using Cleaver.Engine.Ads;
@@ -215,14 +216,33 @@ public sealed class GameEngine
         Log.Error(line);
     }
 
+    /// <summary>
+    /// A whole scene is being left: every object's hooks still run, but the engine's lists are
+    /// emptied at once afterwards instead of one entry at a time, as every entry goes.
+    /// </summary>
+    internal bool Unloading { get; private set; }
+
+    // Optimised at once: leaving a scene runs these once per object, too soon for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Unload(Scene scene)
     {
         // Ended first, so that no hook below walks the routines of objects about to go.
         Routines.Clear();
-        foreach (var obj in scene.Objects.ToArray())
+        Unloading = true;
+        try
         {
-            if (obj.Placement.Parent is null)
-                RemoveNow(obj);
+            foreach (var obj in scene.Objects.ToArray())
+            {
+                if (obj.Placement.Parent is null)
+                    RemoveNow(obj);
+            }
+        }
+        finally
+        {
+            Unloading = false;
+            Physics.Clear();
+            Rendering.Clear();
+            Animation.Clear();
         }
         Routines.Clear();
         removeQueue.Clear();
@@ -249,6 +269,7 @@ public sealed class GameEngine
         removeQueue.RemoveRange(kept, removeQueue.Count - kept);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RemoveNow(SceneObject obj)
     {
         if (!obj.Exists || obj.Leaving)

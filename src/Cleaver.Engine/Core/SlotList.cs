@@ -36,6 +36,13 @@ internal sealed class SlotList<T>(Action<T, int> moved) where T : class
         holes++;
     }
 
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        holes = 0;
+    }
+
     public void Compact()
     {
         if (holes == 0)

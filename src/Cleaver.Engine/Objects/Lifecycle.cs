@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -39,6 +40,7 @@ internal sealed class Lifecycle(GameEngine engine)
             Deactivate(root);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetLive(Component component, bool live)
     {
         if (component.Live == live)
@@ -100,6 +102,8 @@ internal sealed class Lifecycle(GameEngine engine)
     public void RunLateFrames() => lateFrames.Run(engine);
 
     /// <summary>The object is being removed (<see cref="SceneObject.Leaving"/> is set): OnHidden, then OnRemoved.</summary>
+    // Optimised at once: leaving a scene runs these once per object, too soon for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Destroying(SceneObject obj)
     {
         Deactivate(obj);
@@ -170,6 +174,7 @@ internal sealed class Lifecycle(GameEngine engine)
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deactivate(SceneObject obj)
     {
         var components = obj.Components;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cleaver.Engine.Core;
 
@@ -170,6 +171,7 @@ public sealed class Placement
     internal void DetachChild(Placement child) => children?.Remove(child);
 
     /// <summary>The object is removed: its row goes back to the engine and its values stay with the placement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Release()
     {
         if (store is null)

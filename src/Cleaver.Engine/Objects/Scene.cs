@@ -48,7 +48,9 @@ public sealed class Scene
 
     internal void Forget(SceneObject obj)
     {
-        Tags.Remove(obj, obj.Tag);
+        // A scene being left goes with its whole index.
+        if (!Engine.Unloading)
+            Tags.Remove(obj, obj.Tag);
         hasDestroyed = true;
     }
 

@@ -31,6 +31,13 @@ public abstract class Collider : Component
     /// </summary>
     internal int Serial { get; set; }
 
+    /// <summary>Out of its table, which is emptied whole (the scene is being left).</summary>
+    internal void Leave()
+    {
+        Table = null;
+        Slot = -1;
+    }
+
     /// <summary>The centre and the half extents of the shape in the object's own axes.</summary>
     internal abstract void LocalBox(out Vector3 center, out Vector3 halfSize);
 

@@ -41,6 +41,21 @@ internal sealed class ColliderTable(PlacementStore placements)
         Reshape(slot);
     }
 
+    /// <summary>Empties the table; a collider still in it (one made while its scene was left) leaves too.</summary>
+    public void Clear()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (Colliders[i].Table == this && Colliders[i].Slot == i)
+                Colliders[i].Leave();
+        }
+        Array.Clear(Colliders, 0, Count);
+        Array.Clear(Placements, 0, Count);
+        Array.Clear(Bodies, 0, Count);
+        Array.Clear(Sides, 0, Count);
+        Count = 0;
+    }
+
     public void Remove(int slot)
     {
         Colliders[slot].Table = null;

@@ -31,6 +31,16 @@ internal sealed class ContactTracker(GameEngine engine)
 
     public int Count => currentCount - dropped;
 
+    /// <summary>Forgets every contact: the colliders are gone with their scene.</summary>
+    public void Clear()
+    {
+        Array.Clear(current, 0, currentCount);
+        Array.Clear(previous, 0, previousCount);
+        currentCount = 0;
+        previousCount = 0;
+        dropped = 0;
+    }
+
     public void Begin()
     {
         (current, previous) = (previous, current);

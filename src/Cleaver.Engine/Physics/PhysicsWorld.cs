@@ -86,8 +86,19 @@ public sealed class PhysicsWorld
     {
         if (collider.Table is not { } table)
             return;
-        table.Remove(collider.Slot);
+        if (engine.Unloading)
+            collider.Leave();
+        else
+            table.Remove(collider.Slot);
         collider.Serial = 0;
+    }
+
+    /// <summary>The scene has been left: no collider and no contact remains.</summary>
+    internal void Clear()
+    {
+        bare.Clear();
+        bodied.Clear();
+        contacts.Clear();
     }
 
     internal void Reshape(Collider collider) => collider.Table!.Reshape(collider.Slot);

@@ -51,11 +51,27 @@ public sealed class RenderingSystem
         var slot = renderer.DrawSlot;
         if (slot < 0)
             return;
+        if (engine.Unloading)
+        {
+            renderer.DrawSlot = -1;
+            return;
+        }
         var last = renderers[^1];
         renderers[slot] = last;
         last.DrawSlot = slot;
         renderers.RemoveAt(renderers.Count - 1);
         renderer.DrawSlot = -1;
+    }
+
+    /// <summary>The scene has been left: every renderer has gone.</summary>
+    internal void Clear()
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].DrawSlot == i)
+                renderers[i].DrawSlot = -1;
+        }
+        renderers.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);
