@@ -35,22 +35,27 @@ internal sealed class SpriteAtlasIndex
         {
             using var document = JsonDocument.Parse(File.ReadAllBytes(file));
             var root = document.RootElement;
-            var pages = root.GetProperty("pages").EnumerateArray().Select(p => p.GetString() ?? throw new FormatException("pages: a page is not a file name")).ToArray();
+            var pages = Member(root, "pages").EnumerateArray().Select(p => p.GetString() ?? throw new FormatException("pages: a page is not a file name")).ToArray();
             var pictures = new Dictionary<string, (int, int, int, int, int)>(StringComparer.Ordinal);
-            foreach (var picture in root.GetProperty("pictures").EnumerateArray())
+            foreach (var picture in Member(root, "pictures").EnumerateArray())
             {
-                var path = picture.GetProperty("path").GetString() ?? throw new FormatException("pictures: a path is not a string");
-                var page = picture.GetProperty("page").GetInt32();
+                var path = Member(picture, "path").GetString() ?? throw new FormatException("pictures: a path is not a string");
+                var page = Member(picture, "page").GetInt32();
                 if (page < 0 || page >= pages.Length)
                     throw new FormatException($"pictures: {path}: page {page} is not one of the {pages.Length} pages");
-                pictures[path] = (page, picture.GetProperty("x").GetInt32(), picture.GetProperty("y").GetInt32(),
-                    picture.GetProperty("width").GetInt32(), picture.GetProperty("height").GetInt32());
+                pictures[path] = (page, Member(picture, "x").GetInt32(), Member(picture, "y").GetInt32(),
+                    Member(picture, "width").GetInt32(), Member(picture, "height").GetInt32());
             }
             return new SpriteAtlasIndex(Path.GetDirectoryName(file)!, pages, pictures);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException)
         {
             throw new FormatException(e.Message, e);
         }
     }
+
+    private static JsonElement Member(JsonElement element, string name) =>
+        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value)
+            ? value
+            : throw new FormatException($"no \"{name}\" where one is needed");
 }
