@@ -2,6 +2,9 @@ using System.Globalization;
 using Cleaver.Bench;
 
 // Prints one "name value" line per figure; see bench/README.md for what each means.
+if (args is [StartupBench.FirstFrameOption])
+    return StartupBench.FirstFrame(960, 540);
+
 BenchOptions options;
 try
 {

@@ -83,6 +83,11 @@ internal static class RenderBench
             Print("render_frame_p99_over_median_2000", spread);
             met &= allocated == 0 && spread <= 1.5;
         }
+        var (game, trivial) = StartupBench.Measure(options.Quick ? 3 : 7, Width, Height);
+        Print("startup_window_ms", game);
+        Print("startup_raylib_ms", trivial);
+        Print("startup_ratio", game / trivial);
+        met &= game / trivial <= 1.5;
         Print("render_targets_met", met ? 1 : 0);
         return 0;
     }
