@@ -46,8 +46,10 @@ internal static class WindowHost
         var code = Program.Failed;
         try
         {
-            EngineFactory.LoadFirstScene(engine, options);
-            code = Play(engine, options, input, settings, settingsFile);
+            // The first scene loads while the window opens: each takes a good part of the start,
+            // and neither needs the other.
+            var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
+            code = Play(engine, options, input, settings, settingsFile, loading);
             // The game under way when the window closes is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
@@ -59,9 +61,11 @@ internal static class WindowHost
         return code;
     }
 
-    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile)
+    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading)
     {
         using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
+        // A broken scene file throws here.
+        loading.GetAwaiter().GetResult();
         if (window is null)
         {
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
