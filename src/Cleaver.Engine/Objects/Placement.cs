@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cleaver.Engine.Core;
+using System.Runtime.CompilerServices;
 
 namespace Cleaver.Engine.Objects;
 
