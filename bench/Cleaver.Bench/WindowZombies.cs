@@ -39,14 +39,14 @@ internal sealed class WindowZombies : IDisposable
             if (steady)
                 zombie.Get<ZController0>()!.isIdle = true;
         }
-        session = new WindowSession(engine, window, options, InputScript.Empty, UserSettings.Defaults with { Muted = true });
+        session = new WindowSession(engine, window, options, InputScript.Empty, UserSettings.Defaults with { Muted = true }, settingsFile: null);
     }
 
     public void Frame()
     {
         session.RunFrame();
         // A window that never had the focus (Xvfb has no window manager) would pause the game.
-        engine.Time.Paused = false;
+        engine.Suspension.Resume(GameSuspension.PlayerPause);
         if (steady && !rulesStopped)
         {
             engine.ActiveScene!.FindTagged("GameRules")!.Get<GameRules>()!.Routines.StopAll();
