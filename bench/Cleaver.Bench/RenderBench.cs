@@ -38,18 +38,19 @@ internal static class RenderBench
         {
             using var raw = new RawSprites(count, seed, root, Width, Height, ZombiePixels);
             using var ours = new WindowZombies(window, count, seed, root, spawning: true);
-            var frames = options.Quick ? 30 : 120;
-            Frames(raw.Frame, frames);
-            Frames(ours.Frame, frames);
-            var rawRounds = new List<double>();
-            var ourRounds = new List<double>();
-            for (var round = 0; round < options.Rounds; round++)
+            Frames(raw.Frame, 30);
+            Frames(ours.Frame, 30);
+            // Frame about frame, so that both see the same load on a shared machine.
+            var pairs = options.Quick ? 150 : 600;
+            var rawFrames = new double[pairs];
+            var ourFrames = new double[pairs];
+            for (var i = 0; i < pairs; i++)
             {
-                rawRounds.Add(Median(Frames(raw.Frame, frames)));
-                ourRounds.Add(Median(Frames(ours.Frame, frames)));
+                rawFrames[i] = Frames(raw.Frame, 1)[0];
+                ourFrames[i] = Frames(ours.Frame, 1)[0];
             }
-            var rawMs = Median(rawRounds);
-            var ourMs = Median(ourRounds);
+            var rawMs = Median(rawFrames);
+            var ourMs = Median(ourFrames);
             Print($"render_raw_ms_per_frame_{count}", rawMs);
             Print($"render_window_ms_per_frame_{count}", ourMs);
             Print($"render_ratio_{count}", ourMs / rawMs);

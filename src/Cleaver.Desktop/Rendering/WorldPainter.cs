@@ -27,15 +27,26 @@ internal sealed class WorldPainter(TextureCache textures)
             return;
         var pixelsPerUnit = engine.Rendering.PixelsPerUnit;
         engine.Rendering.Collect(sprites);
+        // Sprites in a row often show the same picture (a crowd walking one way): it is looked up once.
+        Picture? last = null;
+        var found = false;
+        TextureRegion region = default;
         foreach (var renderer in sprites)
         {
             var sprite = renderer.Picture!;
-            if (renderer.Color.A <= 0 || !textures.TryGet(sprite, out var region))
+            if (!ReferenceEquals(sprite, last))
+            {
+                last = sprite;
+                found = textures.TryGet(sprite, out region);
+            }
+            if (renderer.Color.A <= 0 || !found)
                 continue;
             var placement = renderer.Placement;
             var source = region.Source;
+            // Most sprites are never turned: their angle needs no trigonometry.
+            var angle = placement.Rotation.IsIdentity ? 0f : placement.AngleZ;
             var quad = SpriteQuad.Place(view, new Vector2(source.Width, source.Height), sprite.Pivot, pixelsPerUnit,
-                placement.Position, placement.LocalScale, placement.AngleZ, renderer.FlipX, renderer.FlipY, source.Position);
+                placement.Position, placement.LocalScale, angle, renderer.FlipX, renderer.FlipY, source.Position);
             Raylib.DrawTexturePro(region.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
         }
     }

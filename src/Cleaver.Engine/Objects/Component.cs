@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -30,6 +31,7 @@ public abstract class Component
         OwnScene = owner.Scene;
         Store = placement.Store;
         Row = placement.Row;
+        ObjectId = owner.Id;
     }
 
     /// <summary>The engine's placement store and the object's row in it, while the object exists; null after.</summary>
@@ -39,6 +41,30 @@ public abstract class Component
 
     /// <summary>The object is removed: its row is no longer its own.</summary>
     internal void DropStore() => Store = null;
+
+    /// <summary>The object's <see cref="SceneObject.Id"/>, kept so that per-frame sorting skips the object.</summary>
+    internal int ObjectId { get; private set; }
+
+    /// <summary>
+    /// The object's world position; for an object without a parent read straight from the
+    /// placement store, so that per-frame passes visit no placement object.
+    /// </summary>
+    internal Vector3 WorldPosition
+    {
+        get
+        {
+            var store = Store;
+            return store is not null && !store.Parented[Row] ? store.Positions[Row] : Placement.Position;
+        }
+        set
+        {
+            var store = Store;
+            if (store is not null && !store.Parented[Row])
+                store.Positions[Row] = value;
+            else
+                Placement.Position = value;
+        }
+    }
 
     /// <summary>
     /// The component has become live: its object is active in the hierarchy and, for scripts,

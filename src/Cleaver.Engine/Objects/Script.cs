@@ -81,19 +81,8 @@ public abstract class Script : Component
     /// </summary>
     public Vector3 Position
     {
-        get
-        {
-            var store = Store;
-            return store is not null && !store.Parented[Row] ? store.Positions[Row] : Placement.Position;
-        }
-        set
-        {
-            var store = Store;
-            if (store is not null && !store.Parented[Row])
-                store.Positions[Row] = value;
-            else
-                Placement.Position = value;
-        }
+        get => WorldPosition;
+        set => WorldPosition = value;
     }
 
     internal override bool IsLiveWhenActive => enabled;

@@ -32,7 +32,7 @@ public sealed class RenderingSystem
         {
             var r = renderers[i];
             if (r.Enabled && r.Picture is not null)
-                keys.Add(new DrawKey(r.LayerId, r.DrawOrder, r.Placement.Position.Y, r.SceneObject.Id, r));
+                keys.Add(DrawKey.Of(r));
         }
         keys.Sort(DrawKey.BackToFront);
         for (var i = 0; i < keys.Count; i++)
@@ -78,19 +78,31 @@ public sealed class RenderingSystem
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
-    private readonly record struct DrawKey(int Layer, int Order, float Y, int ObjectId, Sprite Renderer)
+    /// <summary>
+    /// The drawing order packed into two numbers that sort as plain integers: layer, then order in
+    /// layer; then y, larger first, then the object's id.
+    /// </summary>
+    private readonly record struct DrawKey(ulong LayerAndOrder, ulong HeightAndAge, Sprite Renderer)
     {
-        // A cached Comparison: sorting through an IComparer would make a delegate on every call.
+        public static DrawKey Of(Sprite r)
+        {
+            var layerAndOrder = ((ulong)(uint)r.LayerId << 32) | (uint)(r.DrawOrder ^ int.MinValue);
+            var heightAndAge = ((ulong)~Ascending(r.WorldPosition.Y) << 32) | (uint)(r.ObjectId ^ int.MinValue);
+            return new DrawKey(layerAndOrder, heightAndAge, r);
+        }
+
+        /// <summary>The float's bits turned so that unsigned order is numeric order (-0 and 0 alike).</summary>
+        private static uint Ascending(float value)
+        {
+            var bits = BitConverter.SingleToUInt32Bits(value == 0 ? 0f : value);
+            return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
+        }
+
+        // A cached Comparison: sorting through an IComparer would box or make a delegate on every call.
         public static readonly Comparison<DrawKey> BackToFront = static (a, b) =>
         {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c != 0)
-                return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0)
-                return c;
-            c = b.Y.CompareTo(a.Y);
-            return c != 0 ? c : a.ObjectId.CompareTo(b.ObjectId);
+            var c = a.LayerAndOrder.CompareTo(b.LayerAndOrder);
+            return c != 0 ? c : a.HeightAndAge.CompareTo(b.HeightAndAge);
         };
     }
 }
