@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
-using Cleaver.Engine.Ads;
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Ads;
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Audio;
 using Cleaver.Engine.Gestures;

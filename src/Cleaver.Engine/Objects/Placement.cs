@@ -1,6 +1,6 @@
 using System.Numerics;
-using Cleaver.Engine.Core;
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
 
