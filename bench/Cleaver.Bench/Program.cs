@@ -2,8 +2,8 @@ using System.Globalization;
 using Cleaver.Bench;
 
 // Prints one "name value" line per figure; see bench/README.md for what each means.
-if (args is [StartupBench.FirstFrameOption])
-    return StartupBench.FirstFrame(960, 540);
+if (args is [StartupBench.FirstFrameOption, var screenshot])
+    return StartupBench.FirstFrame(960, 540, screenshot);
 
 BenchOptions options;
 try
