@@ -246,7 +246,7 @@ public sealed class GameEngine
         }
         Routines.Clear();
         removeQueue.Clear();
-        scene.Compact();
+        // The scene is dropped whole: its lists are not worth closing up.
     }
 
     private void RemoveDue()
