@@ -62,5 +62,6 @@ public sealed class LeavingASceneTests
         Assert.Equal(2, world.Engine.Physics.ColliderCount);
         world.Engine.Rendering.Collect(drawn);
         Assert.Single(drawn);
+        Assert.DoesNotContain(world.Log.Entries, e => e.Level == Cleaver.Engine.Logging.LogLevel.Error);
     }
 }
