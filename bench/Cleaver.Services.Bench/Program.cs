@@ -4,6 +4,7 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Cleaver.Game.Replays;
 using Cleaver.Services.Bench;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Tests.Support;
@@ -80,7 +81,7 @@ try
 
     // Posts proved by the game's own replay: a host with the real verifier, every post a new
     // (player, recording) pair, so that each is replayed.
-    var games = Enumerable.Range(1, 8).Select(SixtySecondGames.Record).ToArray();
+    var games = Enumerable.Range(1, 8).Select(seed => ThrowingGame.Record(seed, seconds: 60, AppContext.BaseDirectory)).ToArray();
     Print("recording_bytes_60s", games[0].Recording.Length);
     await using (var replaying = await ServicesHost.StartAsync(new ServicesHostOptions
     {
