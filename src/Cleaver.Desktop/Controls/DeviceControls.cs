@@ -11,6 +11,7 @@ internal sealed class DeviceControls
     private readonly MouseFinger mouse = new();
     private readonly TouchScreenFeed touchScreen = new();
     private readonly KeyboardPlayer keyboardPlayer = new();
+    private readonly RightClickShooter rightClick = new();
 
     public void Update(GameEngine engine, in Letterbox box, FramePresses presses)
     {
@@ -21,6 +22,7 @@ internal sealed class DeviceControls
         var shoot = presses.ByDevice(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
         keyboardPlayer.Update(engine, PadArms.Held(), shoot);
+        rightClick.Update(engine, Raylib.IsMouseButtonPressed(MouseButton.Right));
     }
 
     /// <summary>Lets go of every key and finger, as when the game pauses; a held mouse button counts again only after it is let go.</summary>
@@ -31,6 +33,7 @@ internal sealed class DeviceControls
         mouse.Block(input);
         touchScreen.ReleaseAll(input);
         keyboardPlayer.Release(input);
+        rightClick.Release(input);
     }
 
     /// <summary>Keeps the click under way from reaching the game.</summary>

@@ -15,4 +15,7 @@ internal static class Fingers
 
     /// <summary>The finger that taps the shoot button for Space and the gamepad.</summary>
     public const int Shoot = 11;
+
+    /// <summary>The finger that taps the shoot button for the right mouse button, so the left can hold the pad meanwhile.</summary>
+    public const int RightMouse = 12;
 }

@@ -3,8 +3,8 @@ using Cleaver.Engine.Input;
 
 namespace Cleaver.Desktop.Controls;
 
-/// <summary>A quick tap on the shoot button for Space and the gamepad: down now, up two frames later.</summary>
-internal sealed class ShootTap
+/// <summary>A quick tap on the shoot button by a finger of its own: down now, up two frames later.</summary>
+internal sealed class ShootTap(int finger = Fingers.Shoot)
 {
     public const int HoldFrames = 2;
 
@@ -20,14 +20,14 @@ internal sealed class ShootTap
         if (Tapping)
         {
             if (--framesLeft == 0)
-                input.Queue(InputEvent.TouchUp(Fingers.Shoot, at));
+                input.Queue(InputEvent.TouchUp(finger, at));
             return;
         }
         if (pressed && button is { } centre)
         {
             at = centre;
             framesLeft = HoldFrames;
-            input.Queue(InputEvent.TouchDown(Fingers.Shoot, at));
+            input.Queue(InputEvent.TouchDown(finger, at));
         }
     }
 
@@ -36,6 +36,6 @@ internal sealed class ShootTap
         if (!Tapping)
             return;
         framesLeft = 0;
-        input.Queue(InputEvent.TouchUp(Fingers.Shoot, at));
+        input.Queue(InputEvent.TouchUp(finger, at));
     }
 }
