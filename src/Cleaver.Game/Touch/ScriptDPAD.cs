@@ -7,7 +7,8 @@ namespace Cleaver.Game.Touch;
 /// <summary>
 /// Moves <see cref="Mover"/> along the world axes while a finger pans on the direction pad: each
 /// report moves it <see cref="Speed"/> × the frame time along every axis whose arm is held.
-/// Diagonals are not normalised; opposite arms cancel; the centre moves nothing.
+/// Diagonals are not normalised; opposite arms cancel; the centre moves nothing. The mover stops
+/// at <see cref="Reach"/>.
 /// </summary>
 public sealed class ScriptDPAD : Script
 {
@@ -16,6 +17,9 @@ public sealed class ScriptDPAD : Script
 
     /// <summary>World units per second along each held axis.</summary>
     public float Speed = 250f;
+
+    /// <summary>How far from the world's origin the mover's position may go along each axis; unbounded unless the scene sets it.</summary>
+    public Vector2 Reach = new(float.PositiveInfinity, float.PositiveInfinity);
 
     // In OnCreate, so the handlers are in place before the pad can be switched on.
     protected override void OnCreate()
@@ -43,6 +47,6 @@ public sealed class ScriptDPAD : Script
             y += step;
         if ((items & DirectionPadItems.Down) != 0)
             y -= step;
-        Mover.Placement.Position = new Vector3(x, y, p.Z);
+        Mover.Placement.Position = new Vector3(Math.Clamp(x, -Reach.X, Reach.X), Math.Clamp(y, -Reach.Y, Reach.Y), p.Z);
     }
 }

@@ -33,6 +33,23 @@ public sealed class DirectionPadScriptTests
         Assert.Equal(Start.Z, p.Z);
     }
 
+    [Theory]
+    [InlineData("1 down 214 150", 2f, 2f)]
+    [InlineData("1 down 86 150", -2f, 2f)]
+    [InlineData("1 down 200 200", 2f, 2.5f)]
+    [InlineData("1 down 100 100", -2f, -2.5f)]
+    public void The_pad_stops_the_butcher_at_its_reach_on_each_axis(string touches, float x, float y)
+    {
+        var pad = TouchArena.Pad(2.5f, reach: ", \"Reach\": [2, 2.5]");
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = Start, Extra = [pad] });
+
+        new FingerScript(touches).Play(world.Engine, () => world.Step(), 240);
+
+        var p = world.Butcher.Placement.Position;
+        Assert.Equal(x, p.X, 1e-4f);
+        Assert.Equal(y, p.Y, 1e-4f);
+    }
+
     [Fact]
     public void A_finger_held_on_a_diagonal_makes_the_butcher_walk_by_a_full_step_on_both_axes()
     {

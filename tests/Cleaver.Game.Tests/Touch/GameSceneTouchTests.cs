@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Interface;
+using Cleaver.Engine.Physics;
 using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Tests.Support;
@@ -38,6 +39,29 @@ public sealed class GameSceneTouchTests
 
         Assert.Equal(start.X + 2.5f, butcher.Position.X, 1e-3f);
         Assert.Equal(start.Y, butcher.Position.Y);
+    }
+
+    [Theory]
+    // The arena is 20 x 12 units on the world's centre; his box must stay on it.
+    [InlineData(DirectionPadItems.Right, 10f, 0f)]
+    [InlineData(DirectionPadItems.Left, -10f, 0f)]
+    [InlineData(DirectionPadItems.Up, 0f, 6f)]
+    [InlineData(DirectionPadItems.Down, 0f, -6f)]
+    public void Held_on_an_arm_the_pad_walks_the_butcher_up_to_the_arenas_edge_and_no_further(DirectionPadItems arm, float edgeX, float edgeY)
+    {
+        var world = new GameWorld(GameScene);
+        world.Run(3.1);
+        var point = At(world.Engine.Gestures.FirstLivePad!.PointFor(arm));
+        var butcher = world.Tagged("B_0");
+        var half = butcher.Get<Box>()!.Size / 2;
+
+        new FingerScript($"1 down {point}").Play(world.Engine, () => world.Step(), 360);
+
+        Assert.False(butcher.Get<PlayerController0>()!.dead);
+        var p = butcher.Placement.Position;
+        Assert.Equal(edgeX == 0 ? 0 : edgeX - MathF.Sign(edgeX) * half.X, p.X, 1e-4f);
+        if (edgeY != 0)
+            Assert.Equal(edgeY - MathF.Sign(edgeY) * half.Y, p.Y, 1e-4f);
     }
 
     [Theory]

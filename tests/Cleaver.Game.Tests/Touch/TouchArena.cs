@@ -14,11 +14,11 @@ public static class TouchArena
     public static readonly Vector2 A = new(800, 100);
     public static readonly Vector2 B = new(800, 400);
 
-    public static string Pad(float speed, string mover = "butcher") => $$"""
+    public static string Pad(float speed, string mover = "butcher", string reach = "") => $$"""
         { "id": "pad", "name": "Pad", "position": [150, 150, 0], "components": [
           { "type": "UiRect", "SizeOffset": [192, 192] },
           { "type": "DirectionPad", "id": "pad.pad", "TouchRadius": 24 },
-          { "type": "ScriptDPAD", "DPadScript": { "ref": "pad.pad" }, "Mover": { "ref": "{{mover}}" }, "Speed": {{SceneJson.Num(speed)}} } ] }
+          { "type": "ScriptDPAD", "DPadScript": { "ref": "pad.pad" }, "Mover": { "ref": "{{mover}}" }, "Speed": {{SceneJson.Num(speed)}}{{reach}} } ] }
         """;
 
     public static string Button(string id, Vector2 at) => $$"""
