@@ -45,8 +45,9 @@ internal sealed class AdvertPainter(TextPainter text) : IDisposable
         Raylib.DrawTexturePro(frames, source, new Rectangle((width - size.X) / 2, (height - size.Y) / 2, size.X, size.Y), Vector2.Zero, 0, Color.White);
 
         Raylib.DrawRectangle(0, 0, width, BandHeight, Band);
-        text.Draw(media.Title, 24, TextAlignment.Left, new Rectangle(24, 0, width - 260, BandHeight), Words);
-        text.Draw(SecondsLeft[Seconds(show.Remaining)], 24, TextAlignment.Right, new Rectangle(width - 260, 0, 236, BandHeight), Dim);
+        var secondsLeft = SecondsLeftArea(width);
+        text.Draw(media.Title, 24, TextAlignment.Left, new Rectangle(24, 0, secondsLeft.X - 24, BandHeight), Words);
+        text.Draw(SecondsLeft[Seconds(show.Remaining)], 24, TextAlignment.Right, secondsLeft, Dim);
         if (show.Test)
         {
             Raylib.DrawRectangle(24, BandHeight + 12, 96, 36, TestFace);
@@ -54,6 +55,13 @@ internal sealed class AdvertPainter(TextPainter text) : IDisposable
         }
         if (show.SkipAfterSeconds is { } after)
             DrawSkip(show.CanSkip, Seconds(after - show.Elapsed), width, height);
+    }
+
+    /// <summary>Where the seconds left are written: in the band, ending short of the mute icon so it never covers them.</summary>
+    public static Rectangle SecondsLeftArea(int width)
+    {
+        var right = MuteIcon.Area(width).X - MuteIcon.Margin;
+        return new Rectangle(right - 236, 0, 236, BandHeight);
     }
 
     private void DrawSkip(bool open, int wait, int width, int height)

@@ -13,10 +13,14 @@ internal static class MuteIcon
     private static readonly Color Speaker = new(255, 244, 226, 255);
     private static readonly Color Cross = new(224, 48, 42, 255);
 
+    /// <summary>Where the icon sits on a picture <paramref name="width"/> wide.</summary>
+    public static Rectangle Area(int width) => new(width - Margin - Size, Margin, Size, Size);
+
     public static void Draw(int width)
     {
-        var left = width - Margin - Size;
-        var top = Margin;
+        var area = Area(width);
+        var left = (int)area.X;
+        var top = (int)area.Y;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, Size, Size), 0.25f, 4, Backing);
         // The speaker: a box and its cone, pointing right.
         Raylib.DrawRectangle(left + 7, top + 15, 7, 10, Speaker);
