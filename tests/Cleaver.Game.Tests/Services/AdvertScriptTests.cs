@@ -1,4 +1,5 @@
 using Cleaver.Engine.Ads;
+using Cleaver.Engine.Interface;
 using Cleaver.Engine.Logging;
 using Cleaver.Game.Services;
 using Cleaver.Game.Tests.Support;
@@ -83,6 +84,28 @@ public sealed class AdvertScriptTests
 
         Assert.Empty(adverts.Shows);
         Assert.Empty(world.Log.Entries);
+    }
+
+    [Fact]
+    public void The_menus_advert_buttons_are_dimmed_while_their_own_placement_is_not_ready()
+    {
+        var (world, adverts) = Open(MenuScene);
+        float Alpha(string id) => world.Scene.Find(id)!.Get<Image>()!.Color.A;
+
+        world.Step();
+        var none = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        adverts.Ready.Add("video");
+        world.Step();
+        var video = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        adverts.Ready.Add("rewardedVideo");
+        world.Step();
+        var both = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        adverts.Ready.Clear();
+        world.Step();
+
+        const float Dim = AdvertOfferDimmer.DimmedAlpha;
+        Assert.Equal([(Dim, Dim), (1f, Dim), (1f, 1f), (Dim, Dim)], [none, video, both, (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"))]);
+        Assert.Equal(Dim, world.Scene.Find("WatchVideoButton")!.FindInChildren<Text>()!.Color.A);
     }
 
     public static TheoryData<string, AdvertShowResult, LogLevel?, string?> Results() => new()

@@ -1,0 +1,35 @@
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
+
+namespace Cleaver.Game.Services;
+
+/// <summary>
+/// Dims an advert's button while no advert of its placement is ready (the service down, or none
+/// fetched yet), so the offer does not look live; a tap still goes to the advert script as before.
+/// </summary>
+public sealed class AdvertOfferDimmer : Script
+{
+    /// <summary>How much of its colour a graphic keeps while no advert is ready.</summary>
+    public const float DimmedAlpha = 0.35f;
+
+    public Graphic Face = null!;
+    public Graphic Label = null!;
+    public string PlacementId = AdvertPlacements.Video;
+
+    private Color faceColor;
+    private Color labelColor;
+
+    protected override void OnCreate()
+    {
+        faceColor = Face.Color;
+        labelColor = Label.Color;
+    }
+
+    protected override void OnFrame()
+    {
+        var ready = Engine.Adverts.IsReady(PlacementId);
+        Face.Color = ready ? faceColor : faceColor with { A = faceColor.A * DimmedAlpha };
+        Label.Color = ready ? labelColor : labelColor with { A = labelColor.A * DimmedAlpha };
+    }
+}
