@@ -46,6 +46,9 @@ internal static class CommandLine
         Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys, Player,
     };
 
+    /// <summary>What only the window has a use for.</summary>
+    private static readonly Option[] WindowOnly = [Screenshot, Windowed];
+
     /// <summary>What --replay may be given with; the recording decides everything else.</summary>
     private static readonly Option[] ReplayCompanions = [Replay, Headless, Trace, SnapshotTags, Assets];
 
@@ -84,6 +87,8 @@ internal static class CommandLine
             throw new FormatException($"--record {Excerpt.Of(result.GetValue(Record)!)}: there is no folder {Path.GetDirectoryName(record)} to save it in");
         if (result.GetValue(DeviceKeys) && !headless)
             throw new FormatException("--device-keys is for --headless: the window always plays the keys that way");
+        if (headless && WindowOnly.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } windowOption)
+            throw new FormatException($"{windowOption.Name} is for the window: a --headless run has none");
         var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: the picture is saved as PNG, so the file must end in .png");

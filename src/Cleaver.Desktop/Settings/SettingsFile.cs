@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Hosting;
 
 namespace Cleaver.Desktop.Settings;
 
@@ -33,6 +34,8 @@ internal static class SettingsFile
         string text;
         try
         {
+            if (TextFileMark.IsUtf16(file))
+                throw new SettingsFileException(file, "file", TextFileMark.Utf16Fault);
             text = File.ReadAllText(file);
         }
         catch (IOException e)
@@ -113,8 +116,13 @@ internal static class SettingsFile
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new SettingsFileException(file, "$", "expected an object of settings");
             var settings = UserSettings.Defaults;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (!seen.Add(property.Name))
+                    throw new SettingsFileException(file, Excerpt.Of(property.Name), "given twice (keep one)");
                 settings = Apply(settings, property, file);
+            }
             return settings;
         }
     }

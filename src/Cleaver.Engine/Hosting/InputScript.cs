@@ -35,6 +35,8 @@ public sealed class InputScript
         var length = new FileInfo(file).Length;
         if (length > MaxBytes)
             throw new FormatException($"{file}: {length} bytes is more than the {MaxBytes >> 20} MB an input script may hold");
+        if (TextFileMark.IsUtf16(file))
+            throw new FormatException($"{file}: {TextFileMark.Utf16Fault}");
         return Parse(File.ReadAllText(file), file);
     }
 

@@ -33,6 +33,8 @@ public class CommandLineTests
         { ["--replay", Path.Combine(NoSuchFolder, "game.cleaverrun")], "file not found" },
         { ["--replay", CleaverProcess.Assembly, "--seed", "3", "--input", CleaverProcess.Assembly], "it takes only --trace, --snapshot-tags and --assets, not --seed, --input" },
         { ["--device-keys"], "--device-keys is for --headless" },
+        { ["--headless", "--seconds", "1", "--screenshot", Path.Combine(Path.GetTempPath(), "x.png")], "--screenshot is for the window: a --headless run has none" },
+        { ["--headless", "--seconds", "1", "--windowed", "800x600"], "--windowed is for the window: a --headless run has none" },
         { ["--player", "   "], "--player must be 1 to 24 printable characters" },
         { ["--player", new string('x', 25)], "--player must be 1 to 24 printable characters" },
     };
@@ -60,6 +62,25 @@ public class CommandLineTests
 
             Assert.Equal(Program.BadUsage, code);
             Assert.Contains($"{script}:2", errors);
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
+
+    [Fact]
+    public void An_input_script_saved_as_UTF_16_is_refused_in_one_line_that_says_so()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(script, "0.5 key down Space\n", System.Text.Encoding.Unicode);
+
+            var (code, errors) = CapturedRun.Run("--input", script);
+
+            Assert.Equal(Program.BadUsage, code);
+            Assert.Equal($"cleaver: {script}: is UTF-16; save it as UTF-8", errors.TrimEnd());
         }
         finally
         {

@@ -51,6 +51,7 @@ public class SettingsFileTests
     [InlineData("""{ "playerName": 7 }""", "playerName", "1 to 24 printable characters")]
     [InlineData("""{ "servicesUrl": "games.example.org" }""", "servicesUrl", "http:// or https://")]
     [InlineData("""{ "volum": 0.5 }""", "volum", "unknown setting")]
+    [InlineData("""{ "volume": 0.5, "muted": true, "volume": 0.7 }""", "volume", "given twice")]
     [InlineData("""[ 0.5 ]""", "$", "expected an object")]
     [InlineData("{ \"volume\": 0.5,\n  \"muted\": tru }", "line 2, position 15", "not valid JSON")]
     [InlineData("""{ "volume": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }""", "line 1, position 76", "too deeply nested (more than 64 levels)")]
@@ -62,6 +63,26 @@ public class SettingsFileTests
         Assert.Equal(key, e.Key);
         Assert.StartsWith($"{File}: {key}: ", e.Message);
         Assert.Contains(fault, e.Message);
+    }
+
+    [Theory]
+    [InlineData("utf-16")]
+    [InlineData("utf-16BE")]
+    public void A_file_saved_as_UTF_16_is_refused_with_a_word_on_how_to_save_it(string encoding)
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            System.IO.File.WriteAllText(file, """{ "volume": 0.5 }""", System.Text.Encoding.GetEncoding(encoding));
+
+            var e = Assert.Throws<SettingsFileException>(() => SettingsFile.Load(file));
+
+            Assert.Equal($"{file}: file: is UTF-16; save it as UTF-8", e.Message);
+        }
+        finally
+        {
+            System.IO.File.Delete(file);
+        }
     }
 
     [Theory]
