@@ -127,6 +127,13 @@ public sealed class GameEngine
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Looked at inside each frame as well as at its start (before every physics step), so that a
+    /// replay given a budget stops within one step of it: a cancelled frame throws
+    /// <see cref="OperationCanceledException"/> and leaves the engine fit only to be dropped.
+    /// </summary>
+    public CancellationToken Cancellation { get; set; }
+
     internal RoutineRunner Routines { get; }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
@@ -143,6 +150,7 @@ public sealed class GameEngine
             Adverts.Screen.RunFrame(realDelta);
             return;
         }
+        Cancellation.ThrowIfCancellationRequested();
         InFrame = true;
         Recorder.FrameStarting(realDelta);
         Time.Advance(realDelta);

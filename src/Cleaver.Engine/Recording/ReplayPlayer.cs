@@ -16,7 +16,10 @@ public sealed class ReplayPlayer(GameEngine engine, GameRecording recording)
 
     public int FramesPlayed { get; private set; }
 
-    public bool Done => FramesPlayed >= Recording.FrameCount;
+    /// <summary>Ends the replay at the end of the frame in which the game settled its outcome (<see cref="RunRecorder.Settle"/>).</summary>
+    public bool StopWhenSettled { get; init; }
+
+    public bool Done => FramesPlayed >= Recording.FrameCount || (StopWhenSettled && Engine.Recorder.Settled);
 
     /// <summary>Opens the recorded game; a scene file that does not load throws, as any scene load does.</summary>
     public void Open()

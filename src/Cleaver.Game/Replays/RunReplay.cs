@@ -17,7 +17,8 @@ public static class RunReplay
         Run(RecordingFormat.Decode(recording), settings, cancel);
 
     /// <summary>
-    /// Replays <paramref name="recording"/>; the token is checked between frames. A recording of
+    /// Replays <paramref name="recording"/>; the token is checked between frames and inside each
+    /// (see <see cref="GameEngine.Cancellation"/>). A recording of
     /// more frames than <see cref="ReplaySettings.MaxFrames"/>, or of a scene this game does not
     /// have, throws <see cref="RecordingFormatException"/> before anything plays.
     /// </summary>
@@ -37,8 +38,9 @@ public static class RunReplay
         if (!engine.Scenes.IsInBuild(scene))
             throw new RecordingFormatException($"scene {scene} is not a scene of this game");
         settings.Attach?.Invoke(engine);
+        engine.Cancellation = cancel;
         var outcome = new OutcomeWatch(engine);
-        var player = new ReplayPlayer(engine, recording);
+        var player = new ReplayPlayer(engine, recording) { StopWhenSettled = settings.StopAtDeath };
         player.Open();
         while (!player.Done)
         {

@@ -74,4 +74,53 @@ public sealed class ReplayTests
         var e = Assert.Throws<RecordingFormatException>(() => RunReplay.Run(recording, FromRepository with { MaxFrames = 10 }));
         Assert.Equal($"{recording.FrameCount} frames, more than the 10 a replay plays", e.Message);
     }
+
+    [Theory]
+    [InlineData(1e30f, 0.0)]
+    [InlineData(1f, 1e17)]
+    public async Task A_replay_whose_opening_would_hold_a_frame_for_ever_still_stops_in_its_budget(float timeScale, double carry)
+    {
+        var honest = new WindowShapedRun(seed: 5, gameSeconds: 2).Recording!;
+        var hostile = WithOpening(honest, honest.Opening with { TimeScale = timeScale, PhysicsCarry = carry });
+        Assert.Throws<RecordingFormatException>(() => RecordingFormat.Decode(RecordingFormat.Encode(hostile)));
+
+        // Played all the same, as a recording made in memory can be: the budget ends it, or the bounded steps do.
+        using var budget = new CancellationTokenSource(TimeSpan.FromMilliseconds(100));
+        var played = Task.Run(() =>
+        {
+            try
+            {
+                RunReplay.Run(hostile, FromRepository, budget.Token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        });
+        await played.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    [Fact]
+    public void A_replay_for_the_score_stops_at_the_butchers_death_with_the_same_kills()
+    {
+        var run = new WindowShapedRun(seed: 4, gameSeconds: 25);
+        var whole = RunReplay.Run(run.Recording!, FromRepository);
+        var toDeath = RunReplay.Run(run.Recording!, FromRepository with { StopAtDeath = true });
+
+        Assert.NotNull(whole.DiedAtFrame);
+        Assert.True(whole.Frames > whole.DiedAtFrame + 10, $"the game went on after the death: {whole}");
+        Assert.Equal(whole.DiedAtFrame, toDeath.Frames);
+        Assert.Equal((whole.Kills, whole.DiedAtSeconds), (toDeath.Kills, toDeath.DiedAtSeconds));
+    }
+
+    private static GameRecording WithOpening(GameRecording recording, RecordingOpening opening)
+    {
+        var buffer = new RecordingBuffer();
+        for (var i = 0; i < recording.FrameCount; i++)
+        {
+            foreach (var e in recording.EventsOf(i))
+                buffer.Add(e);
+            buffer.EndFrame(recording.Frames[i].Seconds);
+        }
+        return buffer.ToRecording(recording.Header, opening);
+    }
 }
