@@ -41,12 +41,18 @@ public static class RunReplay
         engine.Cancellation = cancel;
         var outcome = new OutcomeWatch(engine);
         var player = new ReplayPlayer(engine, recording) { StopWhenSettled = settings.StopAtDeath };
+        // Read as the game is left, before the scene goes: a retry opens the next game in the same
+        // frame, and the watch then follows that one.
+        ReplayResult? whenLeft = null;
+        engine.Recorder.Finished += _ => whenLeft ??= Result();
         player.Open();
         while (!player.Done)
         {
             cancel.ThrowIfCancellationRequested();
             player.Step();
         }
-        return new ReplayResult(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
+        return whenLeft ?? Result();
+
+        ReplayResult Result() => new(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
     }
 }

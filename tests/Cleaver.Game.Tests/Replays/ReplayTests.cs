@@ -123,4 +123,32 @@ public sealed class ReplayTests
         }
         return buffer.ToRecording(recording.Header, opening);
     }
+
+    [Theory]
+    [InlineData("retry", 544, 170)]
+    [InlineData("menu", 416, 170)]
+    public void A_game_left_by_a_button_replays_to_the_kills_and_death_it_was_left_with(string button, int x, int y)
+    {
+        var throws = new StringBuilder();
+        for (var t = 3.0; t < 30; t += 0.3)
+            throws.Append(System.Globalization.CultureInfo.InvariantCulture, $"{t:0.00} key down LeftControl\n{t + 0.05:0.00} key up LeftControl\n");
+        throws.Append(System.Globalization.CultureInfo.InvariantCulture, $"31 touch down {x} {y}\n31.1 touch up {x} {y}\n");
+        var world = new GameWorld(seed: 8, input: InputScript.Parse(throws.ToString(), button));
+        var outcome = new OutcomeWatch(world.Engine);
+        world.Engine.Scenes.LoadNow(ScenePaths.Game);
+        GameRecording? kept = null;
+        (int Kills, int? DiedAt) live = default;
+        world.Engine.Recorder.Finished += r =>
+        {
+            kept ??= r;
+            live = (outcome.Kills, outcome.DiedAtFrame);
+        };
+        world.Run(33);
+
+        Assert.NotNull(kept);
+        Assert.True(live.DiedAt is not null && live.Kills > 0, $"the game should fell zombies and end in a death: {live}");
+        var replayed = RunReplay.Run(RecordingFormat.Decode(RecordingFormat.Encode(kept)), FromRepository);
+        Assert.Equal(live, (replayed.Kills, replayed.DiedAtFrame));
+        Assert.Equal(kept.FrameCount, replayed.Frames);
+    }
 }
