@@ -39,11 +39,12 @@ internal static class CommandLine
     private static readonly Option<string?> Replay = new("--replay") { Description = "Replay the recorded game in FILE headless and print its kills, death time and frames." };
     private static readonly Option<bool> DeviceKeys = new("--device-keys") { Description = "Headless: the input script's arrows, WASD and Space hold the pad and tap the shoot button, as in the window." };
     private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
+    private static readonly Option<string?> Ticket = new("--ticket") { Description = "Headless: play one game under the run ticket saved in FILE (the games service's answer to POST /v1/runs), with no network." };
     private static readonly Option<string?> Player = new("--player") { Description = "The player's name on the leaderboard (default: the settings file's playerName, else the login name)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys, Player,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys, Player, Ticket,
     };
 
     /// <summary>What only the window has a use for.</summary>
@@ -89,6 +90,7 @@ internal static class CommandLine
             throw new FormatException("--device-keys is for --headless: the window always plays the keys that way");
         if (headless && WindowOnly.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } windowOption)
             throw new FormatException($"{windowOption.Name} is for the window: a --headless run has none");
+        var ticket = result.GetValue(Ticket) is { } ticketFile ? ReadTicket(ticketFile, headless, result.GetValue(ServicesUrl)) : null;
         var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
         if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: the picture is saved as PNG, so the file must end in .png");
@@ -114,7 +116,17 @@ internal static class CommandLine
             ReplayPath = replay,
             DeviceKeys = result.GetValue(DeviceKeys),
             PlayerName = ParsePlayer(result.GetValue(Player)),
+            Ticket = ticket,
         };
+    }
+
+    private static RunTicket ReadTicket(string file, bool headless, string? servicesUrl)
+    {
+        if (!headless)
+            throw new FormatException("--ticket is for --headless: the window takes its tickets from the games service");
+        if (servicesUrl is not null)
+            throw new FormatException("--ticket plays with no network, so it does not go with --services-url");
+        return RunTicketFile.Read(file);
     }
 
     /// <summary>An http or https address; the paths of the service's requests are added to it, so it ends in '/'.</summary>
