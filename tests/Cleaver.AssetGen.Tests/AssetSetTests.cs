@@ -30,7 +30,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
     {
         var root = RepoRoot.Find(AppContext.BaseDirectory);
         var made = assets.Files.Select(f => f.RelativePath).ToHashSet();
-        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds", "Assets/_MyAssets/Adverts" }
+        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds", "Assets/_MyAssets/Adverts", "Assets/_MyAssets/Icon" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*", SearchOption.AllDirectories))
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'));
 
