@@ -22,6 +22,7 @@ internal static class HeadlessHost
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
         var keeper = new RecordingKeeper(engine, options.RecordPath, archive: null);
+        using var signals = new SignalStop(engine);
         var code = Program.Ok;
         try
         {
@@ -41,7 +42,7 @@ internal static class HeadlessHost
         {
             code = trace?.Close(code) ?? code;
         }
-        return code;
+        return signals.ExitCode(code);
     }
 
     private static void Warn(string message) => Console.Error.WriteLine($"cleaver: warning: {message}");
