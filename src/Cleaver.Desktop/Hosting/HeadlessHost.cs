@@ -33,7 +33,7 @@ internal static class HeadlessHost
             new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null)
             {
                 // The keys the script pressed, as the engine latched them in the frame before.
-                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space)),
+                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps),
             }.Run(options.Seconds!.Value);
             if (!keeper.Close())
                 code = Program.Failed;

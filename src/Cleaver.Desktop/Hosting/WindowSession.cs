@@ -115,7 +115,7 @@ internal sealed class WindowSession : IDisposable
             UpdatePause();
         if (!PlayerPaused)
         {
-            controls.Update(engine, box, presses);
+            controls.Update(engine, box, presses, delta);
             var before = engine.Time.GameTime;
             engine.Frame(delta);
             // A ranked game opens on clocks at zero: the time before it still counts.

@@ -35,6 +35,18 @@ internal sealed class ServicesApi : IDisposable
         SendAsync(HttpMethod.Post, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}/scores", token,
             JsonContent.Create(new ScorePostBody(score, recording), ServicesWire.Default.ScorePostBody), ServicesWire.Default.ScoreReply, cancellationToken);
 
+    /// <summary>A run ticket: the seed of one ranked game.</summary>
+    internal Task<ApiAnswer<TicketReply>> IssueTicketAsync(string token, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Post, "v1/runs", token, null, ServicesWire.Default.TicketReply, cancellationToken);
+
+    /// <summary>Where the score posted for the run stands: pending, accepted or refused.</summary>
+    internal Task<ApiAnswer<ScoreStatusReply>> ReadScoreAsync(string token, string runId, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Get, $"v1/scores/{Uri.EscapeDataString(runId)}", token, null, ServicesWire.Default.ScoreStatusReply, cancellationToken);
+
+    /// <summary>Which service this is: the id it keeps in its database, the same at every address and port.</summary>
+    internal Task<ApiAnswer<HealthReply>> ReadHealthAsync(CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Get, "healthz", null, null, ServicesWire.Default.HealthReply, cancellationToken);
+
     internal Task<ApiAnswer<BoardReply>> ReadBoardAsync(string? token, string leaderboardId, int top, CancellationToken cancellationToken) =>
         SendAsync(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}?top={top}"), token, null,
             ServicesWire.Default.BoardReply, cancellationToken);
@@ -71,6 +83,8 @@ internal sealed class ServicesApi : IDisposable
     private static async Task<ApiAnswer<T>> ReadAsync<T>(HttpResponseMessage response, JsonTypeInfo<T> reply, CancellationToken cancellationToken) where T : class
     {
         var status = (int)response.StatusCode;
+        if (status == (int)HttpStatusCode.Accepted)
+            return new ApiAnswer<T>(ApiOutcome.Pending, null, "", TimeSpan.Zero);
         if (response.IsSuccessStatusCode)
         {
             try
@@ -83,37 +97,42 @@ internal sealed class ServicesApi : IDisposable
                 return Unreachable<T>($"an answer that is not what the client reads: {e.Message}");
             }
         }
-        var fault = await FaultAsync(response, cancellationToken);
+        var (fault, code) = await FaultAsync(response, cancellationToken);
         return status switch
         {
-            (int)HttpStatusCode.UnprocessableEntity => new(ApiOutcome.Refused, null, fault, TimeSpan.Zero),
+            // Only a refusal the service names is final: a 422 without a code may come from something in between.
+            (int)HttpStatusCode.UnprocessableEntity when code is not null => new(ApiOutcome.Refused, null, fault, TimeSpan.Zero),
+            (int)HttpStatusCode.UnprocessableEntity => Unreachable<T>(fault),
             (int)HttpStatusCode.Unauthorized => new(ApiOutcome.Unauthorized, null, fault, TimeSpan.Zero),
-            (int)HttpStatusCode.TooManyRequests => new(ApiOutcome.Limited, null, fault, RetryAfter(response)),
+            (int)HttpStatusCode.TooManyRequests => new(ApiOutcome.Limited, null, fault, RetryAfter(response) ?? DefaultRetry),
+            (int)HttpStatusCode.ServiceUnavailable when RetryAfter(response) is { } wait => new(ApiOutcome.Limited, null, fault, wait),
             >= 400 and < 500 => new(ApiOutcome.Rejected, null, fault, TimeSpan.Zero),
             _ => Unreachable<T>(fault),
         };
     }
 
-    private static async Task<string> FaultAsync(HttpResponseMessage response, CancellationToken cancellationToken)
+    /// <summary>The status and what the problem details say of it, and the refusal's code when it names one.</summary>
+    private static async Task<(string Fault, string? Code)> FaultAsync(HttpResponseMessage response, CancellationToken cancellationToken)
     {
         var status = string.Create(CultureInfo.InvariantCulture, $"{(int)response.StatusCode} {response.ReasonPhrase}");
         try
         {
             var problem = await response.Content.ReadFromJsonAsync(ServicesWire.Default.ProblemReply, cancellationToken);
             var why = problem?.Reason ?? problem?.Detail ?? problem?.Title;
-            return why is null ? status : $"{status}: {why}";
+            var code = string.IsNullOrEmpty(problem?.Code) ? null : problem.Code;
+            return (why is null ? status : code is null ? $"{status}: {why}" : $"{status}: {code}: {why}", code);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            return status;
+            return (status, null);
         }
     }
 
-    private static TimeSpan RetryAfter(HttpResponseMessage response) => response.Headers.RetryAfter switch
+    private static TimeSpan? RetryAfter(HttpResponseMessage response) => response.Headers.RetryAfter switch
     {
         { Delta: { } delta } => delta,
         { Date: { } date } => date - DateTimeOffset.UtcNow,
-        _ => DefaultRetry,
+        _ => null,
     };
 
     private static ApiAnswer<T> Unreachable<T>(string fault) where T : class => new(ApiOutcome.Unreachable, null, fault, TimeSpan.Zero);

@@ -16,7 +16,13 @@ internal sealed record StandingReply(long Rank, long Score);
 
 internal sealed record BoardReply(IReadOnlyList<BoardEntryReply> Entries, StandingReply? Me);
 
-internal sealed record ProblemReply(string? Title, string? Detail, string? Reason);
+internal sealed record ProblemReply(string? Title, string? Detail, string? Reason, string? Code);
+
+internal sealed record TicketReply(string RunId, int Seed, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt);
+
+internal sealed record ScoreStatusReply(string Status, long? Score, long? Best, long? Rank, string? Code, string? Detail);
+
+internal sealed record HealthReply(string Status, string? ServiceId);
 
 /// <summary>The games service's bodies as the client reads and writes them.</summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
@@ -26,4 +32,7 @@ internal sealed record ProblemReply(string? Title, string? Detail, string? Reaso
 [JsonSerializable(typeof(ScoreReply))]
 [JsonSerializable(typeof(BoardReply))]
 [JsonSerializable(typeof(ProblemReply))]
+[JsonSerializable(typeof(TicketReply))]
+[JsonSerializable(typeof(ScoreStatusReply))]
+[JsonSerializable(typeof(HealthReply))]
 internal sealed partial class ServicesWire : JsonSerializerContext;
