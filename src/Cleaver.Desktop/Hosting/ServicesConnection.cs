@@ -91,6 +91,7 @@ internal sealed class ServicesConnection : IDisposable
             LeaderboardId = engine.Project.Services.LeaderboardId,
             Results = results,
             AccountsFile = keepOnDisk ? Path.Combine(DataFolder, "players.json") : null,
+            TicketsFile = keepOnDisk ? Path.Combine(DataFolder, "tickets.json") : null,
         });
         clients.Add(platform);
         engine.Social.GamesServices = platform;

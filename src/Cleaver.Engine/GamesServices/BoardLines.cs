@@ -8,6 +8,15 @@ internal static class BoardLines
 {
     public static readonly IReadOnlyList<LeaderboardLine> Loading = [new("loading...")];
 
+    /// <summary>The board, then a line for each of the player's scores the service is still checking.</summary>
+    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<BoardReply> answer, string playerName, IReadOnlyList<long> checking)
+    {
+        var lines = For(answer, playerName);
+        if (checking.Count == 0)
+            return lines;
+        return [.. lines, .. checking.Select(score => new LeaderboardLine("checking...", score.ToString(CultureInfo.InvariantCulture), Highlighted: true))];
+    }
+
     public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<BoardReply> answer, string playerName)
     {
         if (answer.Outcome == ApiOutcome.Unreachable)

@@ -8,20 +8,28 @@ namespace Cleaver.Engine.GamesServices;
 /// every answer comes back through <see cref="GameEngine.MainLoop"/>, so each callback is called
 /// once, on the main loop, at the start of a frame.
 /// <list type="bullet">
-/// <item>Sign-in: a token saved from an earlier run signs the player in at once. Otherwise the
-/// service makes the player and its token is saved. A service that cannot be reached signs the
-/// player in offline: their results wait on this machine until it answers. Sign-ins asked for
-/// while one is under way share its answer.</item>
+/// <item>Players are kept by the id the service states at <c>/healthz</c> (made once for its
+/// database), so the embedded service on a new port each run, or another address of the same
+/// database, keeps the same player.</item>
+/// <item>Sign-in: a token saved from an earlier run signs the player in. Otherwise the service
+/// makes the player and its token is saved. A service that cannot be reached signs the player in
+/// offline: their results wait until it answers. Sign-ins asked for while one is under way share
+/// its answer; after a refused one no other is asked for until the service's Retry-After (or a
+/// growing wait) has passed, and the results wait meanwhile.</item>
+/// <item>While signed in, a stock of run tickets is kept full in the background
+/// (<see cref="TicketSupply"/>); each game scene opens under one, seeded by it, and only such a
+/// game is ranked: a game with no ticket is never posted.</item>
 /// <item>A score goes with the current game's recording, and is kept on disk before it is sent.
 /// Reports of the same score of the same game share one request while it is under way and get its
 /// answer afterwards, so a score posted every frame reaches the service once. One that cannot reach
-/// the service is answered false and sent later by the <see cref="ResultSender"/>, as are the
-/// kept results of games played before this platform was active.</item>
+/// the service, or that the service is still checking, is answered false and followed by the
+/// <see cref="ResultSender"/>, as are the kept results of games played before this platform was
+/// active. Only a refusal that names its code is final.</item>
 /// <item>The leaderboard screen shows the top 10 and the player's own standing, highlighted, also
 /// when it is outside them; "loading" until the answer comes, "offline" when none comes.</item>
 /// </list>
 /// </summary>
-public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsyncDisposable
+public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, IDisposable, IAsyncDisposable
 {
     public const int TopShown = 10;
 
@@ -40,6 +48,12 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     private DateTimeOffset postsHeldUntil;
     private List<Action<bool>>? signInWaiting;
     private readonly LeaderboardReads reads;
+    private readonly TicketStock tickets;
+    private readonly TicketSupply supply;
+    private readonly Lock signInGate = new();
+    private DateTimeOffset signInHeldUntil;
+    private TimeSpan signInRetry;
+    private volatile string? serviceId;
     private volatile PlayerAccount? account;
     private volatile bool offline;
     private volatile bool active;
@@ -56,7 +70,11 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         sender = new ResultSender(this, api, results, settings);
         player = new GamesServicesPlayer(this);
         reads = new LeaderboardReads(engine, api, settings, this);
-        account = SavedAccount();
+        tickets = new TicketStock(settings.TicketsFile, WarnFromAnyThread);
+        supply = new TicketSupply(this, api, tickets, settings);
+        signInRetry = settings.FirstRetry;
+        engine.Observers.Add(this);
+        _ = Task.Run(() => IdentifyAsync(stopping.Token));
     }
 
     public ILocalUser LocalUser => player;
@@ -73,7 +91,14 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
 
     internal bool Active => active;
 
-    internal bool WantsSignIn => offline;
+    /// <summary>The id the service states for itself, once it has answered.</summary>
+    internal string? ServiceId => serviceId;
+
+    /// <summary>The player's scores on the leaderboard that the service is still checking, oldest first.</summary>
+    internal IReadOnlyList<long> CheckingScores(string leaderboardId) => results.Checking(leaderboardId);
+
+    /// <summary>True while the current game's score waits for the service's check.</summary>
+    public bool IsChecking(string leaderboardId) => results.IsChecking(engine.Social.Recordings.CurrentGame, leaderboardId);
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
     {
@@ -91,12 +116,14 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
             waiting.Add(callback);
             return;
         }
-        if (answered.TryGetValue(key, out var known) || !SignedIn || string.IsNullOrEmpty(leaderboardId))
+        // A game played under no run ticket is unranked: the service would refuse it, so it is never posted.
+        var runId = recordings.CurrentRunId;
+        if (answered.TryGetValue(key, out var known) || runId.Length == 0 || string.IsNullOrEmpty(leaderboardId))
         {
             answers.Add(callback, known);
             return;
         }
-        var kept = new KeptResult(game, leaderboardId, score, settings.Time.GetUtcNow(), recordings.CurrentRecording(), Sent: false);
+        var kept = new KeptResult(game, leaderboardId, score, settings.Time.GetUtcNow(), recordings.CurrentRecording(), Sent: false, runId);
         results.Keep(kept);
         var signedIn = account;
         if (signedIn is null || settings.Time.GetUtcNow() < postsHeldUntil)
@@ -133,6 +160,11 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
             sender.Wake();
             return;
         }
+        if (SignInHeld() is not null)
+        {
+            answers.Add(callback, false);
+            return;
+        }
         signInWaiting = [callback];
         _ = Task.Run(async () =>
         {
@@ -148,16 +180,93 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         sender.Wake();
     }
 
-    internal async Task<PlayerAccount?> SignInFromSenderAsync(CancellationToken cancellationToken)
+    /// <summary>The account to send with, signing in first when needed; without one, how long to wait (null: the sender's own backoff).</summary>
+    internal async Task<(PlayerAccount? Account, TimeSpan? Wait)> AccountForSenderAsync(CancellationToken cancellationToken)
     {
-        if (!offline)
-            return null;
-        var (signedIn, outcome, fault) = await RequestSignInAsync(cancellationToken);
-        if (signedIn is not null)
+        if (account is { } signedIn)
+            return (signedIn, null);
+        if (SignInHeld() is { } held)
+            return (null, held);
+        var (fresh, outcome, fault) = await RequestSignInAsync(cancellationToken);
+        if (fresh is not null)
+        {
             offline = false;
-        else
-            engine.MainLoop.Post(() => Heard(outcome, fault));
-        return signedIn;
+            return (fresh, null);
+        }
+        engine.MainLoop.Post(() => Heard(outcome, fault));
+        return (null, SignInHeld());
+    }
+
+    /// <summary>A run ticket came into the stock; any thread.</summary>
+    internal void TicketArrived() => engine.MainLoop.Post(ReserveTicket);
+
+    /// <summary>Each game opening takes the ticket set aside for it; the next one is set aside at once.</summary>
+    void IEngineObserver.SceneLoaded(string path)
+    {
+        if (!engine.Recorder.IsGame(path))
+            return;
+        ReserveTicket();
+        supply.Wake();
+    }
+
+    /// <summary>Main loop: sets a ticket of the stock aside for the next game, when none is yet.</summary>
+    private void ReserveTicket()
+    {
+        if (engine.Recorder.NextRunId is not null || account is not { } signedIn || serviceId is not { } service)
+            return;
+        if (tickets.Take(service, signedIn.PlayerId, settings.Time.GetUtcNow()) is { } ticket)
+            engine.Recorder.UseTicket(ticket.RunId, ticket.Seed);
+    }
+
+    /// <summary>How long sign-ins are held after a refused one; null when one may be asked for now.</summary>
+    private TimeSpan? SignInHeld()
+    {
+        lock (signInGate)
+        {
+            var left = signInHeldUntil - settings.Time.GetUtcNow();
+            return left > TimeSpan.Zero ? left : null;
+        }
+    }
+
+    /// <summary>Holds sign-ins for the service's Retry-After, or for a wait that doubles with each refusal in a row.</summary>
+    private void HoldSignIns(ApiOutcome outcome, TimeSpan retryAfter)
+    {
+        lock (signInGate)
+        {
+            var wait = outcome == ApiOutcome.Limited ? retryAfter : signInRetry;
+            if (outcome != ApiOutcome.Limited)
+                signInRetry = TimeSpan.FromTicks(Math.Min(signInRetry.Ticks * 2, settings.LongestRetry.Ticks));
+            signInHeldUntil = settings.Time.GetUtcNow() + wait;
+        }
+    }
+
+    /// <summary>Learns which service this is and takes up the player's saved sign-in there; null while it cannot be reached.</summary>
+    private async Task<string?> IdentifyAsync(CancellationToken cancellationToken)
+    {
+        if (serviceId is { } known)
+            return known;
+        ApiAnswer<HealthReply> health;
+        try
+        {
+            health = await api.ReadHealthAsync(cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        if (health.Outcome is ApiOutcome.Unreachable or ApiOutcome.Limited)
+            return null;
+        // A service that names no id is known by its address, as before ids.
+        var id = health.Body?.ServiceId is { Length: > 0 } stated ? stated : settings.ServiceName;
+        if (Interlocked.CompareExchange(ref serviceId, id, null) is { } first)
+            return first;
+        if (SavedAccount(id) is { } saved && Interlocked.CompareExchange(ref account, saved, null) is null)
+        {
+            sender.Wake();
+            supply.Wake();
+            engine.MainLoop.Post(ReserveTicket);
+        }
+        return id;
     }
 
     internal void SentFromSender(KeptResult result, ApiAnswer<ScoreReply> answer) => engine.MainLoop.Post(() =>
@@ -191,6 +300,8 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         }
         if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
             results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
+        if (answer.Outcome == ApiOutcome.Pending)
+            results.MarkChecking(kept.Game, kept.LeaderboardId, kept.Score, checking: true);
         if (answer.Outcome == ApiOutcome.Unauthorized)
         {
             accounts.Forget(signedIn);
@@ -215,7 +326,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
                 Remember(key, false);
                 sender.Wake();
                 break;
-            case ApiOutcome.Unreachable:
+            case ApiOutcome.Unreachable or ApiOutcome.Pending:
                 Remember(key, false);
                 sender.Wake();
                 break;
@@ -244,6 +355,8 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
             account = signedIn;
             offline = false;
             success = true;
+            supply.Wake();
+            ReserveTicket();
         }
         else if (outcome == ApiOutcome.Unreachable)
         {
@@ -252,7 +365,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         }
         else
         {
-            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}");
+            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}; {WhereResultsWait()}");
             success = false;
         }
         if (success)
@@ -264,12 +377,22 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
     {
         try
         {
+            if (await IdentifyAsync(cancellationToken) is not { } service)
+                return (null, ApiOutcome.Unreachable, "the service does not answer");
+            if (account is { } known)
+                return (known, ApiOutcome.Done, "");
             var answer = await api.SignInAsync(settings.PlayerName, cancellationToken);
             if (answer.Outcome != ApiOutcome.Done)
+            {
+                if (answer.Outcome != ApiOutcome.Unreachable)
+                    HoldSignIns(answer.Outcome, answer.RetryAfter);
                 return (null, answer.Outcome, answer.Fault);
-            var signedIn = new PlayerAccount(settings.ServiceName, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
+            }
+            var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
             accounts.Save(signedIn);
             account = signedIn;
+            lock (signInGate)
+                signInRetry = settings.FirstRetry;
             return (signedIn, ApiOutcome.Done, "");
         }
         catch (OperationCanceledException)
@@ -278,9 +401,15 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IDisposable, IAsync
         }
     }
 
-    private PlayerAccount? SavedAccount()
+    /// <summary>The player's saved sign-in at the service; one saved under the service's address before it stated an id moves to the id.</summary>
+    private PlayerAccount? SavedAccount(string service)
     {
-        var saved = accounts.Find(settings.ServiceName, settings.PlayerName);
+        var saved = accounts.Find(service, settings.PlayerName);
+        if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, settings.PlayerName) is { } old)
+        {
+            accounts.Forget(old);
+            accounts.Save(saved = old with { Service = service });
+        }
         if (saved is null || TokenExpiry.Of(saved.Token) is not { } expires || expires > settings.Time.GetUtcNow().AddMinutes(1))
             return saved;
         accounts.Forget(saved);

@@ -8,7 +8,7 @@ public sealed record GamesServicesSettings
     /// <summary>The service's base address; it may still be on its way (a service starting in this process), and null when that service did not start.</summary>
     public required Task<Uri?> Address { get; init; }
 
-    /// <summary>Names the service among the saved sign-ins: one started in this process keeps its players although its port changes.</summary>
+    /// <summary>Names the service among the saved sign-ins when it states no id of its own at /healthz.</summary>
     public required string ServiceName { get; init; }
 
     public required string PlayerName { get; init; }
@@ -21,6 +21,9 @@ public sealed record GamesServicesSettings
 
     /// <summary>The file of saved sign-ins; none keeps them for the run only.</summary>
     public string? AccountsFile { get; init; }
+
+    /// <summary>The file of the run tickets in stock; none keeps them for the run only.</summary>
+    public string? TicketsFile { get; init; }
 
     /// <summary>How long one request may take before the service counts as unreachable; a post waits for a replay.</summary>
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -27,7 +27,7 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
             engine.MainLoop.Post(() =>
             {
                 platform.Heard(answer.Outcome, answer.Fault);
-                shown.Show(BoardLines.For(answer, settings.PlayerName));
+                shown.Show(BoardLines.For(answer, settings.PlayerName, platform.CheckingScores(settings.LeaderboardId)));
             });
         });
     }

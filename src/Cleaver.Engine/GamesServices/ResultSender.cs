@@ -6,73 +6,65 @@ namespace Cleaver.Engine.GamesServices;
 /// <summary>
 /// Sends the kept results that the service has not answered yet, one after another, off the main
 /// loop: those of games played before the platform was active, and posts that found the service
-/// unreachable. When the service does not answer it waits (doubling from the first retry up to
-/// the longest) and tries again; results the main loop is posting itself are left to it.
+/// unreachable, busy or limiting. A result the service is still checking is asked after until it
+/// is decided. Between rounds that leave something undone it waits what the service asks
+/// (Retry-After) or, when it names nothing, ever longer (see <see cref="BackgroundRounds"/>).
+/// Results the main loop is posting itself are left to it; a result of a game played under no
+/// run ticket is never sent.
 /// </summary>
-internal sealed class ResultSender(GamesServicesPlatform platform, ServicesApi api, ResultFolder results, GamesServicesSettings settings)
+internal sealed class ResultSender
 {
-    private readonly SemaphoreSlim wake = new(0);
     private readonly ConcurrentDictionary<(string Game, string Board), byte> postedByMainLoop = new();
-    private int started;
+    private readonly GamesServicesPlatform platform;
+    private readonly ServicesApi api;
+    private readonly ResultFolder results;
+    private readonly BackgroundRounds rounds;
+
+    public ResultSender(GamesServicesPlatform platform, ServicesApi api, ResultFolder results, GamesServicesSettings settings)
+    {
+        this.platform = platform;
+        this.api = api;
+        this.results = results;
+        rounds = new BackgroundRounds(SendRoundAsync, settings, platform.Stopping);
+    }
 
     /// <summary>Asks for a round of sending soon; any thread.</summary>
-    public void Wake()
-    {
-        if (Interlocked.Exchange(ref started, 1) == 0)
-            _ = Task.Run(() => RunAsync(platform.Stopping));
-        wake.Release();
-    }
+    public void Wake() => rounds.Wake();
 
     public void PostingFromMainLoop(PostKey key) => postedByMainLoop.TryAdd((key.Game, key.LeaderboardId), 0);
 
     public void PostedFromMainLoop(PostKey key) => postedByMainLoop.TryRemove((key.Game, key.LeaderboardId), out _);
 
-    private async Task RunAsync(CancellationToken stopping)
-    {
-        var retry = settings.FirstRetry;
-        try
-        {
-            while (true)
-            {
-                await wake.WaitAsync(stopping);
-                while (wake.Wait(0))
-                {
-                }
-                while (true)
-                {
-                    var (done, wait) = await SendRoundAsync(stopping);
-                    if (done)
-                    {
-                        retry = settings.FirstRetry;
-                        break;
-                    }
-                    await Task.Delay(wait ?? retry, settings.Time, stopping);
-                    if (wait is null)
-                        retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, settings.LongestRetry.Ticks));
-                }
-            }
-        }
-        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
-        {
-        }
-    }
-
-    /// <summary>Done when nothing is left to send now; otherwise how long to wait (null: the next retry).</summary>
     private async Task<(bool Done, TimeSpan? Wait)> SendRoundAsync(CancellationToken stopping)
     {
         if (!platform.Active)
             return (true, null);
+        var stillChecking = false;
         foreach (var result in results.Unsent())
         {
-            if (postedByMainLoop.ContainsKey((result.Game, result.LeaderboardId)))
+            if (result.RunId.Length == 0 || postedByMainLoop.ContainsKey((result.Game, result.LeaderboardId)))
                 continue;
-            var account = platform.Account ?? await platform.SignInFromSenderAsync(stopping);
+            var (account, wait) = await platform.AccountForSenderAsync(stopping);
             if (account is null)
-                return platform.WantsSignIn ? (false, null) : (true, null);
-            var answer = await api.PostScoreAsync(account.Token, result.LeaderboardId, result.Score, result.Recording, stopping);
+                return (false, wait);
+            var answer = result.Checking
+                ? await CheckAsync(account, result, stopping)
+                : await api.PostScoreAsync(account.Token, result.LeaderboardId, result.Score, result.Recording, stopping);
             switch (answer.Outcome)
             {
-                case ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected:
+                case ApiOutcome.Pending:
+                    results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: true);
+                    stillChecking = true;
+                    break;
+                case ApiOutcome.Done or ApiOutcome.Refused:
+                    results.MarkSent(result.Game, result.LeaderboardId, result.Score);
+                    platform.SentFromSender(result, answer);
+                    break;
+                case ApiOutcome.Rejected when result.Checking:
+                    // The service no longer knows the post: it is made again.
+                    results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: false);
+                    return (false, null);
+                case ApiOutcome.Rejected:
                     results.MarkSent(result.Game, result.LeaderboardId, result.Score);
                     platform.SentFromSender(result, answer);
                     break;
@@ -86,6 +78,21 @@ internal sealed class ResultSender(GamesServicesPlatform platform, ServicesApi a
                     return (false, null);
             }
         }
-        return (true, null);
+        return (!stillChecking, null);
+    }
+
+    /// <summary>Where the service's check of a posted score stands, as the answer to a post would tell it.</summary>
+    private async Task<ApiAnswer<ScoreReply>> CheckAsync(PlayerAccount account, KeptResult result, CancellationToken stopping)
+    {
+        var answer = await api.ReadScoreAsync(account.Token, result.RunId, stopping);
+        if (answer.Outcome != ApiOutcome.Done)
+            return new(answer.Outcome, null, answer.Fault, answer.RetryAfter);
+        var status = answer.Body!;
+        return status.Status switch
+        {
+            "accepted" => new(ApiOutcome.Done, new ScoreReply(true, status.Score, status.Best, status.Rank, null), "", TimeSpan.Zero),
+            "refused" => new(ApiOutcome.Refused, null, $"{status.Code}: {status.Detail}", TimeSpan.Zero),
+            _ => new(ApiOutcome.Pending, null, "", TimeSpan.Zero),
+        };
     }
 }

@@ -26,6 +26,14 @@ public sealed class RunRecorder
     /// <summary>Told to every game's recording, for telling builds apart.</summary>
     public string GameVersion { get; set; } = "";
 
+    private (string RunId, int Seed)? ticket;
+
+    public void UseTicket(string runId, int seed) => ticket = (runId, seed);
+
+    public string? NextRunId => ticket?.RunId;
+
+    public string RunId { get; private set; } = "";
+
     /// <summary>True from a game's opening until it is left.</summary>
     public bool InGame => header is not null;
 

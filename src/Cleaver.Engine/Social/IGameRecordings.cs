@@ -11,4 +11,7 @@ public interface IGameRecordings
 
     /// <summary>The current game's recording up to the last finished frame, in the recording file format; empty when none is kept.</summary>
     byte[] CurrentRecording();
+
+    /// <summary>The games service's run ticket the current game is played under; empty for an unranked game.</summary>
+    string CurrentRunId => "";
 }

@@ -19,4 +19,7 @@ public interface ISocialPlatform
 
     /// <summary>Shows the platform's leaderboard screen over the current scene.</summary>
     void ShowLeaderboard();
+
+    /// <summary>True while the current game's score waits for the platform's check of it.</summary>
+    bool IsChecking(string leaderboardId) => false;
 }

@@ -49,7 +49,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         var recordings = engine.Social.Recordings;
         var game = recordings.CurrentGame;
         if (Scores.Set(leaderboardId, game, score))
-            results?.Keep(new KeptResult(game, leaderboardId, score, DateTimeOffset.UtcNow, recordings.CurrentRecording(), Sent: false));
+            results?.Keep(new KeptResult(game, leaderboardId, score, DateTimeOffset.UtcNow, recordings.CurrentRecording(), Sent: false, recordings.CurrentRunId));
         callback(true);
     }
 

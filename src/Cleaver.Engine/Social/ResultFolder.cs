@@ -75,6 +75,31 @@ public sealed class ResultFolder
         }
     }
 
+    /// <summary>Notes that the service is checking the result (or no longer knows it), unless a later score has replaced it.</summary>
+    public void MarkChecking(string game, string leaderboardId, long score, bool checking)
+    {
+        lock (gate)
+        {
+            if (!results.TryGetValue((game, leaderboardId), out var kept) || kept.Score != score || kept.Sent || kept.Checking == checking)
+                return;
+            Write(results[(game, leaderboardId)] = kept with { Checking = checking });
+        }
+    }
+
+    /// <summary>True while the service checks the game's result on the leaderboard.</summary>
+    public bool IsChecking(string game, string leaderboardId)
+    {
+        lock (gate)
+            return results.TryGetValue((game, leaderboardId), out var kept) && kept.Checking && !kept.Sent;
+    }
+
+    /// <summary>The scores the service is checking, oldest first.</summary>
+    public IReadOnlyList<long> Checking(string leaderboardId)
+    {
+        lock (gate)
+            return [.. results.Values.Where(r => r.LeaderboardId == leaderboardId && r.Checking && !r.Sent).OrderBy(r => r.KeptAt).Select(r => r.Score)];
+    }
+
     private void Prune()
     {
         var answered = results.Values.Where(r => r.Sent).OrderByDescending(r => r.KeptAt).Skip(AnsweredKept).ToList();

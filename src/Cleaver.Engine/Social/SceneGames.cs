@@ -27,5 +27,7 @@ internal sealed class SceneGames(GameEngine engine) : IGameRecordings
         }
     }
 
+    public string CurrentRunId => engine.Recorder.RunId;
+
     public byte[] CurrentRecording() => engine.Recorder.SoFar() is { } recording ? RecordingFormat.Encode(recording) : [];
 }

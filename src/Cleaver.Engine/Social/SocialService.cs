@@ -57,4 +57,10 @@ public sealed class SocialService
     public void LoadBestScore(string leaderboardId, Action<long?> callback) => Active.LoadBestScore(leaderboardId, callback);
 
     public void ShowLeaderboard() => Active.ShowLeaderboard();
+
+    /// <summary>True while the current game's score waits for the check of the platform's service ("checking...").</summary>
+    public bool IsChecking(string leaderboardId) => Active.IsChecking(leaderboardId);
+
+    /// <summary>True when the current game is played under a games-service run ticket; any other game is unranked and never posted.</summary>
+    public bool CurrentGameRanked => recordings.CurrentRunId.Length > 0;
 }

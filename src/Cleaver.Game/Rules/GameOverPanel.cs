@@ -9,6 +9,8 @@ namespace Cleaver.Game.Rules;
 /// The game-over panel: hidden until the menu button is back after the butcher's death, then
 /// "GAME OVER", the kill count (kept up to date: axes still kill after the death) and the
 /// player's best from the active social platform, over the menu and retry buttons it carries.
+/// A game played under no run ticket says "UNRANKED" (it is never posted, so the best leaves it
+/// out); a score the service is still checking says "CHECKING..." until it is decided.
 /// </summary>
 public sealed class GameOverPanel : Script
 {
@@ -23,6 +25,8 @@ public sealed class GameOverPanel : Script
     private bool shown;
     private int killsShown = -1;
     private long? bestKnown;
+    private bool ranked;
+    private bool checking;
 
     protected override void OnCreate()
     {
@@ -39,7 +43,17 @@ public sealed class GameOverPanel : Script
             shown = true;
             best.Content = "";
             panel.Active = true;
+            ranked = Engine.Social.CurrentGameRanked;
             Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+        }
+        var nowChecking = ranked && Engine.Social.IsChecking(Engine.Project.Services.LeaderboardId);
+        if (nowChecking != checking)
+        {
+            // Decided: the best the platform tells now holds this game's score.
+            if (checking)
+                Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+            checking = nowChecking;
+            ShowBest();
         }
         if (rules.zkills == killsShown)
             return;
@@ -61,8 +75,13 @@ public sealed class GameOverPanel : Script
     // best it tells may still be lower than the count on screen.
     private void ShowBest()
     {
-        if (bestKnown is not { } score)
-            return;
-        best.Content = string.Create(CultureInfo.InvariantCulture, $"BEST {Math.Max(score, killsShown)}");
+        var note = !ranked ? "UNRANKED" : checking ? "CHECKING..." : null;
+        best.Content = (bestKnown, note) switch
+        {
+            (null, null) => best.Content,
+            (null, _) => note,
+            ({ } score, null) => string.Create(CultureInfo.InvariantCulture, $"BEST {Math.Max(score, killsShown)}"),
+            ({ } score, _) => string.Create(CultureInfo.InvariantCulture, $"BEST {score}  {note}"),
+        };
     }
 }

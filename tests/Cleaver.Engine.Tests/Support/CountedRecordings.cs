@@ -14,5 +14,8 @@ public sealed class CountedRecordings(GameEngine engine) : IGameRecordings
 
     public string CurrentGame { get; set; } = "game 1";
 
+    /// <summary>The run ticket the game is played under; empty makes it unranked, never posted.</summary>
+    public string CurrentRunId { get; set; } = "run 1";
+
     public byte[] CurrentRecording() => KillsVerifier.Recording(Kills, $"{CurrentGame} frame {engine.Time.FrameCount}");
 }
