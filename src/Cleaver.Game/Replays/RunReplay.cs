@@ -40,7 +40,7 @@ public static class RunReplay
         var outcome = new OutcomeWatch(engine);
         var player = new ReplayPlayer(engine, recording);
         player.Open();
-        while (!player.Done)
+        while (!player.Done && !(settings.StopAtDeath && outcome.DiedAtFrame is not null))
         {
             cancel.ThrowIfCancellationRequested();
             player.Step();

@@ -13,6 +13,8 @@ public sealed record ServiceSetup
         PostsPerMinutePerPlayer = 10_000,
         SignInsPerMinutePerAddress = 10_000,
         ImpressionsPerMinutePerAddress = 10_000,
+        TicketsPerHourPerPlayer = 10_000,
+        ReplayWorkers = 64,
     };
 
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
@@ -20,6 +22,8 @@ public sealed record ServiceSetup
     public string? AssetRoot { get; init; }
 
     public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
+
+    public bool AcceptUnticketedRuns { get; init; }
 
     public ServicesHostOptions For(StoreLocation store) => new()
     {
@@ -31,5 +35,6 @@ public sealed record ServiceSetup
         TimeProvider = TimeProvider,
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
+        AcceptUnticketedRuns = AcceptUnticketedRuns,
     };
 }
