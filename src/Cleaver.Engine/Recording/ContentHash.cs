@@ -17,8 +17,24 @@ public static class ContentHash
     private const string ProjectSettings = "ProjectSettings.json";
     private static readonly ConcurrentDictionary<string, string> Known = new(StringComparer.Ordinal);
 
-    /// <summary>Lower-case hex SHA-256 of the assets under <paramref name="assetRoot"/>; worked out once a folder per process.</summary>
-    public static string Of(string assetRoot) => Known.GetOrAdd(Path.GetFullPath(assetRoot), Compute);
+    /// <summary>
+    /// Lower-case hex SHA-256 of the assets under <paramref name="assetRoot"/>, worked out once a
+    /// folder per process; empty when they cannot all be read (the loader that needs them says why).
+    /// </summary>
+    public static string Of(string assetRoot)
+    {
+        var root = Path.GetFullPath(assetRoot);
+        if (Known.TryGetValue(root, out var known))
+            return known;
+        try
+        {
+            return Known.GetOrAdd(root, Compute(root));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
+    }
 
     private static string Compute(string assetRoot)
     {

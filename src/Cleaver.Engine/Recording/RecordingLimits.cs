@@ -15,6 +15,9 @@ public static class RecordingLimits
     public const int MaxOpeningTouches = 64;
     public const int MaxOpeningPending = 4096;
 
+    /// <summary>The most events one frame of a ranked game holds: more than a player makes in a tenth of a second, few enough that no frame floods a replay.</summary>
+    public const int MaxFrameEvents = 64;
+
     /// <summary>The longest frame: a window holds its frames to a tenth of a second, a headless run to what --fps gives.</summary>
     public const double MaxFrameSeconds = 10.0;
 }

@@ -21,8 +21,11 @@ public sealed record ServiceLimits
     /// <summary>How long a post waits for its replay before it is answered as pending.</summary>
     public TimeSpan AnswerWithin { get; init; } = TimeSpan.FromSeconds(1);
 
-    /// <summary>What a host's hold on a pending score lasts beyond the replay's budget; a host that dies lets go of it when this runs out.</summary>
-    public TimeSpan LeaseGrace { get; init; } = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// How long a host's hold on a pending score lasts unless renewed. A host renews the holds of
+    /// the scores it works on every third of this; those of a host that died run out, and another takes them up.
+    /// </summary>
+    public TimeSpan Lease { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>How often a host looks in the database for pending scores that no host holds.</summary>
     public TimeSpan PendingPollInterval { get; init; } = TimeSpan.FromSeconds(1);

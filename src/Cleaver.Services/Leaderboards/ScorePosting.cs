@@ -73,7 +73,7 @@ internal sealed class ScorePosting(
         ScoreStart start;
         try
         {
-            start = await store.StartScoreAsync(job, ticketed, replays.Owner, now + replays.BudgetFor(inspection.RealSeconds) + options.Limits.LeaseGrace, cancellationToken);
+            start = await store.StartScoreAsync(job, ticketed, replays.Owner, now + replays.Lease, cancellationToken);
         }
         catch
         {

@@ -34,12 +34,11 @@ internal interface IServiceStore : IAsyncDisposable
     /// </summary>
     Task<ScoreState> DecideScoreAsync(string runId, ScoreDecision decision, DateTimeOffset at, CancellationToken cancellationToken);
 
-    /// <summary>
-    /// Leases the oldest pending job whose lease has run out to <paramref name="owner"/>, for
-    /// <paramref name="lease"/> and <paramref name="leasePerGameSecond"/> seconds of each of its
-    /// recorded seconds; null when there is none.
-    /// </summary>
-    Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, TimeSpan lease, double leasePerGameSecond, CancellationToken cancellationToken);
+    /// <summary>Leases the oldest pending job whose lease has run out to <paramref name="owner"/> until <paramref name="leaseUntil"/>; null when there is none.</summary>
+    Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+
+    /// <summary>Holds every pending job of <paramref name="owner"/> until <paramref name="leaseUntil"/>.</summary>
+    Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
 
     /// <summary>Lets go of the jobs <paramref name="owner"/> holds, so another host takes them up at once.</summary>
     Task ReleaseLeasesAsync(string owner, CancellationToken cancellationToken);

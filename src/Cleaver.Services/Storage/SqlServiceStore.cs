@@ -66,11 +66,11 @@ internal abstract class SqlServiceStore : IServiceStore
                 return new TicketIssue(false, false, default);
             var hourBefore = Microseconds(ticket.IssuedAt - TimeSpan.FromHours(1));
             await using (var command = Command(connection, transaction,
-                "SELECT issued_us FROM run_tickets WHERE player_id = @player AND issued_us > @since ORDER BY issued_us LIMIT 1 OFFSET @skip",
+                "SELECT issued_us FROM run_tickets WHERE player_id = @player AND issued_us > @since ORDER BY issued_us DESC LIMIT 1 OFFSET @skip",
                 ("player", ticket.PlayerId), ("since", hourBefore), ("skip", perHour - 1)))
             {
-                // The cap is reached when the player has perHour tickets in the hour; the oldest of
-                // the last perHour leaves the hour first, and then one more may be issued.
+                // The cap is reached when the player has perHour tickets in the hour; once the oldest
+                // of the last perHour leaves the hour, one more may be issued.
                 var oldest = await command.ExecuteScalarAsync(cancellationToken);
                 if (oldest is not null and not DBNull)
                 {
@@ -165,22 +165,27 @@ internal abstract class SqlServiceStore : IServiceStore
             return decided;
         }, cancellationToken);
 
-    public Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, TimeSpan lease, double leasePerGameSecond, CancellationToken cancellationToken) =>
+    public Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
         WriteAsync(async connection =>
         {
             await using var command = Command(connection, null,
                 $"""
-                UPDATE score_jobs SET lease_owner = @owner, lease_until_us = @lease + CAST(real_seconds * @perSecond AS BIGINT)
+                UPDATE score_jobs SET lease_owner = @owner, lease_until_us = @lease
                 WHERE status = 'pending' AND run_id = (
                     SELECT run_id FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now ORDER BY posted_us, run_id LIMIT 1{SkipLocked})
                 RETURNING run_id, player_id, leaderboard_id, claimed_score, recording, recording_sha256, real_seconds, posted_us
-                """, ("owner", owner), ("lease", Microseconds(now + lease)), ("perSecond", leasePerGameSecond * 1e6), ("now", Microseconds(now)));
+                """, ("owner", owner), ("lease", Microseconds(leaseUntil)), ("now", Microseconds(now)));
             await using var reader = await command.ExecuteReaderAsync(cancellationToken);
             if (!await reader.ReadAsync(cancellationToken))
                 return null;
             return new ScoreJob(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), (byte[])reader.GetValue(4),
                 (byte[])reader.GetValue(5), reader.GetDouble(6), Time(reader.GetInt64(7)));
         }, cancellationToken);
+
+    public Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
+        WriteAsync(connection => ExecuteAsync(connection, null,
+            "UPDATE score_jobs SET lease_until_us = @lease WHERE lease_owner = @owner AND status = 'pending'", cancellationToken,
+            ("lease", Microseconds(leaseUntil)), ("owner", owner)), cancellationToken);
 
     public Task ReleaseLeasesAsync(string owner, CancellationToken cancellationToken) =>
         WriteAsync(connection => ExecuteAsync(connection, null,

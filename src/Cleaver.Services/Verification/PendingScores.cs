@@ -16,14 +16,18 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
 {
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
+        var renewed = time.GetUtcNow();
         while (!stoppingToken.IsCancellationRequested)
         {
+            if (time.GetUtcNow() - renewed >= replays.Lease / 3)
+                renewed = await RenewAsync(stoppingToken) ?? renewed;
             var claimed = false;
             if (queue.TryEnter())
             {
                 try
                 {
-                    var job = await store.ClaimScoreAsync(replays.Owner, time.GetUtcNow(), replays.Lease, limits.ReplayTimePerGameSecond, stoppingToken);
+                    var now = time.GetUtcNow();
+                    var job = await store.ClaimScoreAsync(replays.Owner, now, now + replays.Lease, stoppingToken);
                     if (job is not null)
                     {
                         claimed = true;
@@ -45,7 +49,28 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
             }
             // One claim after another while there is work and room; otherwise a pause.
             if (!claimed)
-                await Task.Delay(limits.PendingPollInterval, time, stoppingToken).ContinueWith(_ => { }, TaskScheduler.Default);
+                await Task.Delay(Min(limits.PendingPollInterval, replays.Lease / 3), time, stoppingToken).ContinueWith(_ => { }, TaskScheduler.Default);
+        }
+    }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    private async Task<DateTimeOffset?> RenewAsync(CancellationToken stoppingToken)
+    {
+        var now = time.GetUtcNow();
+        try
+        {
+            await store.RenewLeasesAsync(replays.Owner, now + replays.Lease, stoppingToken);
+            return now;
+        }
+        catch (Exception e) when (!stoppingToken.IsCancellationRequested)
+        {
+            log.LogWarning(e, "the holds on this host's pending scores could not be renewed; trying again shortly");
+            return null;
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
         }
     }
 

@@ -21,7 +21,7 @@ internal sealed class ScoreReplays(IServiceStore store, VerificationQueue queue,
 
     public TimeSpan BudgetFor(double realSeconds) => limits.ReplayTimeLimit + TimeSpan.FromSeconds(realSeconds * limits.ReplayTimePerGameSecond);
 
-    public TimeSpan Lease => limits.ReplayTimeLimit + limits.LeaseGrace;
+    public TimeSpan Lease => limits.Lease;
 
     public bool Stopping => stopping.IsCancellationRequested;
 

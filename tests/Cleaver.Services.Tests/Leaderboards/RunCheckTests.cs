@@ -41,6 +41,7 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
                 ("has a frame of five seconds", "422 frame-time"),
                 ("is posted faster than it was played", "422 too-fast"),
                 ("is damaged", "422 recording-unreadable"),
+                ("has 999,000 key events in one frame", "422 recording-unreadable"),
             })
                 cases.Add(kind, crafted, outcome);
         }
@@ -81,6 +82,7 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
             "has a frame of minus a hundredth of a second" => (ann, kills, CraftedRuns.Rewrite(honest, frameTime: (f, t) => f == 100 ? -0.01 : t)),
             "has a frame of five seconds" => (ann, kills, CraftedRuns.Rewrite(honest, frameTime: (f, t) => f == 100 ? 5 : t)),
             "is damaged" => (ann, kills, Flipped(honest)),
+            "has 999,000 key events in one frame" => (ann, kills, CraftedRuns.Flooded(honest, frame: 100, events: 999_000)),
             _ => (ann, kills, honest),
         };
         // The run was played in real time, unless it is the one posted too soon.

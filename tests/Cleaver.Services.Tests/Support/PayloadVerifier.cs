@@ -6,7 +6,7 @@ namespace Cleaver.Services.Tests.Support;
 
 /// <summary>
 /// A verifier for test recordings of words: "kills N" replays to N kills, "stall" runs until it is
-/// cancelled; "run ID", "seed S", "seconds T" say what the recording would of its ticket, seed and
+/// cancelled; "wait MS" makes the replay take that long; "run ID", "seed S", "seconds T" say what the recording would of its ticket, seed and
 /// real time, and "fault CODE" makes it fail that check. Other words (a nonce) make recordings
 /// distinct. Anything that starts otherwise is unreadable.
 /// </summary>
@@ -55,6 +55,8 @@ public sealed class PayloadVerifier : IRunVerifier
         try
         {
             var words = Encoding.ASCII.GetString(recording.Span).Split(' ');
+            if (Word(words, "wait") is { } wait)
+                await Task.Delay(int.Parse(wait, CultureInfo.InvariantCulture), cancellationToken);
             if (words[0] == "stall")
             {
                 try

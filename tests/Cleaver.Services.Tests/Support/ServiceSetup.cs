@@ -15,6 +15,7 @@ public sealed record ServiceSetup
         ImpressionsPerMinutePerAddress = 10_000,
         TicketsPerHourPerPlayer = 10_000,
         ReplayWorkers = 64,
+        AnswerWithin = TimeSpan.FromSeconds(30),
     };
 
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
