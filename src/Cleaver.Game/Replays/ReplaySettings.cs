@@ -11,7 +11,7 @@ public sealed record ReplaySettings
     /// <summary>A recording with more frames is refused before it plays.</summary>
     public int MaxFrames { get; init; } = RecordingLimits.MaxFrames;
 
-    /// <summary>Ends the replay with the frame in which the butcher dies: the score is fixed there, and later frames only grow dearer.</summary>
+    /// <summary>Ends the replay at the end of the frame in which the butcher dies, where the score is fixed: for a check of the score.</summary>
     public bool StopAtDeath { get; init; }
 
     /// <summary>Called with the engine before the game opens, e.g. to attach a trace.</summary>

@@ -45,8 +45,6 @@ public sealed class ReplayRunVerifier(string assetRoot) : IRunVerifier
         var (realSeconds, frameFault) = FrameTimes(run);
         if (frameFault is not null)
             faults.Add(new(RefusalCodes.FrameTime, frameFault));
-        if (Flood(run) is { } flood)
-            faults.Add(new(RefusalCodes.RecordingUnreadable, flood));
         return new RunInspection(header.RunId, header.Seed, realSeconds, faults);
     }
 
@@ -79,15 +77,6 @@ public sealed class ReplayRunVerifier(string assetRoot) : IRunVerifier
         if (fault is null && frames.Length > Math.Max(1, MaxFramesPerSecond * total))
             fault = string.Create(CultureInfo.InvariantCulture, $"{frames.Length} frames in {total:0.###} s of real time; at most {MaxFramesPerSecond} a second");
         return (total, fault);
-    }
-
-    private static string? Flood(GameRecording run)
-    {
-        var frames = run.Frames;
-        for (var i = 0; i < frames.Length; i++)
-            if (frames[i].EventCount > RecordingLimits.MaxFrameEvents)
-                return $"frame {i} holds {frames[i].EventCount} events; a frame holds at most {RecordingLimits.MaxFrameEvents}";
-        return null;
     }
 
     private static string Short(string hash) => hash.Length == 0 ? "(none)" : hash[..Math.Min(12, hash.Length)];
