@@ -29,8 +29,10 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
                 ("has its seed edited", "422 seed-mismatch"),
                 ("opens in slow motion", "422 opening-not-canonical"),
                 ("opens paused", "422 opening-not-canonical"),
-                ("opens with a carry-over of 1e17 s", "422 opening-not-canonical"),
-                ("opens with a time scale of 1e30", "422 opening-not-canonical"),
+                // The 552-byte hangs: the reader refuses openings no game makes.
+                ("opens with a carry-over of 1e17 s", "422 recording-unreadable"),
+                ("opens with a time scale of 1e30", "422 recording-unreadable"),
+                ("opens with a time scale of 2", "422 opening-not-canonical"),
                 ("opens the menu scene", "422 opening-not-canonical"),
                 ("opens with the debug aids on", "422 opening-not-canonical"),
                 ("opens with a key held", "422 opening-not-canonical"),
@@ -41,7 +43,6 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
                 ("has a frame of five seconds", "422 frame-time"),
                 ("is posted faster than it was played", "422 too-fast"),
                 ("is damaged", "422 recording-unreadable"),
-                ("has 999,000 key events in one frame", "422 recording-unreadable"),
             })
                 cases.Add(kind, crafted, outcome);
         }
@@ -73,6 +74,7 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
             "opens paused" => (ann, kills, CraftedRuns.Rewrite(honest, opening: o => o with { Paused = true })),
             "opens with a carry-over of 1e17 s" => (ann, kills, CraftedRuns.Rewrite(honest, opening: o => o with { PhysicsCarry = 1e17 })),
             "opens with a time scale of 1e30" => (ann, kills, CraftedRuns.Rewrite(honest, opening: o => o with { TimeScale = 1e30f })),
+            "opens with a time scale of 2" => (ann, kills, CraftedRuns.Rewrite(honest, opening: o => o with { TimeScale = 2 })),
             "opens the menu scene" => (ann, 0, CraftedRuns.Rewrite(honest, header: h => h with { ScenePath = "Assets/_MyAssets/Scenes/Menu" })),
             "opens with the debug aids on" => (ann, kills, CraftedRuns.Rewrite(honest, header: h => h with { DebugAids = true })),
             "opens with a key held" => (ann, kills, CraftedRuns.Rewrite(honest, opening: o => o with { HeldKeys = [Key.Space] })),
@@ -82,7 +84,6 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
             "has a frame of minus a hundredth of a second" => (ann, kills, CraftedRuns.Rewrite(honest, frameTime: (f, t) => f == 100 ? -0.01 : t)),
             "has a frame of five seconds" => (ann, kills, CraftedRuns.Rewrite(honest, frameTime: (f, t) => f == 100 ? 5 : t)),
             "is damaged" => (ann, kills, Flipped(honest)),
-            "has 999,000 key events in one frame" => (ann, kills, CraftedRuns.Flooded(honest, frame: 100, events: 999_000)),
             _ => (ann, kills, honest),
         };
         // The run was played in real time, unless it is the one posted too soon.

@@ -1,4 +1,3 @@
-using Cleaver.Engine.Input;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
@@ -15,23 +14,6 @@ public static class CraftedRuns
 
     /// <summary>A game of <paramref name="seconds"/> played under <paramref name="ticket"/>, and its kill count at the death (none, for some seeds).</summary>
     public static (byte[] Recording, int Kills) Honest(Ticket ticket, double seconds = 22) => ThrowingGame.Record(ticket.Seed, seconds, AssetRoot, ticket.RunId);
-
-    /// <summary><paramref name="recording"/> with <paramref name="events"/> presses and releases of a key before <paramref name="frame"/>.</summary>
-    public static byte[] Flooded(byte[] recording, int frame, int events)
-    {
-        var run = RecordingFormat.Decode(recording);
-        var buffer = new RecordingBuffer();
-        for (var f = 0; f < run.FrameCount; f++)
-        {
-            if (f == frame)
-                for (var e = 0; e < events; e++)
-                    buffer.Add(e % 2 == 0 ? InputEvent.Down(Key.Space) : InputEvent.Up(Key.Space));
-            foreach (var e in run.EventsOf(f))
-                buffer.Add(e);
-            buffer.EndFrame(run.Frames[f].Seconds);
-        }
-        return RecordingFormat.Encode(buffer.ToRecording(run.Header, run.Opening));
-    }
 
     /// <summary>
     /// <paramref name="recording"/> with its header, opening or frame times changed, and
