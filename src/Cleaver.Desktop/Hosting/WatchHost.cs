@@ -1,7 +1,7 @@
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
-using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
