@@ -1,3 +1,4 @@
+using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
@@ -46,10 +47,9 @@ internal static class ReplayHost
     {
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > RecordingLimits.MaxFileBytes)
-                throw new RecordingFormatException($"{size} bytes, more than the {RecordingLimits.MaxFileBytes} a recording may have");
-            return RecordingFormat.Decode(File.ReadAllBytes(path));
+            var bytes = BoundedFile.ReadAll(path, RecordingLimits.MaxFileBytes)
+                ?? throw new RecordingFormatException($"more than the {RecordingLimits.MaxFileBytes} bytes a recording may have");
+            return RecordingFormat.Decode(bytes);
         }
         catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {

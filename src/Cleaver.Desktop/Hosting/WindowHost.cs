@@ -31,6 +31,7 @@ internal static class WindowHost
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
         var keeper = new RecordingKeeper(engine, options.RecordPath, options.RecordPath is null && RunArchive.DefaultFolder is { } runs ? new RunArchive(runs) : null);
+        using var signals = new SignalStop(engine);
         var code = Program.Failed;
         try
         {
@@ -38,7 +39,7 @@ internal static class WindowHost
             // and neither needs the other.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
             code = Play(engine, options, input, settings, settingsFile, loading);
-            // The game under way when the window closes is recorded up to its last frame.
+            // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
         }
@@ -46,7 +47,7 @@ internal static class WindowHost
         {
             code = trace?.Close(code) ?? code;
         }
-        return code;
+        return signals.ExitCode(code);
     }
 
     /// <summary>The settings, once they load and a display is there; else null, with the line written, and the exit code.</summary>

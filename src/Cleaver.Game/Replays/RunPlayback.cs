@@ -31,7 +31,8 @@ public sealed class RunPlayback
     /// <summary>Opens the recorded game; a recording that cannot be played throws <see cref="RecordingFormatException"/>.</summary>
     public static RunPlayback Start(GameRecording recording, ReplaySettings settings)
     {
-        var (player, outcome) = ReplayEngine.Open(recording, settings);
+        var (player, outcome) = ReplayEngine.Prepare(recording, settings);
+        player.Open();
         return new RunPlayback(player, outcome);
     }
 
