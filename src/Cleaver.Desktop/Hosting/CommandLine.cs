@@ -27,7 +27,7 @@ internal static class CommandLine
         Description = "Seed of the random source.",
         CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : Refuse<int?>(r, "--seed must be a whole number"),
     };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, e.g. Assets/_MyAssets/Scenes/Game." };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, one of the project file's scenes." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a JSON Lines trace to FILE." };
     private static readonly Option<string?> Input = new("--input") { Description = "Play an input script from FILE." };
     private static readonly Option<string?> SnapshotTags = new("--snapshot-tags") { Description = "Comma-separated tags whose objects the trace snapshots every frame." };
