@@ -56,6 +56,9 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
     private volatile string? serviceId;
     private volatile PlayerAccount? account;
     private volatile bool offline;
+
+    // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
+    private volatile bool signInWanted;
     private volatile bool active;
     private int unreachableTold;
 
@@ -90,6 +93,9 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
     internal PlayerAccount? Account => account;
 
     internal bool Active => active;
+
+    /// <summary>A sign-in is still to be made: the service was unreachable, or the player asked and was refused.</summary>
+    internal bool SignInPending => offline || signInWanted;
 
     /// <summary>The id the service states for itself, once it has answered.</summary>
     internal string? ServiceId => serviceId;
@@ -160,9 +166,11 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
             sender.Wake();
             return;
         }
+        signInWanted = true;
         if (SignInHeld() is not null)
         {
             answers.Add(callback, false);
+            sender.Wake();
             return;
         }
         signInWaiting = [callback];
@@ -185,6 +193,8 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
     {
         if (account is { } signedIn)
             return (signedIn, null);
+        if (!offline && !signInWanted)
+            return (null, null);
         if (SignInHeld() is { } held)
             return (null, held);
         var (fresh, outcome, fault) = await RequestSignInAsync(cancellationToken);
@@ -391,6 +401,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
             var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
             accounts.Save(signedIn);
             account = signedIn;
+            signInWanted = false;
             lock (signInGate)
                 signInRetry = settings.FirstRetry;
             return (signedIn, ApiOutcome.Done, "");

@@ -10,7 +10,8 @@ namespace Cleaver.Engine.GamesServices;
 /// is decided. Between rounds that leave something undone it waits what the service asks
 /// (Retry-After) or, when it names nothing, ever longer (see <see cref="BackgroundRounds"/>).
 /// Results the main loop is posting itself are left to it; a result of a game played under no
-/// run ticket is never sent.
+/// run ticket is never sent; until the platform is active, only the checks of its own posts are
+/// followed.
 /// </summary>
 internal sealed class ResultSender
 {
@@ -37,16 +38,15 @@ internal sealed class ResultSender
 
     private async Task<(bool Done, TimeSpan? Wait)> SendRoundAsync(CancellationToken stopping)
     {
-        if (!platform.Active)
-            return (true, null);
         var stillChecking = false;
         foreach (var result in results.Unsent())
         {
-            if (result.RunId.Length == 0 || postedByMainLoop.ContainsKey((result.Game, result.LeaderboardId)))
+            // Until the platform is active only the scores it posted itself and the service is checking are followed.
+            if (result.RunId.Length == 0 || (!platform.Active && !result.Checking) || postedByMainLoop.ContainsKey((result.Game, result.LeaderboardId)))
                 continue;
             var (account, wait) = await platform.AccountForSenderAsync(stopping);
             if (account is null)
-                return (false, wait);
+                return platform.SignInPending ? (false, wait) : (true, null);
             var answer = result.Checking
                 ? await CheckAsync(account, result, stopping)
                 : await api.PostScoreAsync(account.Token, result.LeaderboardId, result.Score, result.Recording, stopping);

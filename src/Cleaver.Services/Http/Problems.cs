@@ -13,6 +13,15 @@ internal static class Problems
 
     public static IResult TooLarge(string detail) => Problem(StatusCodes.Status413PayloadTooLarge, "Payload too large", detail);
 
+    public static IResult Unavailable(string detail) => Problem(StatusCodes.Status503ServiceUnavailable, "Service unavailable", detail);
+
+    public static IResult TooMany(string detail) => Problem(StatusCodes.Status429TooManyRequests, "Too many requests", detail);
+
+    /// <summary>A score refused, with one of the stable refusal codes.</summary>
+    public static IResult Refused(string code, string detail) =>
+        TypedResults.Problem(detail: detail, statusCode: StatusCodes.Status422UnprocessableEntity, title: "Score refused",
+            extensions: new Dictionary<string, object?> { ["code"] = code });
+
     private static IResult Problem(int status, string title, string detail) =>
         TypedResults.Problem(detail: detail, statusCode: status, title: title);
 }

@@ -1,7 +1,9 @@
 using System.Text.Json.Serialization;
 using Cleaver.Services.Adverts;
+using Cleaver.Services.Hosting;
 using Cleaver.Services.Leaderboards;
 using Cleaver.Services.Players;
+using Cleaver.Services.Runs;
 using Cleaver.Services.Storage;
 
 namespace Cleaver.Services.Http;
@@ -16,7 +18,10 @@ namespace Cleaver.Services.Http;
 [JsonSerializable(typeof(SignInAnswer))]
 [JsonSerializable(typeof(ScorePostRequest))]
 [JsonSerializable(typeof(ScoreAccepted))]
-[JsonSerializable(typeof(ScoreRefused))]
+[JsonSerializable(typeof(RunTicketAnswer))]
+[JsonSerializable(typeof(ScoreStatusAnswer))]
+[JsonSerializable(typeof(HealthAnswer))]
+[JsonSerializable(typeof(string))]
 [JsonSerializable(typeof(LeaderboardView))]
 [JsonSerializable(typeof(AdvertDescription))]
 [JsonSerializable(typeof(PlacementList))]

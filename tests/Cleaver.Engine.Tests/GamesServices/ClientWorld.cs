@@ -41,6 +41,8 @@ public sealed class ClientWorld : IDisposable
 
     public TestWorld World { get; }
 
+    public Cleaver.Engine.Core.GameEngine Engine => World.Engine;
+
     public CountedRecordings Recordings { get; }
 
     public ResultFolder Results { get; }

@@ -22,7 +22,8 @@ public sealed class RankedGamesTests : IAsyncLifetime
     {
         world.Engine.Recorder.Record(Game);
         world.Engine.Scenes.LoadEmpty(Game);
-        world.Recordings.CurrentGame = world.Engine.Recorder.RunId;
+        world.Recordings.CurrentGame = $"game {world.Engine.Recorder.RunId}";
+        world.Recordings.RunId = null;
     }
 
     [Fact]
@@ -64,7 +65,6 @@ public sealed class RankedGamesTests : IAsyncLifetime
         Assert.False(world.Engine.Social.CurrentGameRanked);
 
         world.Recordings.Kills = 7;
-        world.Recordings.CurrentRunId = null;
         var answers = new List<bool>();
         world.Platform.ReportScore(7, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 1, "the answer");

@@ -34,8 +34,9 @@ public sealed class SignInAndPostTests : IAsyncLifetime
             Assert.Equal(2, answers.Count);
         }
 
+        // Signed in as soon as the service has said which it is: its players are kept by its id.
         using var next = new ClientWorld(service.Address, folder);
-        Assert.True(next.Platform.LocalUser.Authenticated);
+        next.StepUntil(() => next.Platform.LocalUser.Authenticated, "the saved sign-in");
         next.Recordings.Kills = 4;
         var posted = new List<bool>();
         next.Platform.ReportScore(4, TestGamesService.Board, next.Noting(posted));
@@ -120,10 +121,11 @@ public sealed class SignInAndPostTests : IAsyncLifetime
     [Fact]
     public async Task A_token_the_service_refuses_signs_the_player_out_and_signing_in_again_posts()
     {
+        // Saved under the service's address, from before services stated their ids: it moves to the id.
         File.WriteAllText(Path.Combine(folder, "players.json"),
             """[{ "service": "test", "name": "Ada", "playerId": "someone", "token": "forged.token.here" }]""");
         using var world = new ClientWorld(service.Address, folder);
-        Assert.True(world.Platform.LocalUser.Authenticated);
+        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the saved sign-in");
         world.Recordings.Kills = 2;
         var answers = new List<bool>();
 

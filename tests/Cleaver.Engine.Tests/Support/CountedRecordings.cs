@@ -14,8 +14,12 @@ public sealed class CountedRecordings(GameEngine engine) : IGameRecordings
 
     public string CurrentGame { get; set; } = "game 1";
 
-    /// <summary>The run ticket the game is played under; empty makes it unranked, never posted.</summary>
-    public string CurrentRunId { get; set; } = "run 1";
+    /// <summary>The run ticket the game is played under, as the service does not check it (empty: unranked, never posted); null takes the recorder's.</summary>
+    public string? RunId { get; set; } = "unchecked";
 
-    public byte[] CurrentRecording() => KillsVerifier.Recording(Kills, $"{CurrentGame} frame {engine.Time.FrameCount}");
+    public string CurrentRunId => RunId ?? engine.Recorder.RunId;
+
+    public byte[] CurrentRecording() => RunId is null
+        ? KillsVerifier.Ranked(Kills, engine.Recorder.RunId, engine.Recorder.SoFar()?.Header.Seed ?? 0, $"{CurrentGame} frame {engine.Time.FrameCount}")
+        : KillsVerifier.Recording(Kills, $"{CurrentGame} frame {engine.Time.FrameCount}");
 }

@@ -31,7 +31,7 @@ public sealed class TestGamesService : IAsyncDisposable
     public HttpClient Http { get; }
 
     /// <param name="replay">The service's verifier; by default the test replay that reads the kills from the recording.</param>
-    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null)
+    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null, int signInsPerMinute = 10_000)
     {
         var folder = Directory.CreateTempSubdirectory("cleaver-service-").FullName;
         var verifier = new KillsVerifier();
@@ -39,7 +39,8 @@ public sealed class TestGamesService : IAsyncDisposable
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
             Verifier = replay ?? verifier,
-            Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = 10_000 },
+            AcceptUnticketedRuns = true,
+            Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = signInsPerMinute },
         }, CancellationToken.None);
         return new TestGamesService(host, folder, verifier);
     }
