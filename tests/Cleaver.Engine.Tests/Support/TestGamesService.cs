@@ -31,7 +31,8 @@ public sealed class TestGamesService : IAsyncDisposable
     public HttpClient Http { get; }
 
     /// <param name="replay">The service's verifier; by default the test replay that reads the kills from the recording.</param>
-    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null, int signInsPerMinute = 10_000)
+    /// <param name="time">The service's clock; the system's by default.</param>
+    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null, int signInsPerMinute = 10_000, TimeProvider? time = null)
     {
         var folder = Directory.CreateTempSubdirectory("cleaver-service-").FullName;
         var verifier = new KillsVerifier();
@@ -39,6 +40,7 @@ public sealed class TestGamesService : IAsyncDisposable
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
             Verifier = replay ?? verifier,
+            TimeProvider = time ?? TimeProvider.System,
             AcceptUnticketedRuns = true,
             Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = signInsPerMinute },
         }, CancellationToken.None);

@@ -10,8 +10,10 @@ namespace Cleaver.Game.Tests.Rules;
 /// <summary>The game-over panel of the real game scene, at 60 frames a second.</summary>
 public sealed class GameOverPanelTests
 {
-    private sealed class KnownBest(long? best) : ISocialPlatform, ILocalUser
+    private sealed class KnownBest(long? best, bool checking = false) : ISocialPlatform, ILocalUser
     {
+        public bool IsChecking(string leaderboardId) => checking;
+
         public ILocalUser LocalUser => this;
 
         public bool Authenticated => true;
@@ -29,9 +31,9 @@ public sealed class GameOverPanelTests
 
     private static string Line(FlowWorld world, string name) => world.World.Scene.Find(name)!.Get<Text>()!.Content;
 
-    private static (FlowWorld World, GameRules Rules) GameOverAt6s(ISocialPlatform? platform = null)
+    private static (FlowWorld World, GameRules Rules) GameOverAt6s(ISocialPlatform? platform = null, bool ranked = true)
     {
-        var world = new FlowWorld(ScenePaths.Game, platform: platform);
+        var world = new FlowWorld(ScenePaths.Game, platform: platform, runId: ranked ? "run" : null);
         var rules = world.World.Tagged("GameRules").Get<GameRules>()!;
         world.World.Run(6);
         rules.zkills = 4;
@@ -67,14 +69,19 @@ public sealed class GameOverPanelTests
     }
 
     [Theory]
-    [InlineData(null, "")]
-    [InlineData(9L, "BEST 9")]
-    [InlineData(4L, "BEST 4")]
+    [InlineData(null, "", true, false)]
+    [InlineData(9L, "BEST 9", true, false)]
+    [InlineData(4L, "BEST 4", true, false)]
     // The platform may not have this game's count yet.
-    [InlineData(2L, "NEW BEST! 4")]
-    public void The_best_is_the_platforms_when_it_knows_one(long? best, string shown)
+    [InlineData(2L, "NEW BEST! 4", true, false)]
+    // A game under no run ticket is never posted: the best leaves it out.
+    [InlineData(2L, "BEST 2  UNRANKED", false, false)]
+    [InlineData(null, "UNRANKED", false, false)]
+    // Nor is it in the best while the service checks it.
+    [InlineData(2L, "BEST 2  CHECKING...", true, true)]
+    public void The_best_is_the_platforms_when_it_knows_one(long? best, string shown, bool ranked, bool checking)
     {
-        var (world, _) = GameOverAt6s(new KnownBest(best));
+        var (world, _) = GameOverAt6s(new KnownBest(best, checking), ranked);
         world.World.Run(3.1);
         Assert.Equal("KILLS 4", Line(world, "Kills"));
         Assert.Equal(shown, Line(world, "Best"));

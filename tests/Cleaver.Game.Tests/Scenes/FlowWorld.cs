@@ -11,11 +11,14 @@ namespace Cleaver.Game.Tests.Scenes;
 public sealed class FlowWorld : IEngineObserver
 {
     /// <param name="platform">A social platform made active before the scene opens.</param>
-    public FlowWorld(string scene, bool debugAids = false, ISocialPlatform? platform = null)
+    /// <param name="runId">A games-service run ticket the first game opens under (ranked), with a seed of its own.</param>
+    public FlowWorld(string scene, bool debugAids = false, ISocialPlatform? platform = null, string? runId = null)
     {
         World = new GameWorld(debugAids: debugAids);
         if (platform is not null)
             World.Engine.Social.Activate(platform);
+        if (runId is not null)
+            World.Engine.Recorder.UseTicket(runId, 7);
         World.Engine.Observers.Add(this);
         World.Engine.Scenes.LoadNow(scene);
     }

@@ -12,7 +12,10 @@ using Cleaver.Services.Verification;
 
 namespace Cleaver.Game.Tests.Services;
 
-/// <summary>A game played to the death, its recording kept by the engine, its score proved by the service's replay of it.</summary>
+/// <summary>
+/// A game played to the death under a run ticket, its recording kept by the engine, its score
+/// proved by the service's checks and its replay of it.
+/// </summary>
 public sealed class ProvedScoreTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("cleaver-proved-").FullName;
@@ -22,7 +25,8 @@ public sealed class ProvedScoreTests : IDisposable
     [Fact]
     public async Task The_first_games_score_kept_with_its_recording_is_proved_by_the_replay_once_the_menu_opens()
     {
-        await using var service = await TestGamesService.StartAsync(replay: new ReplayRunVerifier(GameWorld.RepoRoot));
+        var clock = new ClockAhead();
+        await using var service = await TestGamesService.StartAsync(replay: new ReplayRunVerifier(GameWorld.RepoRoot), time: clock);
         var throws = new StringBuilder();
         for (var t = 3.0; t < 22; t += 0.3)
             throws.Append(CultureInfo.InvariantCulture, $"{t:0.00} key down LeftControl\n{t + 0.05:0.00} key up LeftControl\n");
@@ -39,17 +43,29 @@ public sealed class ProvedScoreTests : IDisposable
             Results = results,
         });
         engine.Social.GamesServices = platform;
+        // Signed in, the platform sets a ticket of its stock aside for the next game.
+        platform.LocalUser.Authenticate(_ => { });
+        for (var patience = DateTime.UtcNow.AddSeconds(20); engine.Recorder.NextRunId is null; world.Step())
+        {
+            Assert.True(DateTime.UtcNow < patience, "still waiting for a run ticket");
+            Thread.Sleep(5);
+        }
+        world.Step(7);
 
         engine.Scenes.LoadNow(ScenePaths.Game);
+        Assert.True(engine.Social.CurrentGameRanked);
         var butcher = world.Tagged("B_0").Get<PlayerController0>()!;
         var rules = world.Tagged("GameRules").Get<GameRules>()!;
         for (var frame = 0; frame < 60 * 30 && !butcher.dead; frame++)
             world.Step();
         world.Step(30);
         var kills = rules.zkills;
-        Assert.True(butcher.dead && kills > 0, $"the game should kill and end: dead {butcher.dead}, kills {kills}");
+        // The ticket's seed is the service's draw: how many fall to the throws is its game's.
+        Assert.True(butcher.dead, $"the game should end: kills {kills}");
         Assert.True(Assert.Single(results.Unsent()).Recording.Length > 0);
 
+        // The game took a second; the service sees it as played in real time.
+        clock.Ahead = TimeSpan.FromMinutes(1);
         engine.Scenes.LoadNow(ScenePaths.Menu);
         var until = DateTime.UtcNow.AddSeconds(30);
         while (results.Unsent().Count > 0)
