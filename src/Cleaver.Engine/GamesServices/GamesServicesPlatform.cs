@@ -77,6 +77,9 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         supply = new TicketSupply(this, api, tickets, settings);
         signInRetry = settings.FirstRetry;
         engine.Observers.Add(this);
+        // Signed in at once as the player was the last time the service was reached this way;
+        // confirmed, or changed, once the service has said which it is.
+        account = Usable(accounts.FindByAddress(settings.ServiceName, settings.PlayerName));
         _ = Task.Run(() => IdentifyAsync(stopping.Token));
     }
 
@@ -270,12 +273,17 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         var id = health.Body?.ServiceId is { Length: > 0 } stated ? stated : settings.ServiceName;
         if (Interlocked.CompareExchange(ref serviceId, id, null) is { } first)
             return first;
-        if (SavedAccount(id) is { } saved && Interlocked.CompareExchange(ref account, saved, null) is null)
+        var taken = account;
+        if (taken is null || taken.Service != id)
         {
-            sender.Wake();
-            supply.Wake();
-            engine.MainLoop.Post(ReserveTicket);
+            // Another service answers at that address now: its own player, if this machine has one there.
+            var saved = SavedAccount(id);
+            if (Interlocked.CompareExchange(ref account, saved, taken) != taken || saved is null)
+                return id;
         }
+        sender.Wake();
+        supply.Wake();
+        engine.MainLoop.Post(ReserveTicket);
         return id;
     }
 
@@ -290,9 +298,20 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
 
     internal void TokenRefused(PlayerAccount refused)
     {
-        accounts.Forget(refused);
-        if (Interlocked.CompareExchange(ref account, null, refused) == refused)
+        if (SignOut(refused))
             offline = true;
+    }
+
+    /// <summary>Forgets a token the service refused, unless another sign-in has replaced it meanwhile; true when the player was signed in with it.</summary>
+    private bool SignOut(PlayerAccount refused)
+    {
+        accounts.Forget(refused);
+        for (var current = account; current is not null && current.Token == refused.Token; current = account)
+        {
+            if (Interlocked.CompareExchange(ref account, null, current) == current)
+                return true;
+        }
+        return false;
     }
 
     internal void Unreachable(string fault) => engine.MainLoop.Post(() => Heard(ApiOutcome.Unreachable, fault));
@@ -313,10 +332,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         if (answer.Outcome == ApiOutcome.Pending)
             results.MarkChecking(kept.Game, kept.LeaderboardId, kept.Score, checking: true);
         if (answer.Outcome == ApiOutcome.Unauthorized)
-        {
-            accounts.Forget(signedIn);
-            Interlocked.CompareExchange(ref account, null, signedIn);
-        }
+            SignOut(signedIn);
         engine.MainLoop.Post(() => Posted(key, answer));
     }
 
@@ -398,7 +414,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
                     HoldSignIns(answer.Outcome, answer.RetryAfter);
                 return (null, answer.Outcome, answer.Fault);
             }
-            var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
+            var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token, settings.ServiceName);
             accounts.Save(signedIn);
             account = signedIn;
             signInWanted = false;
@@ -419,8 +435,14 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, settings.PlayerName) is { } old)
         {
             accounts.Forget(old);
-            accounts.Save(saved = old with { Service = service });
+            accounts.Save(saved = old with { Service = service, Address = settings.ServiceName });
         }
+        return Usable(saved);
+    }
+
+    /// <summary>The sign-in, unless its token has run out (or is about to): then it is forgotten.</summary>
+    private PlayerAccount? Usable(PlayerAccount? saved)
+    {
         if (saved is null || TokenExpiry.Of(saved.Token) is not { } expires || expires > settings.Time.GetUtcNow().AddMinutes(1))
             return saved;
         accounts.Forget(saved);

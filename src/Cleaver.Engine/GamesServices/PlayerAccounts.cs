@@ -36,6 +36,13 @@ internal sealed class PlayerAccounts
             return accounts.Find(a => a.Service == service && a.Name == name);
     }
 
+    /// <summary>The sign-in last saved for the player at a service reached by <paramref name="address"/> (or saved under it, before services had ids).</summary>
+    public PlayerAccount? FindByAddress(string address, string name)
+    {
+        lock (gate)
+            return accounts.FindLast(a => a.Name == name && (a.Address == address || a.Service == address));
+    }
+
     public void Save(PlayerAccount account)
     {
         lock (gate)
@@ -50,7 +57,7 @@ internal sealed class PlayerAccounts
     {
         lock (gate)
         {
-            if (accounts.Remove(account))
+            if (accounts.RemoveAll(a => a.Token == account.Token) > 0)
                 Write();
         }
     }

@@ -32,19 +32,22 @@ public class WindowLeaderboardTests
                 ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
                 ["XDG_DATA_HOME"] = Path.Combine(folder.FullName, "data"),
             };
-            // Throws every 0.3 s from 3 s (the first zombies fall), then one gets him (about 19 s);
-            // the menu button, then the leaderboard button.
+            // The menu first: its sign-in fills the stock of run tickets, so the game PLAY opens is ranked.
+            // Throws every 0.3 s from 3 s into the game (the first zombies fall) until one gets him
+            // (the ticket's seed decides when, within the half minute); the panel's menu button,
+            // then the leaderboard button.
             var script = Path.Combine(folder.FullName, "play.txt");
-            var throws = Enumerable.Range(0, 60).Select(i => 3 + i * 0.3).SelectMany(t => new[]
+            const double play = 4;
+            var throws = Enumerable.Range(0, 100).Select(i => play + 3 + i * 0.3).SelectMany(t => new[]
             {
                 string.Create(CultureInfo.InvariantCulture, $"{t:0.00} key down LeftControl"),
                 string.Create(CultureInfo.InvariantCulture, $"{t + 0.05:0.00} key up LeftControl"),
             });
-            File.WriteAllLines(script, [.. throws, "25 touch down 64 476", "25.1 touch up 64 476", "27 touch down 480 230", "27.1 touch up 480 230"]);
+            File.WriteAllLines(script, ["4 touch down 480 320", "4.1 touch up 480 320", .. throws, "44 touch down 416 170", "44.1 touch up 416 170", "46 touch down 480 230", "46.1 touch up 480 230"]);
             var first = Path.Combine(folder.FullName, "first.png");
             var (code, output, errors) = CleaverProcess.Run(
-                ["--seconds", "31", "--seed", "1", "--player", Player, "--scene", "Assets/_MyAssets/Scenes/Game", "--input", script, "--screenshot", first],
-                environment, TimeSpan.FromSeconds(180));
+                ["--seconds", "50", "--player", Player, "--scene", "Assets/_MyAssets/Scenes/Menu", "--input", script, "--screenshot", first],
+                environment, TimeSpan.FromSeconds(240));
             Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
             Assert.Contains("leaderboard ok", output);
             var listed = await BoardAsync(folder.FullName);

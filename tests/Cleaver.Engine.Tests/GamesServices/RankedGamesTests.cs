@@ -46,7 +46,7 @@ public sealed class RankedGamesTests : IAsyncLifetime
         world.Recordings.Kills = 5;
         var answers = new List<bool>();
         world.Platform.ReportScore(5, TestGamesService.Board, world.Noting(answers));
-        world.StepUntil(() => world.Platform.IsChecking(TestGamesService.Board), "the score being checked");
+        world.StepUntil(() => world.Platform.IsChecking(TestGamesService.Board) && answers.Count == 1, "the score being checked");
         Assert.Equal([false], answers);
         Assert.Contains(5L, world.Platform.CheckingScores(TestGamesService.Board));
 
