@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Cleaver.Engine.GamesServices;
 
 /// <summary>
@@ -12,22 +10,13 @@ internal sealed class PlayerAccounts
     private readonly Lock gate = new();
     private readonly string? file;
     private readonly Action<string> warn;
-    private List<PlayerAccount> accounts = [];
+    private List<PlayerAccount> accounts;
 
     public PlayerAccounts(string? file, Action<string> warn)
     {
         this.file = file;
         this.warn = warn;
-        if (file is null || !File.Exists(file))
-            return;
-        try
-        {
-            accounts = JsonSerializer.Deserialize(File.ReadAllBytes(file), PlayerAccountsJson.Default.ListPlayerAccount) ?? [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            warn($"{file}: the saved sign-ins cannot be read ({e.Message.Split('\n')[0].Trim()}); signing in afresh");
-        }
+        accounts = OwnerOnlyFile.Read(file, PlayerAccountsJson.Default.ListPlayerAccount, warn, "sign-ins", "signing in afresh");
     }
 
     public PlayerAccount? Find(string service, string name)
@@ -62,24 +51,5 @@ internal sealed class PlayerAccounts
         }
     }
 
-    private void Write()
-    {
-        if (file is null)
-            return;
-        var temporary = file + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temporary, options))
-                JsonSerializer.Serialize(stream, accounts, PlayerAccountsJson.Default.ListPlayerAccount);
-            File.Move(temporary, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn($"{file}: the sign-in could not be saved: {e.Message}");
-        }
-    }
+    private void Write() => OwnerOnlyFile.Write(file, accounts, PlayerAccountsJson.Default.ListPlayerAccount, warn, "sign-in");
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Cleaver.Engine.GamesServices;
 
 /// <summary>
@@ -18,22 +16,13 @@ internal sealed class TicketStock
     private readonly Lock gate = new();
     private readonly string? file;
     private readonly Action<string> warn;
-    private List<RunTicket> tickets = [];
+    private List<RunTicket> tickets;
 
     public TicketStock(string? file, Action<string> warn)
     {
         this.file = file;
         this.warn = warn;
-        if (file is null || !File.Exists(file))
-            return;
-        try
-        {
-            tickets = JsonSerializer.Deserialize(File.ReadAllBytes(file), TicketStockJson.Default.ListRunTicket) ?? [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            warn($"{file}: the saved run tickets cannot be read ({e.Message.Split('\n')[0].Trim()}); taking new ones");
-        }
+        tickets = OwnerOnlyFile.Read(file, TicketStockJson.Default.ListRunTicket, warn, "run tickets", "taking new ones");
     }
 
     /// <summary>How many good tickets the player holds at this service.</summary>
@@ -69,24 +58,5 @@ internal sealed class TicketStock
     private static bool Good(RunTicket t, string service, string playerId, DateTimeOffset now) =>
         t.Service == service && t.PlayerId == playerId && now + LastUse < t.ExpiresAt;
 
-    private void Write()
-    {
-        if (file is null)
-            return;
-        var temporary = file + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(temporary, options))
-                JsonSerializer.Serialize(stream, tickets, TicketStockJson.Default.ListRunTicket);
-            File.Move(temporary, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn($"{file}: the run tickets could not be saved: {e.Message}");
-        }
-    }
+    private void Write() => OwnerOnlyFile.Write(file, tickets, TicketStockJson.Default.ListRunTicket, warn, "run tickets");
 }
