@@ -52,6 +52,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
     private readonly TicketSupply supply;
     private readonly Lock signInGate = new();
     private DateTimeOffset signInHeldUntil;
+    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)>? signInUnderWay;
     private TimeSpan signInRetry;
     private volatile string? serviceId;
     private volatile PlayerAccount? account;
@@ -179,7 +180,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         signInWaiting = [callback];
         _ = Task.Run(async () =>
         {
-            var (signedIn, outcome, fault) = await RequestSignInAsync(stopping.Token);
+            var (signedIn, outcome, fault) = await SharedSignInAsync();
             engine.MainLoop.Post(() => SignInAnswered(signedIn, outcome, fault));
         });
     }
@@ -200,7 +201,7 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
             return (null, null);
         if (SignInHeld() is { } held)
             return (null, held);
-        var (fresh, outcome, fault) = await RequestSignInAsync(cancellationToken);
+        var (fresh, outcome, fault) = await SharedSignInAsync().WaitAsync(cancellationToken);
         if (fresh is not null)
         {
             offline = false;
@@ -397,6 +398,17 @@ public sealed class GamesServicesPlatform : ISocialPlatform, IEngineObserver, ID
         if (success)
             sender.Wake();
         AnswerQueue.Call(callbacks, success, engine.Log);
+    }
+
+    /// <summary>The sign-in under way, or a new one: the main loop's and the sender's never make two players.</summary>
+    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> SharedSignInAsync()
+    {
+        lock (signInGate)
+        {
+            if (signInUnderWay is not { IsCompleted: false } running)
+                signInUnderWay = running = Task.Run(() => RequestSignInAsync(stopping.Token));
+            return running;
+        }
     }
 
     private async Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> RequestSignInAsync(CancellationToken cancellationToken)
