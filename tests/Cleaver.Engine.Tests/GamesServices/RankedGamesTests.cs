@@ -97,4 +97,34 @@ public sealed class RankedGamesTests : IAsyncLifetime
         Assert.Single(world.World.Log.Lines, l => l.Contains("sign-in of 'Ada' was refused", StringComparison.Ordinal));
         Assert.Equal(2, Assert.Single(world.Results.Unsent()).Score);
     }
+
+    [Fact]
+    public async Task Posts_a_full_queue_turns_away_are_sent_again_after_the_wait_it_names()
+    {
+        await using var service = await TestGamesService.StartAsync(replayWorkers: 1);
+        using var world = new ClientWorld(service.Address, folder);
+        world.Platform.LocalUser.Authenticate(_ => { });
+        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Engine.Social.ActivateGamesServices();
+        service.Verifier.Hold = new TaskCompletionSource();
+
+        // One replay runs and four wait: the sixth game's post is answered 503 with a Retry-After.
+        var answers = new List<bool>();
+        for (var game = 1; game <= 6; game++)
+        {
+            world.Recordings.CurrentGame = $"game {game}";
+            world.Recordings.Kills = game;
+            world.Platform.ReportScore(game, TestGamesService.Board, world.Noting(answers));
+            Thread.Sleep(20);
+        }
+        // Released within the replays' budget (2 s), so that none is refused for its time.
+        world.StepUntil(() => answers.Count == 6, "every post's answer");
+        Assert.All(answers, Assert.False);
+        Assert.Contains(world.Results.Unsent(), r => !r.Checking);
+
+        service.Verifier.Hold.SetResult();
+        world.StepUntil(() => world.Results.Unsent().Count == 0, "every game's score decided");
+        Assert.Equal(6, service.Verifier.Replays);
+        Assert.Equal([(ClientWorld.Player, 6L)], await service.TopAsync());
+    }
 }

@@ -32,7 +32,8 @@ public sealed class TestGamesService : IAsyncDisposable
 
     /// <param name="replay">The service's verifier; by default the test replay that reads the kills from the recording.</param>
     /// <param name="time">The service's clock; the system's by default.</param>
-    public static async Task<TestGamesService> StartAsync(int postsPerMinute = 10_000, IRunVerifier? replay = null, int signInsPerMinute = 10_000, TimeProvider? time = null)
+    public static async Task<TestGamesService> StartAsync(
+        int postsPerMinute = 10_000, IRunVerifier? replay = null, int signInsPerMinute = 10_000, TimeProvider? time = null, int replayWorkers = 4)
     {
         var folder = Directory.CreateTempSubdirectory("cleaver-service-").FullName;
         var verifier = new KillsVerifier();
@@ -42,7 +43,7 @@ public sealed class TestGamesService : IAsyncDisposable
             Verifier = replay ?? verifier,
             TimeProvider = time ?? TimeProvider.System,
             AcceptUnticketedRuns = true,
-            Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = signInsPerMinute },
+            Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = signInsPerMinute, ReplayWorkers = replayWorkers },
         }, CancellationToken.None);
         return new TestGamesService(host, folder, verifier);
     }
