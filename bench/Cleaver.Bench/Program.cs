@@ -3,8 +3,8 @@ using System.Numerics;
 using Cleaver.Bench;
 
 // Prints one "name value" line per figure; see bench/README.md for what each means.
-if (args is [StartupBench.FirstFrameOption, var screenshot])
-    return StartupBench.FirstFrame(960, 540, screenshot);
+if (args is [StartupBench.FirstFrameOption])
+    return StartupBench.FirstFrame(960, 540);
 
 BenchOptions options;
 try

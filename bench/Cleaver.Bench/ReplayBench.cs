@@ -7,7 +7,7 @@ namespace Cleaver.Bench;
 /// Replaying recorded games, as the games service's verifier and <c>cleaver --replay</c> do: a
 /// 60-second and a 5-minute game of a player who stands and throws, recorded here. Warm: the
 /// replay run again in this process once its code has settled, the median of several. Cold: a
-/// fresh <c>cleaver --replay</c> process, from its start until it has exited.
+/// fresh <c>cleaver --replay</c> process of the shipped game, from its start until it has exited.
 /// </summary>
 internal static class ReplayBench
 {
@@ -35,10 +35,9 @@ internal static class ReplayBench
     /// <summary>Median wall milliseconds of a fresh <c>cleaver --replay</c> process; the first run only warms the disk cache.</summary>
     public static double Cold(byte[] recording, int runs)
     {
-        var folder = AppContext.BaseDirectory;
         var file = Path.Combine(Directory.CreateTempSubdirectory("cleaver-replay-").FullName, "game.cleaverrun");
         File.WriteAllBytes(file, recording);
-        var start = new ProcessStartInfo(Path.Combine(folder, "cleaver" + (OperatingSystem.IsWindows() ? ".exe" : "")), ["--replay", file])
+        var start = new ProcessStartInfo(ShippedGame.Executable, ["--replay", file])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
