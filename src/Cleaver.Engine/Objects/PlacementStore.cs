@@ -16,6 +16,15 @@ internal sealed class PlacementStore
     /// <summary>Whether the row's placement has a parent, so that its local placement is not its world placement.</summary>
     public bool[] Parented;
 
+    /// <summary>
+    /// Rows whose moves <see cref="Watcher"/> hears about (the rows of colliders without bodies,
+    /// whose world boxes it keeps): a write to such a row's position or rotation, or a change of
+    /// its parent, is passed on as it happens.
+    /// </summary>
+    public bool[] Watched;
+
+    public IPlacementWatcher? Watcher;
+
     private int[] free = [];
     private int freeCount;
     private int count;
@@ -26,6 +35,7 @@ internal sealed class PlacementStore
         Rotations = new Quaternion[capacity];
         Scales = new Vector3[capacity];
         Parented = new bool[capacity];
+        Watched = new bool[capacity];
     }
 
     /// <summary>A row at the origin, unturned, at unit scale and without a parent.</summary>
@@ -44,7 +54,22 @@ internal sealed class PlacementStore
         Rotations[row] = Quaternion.Identity;
         Scales[row] = Vector3.One;
         Parented[row] = false;
+        Watched[row] = false;
         return row;
+    }
+
+    /// <summary>The row's position or rotation was written.</summary>
+    public void Moved(int row)
+    {
+        if (Watched[row])
+            Watcher!.Moved(row);
+    }
+
+    public void SetParented(int row, bool parented)
+    {
+        Parented[row] = parented;
+        if (Watched[row])
+            Watcher!.Reparented(row);
     }
 
     public void Release(int row)
@@ -61,5 +86,6 @@ internal sealed class PlacementStore
         Array.Resize(ref Rotations, size);
         Array.Resize(ref Scales, size);
         Array.Resize(ref Parented, size);
+        Array.Resize(ref Watched, size);
     }
 }
