@@ -62,7 +62,7 @@ public abstract class Component
             if (store is not null && !store.Parented[Row])
             {
                 store.Positions[Row] = value;
-                store.Moved(Row);
+                store.Moved(Row, value);
             }
             else
                 Placement.Position = value;

@@ -51,7 +51,7 @@ public sealed class Placement
             else
             {
                 store.Positions[row] = value;
-                store.Moved(row);
+                store.Moved(row, value);
             }
         }
     }
@@ -66,7 +66,7 @@ public sealed class Placement
             else
             {
                 store.Rotations[row] = value;
-                store.Moved(row);
+                store.Turned(row);
             }
         }
     }

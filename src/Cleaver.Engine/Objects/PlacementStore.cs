@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Cleaver.Engine.Physics;
 
 namespace Cleaver.Engine.Objects;
 
@@ -17,13 +19,14 @@ internal sealed class PlacementStore
     public bool[] Parented;
 
     /// <summary>
-    /// Rows whose moves <see cref="Watcher"/> hears about (the rows of colliders without bodies,
-    /// whose world boxes it keeps): a write to such a row's position or rotation, or a change of
-    /// its parent, is passed on as it happens.
+    /// Rows whose moves <see cref="Watcher"/> hears of as they are written (the rows of colliders
+    /// without bodies, whose world boxes it keeps): 0 for a row it does not watch; for a row whose
+    /// one collider is unturned and unparented, that collider's slot + 1, so that a move puts the
+    /// box straight there; -1 for any other watched row.
     /// </summary>
-    public bool[] Watched;
+    public int[] Watch;
 
-    public IPlacementWatcher? Watcher;
+    public ColliderTable? Watcher;
 
     private int[] free = [];
     private int freeCount;
@@ -35,7 +38,7 @@ internal sealed class PlacementStore
         Rotations = new Quaternion[capacity];
         Scales = new Vector3[capacity];
         Parented = new bool[capacity];
-        Watched = new bool[capacity];
+        Watch = new int[capacity];
     }
 
     /// <summary>A row at the origin, unturned, at unit scale and without a parent.</summary>
@@ -54,22 +57,33 @@ internal sealed class PlacementStore
         Rotations[row] = Quaternion.Identity;
         Scales[row] = Vector3.One;
         Parented[row] = false;
-        Watched[row] = false;
+        Watch[row] = 0;
         return row;
     }
 
-    /// <summary>The row's position or rotation was written.</summary>
-    public void Moved(int row)
+    /// <summary>The row's position was written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Moved(int row, in Vector3 position)
     {
-        if (Watched[row])
+        var watch = Watch[row];
+        if (watch > 0)
+            Watcher!.MoveUnturned(watch - 1, position);
+        else if (watch < 0)
             Watcher!.Moved(row);
+    }
+
+    /// <summary>The row's rotation was written.</summary>
+    public void Turned(int row)
+    {
+        if (Watch[row] != 0)
+            Watcher!.Turned(row);
     }
 
     public void SetParented(int row, bool parented)
     {
         Parented[row] = parented;
-        if (Watched[row])
-            Watcher!.Reparented(row);
+        if (Watch[row] != 0)
+            Watcher!.Turned(row);
     }
 
     public void Release(int row)
@@ -86,6 +100,6 @@ internal sealed class PlacementStore
         Array.Resize(ref Rotations, size);
         Array.Resize(ref Scales, size);
         Array.Resize(ref Parented, size);
-        Array.Resize(ref Watched, size);
+        Array.Resize(ref Watch, size);
     }
 }

@@ -19,7 +19,7 @@ namespace Cleaver.Engine.Physics;
 /// at every step.
 /// </para>
 /// </summary>
-internal sealed class ColliderTable : IPlacementWatcher
+internal sealed class ColliderTable
 {
     private const int InitialCapacity = 64;
 
@@ -86,7 +86,7 @@ internal sealed class ColliderTable : IPlacementWatcher
         if (keepsBoxes)
         {
             for (var i = 0; i < Count; i++)
-                placements.Watched[rows[i]] = false;
+                placements.Watch[rows[i]] = 0;
             followerCount = 0;
         }
         Count = 0;
@@ -160,13 +160,26 @@ internal sealed class ColliderTable : IPlacementWatcher
         }
     }
 
-    void IPlacementWatcher.Moved(int row)
+    /// <summary>The object of the one unturned, unparented collider in <paramref name="slot"/> is now at <paramref name="position"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MoveUnturned(int slot, in Vector3 position)
+    {
+        // The arithmetic of WorldBox for an unturned box, to the bit.
+        ref readonly var shape = ref shapes[slot];
+        var x = position.X + shape.Center.X;
+        var y = position.Y + shape.Center.Y;
+        Bounds[slot] = new Bounds2 { MinX = x - shape.Half.X, MinY = y - shape.Half.Y, MaxX = x + shape.Half.X, MaxY = y + shape.Half.Y };
+    }
+
+    /// <summary>A watched row that is not a lone unturned collider's moved.</summary>
+    public void Moved(int row)
     {
         for (var slot = firstOnRow[row]; slot >= 0; slot = nextOnRow[slot])
             Bounds[slot] = WorldBox(slot);
     }
 
-    void IPlacementWatcher.Reparented(int row)
+    /// <summary>A watched row turned or changed parents.</summary>
+    public void Turned(int row)
     {
         var parented = placements.Parented[row];
         for (var slot = firstOnRow[row]; slot >= 0; slot = nextOnRow[slot])
@@ -174,25 +187,26 @@ internal sealed class ColliderTable : IPlacementWatcher
             Follow(slot, parented);
             Bounds[slot] = WorldBox(slot);
         }
+        UpdateWatch(row);
     }
 
     private void Watch(int slot)
     {
         var row = rows[slot];
         if (firstOnRow.Length <= row)
-            Array.Resize(ref firstOnRow, Math.Max(placements.Watched.Length, row + 1));
-        nextOnRow[slot] = placements.Watched[row] ? firstOnRow[row] : -1;
+            Array.Resize(ref firstOnRow, Math.Max(placements.Watch.Length, row + 1));
+        nextOnRow[slot] = placements.Watch[row] != 0 ? firstOnRow[row] : -1;
         firstOnRow[row] = slot;
-        placements.Watched[row] = true;
         followerAt[slot] = -1;
         Follow(slot, placements.Parented[row]);
+        UpdateWatch(row);
     }
 
     private void Unwatch(int slot)
     {
         Follow(slot, false);
         var row = rows[slot];
-        if (!placements.Watched[row])
+        if (placements.Watch[row] == 0)
             return;
         if (firstOnRow[row] == slot)
             firstOnRow[row] = nextOnRow[slot];
@@ -207,15 +221,24 @@ internal sealed class ColliderTable : IPlacementWatcher
                 }
             }
         }
-        if (firstOnRow[row] < 0)
-            placements.Watched[row] = false;
+        UpdateWatch(row);
+    }
+
+    /// <summary>How the row's moves reach this table: straight into the box of a lone unturned collider, else through <see cref="Moved(int)"/>.</summary>
+    private void UpdateWatch(int row)
+    {
+        var first = firstOnRow[row];
+        placements.Watch[row] = first < 0 ? 0
+            : nextOnRow[first] < 0 && !placements.Parented[row] && placements.Rotations[row].IsIdentity ? first + 1
+            : -1;
     }
 
     /// <summary>The collider in slot <paramref name="from"/> moves to <paramref name="to"/>: its row's list and the followers point there.</summary>
     private void Relink(int from, int to)
     {
         var row = rows[from];
-        if (placements.Watched[row])
+        var watch = placements.Watch[row];
+        if (watch != 0)
         {
             if (firstOnRow[row] == from)
                 firstOnRow[row] = to;
@@ -230,6 +253,8 @@ internal sealed class ColliderTable : IPlacementWatcher
                     }
                 }
             }
+            if (watch == from + 1)
+                placements.Watch[row] = to + 1;
         }
         nextOnRow[to] = nextOnRow[from];
         followerAt[to] = followerAt[from];
