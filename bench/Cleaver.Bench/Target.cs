@@ -8,7 +8,7 @@ public sealed class Target : Script
 {
     public Tally heard = new();
 
-    protected override void OnFrame() => Placement.Position = ChaseRules.TargetAt(Time.Time);
+    protected override void OnFrame() => Placement.Position = ChaseRules.TargetAt((float)Time.GameTime);
 
     protected override void OnOverlapBegin(Collider other) => heard.Entered++;
 

@@ -39,7 +39,7 @@ internal sealed class WindowZombies : IDisposable
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
-            var at = new Vector3(random.Range(-8.4f, 8.4f), random.Range(-4.5f, 4.5f), 0);
+            var at = new Vector3(random.Between(-8.4f, 8.4f), random.Between(-4.5f, 4.5f), 0);
             if (Vector3.Distance(at, new Vector3(0, -0.5f, 0)) < 2f)
                 at.X += at.X < 0 ? -2f : 2f;
             engine.Spawn(template, at, Quaternion.Identity).Get<ZController0>()!.isIdle = true;

@@ -26,6 +26,7 @@ public sealed class InterfaceSystem
     private readonly List<ItemKey> keys = [];
     private readonly List<InterfaceItem> hitList = [];
     private readonly List<(int Finger, Button Button)> pressed = [];
+    private readonly List<UiRect> roles = [];
 
     internal InterfaceSystem(GameEngine engine) => this.engine = engine;
 
@@ -49,7 +50,22 @@ public sealed class InterfaceSystem
         }
     }
 
-    /// <summary>The front-most drawn graphic under a screen point that belongs to an interactable live button, or null.</summary>
+    /// <summary>The first shown rectangle that the scene gave <paramref name="role"/>, or null when none is shown.</summary>
+    public UiRect? WithRole(HostRole role)
+    {
+        for (var i = 0; i < roles.Count; i++)
+        {
+            if (roles[i].Role == role)
+                return roles[i];
+        }
+        return null;
+    }
+
+    internal void AddRole(UiRect rect) => roles.Add(rect);
+
+    internal void RemoveRole(UiRect rect) => roles.Remove(rect);
+
+    /// <summary>The front-most drawn graphic under a screen point that belongs to an enabled live button, or null.</summary>
     public Button? ButtonAt(Vector2 point)
     {
         Collect(hitList);
@@ -60,7 +76,7 @@ public sealed class InterfaceSystem
                 continue;
             for (var b = 0; b < buttons.Count; b++)
             {
-                if (buttons[b].Interactable && buttons[b].HitGraphic == item.Graphic)
+                if (buttons[b].Enabled && buttons[b].HitGraphic == item.Graphic)
                     return buttons[b];
             }
         }
@@ -96,18 +112,18 @@ public sealed class InterfaceSystem
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            switch (touch.Phase)
+            switch (touch.Stage)
             {
-                case TouchPhase.Began:
+                case TouchStage.Down:
                     if (ButtonAt(touch.Position) is { } button)
-                        pressed.Add((touch.FingerId, button));
+                        pressed.Add((touch.Id, button));
                     break;
-                case TouchPhase.Ended:
-                    if (TakePressed(touch.FingerId) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
+                case TouchStage.Up:
+                    if (TakePressed(touch.Id) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
                         down.Click();
                     break;
-                case TouchPhase.Canceled:
-                    TakePressed(touch.FingerId);
+                case TouchStage.Cancelled:
+                    TakePressed(touch.Id);
                     break;
             }
         }

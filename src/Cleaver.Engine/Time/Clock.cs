@@ -18,8 +18,6 @@ public sealed class Clock
     public float RealDelta { get; private set; }
 
     /// <summary>Game seconds since the engine started.</summary>
-    public float Time => (float)GameTime;
-
     public double GameTime { get; private set; }
 
     /// <summary>Real seconds since the engine started.</summary>
@@ -39,10 +37,11 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Game seconds per real second, from 0 to <see cref="RecordingLimits.MaxTimeScale"/>.</summary>
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        set => timeScale = value > 0 ? Math.Min(value, RecordingLimits.MaxTimeScale) : 0;
     }
 
     /// <summary>Length of one physics step in game seconds.</summary>

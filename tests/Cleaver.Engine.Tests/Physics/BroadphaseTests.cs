@@ -87,9 +87,9 @@ public sealed class BroadphaseTests
                 obj.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Range(random, -MathF.PI, MathF.PI));
             // Only between shown objects: a parent change does not show or hide an object here.
             else if (draw < 0.13 && obj.Shown)
-                obj.Placement.SetParent(null);
+                obj.Placement.Reparent(null);
             else if (draw < 0.16 && obj.Shown && !IsUnder(objects[random.Next(objects.Count)].Placement, obj.Placement, out var parent) && parent.SceneObject.Shown)
-                obj.Placement.SetParent(parent);
+                obj.Placement.Reparent(parent);
             else if (draw < 0.19 && obj.Placement.Children.Count == 0)
             {
                 obj.Active = false;
@@ -128,7 +128,7 @@ public sealed class BroadphaseTests
                 obj.Placement.Rotation = Quaternion.Normalize(new Quaternion(Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1)));
             obj.Placement.LocalScale = new Vector3(Range(random, 0.2f, 5), Range(random, 0.2f, 5), 1);
             if (objects.Count > 0 && random.NextDouble() < 0.1)
-                obj.Placement.SetParent(objects[random.Next(objects.Count)].Placement);
+                obj.Placement.Reparent(objects[random.Next(objects.Count)].Placement);
             objects.Add(obj);
 
             var isBody = draw < 0.4 ? i % 100 == 0 : random.NextDouble() < 0.2;
