@@ -1,3 +1,4 @@
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
@@ -12,10 +13,7 @@ internal static class ReplayHost
         GameRecording recording;
         try
         {
-            var size = new FileInfo(path).Length;
-            if (size > RecordingLimits.MaxFileBytes)
-                throw new RecordingFormatException($"{size} bytes, more than the {RecordingLimits.MaxFileBytes} a recording may have");
-            recording = RecordingFormat.Decode(File.ReadAllBytes(path));
+            recording = RecordingFormat.Decode(BoundedFile.ReadBytes(path, FileKind.Recording));
         }
         catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {

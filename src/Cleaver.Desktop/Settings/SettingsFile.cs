@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Settings;
 
@@ -34,9 +34,7 @@ internal static class SettingsFile
         string text;
         try
         {
-            if (TextFileMark.IsUtf16(file))
-                throw new SettingsFileException(file, "file", TextFileMark.Utf16Fault);
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadText(file, FileKind.Settings);
         }
         catch (IOException e)
         {
@@ -63,7 +61,7 @@ internal static class SettingsFile
         {
             if (File.Exists(file))
             {
-                var text = File.ReadAllText(file);
+                var text = BoundedFile.ReadText(file, FileKind.Settings);
                 Parse(text, file);
                 settings = JsonNode.Parse(text, documentOptions: JsonText.Options)!.AsObject();
             }

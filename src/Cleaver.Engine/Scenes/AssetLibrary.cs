@@ -1,3 +1,5 @@
+using Cleaver.Engine.Files;
+
 namespace Cleaver.Engine.Scenes;
 
 /// <summary>
@@ -123,7 +125,7 @@ public sealed class AssetLibrary
         var display = DisplayName(path + SceneSuffix);
         if (!File.Exists(file))
             throw new SceneFileException(display, "file", "not found");
-        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => File.ReadAllText(file)));
+        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => BoundedFile.ReadText(file, FileKind.Scene)));
         CheckTemplateReferences(scene, display);
         scenes[path] = scene;
         return scene;
@@ -150,7 +152,7 @@ public sealed class AssetLibrary
         cache[(typeof(Template), path)] = template;
         try
         {
-            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(File.ReadAllText(file));
+            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(Read(DisplayName(path + TemplateSuffix), () => BoundedFile.ReadText(file, FileKind.Template)));
         }
         catch
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Engine.Scenes;
 
@@ -43,7 +44,7 @@ public sealed class ProjectSettings
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadText(file, FileKind.Project);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

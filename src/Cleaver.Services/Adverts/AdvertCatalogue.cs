@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Http;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Services.Adverts;
 
@@ -75,7 +76,7 @@ internal sealed partial class AdvertCatalogue
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadBytes(path, FileKind.Picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Cleaver.Services.Hosting;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Services.Players;
 
@@ -21,7 +22,7 @@ internal static class SigningKeyFile
         string text;
         try
         {
-            text = File.ReadAllText(path).Trim();
+            text = BoundedFile.ReadText(path, FileKind.SigningKey).Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
