@@ -64,7 +64,7 @@ internal static class CommandLine
                 .Select(o => o.Name).ToList();
             if (others.Count > 0)
                 throw new FormatException($"--replay plays the recording as it was; it takes only --trace, --snapshot-tags and --assets, not {string.Join(", ", others)}");
-            CheckInput(Replay, replay);
+            CheckInput(Replay, replay, FileKind.Recording);
         }
         var seconds = result.GetValue(Seconds);
         if (seconds is { } s && (!double.IsFinite(s) || s <= 0))
@@ -84,7 +84,7 @@ internal static class CommandLine
         var assetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets);
         var input = result.GetValue(Input);
         if (input is not null)
-            CheckInput(Input, input);
+            CheckInput(Input, input, FileKind.InputScript);
         if (result.GetValue(DeviceKeys) && !headless)
             throw new FormatException("--device-keys is for --headless: the window always plays the keys that way");
         if (headless && WindowOnly.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } windowOption)
@@ -125,10 +125,10 @@ internal static class CommandLine
 
     private const string EmptyPath = "an empty path names no file";
 
-    private static void CheckInput(Option option, string path)
+    private static void CheckInput(Option option, string path, FileKind kind)
     {
-        if (BoundedFile.KindFault(path) is { } fault)
-            throw new FormatException(path.Length == 0 ? $"{option.Name}: {fault}" : $"{option.Name} {Excerpt.Of(path)}: {(fault == "not found" ? "file not found" : "it " + fault)}");
+        if (BoundedFile.Fault(path, kind) is { } fault)
+            throw new FormatException(path.Length == 0 ? $"{option.Name}: {fault}" : $"{option.Name} {Excerpt.Of(path)}: {(fault == BoundedFile.NotFound ? "file not found" : fault)}");
     }
 
     /// <summary>
@@ -185,10 +185,10 @@ internal static class CommandLine
             throw new FormatException($"--scene: an empty path names no scene");
         var path = AssetLibrary.AssetPathOf(assetRoot, given, AssetLibrary.SceneSuffix)
             ?? throw new FormatException($"--scene {Excerpt.Of(given)}: lies outside the asset folder {Excerpt.Of(assetRoot)}");
-        var file = Path.Combine(assetRoot, path + AssetLibrary.SceneSuffix);
-        if (!File.Exists(file))
+        var fault = BoundedFile.Fault(Path.Combine(assetRoot, path + AssetLibrary.SceneSuffix), FileKind.Scene);
+        if (fault == BoundedFile.NotFound)
             throw new FormatException($"--scene {Excerpt.Of(given)}: there is no scene file {Excerpt.Of(path + AssetLibrary.SceneSuffix)} in the asset folder {Excerpt.Of(assetRoot)}");
-        if (BoundedFile.KindFault(file) is { } fault)
+        if (fault is not null)
             throw new FormatException($"--scene {Excerpt.Of(given)}: the scene file {fault}");
         return path;
     }

@@ -29,7 +29,7 @@ internal static class SettingsFile
     /// <summary>The settings in <paramref name="file"/>, or the defaults when there is no such file.</summary>
     public static UserSettings Load(string? file)
     {
-        if (file is null || !File.Exists(file))
+        if (file is null || BoundedFile.KindFault(file) == BoundedFile.NotFound)
             return UserSettings.Defaults;
         string text;
         try

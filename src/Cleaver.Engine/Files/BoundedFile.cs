@@ -15,6 +15,9 @@ public static class BoundedFile
 {
     public const string Utf16Fault = "is UTF-16; save it as UTF-8";
 
+    /// <summary>The fault of a path with nothing there (not even a link).</summary>
+    public const string NotFound = "not found";
+
     private const int Chunk = 64 << 10;
 
     /// <summary>What keeps <paramref name="file"/> from being read as a regular file, or null when it is one.</summary>
@@ -23,10 +26,10 @@ public static class BoundedFile
         if (file.Length == 0)
             return "an empty path names no file";
         if (OperatingSystem.IsWindows())
-            return Directory.Exists(file) ? "is a folder, not a file" : File.Exists(file) ? null : "not found";
+            return Directory.Exists(file) ? "is a folder, not a file" : File.Exists(file) ? null : NotFound;
         var target = new UnixFileInfo(file);
         if (!target.Exists)
-            return new UnixSymbolicLinkInfo(file).Exists ? "is a link to nothing" : "not found";
+            return new UnixSymbolicLinkInfo(file).Exists ? "is a link to nothing" : NotFound;
         return target.FileType switch
         {
             FileTypes.RegularFile => null,
@@ -38,6 +41,13 @@ public static class BoundedFile
         };
     }
 
+    /// <summary>
+    /// What keeps <paramref name="file"/> from being read as <paramref name="kind"/>, told before it
+    /// is opened: its kind, or a regular file's length (which, for a regular file, is what it reads).
+    /// </summary>
+    public static string? Fault(string file, FileKind kind) =>
+        KindFault(file) ?? (new FileInfo(file).Length > kind.MaxBytes ? TooLarge(kind) : null);
+
     /// <summary>Whether <paramref name="file"/> is a regular file (or a link to one).</summary>
     public static bool IsRegular(string file) => KindFault(file) is null;
 
@@ -45,7 +55,7 @@ public static class BoundedFile
     /// Whether <paramref name="file"/> may be handed whole to a library that reads it itself: a
     /// regular file, whose stated length is then the length it reads, within the kind's limit.
     /// </summary>
-    public static bool MayHandOver(string file, FileKind kind) => IsRegular(file) && new FileInfo(file).Length <= kind.MaxBytes;
+    public static bool MayHandOver(string file, FileKind kind) => Fault(file, kind) is null;
 
     /// <summary>The whole of <paramref name="file"/>, when it is a regular file within <paramref name="kind"/>'s limit.</summary>
     public static byte[] ReadBytes(string file, FileKind kind)
@@ -62,7 +72,7 @@ public static class BoundedFile
             if (read == buffer.Length)
             {
                 if (read > kind.MaxBytes)
-                    throw new FileRefusedException($"is larger than the {kind.Limit} {kind.Name} may hold");
+                    throw new FileRefusedException(TooLarge(kind));
                 Array.Resize(ref buffer, (int)Math.Min(Math.Max(buffer.Length * 2L, Chunk), kind.MaxBytes + 1));
             }
             var n = stream.Read(buffer, (int)read, (int)Math.Min(buffer.Length - read, Chunk));
@@ -71,10 +81,12 @@ public static class BoundedFile
             read += n;
         }
         if (read > kind.MaxBytes)
-            throw new FileRefusedException($"is larger than the {kind.Limit} {kind.Name} may hold");
+            throw new FileRefusedException(TooLarge(kind));
         Array.Resize(ref buffer, (int)read);
         return buffer;
     }
+
+    private static string TooLarge(FileKind kind) => $"is larger than the {kind.Limit} {kind.Name} may hold";
 
     /// <summary>
     /// <paramref name="file"/> as UTF-8 text (a UTF-8 byte-order mark is dropped); a UTF-16 file is

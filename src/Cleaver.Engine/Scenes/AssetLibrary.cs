@@ -40,8 +40,8 @@ public sealed class AssetLibrary
         {
             var file = FileFor(path, suffix);
             var display = DisplayName(path + suffix);
-            if (!File.Exists(file))
-                throw new SceneFileException(display, "file", "not found");
+            if (BoundedFile.KindFault(file) is { } fault)
+                throw new SceneFileException(display, "file", fault);
             return Read(display, () => load(path, file));
         };
     }
@@ -123,8 +123,8 @@ public sealed class AssetLibrary
             return scene;
         var file = FileFor(path, SceneSuffix);
         var display = DisplayName(path + SceneSuffix);
-        if (!File.Exists(file))
-            throw new SceneFileException(display, "file", "not found");
+        if (BoundedFile.KindFault(file) is { } fault)
+            throw new SceneFileException(display, "file", fault);
         scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => BoundedFile.ReadText(file, FileKind.Scene)));
         CheckTemplateReferences(scene, display);
         scenes[path] = scene;
@@ -152,7 +152,7 @@ public sealed class AssetLibrary
         cache[(typeof(Template), path)] = template;
         try
         {
-            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(Read(DisplayName(path + TemplateSuffix), () => BoundedFile.ReadText(file, FileKind.Template)));
+            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(BoundedFile.ReadText(file, FileKind.Template));
         }
         catch
         {

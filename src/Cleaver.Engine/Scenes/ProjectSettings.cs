@@ -39,8 +39,8 @@ public sealed class ProjectSettings
 
     public static ProjectSettings Load(string file, string displayName)
     {
-        if (!File.Exists(file))
-            throw new SceneFileException(displayName, "file", "not found");
+        if (BoundedFile.KindFault(file) is { } kindFault)
+            throw new SceneFileException(displayName, "file", kindFault);
         string text;
         try
         {

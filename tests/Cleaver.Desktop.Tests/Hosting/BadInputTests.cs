@@ -22,7 +22,7 @@ public sealed class BadInputTests
         // Paths that an option names.
         ["trace into a missing folder"] = new(Headless("--trace", "{dir}/no/trace.jsonl"), 2, ["cleaver: --trace {dir}/no/trace.jsonl: cannot write: there is no folder {dir}/no"]),
         ["trace onto a folder"] = new(Headless("--trace", "{dir}/Assets"), 2, ["cleaver: --trace {dir}/Assets: cannot write: it is a folder"]),
-        ["input that is a folder"] = new(Headless("--input", "{dir}/Assets"), 2, ["cleaver: --input {dir}/Assets: it is a folder"]),
+        ["input that is a folder"] = new(Headless("--input", "{dir}/Assets"), 2, ["cleaver: --input {dir}/Assets: is a folder, not a file"]),
         ["scene named with its suffix"] = new(Headless("--scene", "Assets/Scenes/Main.scene"), 0, []),
         ["scene named by its full path"] = new(Headless("--scene", "{dir}/Assets/Scenes/Main.scene"), 0, []),
         ["scene outside the asset folder"] = new(Headless("--scene", "../elsewhere/Main"), 2, ["cleaver: --scene ../elsewhere/Main: lies outside the asset folder {dir}"]),
@@ -33,7 +33,7 @@ public sealed class BadInputTests
         ["a frame rate below one a second"] = new(Headless("--fps", "0.00000001"), 2, ["cleaver: --fps must be between 1 and 1000, not 1E-08"]),
         ["a key given by number"] = Input("1 key down 5", "cleaver: {dir}/input.txt:1: unknown key '5'"),
         ["a huge bad token"] = Input("1 key down " + new string('X', 100_000), $"cleaver: {{dir}}/input.txt:1: unknown key '{new string('X', 77)}...'"),
-        ["an input script over 64 MB"] = new(Headless("--input", "{dir}/input.txt"), 2, ["cleaver: {dir}/input.txt: 67108865 bytes is more than the 64 MB an input script may hold"],
+        ["an input script over 64 MB"] = new(Headless("--input", "{dir}/input.txt"), 2, ["cleaver: --input {dir}/input.txt: is larger than the 64 MB an input script may hold"],
             p => p.WriteSparse("input.txt", (64 << 20) + 1)),
 
         // Scene, template and controller files.
@@ -97,7 +97,7 @@ public sealed class BadInputTests
 
     private static readonly Dictionary<string, Case> LinuxCases = new()
     {
-        ["trace onto a full disk"] = new(Headless("--trace", "/dev/full"), 2, ["cleaver: --trace /dev/full: cannot write: No space left on device*"]),
+        ["trace onto a device"] = new(Headless("--trace", "/dev/full"), 2, ["cleaver: --trace /dev/full: cannot write: it is a device, not a regular file"]),
         ["an unreadable input script"] = new(Headless("--input", "/proc/self/mem"), 2, ["cleaver: --input /proc/self/mem: cannot read: *"]),
         ["an unreadable scene file"] = new(Headless(), 1, [$"cleaver: {MainScene}: file: cannot read: *"], p => p.Link(MainScene, "/proc/self/mem")),
     };
