@@ -96,7 +96,7 @@ internal static class CommandLine
         foreach (var output in new[] { Trace, Record, Screenshot })
         {
             if (result.GetValue(output) is { } path && OutputFile.Fault(path, files.Where(f => f.Name != output.Name)) is { } fault)
-                throw new FormatException($"{output.Name} {Excerpt.Of(path)}: cannot write: {fault}");
+                throw new FormatException($"{Named(output, path)}: cannot write: {fault}");
         }
         var screenshot = result.GetValue(Screenshot) is { } shotTo ? Path.GetFullPath(shotTo) : null;
         var record = result.GetValue(Record) is { } recordTo ? Path.GetFullPath(recordTo) : null;
@@ -128,8 +128,11 @@ internal static class CommandLine
     private static void CheckInput(Option option, string path, FileKind kind)
     {
         if (BoundedFile.Fault(path, kind) is { } fault)
-            throw new FormatException(path.Length == 0 ? $"{option.Name}: {fault}" : $"{option.Name} {Excerpt.Of(path)}: {(fault == BoundedFile.NotFound ? "file not found" : fault)}");
+            throw new FormatException($"{Named(option, path)}: {(fault == BoundedFile.NotFound ? "file not found" : fault)}");
     }
+
+    /// <summary>The option and its value as a message echoes them: the value cut short, an empty one left out.</summary>
+    private static string Named(Option option, string value) => value.Length == 0 ? option.Name : $"{option.Name} {Excerpt.Of(value)}";
 
     /// <summary>
     /// An option that takes a value, given again without one (<c>--fps 60 --fps</c>), would keep the
