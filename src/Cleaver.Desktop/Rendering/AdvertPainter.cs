@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cleaver.Engine.Ads;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Interface;
 using Raylib_cs;
-using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Rendering;
 

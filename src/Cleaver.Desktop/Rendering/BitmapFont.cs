@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Cleaver.Engine.Files;
+using Raylib_cs;
 
 namespace Cleaver.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Raylib_cs;
-using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Rendering;
 

@@ -1,7 +1,7 @@
 using Cleaver.Engine.Audio;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 using Raylib_cs;
-using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Sound;
 

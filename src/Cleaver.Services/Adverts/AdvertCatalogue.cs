@@ -2,9 +2,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Cleaver.Engine.Files;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Http;
-using Cleaver.Engine.Files;
 
 namespace Cleaver.Services.Adverts;
 

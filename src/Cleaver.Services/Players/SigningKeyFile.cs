@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
-using Cleaver.Services.Hosting;
 using Cleaver.Engine.Files;
+using Cleaver.Services.Hosting;
 
 namespace Cleaver.Services.Players;
 
