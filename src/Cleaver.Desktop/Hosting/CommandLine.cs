@@ -159,7 +159,7 @@ internal static class CommandLine
         if (text is null)
             return null;
         if (!ServicesOptionText.TryParseUrl(text, out var url))
-            throw new FormatException($"--services-url {ServicesOptionText.UrlFault($"'{Excerpt.Of(text)}'")}");
+            throw new FormatException($"--services-url {ServicesOptionText.UrlFault($"'{Excerpt.Of(ServicesOptionText.Masked(text))}'")}");
         return url;
     }
 

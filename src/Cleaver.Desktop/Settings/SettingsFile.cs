@@ -149,7 +149,7 @@ internal static class SettingsFile
                 return settings with { PlayerName = name };
             case "servicesUrl":
                 if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseUrl(value.GetString()!, out var url))
-                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(JsonText.Describe(value)));
+                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(value.ValueKind == JsonValueKind.String ? $"\"{Excerpt.Of(ServicesOptionText.Masked(value.GetString()!))}\"" : JsonText.Describe(value)));
                 return settings with { ServicesUrl = url };
             default:
                 throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window, playerName, servicesUrl)");

@@ -43,6 +43,7 @@ public sealed class BadInputTests
         ["an option repeated without its value"] = new(Headless("--fps", "60", "--fps"), 2, ["cleaver: --fps needs a value"]),
         ["a path option repeated without its value"] = new(Headless("--trace", "{dir}/t.jsonl", "--trace"), 2, ["cleaver: --trace needs a value"]),
         ["a player name over two lines"] = new(Headless("--player", "a\nb"), 2, ["cleaver: --player *'a\\nb'*"]),
+        ["a services address with a password, refused"] = new(Headless("--services-url", "ftp://ann:secret@127.0.0.1:5080/"), 2, ["cleaver: --services-url must be an http:// or https:// address such as http://127.0.0.1:5080/, not 'ftp://***@127.0.0.1:5080/'"]),
         ["a huge scene path"] = new(Headless("--scene", new string('s', 5000)), 2, [$"cleaver: --scene {new string('s', 77)}...: there is no scene file {new string('s', 77)}... in the asset folder {{dir}}"]),
         ["scene named with its suffix"] = new(Headless("--scene", "Assets/Scenes/Main.scene"), 0, []),
         ["scene named by its full path"] = new(Headless("--scene", "{dir}/Assets/Scenes/Main.scene"), 0, []),
