@@ -13,7 +13,7 @@ internal sealed class DeviceControls
     private readonly KeyboardPlayer keyboardPlayer = new();
     private readonly RightClickShooter rightClick = new();
 
-    public void Update(GameEngine engine, in Letterbox box, FramePresses presses)
+    public void Update(GameEngine engine, in Letterbox box, FramePresses presses, double seconds)
     {
         var input = engine.Input;
         keys.Update(input, mouse.Blocked, presses);
@@ -21,7 +21,7 @@ internal sealed class DeviceControls
         touchScreen.Update(input, box);
         var shoot = presses.ByDevice(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
-        keyboardPlayer.Update(engine, PadArms.Held(), shoot);
+        keyboardPlayer.Update(engine, PadArms.Held(), shoot, seconds);
         rightClick.Update(engine, Raylib.IsMouseButtonPressed(MouseButton.Right));
     }
 

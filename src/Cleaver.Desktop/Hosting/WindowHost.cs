@@ -43,6 +43,7 @@ internal static class WindowHost
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
         var keeper = new RecordingKeeper(engine, options.RecordPath, options.RecordPath is null && RunArchive.DefaultFolder is { } runs ? new RunArchive(runs) : null);
+        using var signals = new SignalStop(engine);
         var code = Program.Failed;
         try
         {
@@ -50,7 +51,7 @@ internal static class WindowHost
             // and neither needs the other.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
             code = Play(engine, options, input, settings, settingsFile, loading);
-            // The game under way when the window closes is recorded up to its last frame.
+            // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
         }
@@ -58,7 +59,7 @@ internal static class WindowHost
         {
             code = trace?.Close(code) ?? code;
         }
-        return code;
+        return signals.ExitCode(code);
     }
 
     private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading)

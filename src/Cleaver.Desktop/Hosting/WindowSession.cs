@@ -112,7 +112,7 @@ internal sealed class WindowSession : IDisposable
             UpdatePause();
         if (!PlayerPaused)
         {
-            controls.Update(engine, box, presses);
+            controls.Update(engine, box, presses, delta);
             engine.Frame(delta);
             if (advertShown)
                 advertTime += delta;

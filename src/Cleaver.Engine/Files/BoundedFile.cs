@@ -58,32 +58,41 @@ public static class BoundedFile
     public static bool MayHandOver(string file, FileKind kind) => Fault(file, kind) is null;
 
     /// <summary>The whole of <paramref name="file"/>, when it is a regular file within <paramref name="kind"/>'s limit.</summary>
-    public static byte[] ReadBytes(string file, FileKind kind)
+    public static byte[] ReadBytes(string file, FileKind kind) =>
+        ReadAll(file, checked((int)kind.MaxBytes)) ?? throw new FileRefusedException(TooLarge(kind));
+
+    /// <summary>
+    /// The bytes of <paramref name="file"/>, a regular file, or null when it holds more than
+    /// <paramref name="maxBytes"/>; throws <see cref="FileRefusedException"/> for any other kind of
+    /// file, and what opening and reading throw.
+    /// </summary>
+    public static byte[]? ReadAll(string file, int maxBytes)
     {
         if (KindFault(file) is { } fault)
             throw new FileRefusedException(fault);
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
-        // The stated length only sizes the first buffer; what counts is what arrives.
-        var stated = stream.CanSeek ? Math.Clamp(stream.Length, 0, kind.MaxBytes) : 0;
-        var buffer = new byte[Math.Max(stated + 1, 1)];
-        var read = 0L;
+        return ReadAll(stream, maxBytes);
+    }
+
+    /// <summary>The stream's bytes to its end, or null as soon as more than <paramref name="maxBytes"/> have come.</summary>
+    public static byte[]? ReadAll(Stream stream, int maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        var buffer = new byte[Math.Min(maxBytes + 1, Chunk)];
+        var length = 0;
         while (true)
         {
-            if (read == buffer.Length)
+            if (length == buffer.Length)
             {
-                if (read > kind.MaxBytes)
-                    throw new FileRefusedException(TooLarge(kind));
-                Array.Resize(ref buffer, (int)Math.Min(Math.Max(buffer.Length * 2L, Chunk), kind.MaxBytes + 1));
+                if (length > maxBytes)
+                    return null;
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, 2L * buffer.Length));
             }
-            var n = stream.Read(buffer, (int)read, (int)Math.Min(buffer.Length - read, Chunk));
-            if (n == 0)
-                break;
-            read += n;
+            var read = stream.Read(buffer, length, buffer.Length - length);
+            if (read == 0)
+                return buffer.AsSpan(0, length).ToArray();
+            length += read;
         }
-        if (read > kind.MaxBytes)
-            throw new FileRefusedException(TooLarge(kind));
-        Array.Resize(ref buffer, (int)read);
-        return buffer;
     }
 
     private static string TooLarge(FileKind kind) => $"is larger than the {kind.Limit} {kind.Name} may hold";
