@@ -10,16 +10,8 @@ internal static class ReplayHost
     public static int Run(RunOptions options)
     {
         var path = options.ReplayPath!;
-        GameRecording recording;
-        try
-        {
-            recording = RecordingFormat.Decode(BoundedFile.ReadBytes(path, FileKind.Recording));
-        }
-        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+        if (Read(path) is not { } recording)
             return Program.BadUsage;
-        }
 
         // The trace opens with the replay's engine, before the game does; a file that cannot be made
         // has been named in one line by then, and the run ends with code 2 without an outcome.
@@ -48,5 +40,19 @@ internal static class ReplayHost
             code = trace?.Close(code) ?? code;
         }
         return code;
+    }
+
+    /// <summary>The recording in <paramref name="path"/>; null, with the line written, for a file that is no whole recording.</summary>
+    public static GameRecording? Read(string path)
+    {
+        try
+        {
+            return RecordingFormat.Decode(BoundedFile.ReadBytes(path, FileKind.Recording));
+        }
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+            return null;
+        }
     }
 }
