@@ -13,7 +13,6 @@ internal static class Problems
 
     public static IResult TooLarge(string detail) => Problem(StatusCodes.Status413PayloadTooLarge, "Payload too large", detail);
 
-<<<<<<< HEAD
     public static IResult Unavailable(string detail) => Problem(StatusCodes.Status503ServiceUnavailable, "Service unavailable", detail);
 
     public static IResult TooMany(string detail) => Problem(StatusCodes.Status429TooManyRequests, "Too many requests", detail);
@@ -23,8 +22,6 @@ internal static class Problems
         TypedResults.Problem(detail: detail, statusCode: StatusCodes.Status422UnprocessableEntity, title: "Score refused",
             extensions: new Dictionary<string, object?> { ["code"] = code });
 
-    private static IResult Problem(int status, string title, string detail) =>
-=======
     public static IResult UnsupportedMediaType(string detail) => Problem(StatusCodes.Status415UnsupportedMediaType, "Unsupported media type", detail);
 
     /// <summary>A fault of the client's own HTTP (400, 408, 413, ...), with the title its status has.</summary>
@@ -32,6 +29,5 @@ internal static class Problems
         Problem(status is >= 400 and < 500 ? status : StatusCodes.Status400BadRequest, null, detail);
 
     private static IResult Problem(int status, string? title, string detail) =>
->>>>>>> main
         TypedResults.Problem(detail: detail, statusCode: status, title: title);
 }

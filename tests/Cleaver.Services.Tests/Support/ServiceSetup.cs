@@ -24,11 +24,9 @@ public sealed record ServiceSetup
 
     public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
 
-<<<<<<< HEAD
     public bool AcceptUnticketedRuns { get; init; }
-=======
+
     public Microsoft.Extensions.Logging.LogLevel ConsoleLogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.None;
->>>>>>> main
 
     public ServicesHostOptions For(StoreLocation store) => new()
     {
@@ -40,10 +38,7 @@ public sealed record ServiceSetup
         TimeProvider = TimeProvider,
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
-<<<<<<< HEAD
         AcceptUnticketedRuns = AcceptUnticketedRuns,
-=======
         ConsoleLogLevel = ConsoleLogLevel,
->>>>>>> main
     };
 }
