@@ -54,7 +54,7 @@ internal sealed class NameScreen(string offered)
     public void Draw(TextPainter text, int width, int height, double now)
     {
         Raylib.DrawRectangle(0, 0, width, height, Shade);
-        var panel = new Rectangle(width / 2f - 260, height / 2f - 120, 520, 240);
+        var panel = new Rectangle(width / 2f - 290, height / 2f - 120, 580, 240);
         Raylib.DrawRectangleRec(panel, Panel);
         Raylib.DrawRectangleLinesEx(panel, 3, Edge);
         text.Draw("YOUR NAME ON THE LEADERBOARD", 20, TextAlignment.Center, new Rectangle(panel.X, panel.Y + 16, panel.Width, 30), Words);
