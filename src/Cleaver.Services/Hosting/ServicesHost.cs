@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Cleaver.Contracts;
 using Cleaver.Services.Adverts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Leaderboards;
@@ -106,7 +107,7 @@ public static class ServicesHost
         // Authentication asks for data protection, which bearer tokens never use: keep its keys in memory, not in the user's home.
         services.AddDataProtection().UseEphemeralDataProtectionProvider();
         services.AddProblemDetails();
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServicesJson.Default));
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {
             bearer.MapInboundClaims = false;

@@ -1,3 +1,4 @@
+using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -14,7 +15,7 @@ internal static class PlayerEndpoints
 
     private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
     {
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         if (PlayerName.Check(body.Value!.Name, out var problem) is not { } name)
@@ -22,6 +23,6 @@ internal static class PlayerEndpoints
         var now = time.GetUtcNow();
         var playerId = Guid.CreateVersion7(now).ToString();
         await store.AddPlayerAsync(playerId, name, now, request.HttpContext.RequestAborted);
-        return TypedResults.Json(new SignInAnswer(playerId, tokens.Issue(playerId)), ServicesJson.Default.SignInAnswer, statusCode: StatusCodes.Status201Created);
+        return TypedResults.Json(new SignInAnswer(playerId, tokens.Issue(playerId)), ContractJson.Default.SignInAnswer, statusCode: StatusCodes.Status201Created);
     }
 }

@@ -1,3 +1,4 @@
+using Cleaver.Contracts;
 using System.Data.Common;
 using System.Globalization;
 using Cleaver.Services.Hosting;

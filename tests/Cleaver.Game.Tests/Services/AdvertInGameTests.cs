@@ -1,3 +1,7 @@
+using Cleaver.Online.Tests.Support;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Adverts;
 using Cleaver.Engine.Ads;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Tests.Support;

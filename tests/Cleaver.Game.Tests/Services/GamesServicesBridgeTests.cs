@@ -1,4 +1,7 @@
-using Cleaver.Engine.GamesServices;
+using Cleaver.Online.Tests.Support;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Adverts;
 using Cleaver.Engine.Social;
 using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;

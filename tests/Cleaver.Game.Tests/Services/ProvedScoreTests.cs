@@ -1,6 +1,9 @@
+using Cleaver.Online.Tests.Support;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Adverts;
 using System.Globalization;
 using System.Text;
-using Cleaver.Engine.GamesServices;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Social;
 using Cleaver.Engine.Tests.Support;

@@ -1,3 +1,7 @@
+using Cleaver.Online.Tests.Support;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Adverts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Social;

@@ -1,0 +1,15 @@
+using Cleaver.Engine.Social;
+
+
+using Cleaver.Online.Leaderboard;
+using Cleaver.Contracts;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>The player as the games-services platform knows them.</summary>
+internal sealed class GamesServicesPlayer(GamesServicesPlatform platform) : ILocalUser
+{
+    public bool Authenticated => platform.SignedIn;
+
+    public void Authenticate(Action<bool> callback) => platform.SignIn(callback);
+}

@@ -1,0 +1,9 @@
+using Cleaver.Engine.Social;
+
+using Cleaver.Online.Leaderboard;
+using Cleaver.Contracts;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>One score of one game on one leaderboard: reports with the same key are answered alike.</summary>
+internal readonly record struct PostKey(string Game, string LeaderboardId, long Score);
