@@ -18,13 +18,17 @@ internal static class AdvertEndpoints
     public static void Map(IEndpointRouteBuilder routes)
     {
         var game = routes.MapGroup("/v1/ads/{gameId}").AddEndpointFilter(CheckGameAsync);
-        game.MapGet("/placements", (AdvertCatalogue catalogue) => TypedResults.Json(Placements.For(catalogue.Ids), ContractJson.Default.PlacementList));
+        game.MapGet("/placements", (AdvertCatalogue catalogue) => TypedResults.Json(Placements.For(catalogue.Ids), ContractJson.Default.PlacementList))
+            .Produces<PlacementList>();
         game.MapGet("/adverts/{advertId}", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? TypedResults.Json(advert.Description, ContractJson.Default.AdvertAnswer) : UnknownAdvert());
+            catalogue.TryGet(advertId, out var advert) ? TypedResults.Json(advert.Description, ContractJson.Default.AdvertAnswer) : UnknownAdvert())
+            .Produces<AdvertAnswer>();
         game.MapGet("/adverts/{advertId}/frames.png", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert());
-        game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions);
-        game.MapGet("/stats", StatsAsync);
+            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, Wire.Png) : UnknownAdvert())
+            .Produces(StatusCodes.Status200OK, contentType: Wire.Png);
+        game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions)
+            .Accepts<ImpressionReport>(Wire.Json).Produces(StatusCodes.Status204NoContent);
+        game.MapGet("/stats", StatsAsync).Produces<ImpressionStats>();
     }
 
     private static async ValueTask<object?> CheckGameAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)

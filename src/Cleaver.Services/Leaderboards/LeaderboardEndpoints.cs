@@ -24,8 +24,9 @@ internal static class LeaderboardEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts);
-        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync);
+        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
+            .Accepts<ScorePostRequest>(Wire.Json).Produces<ScoreAccepted>().Produces<ScoreRefused>(StatusCodes.Status422UnprocessableEntity);
+        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
     }
 
     private static async Task<IResult> PostAsync(

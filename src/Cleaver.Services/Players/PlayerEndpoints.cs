@@ -11,7 +11,8 @@ namespace Cleaver.Services.Players;
 internal static class PlayerEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes) =>
-        routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns);
+        routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns)
+            .Accepts<SignInRequest>(Wire.Json).Produces<SignInAnswer>(StatusCodes.Status201Created);
 
     private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
     {
