@@ -9,7 +9,7 @@ public sealed class Axe : Script
     public int index;
     public int entered;
 
-    protected override void OnFrame() => Placement.Position = ChaseRules.AxeAt(index, Time.Time);
+    protected override void OnFrame() => Placement.Position = ChaseRules.AxeAt(index, (float)Time.GameTime);
 
     protected override void OnOverlapBegin(Collider other) => entered++;
 }

@@ -56,7 +56,7 @@ public sealed class BaselineChase : IChase
             var start = EngineChase.StartPlace(random, centre);
             x[i] = start.X;
             y[i] = start.Y;
-            speed[i] = random.Range(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
+            speed[i] = random.Between(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
         }
     }
 
@@ -195,7 +195,7 @@ public sealed class BaselineChase : IChase
             var ry = gy - ny;
             if (rx * rx + ry * ry < reach2)
             {
-                var angle = random.Range(0f, MathF.Tau);
+                var angle = random.Between(0f, MathF.Tau);
                 nx = gx + ChaseRules.SpawnRadius * MathF.Cos(angle);
                 ny = gy + ChaseRules.SpawnRadius * MathF.Sin(angle);
             }

@@ -42,7 +42,7 @@ public sealed class CrowdScene : IChase
             var zombie = engine.CreateObject("Z", "Z");
             zombie.Placement.Position = i < Stacked
                 ? Vector3.Zero
-                : new Vector3(random.Range(-200f, 200f), random.Range(-200f, 200f), 0);
+                : new Vector3(random.Between(-200f, 200f), random.Between(-200f, 200f), 0);
             zombie.Add<Box>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
         }
     }

@@ -55,7 +55,7 @@ public sealed class EngineChase : IChase
             zombie.Add<Box>().Size = new Vector3(ChaseRules.WalkerSize, ChaseRules.WalkerSize, 1);
             var walker = zombie.Add<Walker>();
             walker.target = body.Placement;
-            walker.speed = random.Range(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
+            walker.speed = random.Between(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
         }
     }
 
@@ -77,8 +77,8 @@ public sealed class EngineChase : IChase
     /// <summary>Somewhere on the way in from the ring, so that the run starts near its steady state.</summary>
     internal static Vector3 StartPlace(RandomSource random, Vector3 centre)
     {
-        var angle = random.Range(0f, MathF.Tau);
-        var along = random.Range(ChaseRules.Reach * 2, ChaseRules.SpawnRadius);
+        var angle = random.Between(0f, MathF.Tau);
+        var along = random.Between(ChaseRules.Reach * 2, ChaseRules.SpawnRadius);
         return centre + new Vector3(along * MathF.Cos(angle), along * MathF.Sin(angle), 0);
     }
 }

@@ -30,8 +30,8 @@ public sealed class GameZombies : IChase
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
-            var angle = random.Range(0f, MathF.Tau);
-            var radius = random.Range(30f, 60f);
+            var angle = random.Between(0f, MathF.Tau);
+            var radius = random.Between(30f, 60f);
             engine.Spawn(template, new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), 0), Quaternion.Identity);
         }
     }

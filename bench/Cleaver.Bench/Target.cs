@@ -9,7 +9,7 @@ public sealed class Target : Script
 {
     public int entered;
 
-    protected override void OnFrame() => Placement.Position = ChaseRules.TargetAt(Time.Time);
+    protected override void OnFrame() => Placement.Position = ChaseRules.TargetAt((float)Time.GameTime);
 
     protected override void OnOverlapBegin(Collider other) => entered++;
 }

@@ -33,7 +33,7 @@ public sealed class Walker : Script
         var next = ChaseRules.MoveTowards(position, goal, speed * clock!.Delta);
         direction = next - position;
         if (Vector3.DistanceSquared(next, goal) < ChaseRules.Reach * ChaseRules.Reach)
-            next = ChaseRules.OnRing(goal, random!.Range(0f, MathF.Tau));
+            next = ChaseRules.OnRing(goal, random!.Between(0f, MathF.Tau));
         Position = next;
     }
 }

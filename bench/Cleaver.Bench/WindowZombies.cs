@@ -32,7 +32,7 @@ internal sealed class WindowZombies : IDisposable
         steady = !spawning;
         for (var i = 0; i < count; i++)
         {
-            var at = new Vector3(random.Range(-8.4f, 8.4f), random.Range(-4.5f, 4.5f), 0);
+            var at = new Vector3(random.Between(-8.4f, 8.4f), random.Between(-4.5f, 4.5f), 0);
             if (steady && Vector3.Distance(at, new Vector3(0, -0.5f, 0)) < 2f)
                 at.X += at.X < 0 ? -2f : 2f;
             var zombie = engine.Spawn(template, at, Quaternion.Identity);

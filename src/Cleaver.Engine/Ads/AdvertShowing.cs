@@ -82,7 +82,7 @@ public sealed class AdvertShowing
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].Phase == TouchPhase.Ended && AdvertLayout.InSkip(touches[i].Position, screenWidth))
+            if (touches[i].Stage == TouchStage.Up && AdvertLayout.InSkip(touches[i].Position, screenWidth))
                 return true;
         }
         return false;

@@ -249,9 +249,8 @@ internal sealed class AnimationGraphLoader
 
     private static string Kind(AnimationParameterType type) => type.ToString().ToLowerInvariant();
 
-    // Keys that earlier versions of the format used say what replaced them.
     private void CheckObject(JsonElement element, string place, params string[] allowed) =>
-        json.CheckObject(element, place, allowed, FormerNames.ControllerKeys);
+        json.CheckObject(element, place, allowed);
 
     private SceneFileException Fault(string place, string fault) => json.Fault(place, fault);
 }

@@ -5,8 +5,8 @@ using Cleaver.Engine.Rendering;
 namespace Cleaver.Engine.Animation;
 
 /// <summary>
-/// Drives its object's sprite from an <see cref="AnimationGraph"/> and the parameters scripts
-/// set. Once per frame, after the routines, the animator tries the transitions (from any state
+/// Drives its object's sprite from an <see cref="AnimationGraph"/> and the <see cref="Parameters"/>
+/// scripts set. Once per frame, after the routines, the animator tries the transitions (from any state
 /// first, then from the current state, in file order; the first that holds fires), then shows the
 /// current clip's frame on the object's <see cref="Sprite"/>. Triggers stay set until a
 /// transition that tests them fires. A parameter the controller lacks is ignored with one warning
@@ -57,60 +57,44 @@ public sealed class AnimationPlayer : Component
         return id;
     }
 
-    public void SetFloat(string name, float value) => SetFloat(IdOf(name), value);
+    /// <summary>Sets and reads the controller's parameters.</summary>
+    public AnimationParameters Parameters => new(this);
 
-    public void SetBool(string name, bool value) => SetBool(IdOf(name), value);
+    /// <summary>Whether the state being played has the name <paramref name="stateName"/>.</summary>
+    public bool IsPlaying(string stateName) => CurrentState?.Name == stateName;
 
-    public void SetTrigger(string name) => SetTrigger(IdOf(name));
-
-    public void ResetTrigger(string name) => ResetTrigger(IdOf(name));
-
-    public float GetFloat(string name) => GetFloat(IdOf(name));
-
-    public bool GetBool(string name) => GetBool(IdOf(name));
-
-    public void SetFloat(int id, float value)
+    internal void SetNumber(int id, float value)
     {
         var index = Find(id, AnimationParameterType.Float);
         if (index >= 0)
             floats[index] = value;
     }
 
-    public void SetBool(int id, bool value)
+    internal void SetFlag(int id, bool value)
     {
         var index = Find(id, AnimationParameterType.Bool);
         if (index >= 0)
             flags[index] = value;
     }
 
-    public void SetTrigger(int id)
+    internal void SetTriggerWaiting(int id, bool waiting)
     {
         var index = Find(id, AnimationParameterType.Trigger);
         if (index >= 0)
-            flags[index] = true;
+            flags[index] = waiting;
     }
 
-    public void ResetTrigger(int id)
-    {
-        var index = Find(id, AnimationParameterType.Trigger);
-        if (index >= 0)
-            flags[index] = false;
-    }
-
-    public float GetFloat(int id)
+    internal float NumberOf(int id)
     {
         var index = Find(id, AnimationParameterType.Float);
         return index >= 0 ? floats[index] : 0f;
     }
 
-    /// <summary>A bool's value, or whether a trigger is waiting to be used up.</summary>
-    public bool GetBool(int id)
+    internal bool IsSet(int id)
     {
         var index = controller?.ParameterIndex(id) ?? -1;
         return index >= 0 && controller!.Parameters[index].Type != AnimationParameterType.Float && flags[index];
     }
-
-    public bool IsInState(string name) => CurrentState?.Name == name;
 
     /// <summary>The animator's place in the animation system's list while it is live, else -1.</summary>
     internal int Slot { get; set; } = -1;
@@ -271,11 +255,11 @@ public sealed class AnimationPlayer : Component
         {
             try
             {
-                attached[i].OnStateEnter(this, id);
+                attached[i].OnEntered(this, id);
             }
             catch (Exception e)
             {
-                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnStateEnter", e);
+                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnEntered", e);
             }
         }
     }
@@ -288,11 +272,11 @@ public sealed class AnimationPlayer : Component
         {
             try
             {
-                attached[i].OnStateExit(this, id);
+                attached[i].OnLeaving(this, id);
             }
             catch (Exception e)
             {
-                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnStateExit", e);
+                Engine.ReportFault(this, $"{attached[i].GetType().Name}.OnLeaving", e);
             }
         }
     }

@@ -176,7 +176,7 @@ public sealed class GameEngine
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
         var obj = scene.NewObject(name, TagId.Of(tag ?? ""), active: true);
-        obj.Placement.SetParent(parent, keepWorldPlacement: false);
+        obj.Placement.ReparentLocal(parent);
         Observers.ObjectCreated(obj);
         return obj;
     }

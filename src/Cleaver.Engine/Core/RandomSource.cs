@@ -32,8 +32,8 @@ public sealed class RandomSource
         return result;
     }
 
-    /// <summary>A float in [min, max]: both bounds can be drawn.</summary>
-    public float Range(float min, float max)
+    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>: both bounds can be drawn.</summary>
+    public float Between(float min, float max)
     {
         const uint steps = (1u << 24) - 1;
         var unit = (NextUInt() >> 8) / (double)steps;
@@ -41,12 +41,12 @@ public sealed class RandomSource
         return Math.Clamp(value, Math.Min(min, max), Math.Max(min, max));
     }
 
-    /// <summary>An int in [min, max): the upper bound is never drawn.</summary>
-    public int Range(int min, int max)
+    /// <summary>A whole number from <paramref name="min"/> up to, but never, <paramref name="limit"/>.</summary>
+    public int WholeBelow(int min, int limit)
     {
-        if (max <= min)
+        if (limit <= min)
             return min;
-        return min + (int)((ulong)NextUInt() * (ulong)(max - min) >> 32);
+        return min + (int)((ulong)NextUInt() * (ulong)(limit - min) >> 32);
     }
 
     private static uint BitRotate(uint x, int k) => (x << k) | (x >> (32 - k));

@@ -34,7 +34,7 @@ public abstract class GestureRecognizer
     public bool IsTracking { get; private set; }
 
     /// <summary>The finger being followed, or the last one that was.</summary>
-    public int FingerId { get; private set; }
+    public int Finger { get; private set; }
 
     /// <summary>Where the finger came down, in screen pixels from the bottom-left.</summary>
     public Vector2 StartPosition { get; private set; }
@@ -119,10 +119,10 @@ public abstract class GestureRecognizer
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            if (touch.FingerId != FingerId)
+            if (touch.Id != Finger)
                 continue;
             Position = touch.Position;
-            if (touch.Phase == TouchPhase.Canceled)
+            if (touch.Stage == TouchStage.Cancelled)
                 Fail();
             else
                 FingerFollowed(touch, now);
@@ -136,10 +136,10 @@ public abstract class GestureRecognizer
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began || !Accepts(touch.Position))
+            if (touch.Stage != TouchStage.Down || !Accepts(touch.Position))
                 continue;
             IsTracking = true;
-            FingerId = touch.FingerId;
+            Finger = touch.Id;
             StartPosition = touch.Position;
             Position = touch.Position;
             StartTime = now;

@@ -15,7 +15,7 @@ public sealed class PanRecognizer : GestureRecognizer
 
     protected override void FingerFollowed(Touch touch, double now)
     {
-        if (touch.Phase != TouchPhase.Ended)
+        if (touch.Stage != TouchStage.Up)
         {
             Report(GestureRecognizerState.Executing);
             return;

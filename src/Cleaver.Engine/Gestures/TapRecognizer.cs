@@ -37,7 +37,7 @@ public sealed class TapRecognizer : GestureRecognizer
             Report(GestureRecognizerState.Failed);
             return;
         }
-        if (touch.Phase != TouchPhase.Ended)
+        if (touch.Stage != TouchStage.Up)
             return;
         Release();
         Report(GestureRecognizerState.Ended);

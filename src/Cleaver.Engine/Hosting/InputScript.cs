@@ -87,7 +87,7 @@ public sealed class InputScript
                 Expect(words, 4, where, "key down|up <KeyName>");
                 var down = Mode(words[2], "down", "up", where);
                 if (!KeyNames.TryParse(words[3], ignoreCase: true, out var key))
-                    throw new FormatException($"{where}: unknown key '{Excerpt.Of(words[3])}'{FormerNames.Hint(FormerNames.Keys, words[3])}");
+                    throw new FormatException($"{where}: unknown key '{Excerpt.Of(words[3])}'");
                 return new InputScriptAction(seconds, down ? InputEvent.Down(key) : InputEvent.Up(key), null);
             case "touch":
                 if (words.Length is not (5 or 6))

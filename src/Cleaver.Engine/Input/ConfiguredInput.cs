@@ -69,7 +69,7 @@ internal sealed class ConfiguredInput
         for (var i = 0; i < names.Count; i++)
         {
             if (!KeyNames.TryParse(names[i], ignoreCase: false, out keys[i]))
-                throw new SceneFileException(ProjectSettings.DefaultPath, $"{place}[{i}]", $"unknown key '{Excerpt.Of(names[i])}'{FormerNames.Hint(FormerNames.Keys, names[i])}");
+                throw new SceneFileException(ProjectSettings.DefaultPath, $"{place}[{i}]", $"unknown key '{Excerpt.Of(names[i])}'");
         }
         return keys;
     }

@@ -102,10 +102,10 @@ public sealed class InputState
         for (var i = touches.Count - 1; i >= 0; i--)
         {
             var t = touches[i];
-            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            if (t.Stage is TouchStage.Up or TouchStage.Cancelled)
                 touches.RemoveAt(i);
             else
-                touches[i] = t with { Phase = TouchPhase.Stationary, DeltaPosition = default };
+                touches[i] = t with { Stage = TouchStage.Held, Moved = default };
         }
         deferred.Clear();
         foreach (var e in queue)
@@ -144,7 +144,7 @@ public sealed class InputState
     {
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].FingerId == finger)
+            if (touches[i].Id == finger)
                 return i;
         }
         return -1;
@@ -152,30 +152,30 @@ public sealed class InputState
 
     private bool ApplyTouch(InputEvent e)
     {
-        var index = TouchIndex(e.FingerId);
-        if (touchChangedThisFrame.Contains(e.FingerId) && e.Kind != InputEventKind.TouchMove)
+        var index = TouchIndex(e.Finger);
+        if (touchChangedThisFrame.Contains(e.Finger) && e.Kind != InputEventKind.TouchMove)
             return false;
         switch (e.Kind)
         {
             case InputEventKind.TouchDown:
                 if (index >= 0)
                     return true;
-                touches.Add(new Touch(e.FingerId, e.Position, default, TouchPhase.Began));
-                touchChangedThisFrame.Add(e.FingerId);
+                touches.Add(new Touch(e.Finger, e.Position, default, TouchStage.Down));
+                touchChangedThisFrame.Add(e.Finger);
                 return true;
             case InputEventKind.TouchMove:
                 if (index < 0)
                     return true;
                 var t = touches[index];
-                var phase = t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved;
-                touches[index] = new Touch(t.FingerId, e.Position, t.DeltaPosition + (e.Position - t.Position), phase);
+                var stage = t.Stage == TouchStage.Down ? TouchStage.Down : TouchStage.Moving;
+                touches[index] = new Touch(t.Id, e.Position, t.Moved + (e.Position - t.Position), stage);
                 return true;
             default:
                 if (index < 0)
                     return true;
                 var last = touches[index];
-                touches[index] = new Touch(last.FingerId, e.Position, last.DeltaPosition + (e.Position - last.Position), TouchPhase.Ended);
-                touchChangedThisFrame.Add(e.FingerId);
+                touches[index] = new Touch(last.Id, e.Position, last.Moved + (e.Position - last.Position), TouchStage.Up);
+                touchChangedThisFrame.Add(e.Finger);
                 return true;
         }
     }

@@ -4,41 +4,44 @@ namespace Cleaver.Engine.Interface;
 
 /// <summary>
 /// A clickable interface rectangle: a touch that goes down inside it and comes up inside it is a
-/// click. The rectangle is that of <see cref="TargetGraphic"/>, or of a graphic on the button's own
-/// object when none is set; a button whose graphic is not drawn cannot be clicked.
+/// click. The rectangle is that of <see cref="Face"/>, or of a graphic on the button's own
+/// object when none is set; a button whose graphic is not drawn cannot be clicked, nor can a
+/// button that is not <see cref="Enabled"/>.
 /// </summary>
 public sealed class Button : Component
 {
-    private readonly List<Action> listeners = [];
+    private readonly List<Action> handlers = [];
 
     /// <summary>The graphic the button shows; its rectangle is the one clicks hit.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? Face { get; set; }
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>Whether the button takes clicks; a disabled one still shows.</summary>
+    public bool Enabled { get; set; } = true;
 
-    /// <summary>The graphic clicks hit: <see cref="TargetGraphic"/> or the first graphic on the button's object.</summary>
-    public Graphic? HitGraphic => TargetGraphic ?? Get<Graphic>();
+    /// <summary>The graphic clicks hit: <see cref="Face"/> or the first graphic on the button's object.</summary>
+    public Graphic? HitGraphic => Face ?? Get<Graphic>();
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    /// <summary>Raised by every click, in the order the handlers were added.</summary>
+    public event Action Clicked
+    {
+        add => handlers.Add(value);
+        remove => handlers.Remove(value);
+    }
 
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-
-    public void RemoveAllListeners() => listeners.Clear();
-
-    /// <summary>Calls every listener, as a click does; a listener that throws is logged and the others still run.</summary>
+    /// <summary>Calls every <see cref="Clicked"/> handler, as a click does; one that throws is logged and the others still run.</summary>
     public void Click()
     {
-        if (!Interactable)
+        if (!Enabled)
             return;
-        for (var i = 0; i < listeners.Count; i++)
+        for (var i = 0; i < handlers.Count; i++)
         {
             try
             {
-                listeners[i]();
+                handlers[i]();
             }
             catch (Exception e)
             {
-                Engine.ReportFault(this, "a click listener", e);
+                Engine.ReportFault(this, "a click handler", e);
             }
         }
     }

@@ -21,13 +21,13 @@ public sealed class ClickBinding : Script
 
     protected override void OnCreate()
     {
-        var clicked = button ?? Get<Button>()
+        var bound = button ?? Get<Button>()
             ?? throw new InvalidOperationException("no button to bind: set 'button' or put a Button on the object");
         if (target is null)
             throw new InvalidOperationException("'target' names no script");
         var operation = target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (operation is null || operation.ReturnType != typeof(void))
             throw new InvalidOperationException($"{target.GetType().Name} has no public parameterless void operation '{method}'");
-        clicked.AddListener(operation.CreateDelegate<Action>(target));
+        bound.Clicked += operation.CreateDelegate<Action>(target);
     }
 }

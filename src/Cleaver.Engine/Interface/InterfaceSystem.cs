@@ -49,7 +49,7 @@ public sealed class InterfaceSystem
         }
     }
 
-    /// <summary>The front-most drawn graphic under a screen point that belongs to an interactable live button, or null.</summary>
+    /// <summary>The front-most drawn graphic under a screen point that belongs to an enabled live button, or null.</summary>
     public Button? ButtonAt(Vector2 point)
     {
         Collect(hitList);
@@ -60,7 +60,7 @@ public sealed class InterfaceSystem
                 continue;
             for (var b = 0; b < buttons.Count; b++)
             {
-                if (buttons[b].Interactable && buttons[b].HitGraphic == item.Graphic)
+                if (buttons[b].Enabled && buttons[b].HitGraphic == item.Graphic)
                     return buttons[b];
             }
         }
@@ -96,18 +96,18 @@ public sealed class InterfaceSystem
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
-            switch (touch.Phase)
+            switch (touch.Stage)
             {
-                case TouchPhase.Began:
+                case TouchStage.Down:
                     if (ButtonAt(touch.Position) is { } button)
-                        pressed.Add((touch.FingerId, button));
+                        pressed.Add((touch.Id, button));
                     break;
-                case TouchPhase.Ended:
-                    if (TakePressed(touch.FingerId) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
+                case TouchStage.Up:
+                    if (TakePressed(touch.Id) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
                         down.Click();
                     break;
-                case TouchPhase.Canceled:
-                    TakePressed(touch.FingerId);
+                case TouchStage.Cancelled:
+                    TakePressed(touch.Id);
                     break;
             }
         }

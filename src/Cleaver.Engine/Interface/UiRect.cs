@@ -5,20 +5,24 @@ namespace Cleaver.Engine.Interface;
 
 /// <summary>
 /// An interface rectangle. On the screen-overlay HUD, world coordinates are pixels from the
-/// bottom-left, so the object's position is where its pivot sits on the screen. The size is
-/// <see cref="SizeOffset"/> plus the span between the anchors within the parent rectangle (the
-/// screen when the parent has none). A HUD's own rectangle is the whole screen.
+/// bottom-left, so the object's position is where its <see cref="Origin"/> sits on the screen.
+/// The rectangle spans from <see cref="SpanFrom"/> to <see cref="SpanTo"/> of its parent rectangle
+/// (the screen when the parent has none), grown by <see cref="ExtraSize"/>. A HUD's own rectangle
+/// is the whole screen.
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Where the span begins, as fractions of the parent's width and height.</summary>
+    public Vector2 SpanFrom { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    /// <summary>Where the span ends, as fractions of the parent's width and height.</summary>
+    public Vector2 SpanTo { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>The point of the rectangle that its position gives, as fractions of its own size.</summary>
+    public Vector2 Origin { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>The size relative to the anchors, in pixels.</summary>
-    public Vector2 SizeOffset { get; set; } = new(100, 100);
+    /// <summary>Pixels added to the span's size; with the span closed, the size itself.</summary>
+    public Vector2 ExtraSize { get; set; } = new(100, 100);
 
     /// <summary>The rectangle's size in pixels.</summary>
     public Vector2 Size
@@ -27,7 +31,7 @@ public sealed class UiRect : Component
         {
             if (IsCanvas)
                 return ScreenSize;
-            return SizeOffset + (AnchorMax - AnchorMin) * ParentSize();
+            return ExtraSize + (SpanTo - SpanFrom) * ParentSize();
         }
     }
 
@@ -39,8 +43,8 @@ public sealed class UiRect : Component
             if (IsCanvas)
                 return (Vector2.Zero, ScreenSize);
             var size = Size;
-            var pivotAt = new Vector2(Placement.Position.X, Placement.Position.Y);
-            return (pivotAt - Pivot * size, size);
+            var originAt = new Vector2(Placement.Position.X, Placement.Position.Y);
+            return (originAt - Origin * size, size);
         }
     }
 

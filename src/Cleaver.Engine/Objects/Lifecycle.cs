@@ -9,7 +9,7 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 internal sealed class Lifecycle(GameEngine engine)
 {
-    private readonly List<Script> pendingStart = [];
+    private readonly List<Script> awaitingFirstFrame = [];
     private readonly PassList frames = new(Hooks.OnFrame, static (script, slot) => script.FrameSlot = slot);
     private readonly PassList lateFrames = new(Hooks.OnLateFrame, static (script, slot) => script.LateFrameSlot = slot);
     private readonly HashSet<SceneObject> populating = [];
@@ -57,10 +57,10 @@ internal sealed class Lifecycle(GameEngine engine)
             {
                 if (script.Hooks.HasFlag(Hooks.OnShown))
                     Call(script, Hooks.OnShown);
-                if (!script.Started && !script.StartQueued)
+                if (!script.HadFirstFrame && !script.FirstFrameQueued)
                 {
-                    script.StartQueued = true;
-                    pendingStart.Add(script);
+                    script.FirstFrameQueued = true;
+                    awaitingFirstFrame.Add(script);
                 }
             }
             else
@@ -80,13 +80,13 @@ internal sealed class Lifecycle(GameEngine engine)
     public void RunFirstFrames()
     {
         // First-frame hooks may create objects; theirs run in this same pass.
-        for (var i = 0; i < pendingStart.Count; i++)
+        for (var i = 0; i < awaitingFirstFrame.Count; i++)
         {
-            var script = pendingStart[i];
-            script.StartQueued = false;
-            if (script.Destroyed || script.Started || !script.IsShownAndEnabled)
+            var script = awaitingFirstFrame[i];
+            script.FirstFrameQueued = false;
+            if (script.Destroyed || script.HadFirstFrame || !script.IsShownAndEnabled)
                 continue;
-            script.Started = true;
+            script.HadFirstFrame = true;
             if (script.Hooks.HasFlag(Hooks.OnFrame))
                 script.FrameSlot = frames.Add(script, script.Live);
             if (script.Hooks.HasFlag(Hooks.OnLateFrame))
@@ -94,7 +94,7 @@ internal sealed class Lifecycle(GameEngine engine)
             if (script.Hooks.HasFlag(Hooks.OnFirstFrame))
                 Call(script, Hooks.OnFirstFrame);
         }
-        pendingStart.Clear();
+        awaitingFirstFrame.Clear();
     }
 
     public void RunFrames() => frames.Run(engine);
@@ -114,7 +114,7 @@ internal sealed class Lifecycle(GameEngine engine)
             if (components[i] is not Script script)
                 continue;
             engine.Routines.StopAll(script);
-            if (script.Awoken && script.Hooks.HasFlag(Hooks.OnRemoved))
+            if (script.Created && script.Hooks.HasFlag(Hooks.OnRemoved))
                 Call(script, Hooks.OnRemoved);
             script.Destroyed = true;
             if (script.FrameSlot >= 0)
@@ -128,7 +128,7 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         frames.Compact();
         lateFrames.Compact();
-        pendingStart.RemoveAll(static b => b.Destroyed);
+        awaitingFirstFrame.RemoveAll(static b => b.Destroyed);
     }
 
     public void Call(Script script, Hooks hook)
@@ -145,9 +145,9 @@ internal sealed class Lifecycle(GameEngine engine)
 
     private void Wake(Script script)
     {
-        if (script.Awoken)
+        if (script.Created)
             return;
-        script.Awoken = true;
+        script.Created = true;
         if (script.Hooks.HasFlag(Hooks.OnCreate))
             Call(script, Hooks.OnCreate);
     }

@@ -110,7 +110,16 @@ public sealed class Placement
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public void SetParent(Placement? parent, bool keepWorldPlacement = true)
+    /// <summary>Moves the object under <paramref name="parent"/> (null: to the top), where it stays in the world.</summary>
+    public void Reparent(Placement? parent) => MoveUnder(parent, keepWorld: true);
+
+    /// <summary>
+    /// Moves the object under <paramref name="parent"/> (null: to the top) with its local position
+    /// and rotation as they are, now measured from the parent, as a scene file places children.
+    /// </summary>
+    public void ReparentLocal(Placement? parent) => MoveUnder(parent, keepWorld: false);
+
+    private void MoveUnder(Placement? parent, bool keepWorld)
     {
         if (parent == Parent)
             return;
@@ -125,7 +134,7 @@ public sealed class Placement
         Parent = parent;
         if (parent is not null)
             (parent.children ??= []).Add(this);
-        if (keepWorldPlacement)
+        if (keepWorld)
         {
             Position = position;
             Rotation = rotation;

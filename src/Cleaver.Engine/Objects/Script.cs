@@ -41,12 +41,12 @@ public abstract class Script : Component
 
     internal int RunningRoutines { get; set; }
 
-    internal bool Awoken { get; set; }
+    internal bool Created { get; set; }
 
-    internal bool Started { get; set; }
+    internal bool HadFirstFrame { get; set; }
 
     /// <summary>In the lifecycle's list of scripts waiting for their first frame (a flag, so that queueing stays O(1)).</summary>
-    internal bool StartQueued { get; set; }
+    internal bool FirstFrameQueued { get; set; }
 
     internal bool Destroyed { get; set; }
 
@@ -67,7 +67,7 @@ public abstract class Script : Component
             if (enabled == value)
                 return;
             enabled = value;
-            if (SceneObject.Shown && Awoken)
+            if (SceneObject.Shown && Created)
                 SceneObject.Scene?.Lifecycle.SetLive(this, value);
         }
     }

@@ -91,7 +91,7 @@ internal static class BodyCoding
         var (x, y) = (e.Position.X, e.Position.Y);
         var onGrid = Quantize.OnGrid(x) && Quantize.OnGrid(y);
         w.Byte(onGrid ? (byte)e.Kind : (byte)((byte)e.Kind | OffGrid));
-        w.Signed(e.FingerId);
+        w.Signed(e.Finger);
         if (onGrid)
         {
             var (sx, sy) = (Quantize.Steps(x), Quantize.Steps(y));
@@ -121,14 +121,14 @@ internal static class BodyCoding
             case RecordedEventKind.TouchDown or RecordedEventKind.TouchMove or RecordedEventKind.TouchUp:
                 var finger = (int)r.Signed(0, int.MaxValue, "finger id");
                 if (offGrid)
-                    return new RecordedEvent(kind, FingerId: finger, Position: new(r.Float(), r.Float()));
+                    return new RecordedEvent(kind, Finger: finger, Position: new(r.Float(), r.Float()));
                 const long span = 2L * Quantize.MaxPositionSteps;
                 var x = touch.X + r.Signed(-span, span, "x change");
                 var y = touch.Y + r.Signed(-span, span, "y change");
                 if (Math.Abs(x) > Quantize.MaxPositionSteps || Math.Abs(y) > Quantize.MaxPositionSteps)
                     throw r.Fault($"touch at ({x}, {y}) sixteenths of a pixel is off every screen", at);
                 touch = new TouchCursor((int)x, (int)y);
-                return new RecordedEvent(kind, FingerId: finger, Position: new(Quantize.Pixels((int)x), Quantize.Pixels((int)y)));
+                return new RecordedEvent(kind, Finger: finger, Position: new(Quantize.Pixels((int)x), Quantize.Pixels((int)y)));
             case RecordedEventKind.PauseOn or RecordedEventKind.PauseOff when !offGrid:
                 return new RecordedEvent(kind);
             default:

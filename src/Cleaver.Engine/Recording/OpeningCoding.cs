@@ -27,12 +27,12 @@ internal static class OpeningCoding
         w.Varint((ulong)o.Touches.Count);
         foreach (var t in o.Touches)
         {
-            w.Signed(t.FingerId);
+            w.Signed(t.Id);
             w.Float(t.Position.X);
             w.Float(t.Position.Y);
-            w.Float(t.DeltaPosition.X);
-            w.Float(t.DeltaPosition.Y);
-            w.Byte((byte)t.Phase);
+            w.Float(t.Moved.X);
+            w.Float(t.Moved.Y);
+            w.Byte((byte)t.Stage);
         }
         w.Varint((ulong)o.Pending.Count);
         var touch = new TouchCursor();
@@ -74,11 +74,11 @@ internal static class OpeningCoding
             var moved = new System.Numerics.Vector2(r.Float(), r.Float());
             if (!float.IsFinite(position.X + position.Y + moved.X + moved.Y))
                 throw r.Fault("opening touch position is not finite", at);
-            var phaseAt = r.Position;
-            var phase = r.Byte();
-            if (phase > (byte)TouchPhase.Canceled)
-                throw r.Fault($"touch phase {phase} is unknown", phaseAt);
-            touches[i] = new Touch(finger, position, moved, (TouchPhase)phase);
+            var stageAt = r.Position;
+            var stage = r.Byte();
+            if (stage > (byte)TouchStage.Cancelled)
+                throw r.Fault($"touch stage {stage} is unknown", stageAt);
+            touches[i] = new Touch(finger, position, moved, (TouchStage)stage);
         }
         var pending = new InputEvent[r.Count(RecordingLimits.MaxOpeningPending, "pending event count")];
         var touch = new TouchCursor();

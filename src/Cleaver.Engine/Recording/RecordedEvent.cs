@@ -4,7 +4,7 @@ using Cleaver.Engine.Input;
 namespace Cleaver.Engine.Recording;
 
 /// <summary>One input event or pause change, as the engine received it between two frames.</summary>
-public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Key.None, int FingerId = 0, Vector2 Position = default)
+public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Key.None, int Finger = 0, Vector2 Position = default)
 {
     public bool IsPause => Kind is RecordedEventKind.PauseOn or RecordedEventKind.PauseOff;
 
@@ -22,7 +22,7 @@ public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Ke
         };
         return kind is RecordedEventKind.KeyDown or RecordedEventKind.KeyUp
             ? new RecordedEvent(kind, e.Key)
-            : new RecordedEvent(kind, FingerId: e.FingerId, Position: e.Position);
+            : new RecordedEvent(kind, Finger: e.Finger, Position: e.Position);
     }
 
     public static RecordedEvent Pause(bool on) => new(on ? RecordedEventKind.PauseOn : RecordedEventKind.PauseOff);
@@ -32,9 +32,9 @@ public readonly record struct RecordedEvent(RecordedEventKind Kind, Key Key = Ke
     {
         RecordedEventKind.KeyDown => InputEvent.Down(Key),
         RecordedEventKind.KeyUp => InputEvent.Up(Key),
-        RecordedEventKind.TouchDown => InputEvent.TouchDown(FingerId, Position),
-        RecordedEventKind.TouchMove => InputEvent.TouchMove(FingerId, Position),
-        RecordedEventKind.TouchUp => InputEvent.TouchUp(FingerId, Position),
+        RecordedEventKind.TouchDown => InputEvent.TouchDown(Finger, Position),
+        RecordedEventKind.TouchMove => InputEvent.TouchMove(Finger, Position),
+        RecordedEventKind.TouchUp => InputEvent.TouchUp(Finger, Position),
         _ => throw new InvalidOperationException($"{Kind} is a pause change, not an input event."),
     };
 }

@@ -16,7 +16,7 @@ namespace Cleaver.Engine.Recording;
 ///          settings (byte: 1 debug aids)
 ///        opening: frame count (varint), game time, real time (f64), delta, real delta, time scale (f32),
 ///          flags (byte: 1 paused, 2 opened at the end of a frame), physics carry (f64), last object id (varint),
-///          held keys (count, key numbers), touches (count; finger (signed), position, delta (f32 ×4), phase (byte)),
+///          held keys (count, key numbers), touches (count; finger (signed), position, moved (f32 ×4), stage (byte)),
 ///          pending events (count, events)
 ///        frame count, event count, unpacked body length (varint)
 ///        body, Brotli-packed, to the end of the file: per frame its time, the event count (varint), its events

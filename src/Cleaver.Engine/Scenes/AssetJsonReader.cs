@@ -24,17 +24,14 @@ internal sealed class AssetJsonReader(string file)
     /// <summary>The JSON path of a key under <paramref name="place"/>; a long key is cut short.</summary>
     public static string Child(string place, string key) => $"{place}.{Excerpt.Of(key)}";
 
-    /// <summary>An object whose keys are all in <paramref name="allowed"/>; a former key name says what replaced it.</summary>
-    public void CheckObject(JsonElement element, string place, IReadOnlyCollection<string> allowed, IReadOnlyDictionary<string, string>? former = null)
+    /// <summary>An object whose keys are all in <paramref name="allowed"/>.</summary>
+    public void CheckObject(JsonElement element, string place, IReadOnlyCollection<string> allowed)
     {
         RequireObject(element, place);
         foreach (var property in element.EnumerateObject())
         {
             if (!allowed.Contains(property.Name))
-            {
-                var hint = former is null ? "" : FormerNames.Hint(former, property.Name);
-                throw Fault(Child(place, property.Name), $"unknown key{hint} (expected {string.Join(", ", allowed)})");
-            }
+                throw Fault(Child(place, property.Name), $"unknown key (expected {string.Join(", ", allowed)})");
         }
     }
 

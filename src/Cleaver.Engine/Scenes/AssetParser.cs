@@ -137,7 +137,7 @@ internal sealed class AssetParser
     {
         var typeName = json.RequiredString(element, "type", place);
         if (!library.Registry.TryGet(typeName, out var type))
-            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{Excerpt.Of(typeName)}'" : UnknownType(typeName));
+            throw Fault($"{place}.type", library.Registry.IsAmbiguous(typeName) ? $"more than one component is named '{Excerpt.Of(typeName)}'" : $"unknown component '{Excerpt.Of(typeName)}'");
         var key = json.OptionalString(element, "id", place);
         var members = new List<MemberAssignment>();
         foreach (var property in element.EnumerateObject())
@@ -146,7 +146,7 @@ internal sealed class AssetParser
                 continue;
             var memberPlace = AssetJsonReader.Child(place, property.Name);
             var member = library.Registry.Member(type, property.Name)
-                ?? throw Fault(memberPlace, $"{typeName} has no member '{Excerpt.Of(property.Name)}'{FormerNames.Hint(FormerNames.Members, property.Name)}");
+                ?? throw Fault(memberPlace, $"{typeName} has no member '{Excerpt.Of(property.Name)}'");
             var value = ReadValue(property.Value, member.Type, memberPlace);
             if (value is ConstantValue constant && library.CheckMember(type, member.Name, constant.Value) is { } fault)
                 throw json.Expected(memberPlace, fault, property.Value);
@@ -154,11 +154,6 @@ internal sealed class AssetParser
         }
         return new ComponentEntry(type, key, [.. members]);
     }
-
-    private static string UnknownType(string typeName) =>
-        FormerNames.ComponentTypes.TryGetValue(typeName, out var now)
-            ? $"unknown component type \"{typeName}\" (now \"{now}\")"
-            : $"unknown component '{Excerpt.Of(typeName)}'";
 
     private MemberValue ReadValue(JsonElement element, Type type, string place)
     {

@@ -27,7 +27,7 @@ internal static class SceneBuilder
             var entry = asset.Objects[i];
             var obj = made[i];
             if (entry.ParentKey is not null)
-                obj.Placement.SetParent(((SceneObject)local[entry.ParentKey]).Placement, keepWorldPlacement: false);
+                obj.Placement.ReparentLocal(((SceneObject)local[entry.ParentKey]).Placement);
             obj.Placement.LocalPosition = entry.Position;
             obj.Placement.LocalRotation = entry.Rotation;
             obj.Placement.LocalScale = entry.Scale;

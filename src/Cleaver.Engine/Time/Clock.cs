@@ -18,8 +18,6 @@ public sealed class Clock
     public float RealDelta { get; private set; }
 
     /// <summary>Game seconds since the engine started.</summary>
-    public float Time => (float)GameTime;
-
     public double GameTime { get; private set; }
 
     /// <summary>Real seconds since the engine started.</summary>

@@ -56,6 +56,6 @@ public sealed class AxeController : Script
             soundManager.Get<SoundManager>()!.PlayHitZ();
         }
         zombie.dead = true;
-        target.Get<AnimationPlayer>()!.SetBool(ZombieParameters.Dead, true);
+        target.Get<AnimationPlayer>()!.Parameters.Set(ZombieParameters.Dead, true);
     }
 }

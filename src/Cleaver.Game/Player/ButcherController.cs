@@ -52,7 +52,7 @@ public abstract class ButcherController : Script
             spriteRenderer.LayerId = dead ? killedLayer : killersLayer;
 
         if (dead)
-            animator.SetBool(ButcherParameters.Dead, true);
+            animator.Parameters.Set(ButcherParameters.Dead, true);
 
         var position = Placement.Position;
         direction = position - lastPosition;
@@ -61,13 +61,13 @@ public abstract class ButcherController : Script
         // Once dead, the walking direction keeps its last values.
         if (!dead)
         {
-            animator.SetFloat(ButcherParameters.AX, direction.X);
-            animator.SetFloat(ButcherParameters.AY, direction.Y);
+            animator.Parameters.Set(ButcherParameters.AX, direction.X);
+            animator.Parameters.Set(ButcherParameters.AY, direction.Y);
         }
 
         var moved = direction.X != 0f || direction.Y != 0f;
-        animator.SetBool(ButcherParameters.IsWalking, moved);
-        animator.SetBool(ButcherParameters.IsIdle, !moved);
+        animator.Parameters.Set(ButcherParameters.IsWalking, moved);
+        animator.Parameters.Set(ButcherParameters.IsIdle, !moved);
         isWalking = moved;
         isIdle = !moved;
 
@@ -82,8 +82,8 @@ public abstract class ButcherController : Script
     public void Shoot()
     {
         isAttackingAxe = true;
-        animator.SetTrigger(ButcherParameters.AttackAxe);
-        var now = Time.Time;
+        animator.Parameters.Trigger(ButcherParameters.AttackAxe);
+        var now = (float)Time.GameTime;
         if (now > nextThrowTime)
         {
             nextThrowTime = now + throwInterval;

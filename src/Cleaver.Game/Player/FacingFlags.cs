@@ -51,6 +51,6 @@ public struct FacingFlags
         if (!FacingTable.TryFromDisplacement(displacement, out var facing))
             return;
         Set(facing);
-        animator.SetTrigger(FacingTable.TriggerId(facing));
+        animator.Parameters.Trigger(FacingTable.TriggerId(facing));
     }
 }

@@ -45,7 +45,7 @@ public sealed class PlayerController0 : ButcherController
         if (chaser.dead)
             return;
         dead = true;
-        animator.SetBool(ButcherParameters.Dead, true);
+        animator.Parameters.Set(ButcherParameters.Dead, true);
         die.Play();
         isIdle = true;
         chaser.playZeating.Play();

@@ -55,11 +55,11 @@ public sealed class PlayerController_4dir : Script
         if (dead)
             return;
         Placement.Translate(new Vector3(moveX, moveY, 0f));
-        animator.SetBool(ButcherParameters.IsWalking, moveX != 0f || moveY != 0f);
+        animator.Parameters.Set(ButcherParameters.IsWalking, moveX != 0f || moveY != 0f);
         if (Keys.ButtonPressed(fire))
         {
             isAttackingAxe = true;
-            animator.SetTrigger(ButcherParameters.AttackAxe);
+            animator.Parameters.Trigger(ButcherParameters.AttackAxe);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class PlayerController_4dir : Script
         physicsBody.DetectContacts = false;
         if (isAttackingAxe)
             return;
-        animator.SetBool(ButcherParameters.Dead, true);
+        animator.Parameters.Set(ButcherParameters.Dead, true);
         dead = true;
         if (spriteRenderer is not null)
             spriteRenderer.LayerId = killedLayer;

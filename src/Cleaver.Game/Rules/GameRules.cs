@@ -71,7 +71,7 @@ public sealed class GameRules : Script
     /// <summary>A point of the spawn circle at a random angle, always at z 0.</summary>
     public Vector3 RandomSpawnPosition()
     {
-        double a = Random.Range(0f, TwoPi);
+        double a = Random.Between(0f, TwoPi);
         var c = center.Placement.Position;
         // The engine's own sine and cosine: a recorded game replays the same on every machine.
         var x = (float)(c.X + PortableTrig.Cos(a) * radius);

@@ -12,9 +12,9 @@ public sealed class Menu : Script
 
     protected override void OnCreate()
     {
-        loadScene.Get<Button>()!.AddListener(LoadGame);
-        showLeaderboard.Get<Button>()!.AddListener(OpenLeaderboard);
-        exit.Get<Button>()!.AddListener(QuitGame);
+        loadScene.Get<Button>()!.Clicked += LoadGame;
+        showLeaderboard.Get<Button>()!.Clicked += OpenLeaderboard;
+        exit.Get<Button>()!.Clicked += QuitGame;
     }
 
     public void LoadGame()

@@ -7,14 +7,14 @@ namespace Cleaver.Game.Touch;
 internal static class QuarterScreen
 {
     /// <summary>
-    /// Sets the size of the button's image rectangle (relative to its anchors) to the integer
+    /// Sets the size of the button's image rectangle (beyond its span) to the integer
     /// halves of the screen and returns the rectangle's size as read back.
     /// </summary>
     public static Vector2 SizeToQuarter(Button button)
     {
-        var rect = button.TargetGraphic!.UiRect!;
+        var rect = button.Face!.UiRect!;
         var screen = button.Engine.Screen;
-        rect.SizeOffset = new Vector2(screen.Width / 2, screen.Height / 2);
+        rect.ExtraSize = new Vector2(screen.Width / 2, screen.Height / 2);
         return rect.Size;
     }
 }

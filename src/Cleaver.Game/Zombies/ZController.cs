@@ -42,7 +42,7 @@ public sealed class ZController : ZombieChaser
         if (!butcher.dead && isButcherWithin(KillRadius))
         {
             butcher.dead = true;
-            butcherObject.Get<AnimationPlayer>()!.SetBool(ButcherParameters.Dead, true);
+            butcherObject.Get<AnimationPlayer>()!.Parameters.Set(ButcherParameters.Dead, true);
             butcher.die.Play();
         }
     }
@@ -54,11 +54,11 @@ public sealed class ZController : ZombieChaser
         {
             dead = true;
             Log.Info("collide with axe");
-            animator.SetBool(ZombieParameters.Dead, true);
+            animator.Parameters.Set(ZombieParameters.Dead, true);
         }
         else if (target.HasTag(ButcherTag))
         {
-            animator.SetBool(ZombieParameters.Bitting, true);
+            animator.Parameters.Set(ZombieParameters.Bitting, true);
             isIdle = true;
             Log.Info("collide with butcher");
         }

@@ -78,8 +78,8 @@ public abstract class ZombieChaser : Script
         var steady = isButcherWithin(steadyRadius);
         if (!steady)
         {
-            animator.SetFloat(ZombieParameters.AX, aX);
-            animator.SetFloat(ZombieParameters.AY, aY);
+            animator.Parameters.Set(ZombieParameters.AX, aX);
+            animator.Parameters.Set(ZombieParameters.AY, aY);
         }
         return steady;
     }
@@ -89,7 +89,7 @@ public abstract class ZombieChaser : Script
     {
         isWalking = false;
         isIdle = true;
-        animator.SetBool(ZombieParameters.Bitting, true);
+        animator.Parameters.Set(ZombieParameters.Bitting, true);
     }
 
     private static Vector3 StepTowards(Vector3 from, Vector3 to, float maxStep)

@@ -82,18 +82,18 @@ public sealed class LeaderboardOverlay : Script
         var shadeImage = shade.Add<Image>();
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.Add<Button>();
-        close.TargetGraphic = shadeImage;
-        close.AddListener(overlay.Close);
+        close.Face = shadeImage;
+        close.Clicked += overlay.Close;
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
         var backing = engine.CreateObject("Backing", parent: root.Placement);
-        backing.Add<UiRect>().SizeOffset = PanelSize - new Vector2(16, 16);
+        backing.Add<UiRect>().ExtraSize = PanelSize - new Vector2(16, 16);
         var backingImage = backing.Add<Image>();
         backingImage.Color = new Color(0.08f, 0.055f, 0.063f);
         backingImage.DrawOrder = 1;
 
         var panel = engine.CreateObject("Panel", parent: root.Placement);
-        panel.Add<UiRect>().SizeOffset = PanelSize;
+        panel.Add<UiRect>().ExtraSize = PanelSize;
         var panelImage = panel.Add<Image>();
         panelImage.Picture = LoadPanel(engine);
         panelImage.DrawOrder = 1;
@@ -114,7 +114,7 @@ public sealed class LeaderboardOverlay : Script
         {
             var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
-            bar.Add<UiRect>().SizeOffset = new Vector2(width + 20, LineHeight - 2);
+            bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
             var image = bar.Add<Image>();
             image.Color = HighlightBar;
             image.DrawOrder = 2;
@@ -132,7 +132,7 @@ public sealed class LeaderboardOverlay : Script
     {
         var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
-        line.Add<UiRect>().SizeOffset = new Vector2(width, fontSize + 8);
+        line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();
         text.Content = content;
         text.FontSize = fontSize;
@@ -143,9 +143,9 @@ public sealed class LeaderboardOverlay : Script
 
     private static void FillParent(UiRect rect)
     {
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeOffset = Vector2.Zero;
+        rect.SpanFrom = Vector2.Zero;
+        rect.SpanTo = Vector2.One;
+        rect.ExtraSize = Vector2.Zero;
     }
 
     // Without the panel picture (an asset folder of its own, as in tests) the panel is a plain rectangle.

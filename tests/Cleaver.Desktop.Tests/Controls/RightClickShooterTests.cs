@@ -33,6 +33,6 @@ public class RightClickShooterTests
         }
 
         Assert.Equal(axes, engine.ActiveScene!.Objects.Count(o => o.Name.StartsWith("Axe", StringComparison.Ordinal)));
-        Assert.DoesNotContain(engine.Input.Touches, t => t.FingerId == Fingers.RightMouse && t.Phase != TouchPhase.Ended);
+        Assert.DoesNotContain(engine.Input.Touches, t => t.Id == Fingers.RightMouse && t.Stage != TouchStage.Up);
     }
 }

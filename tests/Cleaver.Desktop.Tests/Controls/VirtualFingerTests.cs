@@ -17,13 +17,13 @@ public class VirtualFingerTests
     {
         var engine = EmptyGame.Start();
         var finger = new PadFinger();
-        var seen = new List<(TouchPhase, Vector2)?>();
+        var seen = new List<(TouchStage, Vector2)?>();
 
         void Frame(DirectionPadItems arms, Vector2? point)
         {
             finger.Update(engine.Input, arms, point);
             engine.Step();
-            seen.Add(Find(engine, Fingers.Pad) is { } t ? (t.Phase, t.Position) : null);
+            seen.Add(Find(engine, Fingers.Pad) is { } t ? (t.Stage, t.Position) : null);
         }
 
         Frame(DirectionPadItems.None, null);
@@ -33,8 +33,8 @@ public class VirtualFingerTests
         Frame(DirectionPadItems.None, null);
         Frame(DirectionPadItems.None, null);
 
-        Assert.Equal<(TouchPhase, Vector2)?>(
-            [null, (TouchPhase.Began, Right), (TouchPhase.Stationary, Right), (TouchPhase.Moved, UpRight), (TouchPhase.Ended, UpRight), null],
+        Assert.Equal<(TouchStage, Vector2)?>(
+            [null, (TouchStage.Down, Right), (TouchStage.Held, Right), (TouchStage.Moving, UpRight), (TouchStage.Up, UpRight), null],
             seen);
     }
 
@@ -52,8 +52,8 @@ public class VirtualFingerTests
         finger.Update(engine.Input, DirectionPadItems.Left, Right);
         engine.Step();
 
-        Assert.Equal(TouchPhase.Ended, gone?.Phase);
-        Assert.Equal(TouchPhase.Began, Find(engine, Fingers.Pad)?.Phase);
+        Assert.Equal(TouchStage.Up, gone?.Stage);
+        Assert.Equal(TouchStage.Down, Find(engine, Fingers.Pad)?.Stage);
     }
 
     [Fact]
@@ -62,16 +62,16 @@ public class VirtualFingerTests
         var engine = EmptyGame.Start();
         var tap = new ShootTap();
         var button = new Vector2(880, 80);
-        var seen = new List<(TouchPhase, Vector2)?>();
+        var seen = new List<(TouchStage, Vector2)?>();
 
         foreach (var pressed in new[] { true, true, false, false, false })
         {
             tap.Update(engine.Input, pressed, button);
             engine.Step();
-            seen.Add(Find(engine, Fingers.Shoot) is { } t ? (t.Phase, t.Position) : null);
+            seen.Add(Find(engine, Fingers.Shoot) is { } t ? (t.Stage, t.Position) : null);
         }
 
-        Assert.Equal<(TouchPhase, Vector2)?>([(TouchPhase.Began, button), (TouchPhase.Stationary, button), (TouchPhase.Ended, button), null, null], seen);
+        Assert.Equal<(TouchStage, Vector2)?>([(TouchStage.Down, button), (TouchStage.Held, button), (TouchStage.Up, button), null, null], seen);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class VirtualFingerTests
     {
         foreach (var touch in engine.Input.Touches)
         {
-            if (touch.FingerId == finger)
+            if (touch.Id == finger)
                 return touch;
         }
         return null;

@@ -16,12 +16,12 @@ public sealed class AnimationPlayerTests
         using var world = AnimationFiles.NewWorld();
         var hero = world.Animated(AnimationFiles.Hero);
         world.Step();
-        Assert.True(hero.IsInState("Idle"));
+        Assert.True(hero.IsPlaying("Idle"));
         Assert.Same(world.Picture("idle"), hero.Shown());
 
-        hero.SetBool(Walking, true);
+        hero.Parameters.Set(Walking, true);
         world.Step();
-        Assert.True(hero.IsInState("Walk"));
+        Assert.True(hero.IsPlaying("Walk"));
         Assert.Same(world.Picture("walk_0"), hero.Shown());
         // 10 frames per second at 60 fps: six engine frames per sprite, looping.
         world.Step(6);
@@ -29,9 +29,9 @@ public sealed class AnimationPlayerTests
         world.Step(6);
         Assert.Same(world.Picture("walk_0"), hero.Shown());
 
-        hero.SetBool("walking", false);
+        hero.Parameters.Set("walking", false);
         world.Step();
-        Assert.True(hero.IsInState("Idle"));
+        Assert.True(hero.IsPlaying("Idle"));
         Assert.Same(world.Picture("idle"), hero.Shown());
     }
 
@@ -43,19 +43,19 @@ public sealed class AnimationPlayerTests
         world.Step();
 
         // The throw also needs "walking": the trigger stays set until it can fire.
-        hero.SetTrigger(Attack);
+        hero.Parameters.Trigger(Attack);
         world.Step(3);
-        Assert.True(hero.IsInState("Idle"));
-        Assert.True(hero.GetBool(Attack));
+        Assert.True(hero.IsPlaying("Idle"));
+        Assert.True(hero.Parameters.IsSet(Attack));
 
-        hero.SetBool(Walking, true);
+        hero.Parameters.Set(Walking, true);
         world.Step();
-        Assert.True(hero.IsInState("Throw"));
-        Assert.False(hero.GetBool(Attack));
+        Assert.True(hero.IsPlaying("Throw"));
+        Assert.False(hero.Parameters.IsSet(Attack));
 
         // Used up: once the throw has played, nothing throws again.
         world.Run(0.5);
-        Assert.True(hero.IsInState("Walk"));
+        Assert.True(hero.IsPlaying("Walk"));
     }
 
     [Fact]
@@ -63,8 +63,8 @@ public sealed class AnimationPlayerTests
     {
         using var world = AnimationFiles.NewWorld();
         var hero = world.Animated(AnimationFiles.Hero);
-        hero.SetBool(Walking, true);
-        hero.SetTrigger(Attack);
+        hero.Parameters.Set(Walking, true);
+        hero.Parameters.Trigger(Attack);
         var shown = new List<string>();
         for (var i = 0; i < 20; i++)
         {
@@ -83,17 +83,17 @@ public sealed class AnimationPlayerTests
     {
         using var world = AnimationFiles.NewWorld();
         var hero = world.Animated(AnimationFiles.Hero);
-        hero.SetBool(Walking, true);
+        hero.Parameters.Set(Walking, true);
         // "poke" leads to Walk without toSelf; "attack" leads to Throw with it.
         var trigger = throwing ? Attack : Poke;
-        hero.SetTrigger(trigger);
+        hero.Parameters.Trigger(trigger);
         world.Step(2);
         var state = hero.CurrentState;
         for (var i = 0; i < 10; i++)
         {
-            hero.SetTrigger(trigger);
+            hero.Parameters.Trigger(trigger);
             world.Step();
-            Assert.False(hero.GetBool(trigger));
+            Assert.False(hero.Parameters.IsSet(trigger));
         }
         Assert.Same(state, hero.CurrentState);
         if (restarts)
@@ -108,23 +108,23 @@ public sealed class AnimationPlayerTests
         using var world = AnimationFiles.NewWorld();
         var hero = world.Animated(AnimationFiles.Hero, journal: true);
         world.Step();
-        hero.SetBool(Walking, true);
+        hero.Parameters.Set(Walking, true);
         world.Step();
-        hero.SetTrigger(Attack);
+        hero.Parameters.Trigger(Attack);
         world.Step();
-        hero.SetTrigger(Attack);
+        hero.Parameters.Trigger(Attack);
         world.Step();
-        hero.SetBool("dead", true);
+        hero.Parameters.Set("dead", true);
         world.Step();
         Assert.Equal(["enter Idle", "exit Idle", "enter Walk", "exit Walk", "enter Throw", "exit Throw", "enter Throw", "exit Throw"], hero.Get<StateJournal>()!.Lines);
-        Assert.True(hero.IsInState("Dead"));
+        Assert.True(hero.IsPlaying("Dead"));
 
         world.Write("Assets/A/Faulty.controller", """
             { "parameters": [], "states": [{ "name": "Only", "clip": { "frames": ["Assets/S/idle"] }, "scripts": ["ThrowingBehaviour"] }] }
             """);
         var faulty = world.Animated("Assets/A/Faulty", "faulty");
         world.Step(2);
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ThrowingBehaviour.OnStateEnter") && e.Text.Contains("broken on purpose"));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("ThrowingBehaviour.OnEntered") && e.Text.Contains("broken on purpose"));
         Assert.Same(world.Picture("idle"), faulty.Shown());
     }
 
@@ -149,9 +149,9 @@ public sealed class AnimationPlayerTests
             """);
         var animator = world.Animated("Assets/A/Test");
         if (type == "float")
-            animator.SetFloat("p", value);
+            animator.Parameters.Set("p", value);
         else
-            animator.SetBool("p", value != 0);
+            animator.Parameters.Set("p", value != 0);
         world.Step();
         Assert.Equal(moves ? "B" : "A", animator.CurrentState!.Name);
     }
@@ -166,14 +166,14 @@ public sealed class AnimationPlayerTests
         (float X, float Y, string Clip)[] steps = [(0.003f, 0, "dir_R"), (0.002f, 0.002f, "dir_UR"), (0, 0, "dir_UR"), (-0.0001f, -0.003f, "dir_D"), (-5, 4, "dir_UL")];
         foreach (var (x, y, clip) in steps)
         {
-            zombie.SetFloat("aX", x);
-            zombie.SetFloat("aY", y);
+            zombie.Parameters.Set("aX", x);
+            zombie.Parameters.Set("aY", y);
             world.Step();
             Assert.Same(world.Picture(clip), zombie.Shown());
         }
-        zombie.SetBool("bitting", true);
+        zombie.Parameters.Set("bitting", true);
         world.Step();
-        Assert.True(zombie.IsInState("Bite"));
+        Assert.True(zombie.IsPlaying("Bite"));
     }
 
     [Theory]
@@ -206,11 +206,11 @@ public sealed class AnimationPlayerTests
         var nope = AnimationPlayer.IdOf("nope");
         for (var i = 0; i < 3; i++)
         {
-            first.SetFloat("nope", 1);
-            second.SetTrigger(nope);
-            other.SetBool(nope, true);
-            first.SetBool("speed", true);
-            second.SetTrigger("walking");
+            first.Parameters.Set("nope", 1);
+            second.Parameters.Trigger(nope);
+            other.Parameters.Set(nope, true);
+            first.Parameters.Set("speed", true);
+            second.Parameters.Trigger("walking");
             world.Step();
         }
         var warnings = world.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
@@ -219,8 +219,8 @@ public sealed class AnimationPlayerTests
         Assert.Single(warnings, w => w.Contains("Walker.controller has no parameter 'nope'"));
         Assert.Single(warnings, w => w.Contains("'speed' as a float, not a bool"));
         Assert.Single(warnings, w => w.Contains("'walking' as a bool, not a trigger"));
-        Assert.True(first.IsInState("Idle"));
-        Assert.Equal(0f, first.GetFloat("speed"));
+        Assert.True(first.IsPlaying("Idle"));
+        Assert.Equal(0f, first.Parameters.Number("speed"));
     }
 
     [Fact]
@@ -230,13 +230,13 @@ public sealed class AnimationPlayerTests
         var hero = world.Animated(AnimationFiles.Hero);
         world.Step();
         hero.SceneObject.Active = false;
-        hero.SetBool(Walking, true);
+        hero.Parameters.Set(Walking, true);
         world.Step(5);
-        Assert.True(hero.IsInState("Idle"));
+        Assert.True(hero.IsPlaying("Idle"));
         Assert.Equal(0, world.Engine.Animation.LiveCount);
         hero.SceneObject.Active = true;
         world.Step();
-        Assert.True(hero.IsInState("Walk"));
+        Assert.True(hero.IsPlaying("Walk"));
         world.Engine.Remove(hero.SceneObject);
         world.Step();
         Assert.Equal(0, world.Engine.Animation.LiveCount);
@@ -252,9 +252,9 @@ public sealed class AnimationPlayerTests
         {
             foreach (var a in animators)
             {
-                a.SetBool(Walking, i % 7 < 4);
-                a.SetTrigger(i % 5 == 0 ? Attack : Poke);
-                a.SetFloat(aX, i % 3 - 1);
+                a.Parameters.Set(Walking, i % 7 < 4);
+                a.Parameters.Trigger(i % 5 == 0 ? Attack : Poke);
+                a.Parameters.Set(aX, i % 3 - 1);
             }
             world.Engine.Animation.Advance();
         }

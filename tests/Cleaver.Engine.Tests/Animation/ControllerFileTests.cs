@@ -21,7 +21,6 @@ public sealed class ControllerFileTests
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": [] } }] }""", "$.states[0].clip.frames", "at least one frame")]
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"], "fps": 0 } }] }""", "$.states[0].clip.fps", "must be positive")]
     [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] }, "scripts": ["Nobody"] }] }""", "$.states[0].scripts[0]", "no state script type named 'Nobody'")]
-    [InlineData("""{ "parameters": [], "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] }, "behaviours": [] }] }""", "$.states[0].behaviours", "unknown key (now \"scripts\")")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }, { "name": "b", "type": "bool" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "b", "clips": {} } }] }""", "$.states[0].directional.y", "'b' is a bool")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "U": { "frames": ["Assets/S/idle"] } } } }] }""", "$.states[0].directional.clips.UR", "missing")]
     [InlineData("""{ "parameters": [{ "name": "x", "type": "float" }], "states": [{ "name": "A", "directional": { "x": "x", "y": "x", "clips": { "N": {} } } }] }""", "$.states[0].directional.clips.N", "unknown key")]

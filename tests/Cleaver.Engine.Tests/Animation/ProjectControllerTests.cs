@@ -58,15 +58,15 @@ public sealed class ProjectControllerTests
         void Move(float x, float y, string facing, bool usesTrigger = true)
         {
             var moving = x != 0 || y != 0;
-            butcher.SetFloat("aX", x);
-            butcher.SetFloat("aY", y);
-            butcher.SetBool("isWalking", moving);
-            butcher.SetBool("isIdle", !moving);
+            butcher.Parameters.Set("aX", x);
+            butcher.Parameters.Set("aY", y);
+            butcher.Parameters.Set("isWalking", moving);
+            butcher.Parameters.Set("isIdle", !moving);
             if (moving)
-                butcher.SetTrigger("forceIdle_" + facing);
+                butcher.Parameters.Trigger("forceIdle_" + facing);
             Frame();
             if (usesTrigger)
-                Assert.False(butcher.GetBool("forceIdle_" + facing));
+                Assert.False(butcher.Parameters.IsSet("forceIdle_" + facing));
         }
         Frame();
         Assert.Equal("idle_D", Shown(butcher));
@@ -76,7 +76,7 @@ public sealed class ProjectControllerTests
             for (var i = 0; i < 30; i++)
             {
                 Move(x, y, facing);
-                Assert.True(butcher.IsInState("Walk"));
+                Assert.True(butcher.IsPlaying("Walk"));
                 Assert.StartsWith($"walk_{facing}_", Shown(butcher));
             }
             // Walking is one unbroken clip: the facing trigger of every frame does not restart it.
@@ -85,7 +85,7 @@ public sealed class ProjectControllerTests
             Assert.Equal($"idle_{facing}", Shown(butcher));
         }
 
-        butcher.SetTrigger("isAttackingAXE_T");
+        butcher.Parameters.Trigger("isAttackingAXE_T");
         var throwing = new List<string>();
         for (var i = 0; i < 20; i++)
         {
@@ -95,9 +95,9 @@ public sealed class ProjectControllerTests
         Assert.Equal(["throw_UR_0", "throw_UR_1", "throw_UR_2"], throwing.Where(s => s.StartsWith("throw")).Distinct());
         Assert.StartsWith("walk_UR_", throwing[^1]);
 
-        butcher.SetBool("dead", true);
+        butcher.Parameters.Set("dead", true);
         Move(0.07f, 0, "R", usesTrigger: false);
-        butcher.SetTrigger("isAttackingAXE_T");
+        butcher.Parameters.Trigger("isAttackingAXE_T");
         Move(0.07f, 0, "R", usesTrigger: false);
         Assert.Equal("dead", Shown(butcher));
     }
@@ -109,15 +109,15 @@ public sealed class ProjectControllerTests
         (float X, float Y, string Picture)[] steps = [(0.0033f, 0.0001f, "walk_R_"), (-0.0023f, -0.0023f, "walk_DL_"), (0, 0, "walk_DL_"), (-0.0001f, 0.0033f, "walk_U_")];
         foreach (var (x, y, sprite) in steps)
         {
-            zombie.SetFloat("aX", x);
-            zombie.SetFloat("aY", y);
+            zombie.Parameters.Set("aX", x);
+            zombie.Parameters.Set("aY", y);
             Frame();
             Assert.StartsWith(sprite, Shown(zombie));
         }
-        zombie.SetBool("bitting", true);
+        zombie.Parameters.Set("bitting", true);
         Frame();
         Assert.Equal("bite_0", Shown(zombie));
-        zombie.SetBool("dead", true);
+        zombie.Parameters.Set("dead", true);
         Frame();
         Assert.Equal("dead", Shown(zombie));
     }

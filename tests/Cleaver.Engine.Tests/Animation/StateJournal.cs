@@ -12,10 +12,10 @@ public sealed class StateJournal : Component
 /// <summary>Writes "enter Name" and "exit Name" to the object's journal, if it has one.</summary>
 public sealed class JournalingBehaviour : StateScript
 {
-    public override void OnStateEnter(AnimationPlayer animator, int stateId) =>
+    public override void OnEntered(AnimationPlayer animator, int stateId) =>
         animator.Get<StateJournal>()?.Lines.Add($"enter {NameOf(animator, stateId)}");
 
-    public override void OnStateExit(AnimationPlayer animator, int stateId) =>
+    public override void OnLeaving(AnimationPlayer animator, int stateId) =>
         animator.Get<StateJournal>()?.Lines.Add($"exit {NameOf(animator, stateId)}");
 
     private static string NameOf(AnimationPlayer animator, int stateId) =>
@@ -24,7 +24,7 @@ public sealed class JournalingBehaviour : StateScript
 
 public sealed class ThrowingBehaviour : StateScript
 {
-    public override void OnStateEnter(AnimationPlayer animator, int stateId) => throw new InvalidOperationException("broken on purpose");
+    public override void OnEntered(AnimationPlayer animator, int stateId) => throw new InvalidOperationException("broken on purpose");
 }
 
 /// <summary>Stands in for the game's idle-state script, which the real controllers name.</summary>

@@ -22,7 +22,7 @@ public sealed class DirectionPadTests
             Script = new FingerScript(touches);
             var obj = World.Create("pad");
             obj.Placement.Position = new Vector3(200, 200, 0);
-            obj.Add<UiRect>().SizeOffset = new Vector2(192, 192);
+            obj.Add<UiRect>().ExtraSize = new Vector2(192, 192);
             obj.Active = false;
             Pad = obj.Add<DirectionPad>();
             Pad.Enabled = false;

@@ -21,7 +21,7 @@ public sealed class RecognizerTests
     {
         var view = world.Create(name);
         view.Placement.Position = new Vector3(x, y, 0);
-        view.Add<UiRect>().SizeOffset = new Vector2(100, 100);
+        view.Add<UiRect>().ExtraSize = new Vector2(100, 100);
         return view;
     }
 

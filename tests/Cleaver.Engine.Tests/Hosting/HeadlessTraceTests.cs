@@ -28,9 +28,9 @@ public sealed class HeadlessTraceTests
             while (true)
             {
                 yield return Wait.RealSeconds(0.25f);
-                var copy = Spawn(thing!, new Vector3(Random.Range(-5f, 5f), Random.Range(-5f, 5f), 0), Quaternion.Identity);
+                var copy = Spawn(thing!, new Vector3(Random.Between(-5f, 5f), Random.Between(-5f, 5f), 0), Quaternion.Identity);
                 Remove(copy, 0.4f);
-                copy.Active = Random.Range(0, 2) == 0;
+                copy.Active = Random.WholeBelow(0, 2) == 0;
             }
         }
     }
@@ -75,7 +75,6 @@ public sealed class HeadlessTraceTests
     [InlineData("1 jump", "input.txt:1: unknown verb 'jump' (expected key, touch or pause)")]
     [InlineData("\n\nsoon key down Space", "input.txt:3: 'soon' is not a time in seconds")]
     [InlineData("1 key down Spacebar", "input.txt:1: unknown key 'Spacebar'")]
-    [InlineData("1 key down UpArrow", "input.txt:1: unknown key 'UpArrow' (now \"Up\")")]
     [InlineData("1 key press Space", "input.txt:1: expected 'down' or 'up', found 'press'")]
     [InlineData("1 touch down 10", "input.txt:1: expected '<seconds> touch down|move|up <x> <y> [<finger>]'")]
     [InlineData("1 touch down 1 2 3 4", "input.txt:1: expected '<seconds> touch down|move|up <x> <y> [<finger>]'")]
@@ -96,6 +95,6 @@ public sealed class HeadlessTraceTests
     {
         var script = InputScript.Parse("# warm-up\n2 key up P  # let go\n1 key down P\n1.5 touch down 10 20\n", "input.txt");
         Assert.Equal([1.0, 1.5, 2.0], script.Actions.Select(a => a.Seconds));
-        Assert.Equal(new InputEvent(InputEventKind.TouchDown, FingerId: 0, Position: new Vector2(10, 20)), script.Actions[1].Event);
+        Assert.Equal(new InputEvent(InputEventKind.TouchDown, Finger: 0, Position: new Vector2(10, 20)), script.Actions[1].Event);
     }
 }

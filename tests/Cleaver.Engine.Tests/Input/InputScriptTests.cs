@@ -67,13 +67,13 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_touch_begins_rests_moves_and_ends_in_pixels_from_the_bottom_left()
+    public void A_touch_goes_down_rests_moves_and_comes_up_in_pixels_from_the_bottom_left()
     {
         var frames = InputProbe.Run("0.05 touch down 100 50\n0.1 touch move 120 60\n0.15 touch up 130 70", 10, input =>
-            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.FingerId} {t.Phase} {t.Position.X},{t.Position.Y} {t.DeltaPosition.X},{t.DeltaPosition.Y}"))));
+            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.Id} {t.Stage} {t.Position.X},{t.Position.Y} {t.Moved.X},{t.Moved.Y}"))));
         Assert.Equal(
-            ["", "", "0 Began 100,50 0,0", "0 Stationary 100,50 0,0", "0 Stationary 100,50 0,0", "0 Moved 120,60 20,10",
-             "0 Stationary 120,60 0,0", "0 Stationary 120,60 0,0", "0 Ended 130,70 10,10", ""],
+            ["", "", "0 Down 100,50 0,0", "0 Held 100,50 0,0", "0 Held 100,50 0,0", "0 Moving 120,60 20,10",
+             "0 Held 120,60 0,0", "0 Held 120,60 0,0", "0 Up 130,70 10,10", ""],
             frames);
     }
 
@@ -81,14 +81,14 @@ public sealed class InputScriptTests
     public void Two_fingers_named_in_the_script_are_two_touches()
     {
         var frames = InputProbe.Run("0.03 touch down 10 20\n0.03 touch down 900 80 1\n0.06 touch up 900 80 1\n0.08 touch move 30 20 0", 7, input =>
-            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.FingerId} {t.Phase} {t.Position.X}"))));
-        Assert.Equal(["", "0 Began 10;1 Began 900", "0 Stationary 10;1 Stationary 900", "0 Stationary 10;1 Ended 900", "0 Moved 30", "0 Stationary 30", "0 Stationary 30"], frames);
+            string.Join(";", input.Touches.Select(t => FormattableString.Invariant($"{t.Id} {t.Stage} {t.Position.X}"))));
+        Assert.Equal(["", "0 Down 10;1 Down 900", "0 Held 10;1 Held 900", "0 Held 10;1 Up 900", "0 Moving 30", "0 Held 30", "0 Held 30"], frames);
     }
 
     [Fact]
-    public void A_tap_between_two_frames_begins_in_one_frame_and_ends_in_the_next()
+    public void A_tap_between_two_frames_goes_down_in_one_frame_and_up_in_the_next()
     {
-        var frames = InputProbe.Run("0.04 touch down 10 20\n0.045 touch up 10 20", 5, input => string.Join(";", input.Touches.Select(t => t.Phase)));
-        Assert.Equal(["", "", "Began", "Ended", ""], frames);
+        var frames = InputProbe.Run("0.04 touch down 10 20\n0.045 touch up 10 20", 5, input => string.Join(";", input.Touches.Select(t => t.Stage)));
+        Assert.Equal(["", "", "Down", "Up", ""], frames);
     }
 }

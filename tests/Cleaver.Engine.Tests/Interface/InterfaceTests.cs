@@ -20,7 +20,7 @@ public sealed class InterfaceTests
     {
         var obj = world.Engine.CreateObject(name, parent: parent.Placement);
         var rect = obj.Add<UiRect>();
-        rect.SizeOffset = size;
+        rect.ExtraSize = size;
         obj.Placement.Position = new Vector3(position, 0);
         return obj.Add<T>();
     }
@@ -30,20 +30,20 @@ public sealed class InterfaceTests
     [InlineData(0, 0, 1, 1, 0, 0, 960, 540)]
     [InlineData(0, 0, 0.5f, 1, -20, 10, 460, 550)]
     [InlineData(0, 1, 1, 1, 0, 80, 960, 80)]
-    public void A_rectangles_size_is_its_size_delta_plus_the_span_of_its_anchors_in_the_screen(
+    public void A_rectangles_size_is_its_extra_size_plus_its_span_of_the_screen(
         float minX, float minY, float maxX, float maxY, float deltaX, float deltaY, float width, float height)
     {
         using var world = new TestWorld();
         var rect = world.Add<UiRect>("panel");
-        rect.AnchorMin = new Vector2(minX, minY);
-        rect.AnchorMax = new Vector2(maxX, maxY);
-        rect.SizeOffset = new Vector2(deltaX, deltaY);
+        rect.SpanFrom = new Vector2(minX, minY);
+        rect.SpanTo = new Vector2(maxX, maxY);
+        rect.ExtraSize = new Vector2(deltaX, deltaY);
         Assert.Equal(new Vector2(width, height), rect.Size);
 
-        // Inside a 200 x 100 parent, the anchors span the parent instead of the screen.
+        // Inside a 200 x 100 parent, the span is of the parent instead of the screen.
         var parent = world.Add<UiRect>("parent");
-        parent.SizeOffset = new Vector2(200, 100);
-        rect.Placement.SetParent(parent.Placement);
+        parent.ExtraSize = new Vector2(200, 100);
+        rect.Placement.Reparent(parent.Placement);
         Assert.Equal(new Vector2(deltaX + (maxX - minX) * 200, deltaY + (maxY - minY) * 100), rect.Size);
     }
 
@@ -63,13 +63,13 @@ public sealed class InterfaceTests
         Assert.False(button.Contains(new Vector2(399.5f, 100)));
         Assert.False(button.Contains(new Vector2(600, 240.5f)));
 
-        button.Pivot = Vector2.Zero;
+        button.Origin = Vector2.Zero;
         Assert.Equal((new Vector2(600, 120), new Vector2(400, 240)), button.ScreenRect);
 
-        // Stretched anchors follow the screen when the host resizes it.
-        button.AnchorMin = Vector2.Zero;
-        button.AnchorMax = Vector2.One;
-        button.SizeOffset = Vector2.Zero;
+        // A span over the whole parent follows the screen when the host resizes it.
+        button.SpanFrom = Vector2.Zero;
+        button.SpanTo = Vector2.One;
+        button.ExtraSize = Vector2.Zero;
         world.Engine.Screen.Resize(1000, 500);
         Assert.Equal(new Vector2(1000, 500), button.Size);
     }
@@ -121,7 +121,7 @@ public sealed class InterfaceTests
         var image = Element<Image>(world, "shoot", hud, new Vector2(200, 120), new Vector2(400, 240));
         var button = image.SceneObject.Add<Button>();
         var count = 0;
-        button.AddListener(() => count++);
+        button.Clicked += () => count++;
         var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse($"0.05 touch {down}\n0.1 touch {up}", "clicks.input"));
         for (var i = 0; i < 10; i++)
             runner.Step();
@@ -137,15 +137,15 @@ public sealed class InterfaceTests
         Button Make(string name, Vector2 position)
         {
             var b = Element<Image>(world, name, hud, position, new Vector2(200, 200)).SceneObject.Add<Button>();
-            b.AddListener(() => clicked.Add(name));
+            b.Clicked += () => clicked.Add(name);
             return b;
         }
         var back = Make("back", new Vector2(200, 200));
         var front = Make("front", new Vector2(250, 250));
         // A button may show a graphic elsewhere: its rectangle is the target graphic's.
         var remote = world.Create("remote").Add<Button>();
-        remote.TargetGraphic = Element<Image>(world, "remoteImage", hud, new Vector2(800, 400), new Vector2(100, 100));
-        remote.AddListener(() => clicked.Add("remote"));
+        remote.Face = Element<Image>(world, "remoteImage", hud, new Vector2(800, 400), new Vector2(100, 100));
+        remote.Clicked += () => clicked.Add("remote");
         var script = """
             0.1 touch down 260 260
             0.2 touch up 260 260
@@ -164,16 +164,16 @@ public sealed class InterfaceTests
         runner.Run(1.0);
         Assert.Equal(["front", "back", "remote"], clicked);
 
-        front.Interactable = false;
+        front.Enabled = false;
         runner.Run(0.25);
         Assert.Equal("back", clicked[^1]);
         back.SceneObject.Active = false;
         runner.Run(0.2);
         Assert.Equal(4, clicked.Count);
-        remote.AddListener(() => throw new InvalidOperationException("listener fault"));
+        remote.Clicked += () => throw new InvalidOperationException("listener fault");
         runner.Run(0.3);
         Assert.Equal(["front", "back", "remote", "back", "remote"], clicked);
-        Assert.Contains(world.Log.Lines, l => l.Contains("click listener") && l.Contains("listener fault"));
+        Assert.Contains(world.Log.Lines, l => l.Contains("click handler") && l.Contains("listener fault"));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class InterfaceTests
     {
         using var world = new TestWorld();
         var exit = Element<Image>(world, "exit", NewHud(world), new Vector2(480, 270), new Vector2(100, 50)).SceneObject.Add<Button>();
-        exit.AddListener(world.Engine.Quit);
+        exit.Clicked += world.Engine.Quit;
         var runner = new HeadlessRunner(world.Engine, TestWorld.Fps, InputScript.Parse("0.5 touch down 480 270\n0.6 touch up 480 270", "exit.input"));
         runner.Run(5);
         Assert.True(world.Engine.QuitRequested);

@@ -35,7 +35,7 @@ public sealed class ComponentLookupTests
         parent.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         var root = world.Create("root").Add<Mover>();
         var child = world.Create("child").Add<Mover>();
-        child.Placement.SetParent(parent.Placement, keepWorldPlacement: false);
+        child.Placement.ReparentLocal(parent.Placement);
 
         root.Position = new Vector3(1, 2, 3);
         child.Position = new Vector3(10, 1, 0);

@@ -44,7 +44,7 @@ public sealed class ComponentsAddedByHooksTests
         obj.Active = true;
         world.Step();
 
-        Assert.Equal(["grown.Awake", "grown.OnEnable", "grown.Start@1", "grown.Update@1", "grown.LateUpdate@1"], grower!.journal);
+        Assert.Equal(["grown.OnCreate", "grown.OnShown", "grown.OnFirstFrame@1", "grown.OnFrame@1", "grown.OnLateFrame@1"], grower!.journal);
         Assert.Equal(1, world.Engine.Physics.ColliderCount);
         Assert.Empty(world.Log.Entries);
     }
@@ -64,7 +64,7 @@ public sealed class ComponentsAddedByHooksTests
 
         obj.Active = true;
         world.Step();
-        Assert.Equal(["grown.Awake", "grown.OnEnable", "grown.Start@3", "grown.Update@3", "grown.LateUpdate@3"], grower.journal);
+        Assert.Equal(["grown.OnCreate", "grown.OnShown", "grown.OnFirstFrame@3", "grown.OnFrame@3", "grown.OnLateFrame@3"], grower.journal);
         Assert.Equal(1, world.Engine.Physics.ColliderCount);
         Assert.Empty(world.Log.Entries);
     }
@@ -77,7 +77,7 @@ public sealed class ComponentsAddedByHooksTests
         using var world = new TestWorld();
         var parent = world.Create("parent");
         var obj = world.Create("grower");
-        obj.Placement.SetParent(parent.Placement);
+        obj.Placement.Reparent(parent.Placement);
         var grower = (Grower)obj.Add(new Grower { hook = hook });
         world.Step();
 

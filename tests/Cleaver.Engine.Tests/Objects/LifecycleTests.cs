@@ -12,7 +12,7 @@ public sealed class LifecycleTests
 
         protected override void OnFrame()
         {
-            journal.Add($"spawner.Update@{Time.FrameCount}");
+            journal.Add($"spawner.OnFrame@{Time.FrameCount}");
             if (spawned)
                 return;
             spawned = true;
@@ -35,16 +35,16 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Awake_and_OnEnable_run_at_creation_and_Start_before_the_first_Update()
+    public void OnCreate_and_OnShown_run_at_creation_and_OnFirstFrame_before_the_first_OnFrame()
     {
         using var world = new TestWorld();
         var journal = new List<string>();
         world.Create("a").Add(new Recorder { journal = journal, label = "a" });
         world.Create("b").Add(new Recorder { journal = journal, label = "b" });
-        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], journal);
+        Assert.Equal(["a.OnCreate", "a.OnShown", "b.OnCreate", "b.OnShown"], journal);
 
         world.Step();
-        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start@1", "b.Start@1", "a.Update@1", "b.Update@1", "a.LateUpdate@1", "b.LateUpdate@1"], journal);
+        Assert.Equal(["a.OnCreate", "a.OnShown", "b.OnCreate", "b.OnShown", "a.OnFirstFrame@1", "b.OnFirstFrame@1", "a.OnFrame@1", "b.OnFrame@1", "a.OnLateFrame@1", "b.OnLateFrame@1"], journal);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class LifecycleTests
         var spawner = world.Add<Spawner>("spawner");
         world.Step(2);
         Assert.Equal(
-            ["spawner.Update@1", "late.Awake", "late.OnEnable", "late.Start@2", "spawner.Update@2", "late.Update@2", "late.LateUpdate@2"],
+            ["spawner.OnFrame@1", "late.OnCreate", "late.OnShown", "late.OnFirstFrame@2", "spawner.OnFrame@2", "late.OnFrame@2", "late.OnLateFrame@2"],
             spawner.journal);
     }
 
@@ -64,7 +64,7 @@ public sealed class LifecycleTests
         using var world = new TestWorld();
         var parent = world.Create("parent");
         var child = world.Create("child");
-        child.Placement.SetParent(parent.Placement);
+        child.Placement.Reparent(parent.Placement);
         var counter = child.Add<Counter>();
         world.Step(2);
         parent.Active = false;
@@ -89,7 +89,7 @@ public sealed class LifecycleTests
         Assert.Empty(journal);
         obj.Active = true;
         world.Step();
-        Assert.Equal(["s.Awake", "s.OnEnable", "s.Start@2", "s.Update@2", "s.LateUpdate@2"], journal);
+        Assert.Equal(["s.OnCreate", "s.OnShown", "s.OnFirstFrame@2", "s.OnFrame@2", "s.OnLateFrame@2"], journal);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class LifecycleTests
         Assert.True(now.Exists);
         world.Step();
         Assert.False(now.Exists);
-        Assert.Equal(["now.Update@2", "now.LateUpdate@2", "now.OnDisable", "now.OnDestroy"], journal.Skip(5));
+        Assert.Equal(["now.OnFrame@2", "now.OnLateFrame@2", "now.OnHidden", "now.OnRemoved"], journal.Skip(5));
 
         world.Engine.Time.Paused = true;
         world.Run(1);

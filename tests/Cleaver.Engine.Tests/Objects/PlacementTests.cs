@@ -14,7 +14,7 @@ public sealed class PlacementTests
         parent.Placement.Position = new Vector3(5, 0, 0);
         parent.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         var child = world.Create("child");
-        child.Placement.SetParent(parent.Placement);
+        child.Placement.Reparent(parent.Placement);
         child.Placement.LocalPosition = new Vector3(1, 0, 0);
         child.Placement.LocalScale = new Vector3(2, 2, 1);
         world.Engine.Remove(parent);

@@ -88,7 +88,7 @@ public sealed class BroadphaseTests
                 obj.Placement.Rotation = Quaternion.Normalize(new Quaternion(Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1), Range(random, -1, 1)));
             obj.Placement.LocalScale = new Vector3(Range(random, 0.2f, 5), Range(random, 0.2f, 5), 1);
             if (objects.Count > 0 && random.NextDouble() < 0.1)
-                obj.Placement.SetParent(objects[random.Next(objects.Count)].Placement);
+                obj.Placement.Reparent(objects[random.Next(objects.Count)].Placement);
             objects.Add(obj);
 
             var isBody = draw < 0.4 ? i % 100 == 0 : random.NextDouble() < 0.2;

@@ -11,7 +11,7 @@ public sealed class ContactLifetimeTests
     {
         public readonly List<string> Order = [];
 
-        protected override void OnFrame() => Order.Add("Update");
+        protected override void OnFrame() => Order.Add("OnFrame");
 
         protected override void OnOverlapBegin(Collider other) => Order.Add("OverlapBegin");
     }
@@ -42,7 +42,7 @@ public sealed class ContactLifetimeTests
         var recorder = obj.Add<ContactRecorder>();
         world.Box("zombie", 0.3f, 0);
         world.Step(2);
-        Assert.Equal(["Update", "OverlapBegin", "Update"], watcher.Order);
+        Assert.Equal(["OnFrame", "OverlapBegin", "OnFrame"], watcher.Order);
 
         world.Engine.Time.Paused = true;
         var heard = recorder.Heard.Count;
@@ -64,7 +64,7 @@ public sealed class ContactLifetimeTests
         var body = world.Box("body", 0, 0, trigger: true, body: true, kinematic: true);
         var bare = world.Box("bare", 0.3f, 0);
         var parent = world.Create("parent");
-        bare.Placement.SetParent(parent.Placement);
+        bare.Placement.Reparent(parent.Placement);
         world.PhysicsStep(2);
 
         var (goes, stays) = bodyGoes ? (body, bare) : (bare, body);

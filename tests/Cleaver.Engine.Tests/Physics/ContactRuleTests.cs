@@ -89,7 +89,7 @@ public sealed class ContactRuleTests
                 break;
             case Placement.ChildFollowsParent:
                 var parent = world.Create("parent");
-                moved.SetParent(parent.Placement);
+                moved.Reparent(parent.Placement);
                 parent.Placement.Position = new Vector3(5, 0, 0);
                 break;
             case Placement.DepthIgnored:

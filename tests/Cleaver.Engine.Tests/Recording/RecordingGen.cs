@@ -34,8 +34,8 @@ internal static class RecordingGen
         Gen.String[Gen.Char[' ', '\u07ff'], 0, 40], Gen.Int, Gen.String[Gen.Char.AlphaNumeric, 1, 80], Gen.Int[1, 16384], Gen.Int[1, 16384], Gen.Bool,
         (version, seed, scene, w, h, debug) => new RecordingHeader(version, seed, scene, w, h, debug));
 
-    public static readonly Gen<Touch> Touches = Gen.Select(Gen.Int[0, 1000], Position, Position, Gen.Enum<TouchPhase>(),
-        (finger, at, moved, phase) => new Touch(finger, at, moved, phase));
+    public static readonly Gen<Touch> Touches = Gen.Select(Gen.Int[0, 1000], Position, Position, Gen.Enum<TouchStage>(),
+        (finger, at, moved, stage) => new Touch(finger, at, moved, stage));
 
     public static readonly Gen<RecordingOpening> Opening = Gen.Select(
         Gen.Select(Gen.Int[0, int.MaxValue], Gen.Double[0, 1e6], Gen.Double[0, 1e6], Gen.Float[0, 1], Gen.Float[0, 1], Gen.Float[0, 4], Gen.Bool, Gen.Double[0, 0.02]),

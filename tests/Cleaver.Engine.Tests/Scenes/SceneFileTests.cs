@@ -147,8 +147,6 @@ public sealed class SceneFileTests
     [InlineData("""{ "objects": [ { "id": "a" """, "line 1, position 28", "not valid JSON")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "Nope" } ] } ] }""", "$.objects[0].components[0].type", "unknown component 'Nope'")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "sped": 1 } ] } ] }""", "$.objects[0].components[0].sped", "SceneProbe has no member 'sped'")]
-    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "BoxCollider" } ] } ] }""", "$.objects[0].components[0].type", "unknown component type \"BoxCollider\" (now \"Box\")")]
-    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "Sprite", "SortingLayerName": "Default" } ] } ] }""", "$.objects[0].components[0].SortingLayerName", "Sprite has no member 'SortingLayerName' (now \"Layer\")")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "speed": "fast" } ] } ] }""", "$.objects[0].components[0].speed", "expected a number, found \"fast\"")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "mood": "Angry" } ] } ] }""", "$.objects[0].components[0].mood", "expected one of Calm, Hungry, found \"Angry\"")]
     [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "target": { "ref": "ghost" } } ] } ] }""", "$.objects[0].components[0].target", "no object or component has the id 'ghost'")]
@@ -188,7 +186,6 @@ public sealed class SceneFileTests
     }
 
     [Theory]
-    [InlineData("""{ "name": "Fire1", "keys": ["LeftControl", "Mouse0"] }""", "$.input.buttons[0].keys[1]", "unknown key 'Mouse0' (now \"MouseLeft\")")]
     [InlineData("""{ "name": "Fire1", "keys": ["Nothing"] }""", "$.input.buttons[0].keys[0]", "unknown key 'Nothing'")]
     public void A_project_file_naming_an_unknown_key_is_refused_with_its_place(string button, string place, string fault)
     {

@@ -8,17 +8,17 @@ public class Recorder : Script
     public List<string> journal = [];
     public string label = "";
 
-    protected override void OnCreate() => journal.Add($"{label}.Awake");
+    protected override void OnCreate() => journal.Add($"{label}.OnCreate");
 
-    protected override void OnShown() => journal.Add($"{label}.OnEnable");
+    protected override void OnShown() => journal.Add($"{label}.OnShown");
 
-    protected override void OnFirstFrame() => journal.Add($"{label}.Start@{Time.FrameCount}");
+    protected override void OnFirstFrame() => journal.Add($"{label}.OnFirstFrame@{Time.FrameCount}");
 
-    protected override void OnFrame() => journal.Add($"{label}.Update@{Time.FrameCount}");
+    protected override void OnFrame() => journal.Add($"{label}.OnFrame@{Time.FrameCount}");
 
-    protected override void OnLateFrame() => journal.Add($"{label}.LateUpdate@{Time.FrameCount}");
+    protected override void OnLateFrame() => journal.Add($"{label}.OnLateFrame@{Time.FrameCount}");
 
-    protected override void OnHidden() => journal.Add($"{label}.OnDisable");
+    protected override void OnHidden() => journal.Add($"{label}.OnHidden");
 
-    protected override void OnRemoved() => journal.Add($"{label}.OnDestroy");
+    protected override void OnRemoved() => journal.Add($"{label}.OnRemoved");
 }

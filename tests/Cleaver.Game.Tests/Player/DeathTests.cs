@@ -23,7 +23,7 @@ public sealed class DeathTests
         Assert.Same(zombie, eat.Object);
         world.Step();
         Assert.Equal("Killed_B", world.Component<Sprite>("Butcher").Layer);
-        Assert.True(world.AnimationPlayer("Butcher").GetBool("dead"));
+        Assert.True(world.AnimationPlayer("Butcher").Parameters.IsSet("dead"));
     }
 
     [Fact]
@@ -39,9 +39,9 @@ public sealed class DeathTests
         world.Butcher.Placement.Position += new Vector3(0, -0.2f, 0);
         world.Step();
 
-        Assert.Equal((0.1f, 0f), (animator.GetFloat("aX"), animator.GetFloat("aY")));
-        Assert.True(animator.GetBool("forceIdle_D"));
-        Assert.True(animator.GetBool("dead"));
+        Assert.Equal((0.1f, 0f), (animator.Parameters.Number("aX"), animator.Parameters.Number("aY")));
+        Assert.True(animator.Parameters.IsSet("forceIdle_D"));
+        Assert.True(animator.Parameters.IsSet("dead"));
         Assert.True(world.Butcher.isWalking);
         world.Butcher.Shoot();
         Assert.Equal(new Vector3(0.1f, -0.8f, 0), Assert.Single(world.Live("Axe")).Placement.Position);

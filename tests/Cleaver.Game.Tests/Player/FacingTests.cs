@@ -28,11 +28,11 @@ public sealed class FacingTests
         Assert.False(butcher.isIdle);
         Assert.Equal(new Vector3(dx, dy, 0), butcher.direction);
         var animator = world.AnimationPlayer("Butcher");
-        Assert.Equal((dx, dy), (animator.GetFloat("aX"), animator.GetFloat("aY")));
-        Assert.True(animator.GetBool("isWalking"));
-        Assert.False(animator.GetBool("isIdle"));
+        Assert.Equal((dx, dy), (animator.Parameters.Number("aX"), animator.Parameters.Number("aY")));
+        Assert.True(animator.Parameters.IsSet("isWalking"));
+        Assert.False(animator.Parameters.IsSet("isIdle"));
         foreach (var each in Enum.GetValues<Facing>())
-            Assert.Equal(each == facing, animator.GetBool("forceIdle_" + each));
+            Assert.Equal(each == facing, animator.Parameters.IsSet("forceIdle_" + each));
 
         butcher.Shoot();
         var axe = Assert.Single(world.Live("Axe")).Placement;
@@ -54,13 +54,13 @@ public sealed class FacingTests
         world.Step();
         var animator = world.AnimationPlayer("Butcher");
         foreach (var each in Enum.GetValues<Facing>())
-            animator.ResetTrigger("forceIdle_" + each);
+            animator.Parameters.CancelTrigger("forceIdle_" + each);
         butcher.Placement.Position += new Vector3(dx, dy, dz);
         world.Step();
         Assert.True(butcher.isIdle);
         Assert.False(butcher.isWalking);
-        Assert.True(animator.GetBool("isIdle"));
-        Assert.DoesNotContain(Enum.GetValues<Facing>(), each => animator.GetBool("forceIdle_" + each));
+        Assert.True(animator.Parameters.IsSet("isIdle"));
+        Assert.DoesNotContain(Enum.GetValues<Facing>(), each => animator.Parameters.IsSet("forceIdle_" + each));
 
         butcher.Shoot();
         var axe = Assert.Single(world.Live("Axe")).Placement;
@@ -75,10 +75,10 @@ public sealed class FacingTests
         var animator = world.AnimationPlayer("Butcher");
         for (var frame = 0; frame < 3; frame++)
         {
-            animator.ResetTrigger("forceIdle_R");
+            animator.Parameters.CancelTrigger("forceIdle_R");
             world.Butcher.Placement.Position += new Vector3(0.1f, 0, 0);
             world.Step();
-            Assert.True(animator.GetBool("forceIdle_R"), $"no trigger in moving frame {frame + 1}");
+            Assert.True(animator.Parameters.IsSet("forceIdle_R"), $"no trigger in moving frame {frame + 1}");
         }
     }
 

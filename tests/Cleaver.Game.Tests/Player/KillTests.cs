@@ -27,7 +27,7 @@ public sealed class KillTests
         world.Step(3);
 
         Assert.True(Zombie(world, 0).dead);
-        Assert.True(world.AnimationPlayer("Zombie0").GetBool("dead"));
+        Assert.True(world.AnimationPlayer("Zombie0").Parameters.IsSet("dead"));
         Assert.Equal(1, world.Rules.zkills);
         Assert.Equal(1, world.Log.Count(Line));
         var hit = Assert.Single(world.Events.Entries, e => e.Kind == "sound" && e.Detail == "hit");

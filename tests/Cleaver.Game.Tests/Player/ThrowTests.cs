@@ -25,10 +25,10 @@ public sealed class ThrowTests
         {
             world.Step(at - frame);
             frame = at;
-            animator.ResetTrigger("isAttackingAXE_T");
+            animator.Parameters.CancelTrigger("isAttackingAXE_T");
             world.Butcher.Shoot();
             // The throw animation plays on every call, thrown or not.
-            Assert.True(animator.GetBool("isAttackingAXE_T"));
+            Assert.True(animator.Parameters.IsSet("isAttackingAXE_T"));
         }
         Assert.Equal(axes, world.Events.Created("Axe").Count);
         Assert.False(world.Butcher.isAttackingAxe);

@@ -10,7 +10,7 @@ public sealed class RetryBindingTests
         { "id": "retry", "name": "Retry", "components": [
           { "type": "UiRect" },
           { "type": "Image", "id": "retry.image" },
-          { "type": "Button", "id": "retry.button", "TargetGraphic": { "ref": "retry.image" } },
+          { "type": "Button", "id": "retry.button", "Face": { "ref": "retry.image" } },
           { "type": "TryAgain", "id": "retry.script" },
           { "type": "ClickBinding"{{binding}} } ] }
         """]);
@@ -27,7 +27,7 @@ public sealed class RetryBindingTests
 
     [Theory]
     [InlineData(", \"target\": { \"ref\": \"retry.script\" }, \"method\": \"Retry\"", "TryAgain has no public parameterless void operation 'Retry'")]
-    [InlineData(", \"target\": { \"ref\": \"retry.script\" }, \"method\": \"Awake\"", "TryAgain has no public parameterless void operation 'Awake'")]
+    [InlineData(", \"target\": { \"ref\": \"retry.script\" }, \"method\": \"OnCreate\"", "TryAgain has no public parameterless void operation 'OnCreate'")]
     [InlineData(", \"method\": \"Loader\"", "'target' names no script")]
     public void A_binding_that_names_no_operation_is_logged_with_its_object_and_binds_nothing(string binding, string fault)
     {

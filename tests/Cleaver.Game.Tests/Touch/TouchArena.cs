@@ -16,14 +16,14 @@ public static class TouchArena
 
     public static string Pad(float speed, string mover = "butcher", string reach = "") => $$"""
         { "id": "pad", "name": "Pad", "position": [150, 150, 0], "components": [
-          { "type": "UiRect", "SizeOffset": [192, 192] },
+          { "type": "UiRect", "ExtraSize": [192, 192] },
           { "type": "DirectionPad", "id": "pad.pad", "TouchRadius": 24 },
           { "type": "ScriptDPAD", "DPadScript": { "ref": "pad.pad" }, "Mover": { "ref": "{{mover}}" }, "Speed": {{SceneJson.Num(speed)}}{{reach}} } ] }
         """;
 
     public static string Button(string id, Vector2 at) => $$"""
         { "id": "{{id}}", "name": "{{id}}", "position": [{{SceneJson.Num(at.X)}}, {{SceneJson.Num(at.Y)}}, 0], "components": [
-          { "type": "UiRect", "SizeOffset": [100, 100] }, { "type": "Image" } ] }
+          { "type": "UiRect", "ExtraSize": [100, 100] }, { "type": "Image" } ] }
         """;
 
     /// <summary>The script on its own object, its button fields bound in order to the buttons "A" and "B".</summary>

@@ -31,10 +31,10 @@ public sealed class ContactZombieTests
         var butcher = world.Component<PlayerController>("Butcher");
         var zombie = world.Component<ZController>("Zombie0");
         Assert.Equal(deadAfter, butcher.dead);
-        Assert.Equal(deadAfter, world.AnimationPlayer("Butcher").GetBool("dead"));
+        Assert.Equal(deadAfter, world.AnimationPlayer("Butcher").Parameters.IsSet("dead"));
         Assert.Equal(!butcherDead && deadAfter ? 1 : 0, world.Events.Plays("die").Count);
         Assert.Equal(bites, zombie.isIdle);
-        Assert.Equal(bites, world.AnimationPlayer("Zombie0").GetBool("bitting"));
+        Assert.Equal(bites, world.AnimationPlayer("Zombie0").Parameters.IsSet("bitting"));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class ContactZombieTests
 
         world.Step();
         Assert.True(world.Component<ZController>("Zombie0").isIdle);
-        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
+        Assert.True(world.AnimationPlayer("Zombie0").Parameters.IsSet("bitting"));
         Assert.Single(world.Events.Plays("die"));
     }
 
@@ -66,15 +66,15 @@ public sealed class ContactZombieTests
         world.Step();
         world.Step();
         var animator = world.AnimationPlayer("Zombie0");
-        var sent = animator.GetFloat("aX");
+        var sent = animator.Parameters.Number("aX");
         Assert.True(sent < 0, "walking towards the butcher, on the left");
 
         world.Component<PlayerController>("Butcher").Placement.Position = new Vector3(4, 3, 0);
         world.Step(10);
 
         Assert.True(zombie.aY > 0);
-        Assert.Equal(sent, animator.GetFloat("aX"));
-        Assert.Equal(0f, animator.GetFloat("aY"));
+        Assert.Equal(sent, animator.Parameters.Number("aX"));
+        Assert.Equal(0f, animator.Parameters.Number("aY"));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class ContactZombieTests
 
         Assert.True(zombie.dead);
         Assert.Equal(1, world.Log.Count("collide with axe"));
-        Assert.True(world.AnimationPlayer("Zombie0").GetBool("dead"));
+        Assert.True(world.AnimationPlayer("Zombie0").Parameters.IsSet("dead"));
         Assert.Equal(fell, zombie.Placement.Position);
         Assert.Equal("Killed_Z", world.Component<Sprite>("Zombie0").Layer);
         Assert.DoesNotContain("killing z by axe", world.Log.Lines);
@@ -111,7 +111,7 @@ public sealed class ContactZombieTests
         world.Step(30);
 
         Assert.Equal(1, world.Log.Count("collide with butcher"));
-        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
+        Assert.True(world.AnimationPlayer("Zombie0").Parameters.IsSet("bitting"));
         Assert.Equal(stopped, zombie.Placement.Position);
         Assert.True(stopped.X > 0.9f, $"stopped at {stopped.X}, where the boxes first touch");
         Assert.False(world.Component<PlayerController>("Butcher").dead);

@@ -25,12 +25,12 @@ public sealed class FourWayControllerTests
         var at = world.Object("Butcher").Placement.Position;
         Assert.Equal(x, at.X, 4);
         Assert.Equal(y, at.Y, 4);
-        Assert.True(world.AnimationPlayer("Butcher").GetBool("isWalking"));
+        Assert.True(world.AnimationPlayer("Butcher").Parameters.IsSet("isWalking"));
         Assert.True(world.Component<Body>("Butcher").RotationFrozen);
 
         world.Release(key);
         world.Step();
-        Assert.False(world.AnimationPlayer("Butcher").GetBool("isWalking"));
+        Assert.False(world.AnimationPlayer("Butcher").Parameters.IsSet("isWalking"));
     }
 
     private static VariantWorld WalkingIntoZombies(bool fireFirst, params string[] others)
@@ -60,7 +60,7 @@ public sealed class FourWayControllerTests
 
         Assert.True(butcher.dead);
         Assert.False(world.Component<Body>("Butcher").DetectContacts);
-        Assert.True(world.AnimationPlayer("Butcher").GetBool("dead"));
+        Assert.True(world.AnimationPlayer("Butcher").Parameters.IsSet("dead"));
         Assert.Equal("Killed", world.Component<Sprite>("Butcher").Layer);
         Assert.Equal(fell, butcher.Placement.Position);
         Assert.Equal(0, world.Engine.Physics.ContactCount);
@@ -77,7 +77,7 @@ public sealed class FourWayControllerTests
         Assert.False(butcher.dead);
         Assert.False(world.Component<Body>("Butcher").DetectContacts);
         Assert.True(butcher.Placement.Position.X > 5, "walked through both zombies");
-        Assert.False(world.AnimationPlayer("Butcher").GetBool("dead"));
+        Assert.False(world.AnimationPlayer("Butcher").Parameters.IsSet("dead"));
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public sealed class ChaseTests
         }
         // Within half a unit the walk is no longer fed.
         world.Step(240);
-        Assert.Equal(sent, animator.GetFloat("aX"));
+        Assert.Equal(sent, animator.Parameters.Number("aX"));
         Assert.Equal(butcher, zombie.Placement.Position);
         Assert.Equal(Vector3.Zero, zombie.direction);
         Assert.False(zombie.isIdle);
@@ -78,15 +78,15 @@ public sealed class ChaseTests
         var near = Zombie(world, 0);
         Assert.True(near.isIdle);
         Assert.False(near.isWalking);
-        Assert.True(world.AnimationPlayer("Zombie0").GetBool("bitting"));
-        Assert.False(world.AnimationPlayer("Zombie1").GetBool("bitting"));
+        Assert.True(world.AnimationPlayer("Zombie0").Parameters.IsSet("bitting"));
+        Assert.False(world.AnimationPlayer("Zombie1").Parameters.IsSet("bitting"));
         var bitingAt = near.Placement.Position;
 
         var far = Zombie(world, 1);
         world.Step(600);
         Assert.Equal(bitingAt, near.Placement.Position);
         Assert.True(far.isIdle);
-        Assert.True(world.AnimationPlayer("Zombie1").GetBool("bitting"));
+        Assert.True(world.AnimationPlayer("Zombie1").Parameters.IsSet("bitting"));
         Assert.InRange(far.Placement.Position.X, -0.5f, -0.49f);
     }
 
