@@ -4,7 +4,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Cleaver.Contracts;
 
-using Cleaver.Engine.Ads;
 
 namespace Cleaver.Online.Adverts;
 

@@ -1,6 +1,5 @@
 using Cleaver.Contracts;
 
-using Cleaver.Engine.Ads;
 
 namespace Cleaver.Online.Adverts;
 

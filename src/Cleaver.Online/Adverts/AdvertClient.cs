@@ -1,7 +1,6 @@
 using Cleaver.Contracts;
-using Cleaver.Engine.Core;
-
 using Cleaver.Engine.Ads;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Online.Adverts;
 

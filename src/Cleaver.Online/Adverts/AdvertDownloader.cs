@@ -1,6 +1,5 @@
-using Cleaver.Engine.Rendering;
-
 using Cleaver.Engine.Ads;
+using Cleaver.Engine.Rendering;
 
 namespace Cleaver.Online.Adverts;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-using Cleaver.Engine.Ads;
 
 namespace Cleaver.Online.Adverts;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 
-using Cleaver.Engine.Ads;
 
 namespace Cleaver.Online.Adverts;
 

@@ -1,5 +1,3 @@
-using Cleaver.Engine.Ads;
-
 namespace Cleaver.Online.Adverts;
 
 /// <summary>One show that the service has not yet been told of, as the client keeps it on disk.</summary>

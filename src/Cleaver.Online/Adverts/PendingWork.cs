@@ -1,5 +1,3 @@
-using Cleaver.Engine.Ads;
-
 namespace Cleaver.Online.Adverts;
 
 /// <summary>The background requests under way, so that a host or a test can wait until none is.</summary>

@@ -1,5 +1,3 @@
-using Cleaver.Engine.Ads;
-
 namespace Cleaver.Online.Adverts;
 
 /// <summary>

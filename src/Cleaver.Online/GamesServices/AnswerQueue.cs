@@ -1,11 +1,6 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Logging;
 
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>

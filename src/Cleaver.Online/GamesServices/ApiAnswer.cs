@@ -1,8 +1,3 @@
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>What a request to the games service came to: the outcome, the body of a done request, and why not otherwise.</summary>

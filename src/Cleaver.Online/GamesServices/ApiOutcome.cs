@@ -1,8 +1,3 @@
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>How the games service answered a request, in the terms the client acts on.</summary>

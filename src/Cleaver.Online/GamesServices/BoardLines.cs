@@ -1,9 +1,6 @@
 using System.Globalization;
-using Cleaver.Engine.Social;
-
-
-using Cleaver.Online.Leaderboard;
 using Cleaver.Contracts;
+using Cleaver.Engine.Social;
 
 namespace Cleaver.Online.GamesServices;
 

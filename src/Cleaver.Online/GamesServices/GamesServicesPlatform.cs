@@ -1,9 +1,7 @@
+using Cleaver.Contracts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Social;
-
-
 using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
 
 namespace Cleaver.Online.GamesServices;
 

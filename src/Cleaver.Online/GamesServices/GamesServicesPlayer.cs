@@ -1,9 +1,5 @@
 using Cleaver.Engine.Social;
 
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>The player as the games-services platform knows them.</summary>

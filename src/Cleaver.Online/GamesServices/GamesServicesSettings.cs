@@ -1,8 +1,4 @@
-using Cleaver.Engine.Social;
-
-
 using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
 
 namespace Cleaver.Online.GamesServices;
 

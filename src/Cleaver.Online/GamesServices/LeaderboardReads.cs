@@ -1,9 +1,6 @@
-using Cleaver.Engine.Core;
-using Cleaver.Engine.Social;
-
-
-using Cleaver.Online.Leaderboard;
 using Cleaver.Contracts;
+using Cleaver.Engine.Core;
+using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Online.GamesServices;
 

@@ -1,8 +1,3 @@
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>A player's sign-in at one games service: who the service knows them as, and the token it gave.</summary>

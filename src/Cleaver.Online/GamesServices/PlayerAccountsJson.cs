@@ -1,10 +1,5 @@
 using System.Text.Json.Serialization;
 
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true, RespectRequiredConstructorParameters = true, RespectNullableAnnotations = true)]

@@ -1,8 +1,3 @@
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>One score of one game on one leaderboard: reports with the same key are answered alike.</summary>

@@ -1,9 +1,5 @@
 using System.Collections.Concurrent;
-using Cleaver.Engine.Social;
-
-
 using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
 
 namespace Cleaver.Online.GamesServices;
 

@@ -4,10 +4,6 @@ using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
 using Cleaver.Contracts;
 
 namespace Cleaver.Online.GamesServices;

@@ -1,11 +1,6 @@
 using System.Buffers.Text;
 using System.Text.Json;
 
-using Cleaver.Engine.Social;
-
-using Cleaver.Online.Leaderboard;
-using Cleaver.Contracts;
-
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>Reads when a signed token runs out, from its own payload, so that an old token is not sent only to be refused.</summary>

@@ -1,10 +1,6 @@
 using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Cleaver.Services.Adverts;
 

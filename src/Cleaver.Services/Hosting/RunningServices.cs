@@ -1,7 +1,4 @@
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Hosting;
 

@@ -6,9 +6,6 @@ using Cleaver.Services.Http;
 using Cleaver.Services.Players;
 using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Leaderboards;
 

@@ -1,9 +1,6 @@
 using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Players;
 

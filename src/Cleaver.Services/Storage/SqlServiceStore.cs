@@ -1,6 +1,6 @@
-using Cleaver.Contracts;
 using System.Data.Common;
 using System.Globalization;
+using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Services.Storage;

@@ -1,12 +1,8 @@
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Social;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Rules;
+using Cleaver.Online.Tests.Support;
 
 namespace Cleaver.Game.Tests.Support;
 

@@ -2,7 +2,6 @@ using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
-using Cleaver.Game;
 using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Game.Tests.Support;

@@ -1,13 +1,9 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Social;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using Cleaver.Engine.Ads;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Tests.Support;
+using Cleaver.Online.Adverts;
+using Cleaver.Online.Tests.Support;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Online.Tests.Adverts;

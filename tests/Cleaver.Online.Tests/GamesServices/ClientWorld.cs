@@ -1,11 +1,7 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Ads;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.Adverts;
-using Cleaver.Online.GamesServices;
-using Cleaver.Engine.Social;
 using Cleaver.Engine.Tests.Support;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.Tests.Support;
 
 namespace Cleaver.Online.Tests.GamesServices;
 

@@ -1,11 +1,4 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Ads;
-using Cleaver.Engine.Social;
 using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.Adverts;
-using Cleaver.Online.GamesServices;
-using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Online.Tests.GamesServices;
 

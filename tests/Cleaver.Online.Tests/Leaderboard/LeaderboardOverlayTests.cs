@@ -1,14 +1,9 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Ads;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Social;
 using Cleaver.Engine.Tests.Support;
+using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Online.Tests.Leaderboard;
 

@@ -1,10 +1,3 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Tests.Support;
-using Cleaver.Engine.Ads;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Social;
 

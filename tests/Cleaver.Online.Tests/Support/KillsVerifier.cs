@@ -1,11 +1,3 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Tests.Support;
-using Cleaver.Engine.Ads;
-using Cleaver.Engine.Social;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using System.Text;
 using Cleaver.Services.Verification;
 

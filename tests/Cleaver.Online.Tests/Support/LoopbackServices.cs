@@ -1,14 +1,7 @@
-using Cleaver.Contracts;
-using Cleaver.Engine.Tests.Support;
-using Cleaver.Engine.Social;
-using Cleaver.Online.Tests.Support;
-using Cleaver.Online.Leaderboard;
-using Cleaver.Online.GamesServices;
-using Cleaver.Online.Adverts;
 using System.Net.Http.Json;
 using System.Text.Json;
-using Cleaver.Engine.Ads;
 using Cleaver.Engine.Core;
+using Cleaver.Online.Adverts;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Online.Tests.Support;
