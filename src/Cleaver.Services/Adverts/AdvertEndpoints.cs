@@ -20,10 +20,10 @@ internal static class AdvertEndpoints
             catalogue.TryGet(advertId, out var advert) ? TypedResults.Json(advert.Description, ContractJson.Default.AdvertAnswer) : UnknownAdvert())
             .Produces<AdvertAnswer>();
         game.MapGet("/adverts/{advertId}/frames.png", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, Wire.Png) : UnknownAdvert())
-            .Produces(StatusCodes.Status200OK, contentType: Wire.Png);
+            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert())
+            .Produces(StatusCodes.Status200OK, contentType: "image/png");
         game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions)
-            .Accepts<ImpressionReport>(Wire.Json).Produces(StatusCodes.Status204NoContent);
+            .WithMetadata(new ReadsBody(typeof(ImpressionReport))).Produces(StatusCodes.Status204NoContent);
         game.MapGet("/stats", StatsAsync).Produces<ImpressionStats>();
     }
 

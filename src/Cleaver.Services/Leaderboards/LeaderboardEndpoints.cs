@@ -22,7 +22,7 @@ internal static class LeaderboardEndpoints
     public static void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
-            .Accepts<ScorePostRequest>(Wire.Json).Produces<ScoreAccepted>().Produces<ScoreRefused>(StatusCodes.Status422UnprocessableEntity);
+            .WithMetadata(new ReadsBody(typeof(ScorePostRequest))).Produces<ScoreAccepted>().Produces<ScoreRefused>(StatusCodes.Status422UnprocessableEntity);
         routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
     }
 

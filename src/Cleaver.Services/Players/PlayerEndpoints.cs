@@ -9,7 +9,7 @@ internal static class PlayerEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes) =>
         routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns)
-            .Accepts<SignInRequest>(Wire.Json).Produces<SignInAnswer>(StatusCodes.Status201Created);
+            .WithMetadata(new ReadsBody(typeof(SignInRequest))).Produces<SignInAnswer>(StatusCodes.Status201Created);
 
     private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
     {

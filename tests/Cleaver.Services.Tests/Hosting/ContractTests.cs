@@ -1,5 +1,6 @@
 using System.Reflection;
 using Cleaver.Contracts;
+using Cleaver.Services.Http;
 using Cleaver.Services.Tests.Support;
 using Microsoft.AspNetCore.Http.Metadata;
 
@@ -24,7 +25,7 @@ public sealed class ContractTests(StoreFixture stores) : IClassFixture<StoreFixt
             var name = $"{route.DisplayName}";
             var answers = route.Metadata.OfType<IProducesResponseTypeMetadata>().ToList();
             Assert.True(answers.Count > 0, $"{name}: declares no answer");
-            var bodies = answers.Select(a => a.Type).Concat(route.Metadata.OfType<IAcceptsMetadata>().Select(a => a.RequestType));
+            var bodies = answers.Select(a => a.Type).Concat(route.Metadata.OfType<ReadsBody>().Select(r => r.Type));
             foreach (var body in bodies.Where(t => t is not null && t != typeof(void)).Select(t => t!))
             {
                 Assert.True(IsContract(body), $"{name}: {body.Name} is not a type of the contract");
@@ -42,7 +43,7 @@ public sealed class ContractTests(StoreFixture stores) : IClassFixture<StoreFixt
     {
         await using var service = await TestService.StartAsync(await stores.NewAsync(StoreFixture.Sqlite));
         var posts = service.Endpoints.Where(e => e.Metadata.OfType<Microsoft.AspNetCore.Routing.HttpMethodMetadata>().Any(m => m.HttpMethods.Contains("POST")));
-        Assert.All(posts, post => Assert.True(post.Metadata.OfType<IAcceptsMetadata>().Any(), $"{post.DisplayName}: reads a body it does not declare"));
+        Assert.All(posts, post => Assert.True(post.Metadata.OfType<ReadsBody>().Any(), $"{post.DisplayName}: reads a body it does not declare"));
     }
 
     private static bool IsContract(Type type) => type.Assembly == typeof(ContractJson).Assembly;
