@@ -1,3 +1,4 @@
+using Cleaver.AssetGen.Art;
 using Cleaver.AssetGen.Output;
 
 namespace Cleaver.AssetGen.Tests;
@@ -30,7 +31,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
     {
         var root = RepoRoot.Find(AppContext.BaseDirectory);
         var made = assets.Files.Select(f => f.RelativePath).ToHashSet();
-        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds", "Assets/_MyAssets/Adverts" }
+        var onDisk = new[] { "Assets/_MyAssets/Sprites", "Assets/_MyAssets/Sounds", "Assets/_MyAssets/Adverts", "Assets/_MyAssets/Icon" }
             .SelectMany(d => Directory.EnumerateFiles(Path.Combine(root, d), "*", SearchOption.AllDirectories))
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'));
 
@@ -85,7 +86,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
         data.Add("Ui/panel.png", 480, 360);
         data.Add("Screens/splash.png", 960, 540);
         data.Add("Screens/menu.png", 960, 540);
-        data.Add("Font/font.png", 128, 48);
+        data.Add("Font/font.png", 128, 56);
         data.Add("Font/digits_big.png", 240, 32);
         return data;
     }
@@ -100,14 +101,14 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
     }
 
     [Fact]
-    public void TheGeneratorMakesNothingElseButTheFontDescriptionsTheAdvertsAndTheSpriteAtlas()
+    public void TheGeneratorMakesNothingElseButTheFontDescriptionsTheAdvertsTheIconAndTheSpriteAtlas()
     {
         var images = ExpectedImages().Select(row => Sprites + (string)row[0]);
         var sounds = new[] { "intro", "taunt", "die", "zombie_eat", "whoosh", "hit", "click" }.Select(s => $"Assets/_MyAssets/Sounds/{s}.wav");
         var json = new[] { Sprites + "Font/font.json", Sprites + "Font/digits_big.json" };
         var adverts = new[] { "butcher-rampage", "zombie-horde", "axe-master" }
             .SelectMany(id => new[] { $"Assets/_MyAssets/Adverts/{id}/advert.json", $"Assets/_MyAssets/Adverts/{id}/frames.png" });
-        var atlas = new[] { SpriteAtlas.IndexFile, SpriteAtlas.Folder + "/sprites_0.png" };
+        var atlas = new[] { SpriteAtlas.IndexFile, SpriteAtlas.Folder + "/sprites_0.png", GameIcon.Path };
 
         Assert.Equal(images.Concat(sounds).Concat(json).Concat(adverts).Concat(atlas).Order(), assets.Files.Select(f => f.RelativePath).Order());
     }

@@ -13,7 +13,7 @@ internal sealed class DeviceControls
     private readonly KeyboardPlayer keyboardPlayer = new();
     private readonly RightClickShooter rightClick = new();
 
-    public void Update(GameEngine engine, in Letterbox box, FramePresses presses)
+    public void Update(GameEngine engine, in Letterbox box, FramePresses presses, double seconds)
     {
         var input = engine.Input;
         keys.Update(input, mouse.Blocked, presses);
@@ -21,7 +21,7 @@ internal sealed class DeviceControls
         touchScreen.Update(input, box);
         var shoot = presses.ByDevice(KeyboardKey.Space)
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
-        keyboardPlayer.Update(engine, PadArms.Held(), shoot);
+        keyboardPlayer.Update(engine, PadArms.Held(), shoot, seconds);
         rightClick.Update(engine, Raylib.IsMouseButtonPressed(MouseButton.Right));
     }
 
@@ -34,6 +34,13 @@ internal sealed class DeviceControls
         touchScreen.ReleaseAll(input);
         keyboardPlayer.Release(input);
         rightClick.Release(input);
+    }
+
+    /// <summary>After something else had the devices (watching a game): what is held now reaches the game only once let go.</summary>
+    public void HoldBack(GameEngine engine)
+    {
+        keys.HoldBack();
+        mouse.Block(engine.Input);
     }
 
     /// <summary>Keeps the click under way from reaching the game.</summary>

@@ -13,6 +13,7 @@ internal sealed class KeyboardPlayer
 {
     private readonly PadFinger padFinger = new();
     private readonly ShootTap shootTap = new();
+    private readonly DiagonalHold diagonal = new();
 
     /// <summary>The pad arms the arrows and WASD hold, by whatever tells which keys are down.</summary>
     public static DirectionPadItems ArmsOf(Func<Key, bool> held)
@@ -31,15 +32,18 @@ internal sealed class KeyboardPlayer
 
     /// <param name="arms">The pad arms held now.</param>
     /// <param name="shoot">Whether a shoot key went down since the last frame.</param>
-    public void Update(GameEngine engine, DirectionPadItems arms, bool shoot)
+    /// <param name="seconds">Real seconds since the frame before.</param>
+    public void Update(GameEngine engine, DirectionPadItems arms, bool shoot, double seconds)
     {
         var input = engine.Input;
+        arms = diagonal.Filter(arms, seconds);
         padFinger.Update(input, arms, arms == DirectionPadItems.None ? null : ControlTargets.PadPoint(engine, arms));
-        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ShootButtonCentre(engine.ActiveScene) : null);
+        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ActionButtonCentre(engine) : null);
     }
 
     public void Release(InputState input)
     {
+        diagonal.Reset();
         padFinger.Release(input);
         shootTap.Release(input);
     }

@@ -22,6 +22,7 @@ internal static class HeadlessHost
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
         var keeper = new RecordingKeeper(engine, options.RecordPath, archive: null);
+        using var signals = new SignalStop(engine);
         var code = Program.Ok;
         try
         {
@@ -32,7 +33,7 @@ internal static class HeadlessHost
             new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null)
             {
                 // The keys the script pressed, as the engine latched them in the frame before.
-                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space)),
+                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps),
             }.Run(options.Seconds!.Value);
             if (!keeper.Close())
                 code = Program.Failed;
@@ -41,7 +42,7 @@ internal static class HeadlessHost
         {
             code = trace?.Close(code) ?? code;
         }
-        return code;
+        return signals.ExitCode(code);
     }
 
     private static void Warn(string message) => Console.Error.WriteLine($"cleaver: warning: {message}");

@@ -16,22 +16,10 @@ internal static class WindowHost
 
     public static int Run(RunOptions options, InputScript input)
     {
-        UserSettings settings;
         var settingsFile = SettingsFile.DefaultPath;
-        try
-        {
-            settings = SettingsFile.Load(settingsFile);
-        }
-        catch (SettingsFileException e)
-        {
-            Console.Error.WriteLine($"cleaver: bad settings file {e.Message}");
-            return Program.BadUsage;
-        }
-        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) is { } why)
-        {
-            Console.Error.WriteLine($"cleaver: {why}; {DisplayCheck.Advice}.");
-            return Program.Failed;
-        }
+        var (settings, refused) = Prepare(settingsFile);
+        if (settings is null)
+            return refused;
 
         var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
         using var console = new ConsoleLogSink();
@@ -43,6 +31,7 @@ internal static class WindowHost
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
         var keeper = new RecordingKeeper(engine, options.RecordPath, options.RecordPath is null && RunArchive.DefaultFolder is { } runs ? new RunArchive(runs) : null);
+        using var signals = new SignalStop(engine);
         var code = Program.Failed;
         try
         {
@@ -50,7 +39,7 @@ internal static class WindowHost
             // and neither needs the other.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
             code = Play(engine, options, input, settings, settingsFile, loading);
-            // The game under way when the window closes is recorded up to its last frame.
+            // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
         }
@@ -58,7 +47,28 @@ internal static class WindowHost
         {
             code = trace?.Close(code) ?? code;
         }
-        return code;
+        return signals.ExitCode(code);
+    }
+
+    /// <summary>The settings, once they load and a display is there; else null, with the line written, and the exit code.</summary>
+    internal static (UserSettings? Settings, int Code) Prepare(string? settingsFile)
+    {
+        UserSettings settings;
+        try
+        {
+            settings = SettingsFile.Load(settingsFile);
+        }
+        catch (SettingsFileException e)
+        {
+            Console.Error.WriteLine($"cleaver: bad settings file {e.Message}");
+            return (null, Program.BadUsage);
+        }
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) is { } why)
+        {
+            Console.Error.WriteLine($"cleaver: {why}; {DisplayCheck.Advice}.");
+            return (null, Program.Failed);
+        }
+        return (settings, Program.Ok);
     }
 
     private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading)
@@ -71,7 +81,7 @@ internal static class WindowHost
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
             return Program.Failed;
         }
-        using var session = new WindowSession(engine, window, options, input, settings, settingsFile);
+        using var session = new WindowSession(engine, window, options, input, settings, settingsFile) { PlayerName = PlayerNames.Of(options, settings.PlayerName) };
         return session.Run();
     }
 }

@@ -82,6 +82,9 @@ public sealed class GameEngine
     /// <summary>Records every game scene from its opening to the frame in which it is left.</summary>
     public RunRecorder Recorder { get; }
 
+    /// <summary>Recorded games the scripts ask the host to show for watching.</summary>
+    public WatchRequests Watching { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     public InputState Input { get; }
@@ -125,14 +128,24 @@ public sealed class GameEngine
 
     public Scene? ActiveScene => Scenes.Active;
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/>, which any thread may call (a host's signal handler does).</summary>
+    public bool QuitRequested => quitRequested;
+
+    /// <summary>
+    /// Looked at inside each frame as well as at its start (before every physics step), so that a
+    /// replay given a budget stops within one step of it: a cancelled frame throws
+    /// <see cref="OperationCanceledException"/> and leaves the engine fit only to be dropped.
+    /// </summary>
+    public CancellationToken Cancellation { get; set; }
 
     internal RoutineRunner Routines { get; }
 
     /// <summary>True while <see cref="Frame"/> runs.</summary>
     internal bool InFrame { get; private set; }
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => quitRequested = true;
 
     /// <summary>Runs one frame after <paramref name="realDelta"/> seconds of real time, in the order given on <see cref="Script"/>.</summary>
     public void Frame(double realDelta)
@@ -143,6 +156,7 @@ public sealed class GameEngine
             Adverts.Screen.RunFrame(realDelta);
             return;
         }
+        Cancellation.ThrowIfCancellationRequested();
         InFrame = true;
         Recorder.FrameStarting(realDelta);
         Time.Advance(realDelta);

@@ -30,9 +30,18 @@ public sealed class InputState
 
     public int TouchCount => touches.Count;
 
-    /// <summary>Queues a device event for the next frame.</summary>
+    /// <summary>
+    /// The most events waiting for a frame, those carried over included: far more than a player
+    /// makes in a frame, and few enough that no frame can be flooded. Events past it are dropped
+    /// as they come, before a recording sees them, so a replay takes in exactly what the game did.
+    /// </summary>
+    public const int MaxQueued = 64;
+
+    /// <summary>Queues a device event for the next frame; when <see cref="MaxQueued"/> wait already it is dropped.</summary>
     public void Queue(InputEvent e)
     {
+        if (queue.Count >= MaxQueued)
+            return;
         queue.Add(e);
         Recorder?.Received(e);
     }

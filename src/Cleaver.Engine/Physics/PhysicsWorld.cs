@@ -57,15 +57,29 @@ public sealed class PhysicsWorld
     /// <summary>Contacts found by the last step.</summary>
     public int ContactCount => contacts.Count;
 
-    /// <summary>Runs as many fixed steps as the game time of this frame covers.</summary>
+    /// <summary>
+    /// The most fixed steps one frame runs: a second of frame at the shortest step. Game time
+    /// beyond them is dropped rather than carried, so that no frame, and no frame after it, can be
+    /// made to step without end.
+    /// </summary>
+    public const int MaxStepsPerFrame = 1000;
+
+    /// <summary>Runs as many fixed steps as the game time of this frame covers, up to <see cref="MaxStepsPerFrame"/>.</summary>
     internal void Simulate()
     {
         var clock = engine.Time;
         accumulated += clock.Delta;
         var frameDelta = clock.Delta;
         var step = clock.StepLength;
+        var steps = 0;
         while (accumulated + 1e-9 >= step)
         {
+            if (steps++ == MaxStepsPerFrame)
+            {
+                accumulated %= step;
+                break;
+            }
+            engine.Cancellation.ThrowIfCancellationRequested();
             accumulated -= step;
             clock.Delta = step;
             Step();

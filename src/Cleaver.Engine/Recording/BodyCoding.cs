@@ -67,7 +67,10 @@ internal static class BodyCoding
             }
             else
                 throw r.Fault($"frame {i} has an unknown time form {tag}", at);
+            var countAt = r.Position;
             var count = r.Count(eventCount - next, $"frame {i} event count");
+            if (count > RecordingLimits.MaxFrameEvents)
+                throw r.Fault($"frame {i} holds {count} events, more than the {RecordingLimits.MaxFrameEvents} a frame takes", countAt);
             frames[i] = new RecordedFrame(seconds, next, count);
             for (var e = 0; e < count; e++)
                 events[next++] = ReadEvent(ref r, ref touch);

@@ -10,7 +10,7 @@ internal static class OpeningCoding
 
     public static void Write(ByteWriter w, RecordingOpening o)
     {
-        if (o.HeldKeys.Count > BodyCoding.KeyCount || o.Touches.Count > RecordingLimits.MaxOpeningTouches || o.Pending.Count > RecordingLimits.MaxOpeningPending)
+        if (o.HeldKeys.Count > BodyCoding.KeyCount || o.Touches.Count > RecordingLimits.MaxOpeningTouches || o.Pending.Count > RecordingLimits.MaxFrameEvents)
             throw new ArgumentException("The opening state holds more keys, touches or pending events than a recording may.");
         w.Varint((ulong)o.FrameCount);
         w.Double(o.GameTime);
@@ -47,6 +47,7 @@ internal static class OpeningCoding
         var realTime = Time(ref r, "opening real time");
         var delta = r.Float();
         var realDelta = r.Float();
+        var scaleAt = r.Position;
         var timeScale = r.Float();
         var flagsAt = r.Position;
         var flags = r.Byte();
@@ -56,6 +57,12 @@ internal static class OpeningCoding
         var carry = r.Double();
         if (!double.IsFinite(carry) || !float.IsFinite(delta) || !float.IsFinite(realDelta) || !float.IsFinite(timeScale) || timeScale < 0)
             throw r.Fault("opening clock holds a value that is not a finite time", carryAt);
+        // No recorded game goes past these (the clock holds its scale to the bound, a frame's physics
+        // leave less than a step), and past them a single frame of a replay could run for ever.
+        if (timeScale > RecordingLimits.MaxTimeScale)
+            throw r.Fault($"opening time scale {timeScale} is more than the {RecordingLimits.MaxTimeScale} a game runs at", scaleAt);
+        if (Math.Abs(carry) > RecordingLimits.MaxFrameSeconds)
+            throw r.Fault($"opening physics carry-over {carry} s is more than the {RecordingLimits.MaxFrameSeconds} s of a frame", carryAt);
         var lastObjectId = r.Count(int.MaxValue, "last object id");
 
         var held = new Key[r.Count(BodyCoding.KeyCount, "held key count")];
@@ -80,7 +87,7 @@ internal static class OpeningCoding
                 throw r.Fault($"touch stage {stage} is unknown", stageAt);
             touches[i] = new Touch(finger, position, moved, (TouchStage)stage);
         }
-        var pending = new InputEvent[r.Count(RecordingLimits.MaxOpeningPending, "pending event count")];
+        var pending = new InputEvent[r.Count(RecordingLimits.MaxFrameEvents, "pending event count")];
         var touch = new TouchCursor();
         for (var i = 0; i < pending.Length; i++)
         {

@@ -28,7 +28,7 @@ public sealed class RecordingBuffer
 
     public void Add(RecordedEvent e)
     {
-        if (!complete || events.Count >= RecordingLimits.MaxEvents)
+        if (!complete || events.Count >= RecordingLimits.MaxEvents || events.Count - frameStart >= RecordingLimits.MaxFrameEvents)
         {
             complete = false;
             return;

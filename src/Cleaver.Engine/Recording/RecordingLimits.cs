@@ -13,8 +13,13 @@ public static class RecordingLimits
     public const int MaxEvents = 1_000_000;
     public const int MaxTextBytes = 256;
     public const int MaxOpeningTouches = 64;
-    public const int MaxOpeningPending = 4096;
+
+    /// <summary>Events a frame takes in, pause changes included: the engine queues no more (<see cref="Input.InputState.MaxQueued"/>).</summary>
+    public const int MaxFrameEvents = Input.InputState.MaxQueued;
 
     /// <summary>The longest frame: a window holds its frames to a tenth of a second, a headless run to what --fps gives.</summary>
     public const double MaxFrameSeconds = 10.0;
+
+    /// <summary>The fastest game clock an opening may hold: the game runs at 1, and a clock a hundred times faster is nothing a player made.</summary>
+    public const float MaxTimeScale = 100f;
 }

@@ -16,7 +16,16 @@ public sealed class ReplayPlayer(GameEngine engine, GameRecording recording)
 
     public int FramesPlayed { get; private set; }
 
-    public bool Done => FramesPlayed >= Recording.FrameCount;
+    /// <summary>Ends the replay at the end of the frame in which the game settled its outcome (<see cref="RunRecorder.Settle"/>).</summary>
+    public bool StopWhenSettled { get; init; }
+
+    /// <summary>
+    /// True once the recorded game's scene has been left (its recording ends in that frame): what
+    /// frames a file holds past it would play another game, and are not played.
+    /// </summary>
+    public bool Left { get; private set; }
+
+    public bool Done => Left || FramesPlayed >= Recording.FrameCount || (StopWhenSettled && Engine.Recorder.Settled);
 
     /// <summary>Opens the recorded game; a scene file that does not load throws, as any scene load does.</summary>
     public void Open()
@@ -30,6 +39,7 @@ public sealed class ReplayPlayer(GameEngine engine, GameRecording recording)
         OpeningState.Restore(Engine, Recording.Opening);
         Engine.Recorder.Record(header.ScenePath);
         Engine.Scenes.LoadNow(header.ScenePath);
+        Engine.Recorder.Finished += _ => Left = true;
         if (Recording.Opening.OpenedInFrame)
             Engine.Observers.FrameEnded();
     }

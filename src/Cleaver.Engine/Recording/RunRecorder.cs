@@ -29,6 +29,9 @@ public sealed class RunRecorder
     /// <summary>True from a game's opening until it is left.</summary>
     public bool InGame => header is not null;
 
+    /// <summary>True once the game under way has told, by <see cref="Settle"/>, that its outcome is fixed.</summary>
+    public bool Settled { get; private set; }
+
     /// <summary>Each game's recording as the game is left, before its scene goes.</summary>
     public event Action<GameRecording>? Finished;
 
@@ -59,10 +62,17 @@ public sealed class RunRecorder
         var recording = buffer.ToRecording(header, opening);
         header = null;
         opening = null;
+        Settled = false;
         buffer.Clear();
         Finished?.Invoke(recording);
         return recording;
     }
+
+    /// <summary>
+    /// The game tells that nothing from here on changes its outcome (its player has fallen, say):
+    /// a replay that is played for the outcome alone may stop at the end of this frame.
+    /// </summary>
+    public void Settle() => Settled = header is not null;
 
     internal void SceneLeaving() => Finish();
 
@@ -76,6 +86,7 @@ public sealed class RunRecorder
         buffer ??= new RecordingBuffer();
         header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids);
         opening = OpeningState.Capture(engine);
+        Settled = false;
     }
 
     internal void Received(InputEvent e)

@@ -37,10 +37,11 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Game seconds per real second, from 0 to <see cref="RecordingLimits.MaxTimeScale"/>.</summary>
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0 ? 0 : value;
+        set => timeScale = value > 0 ? Math.Min(value, RecordingLimits.MaxTimeScale) : 0;
     }
 
     /// <summary>Length of one physics step in game seconds.</summary>

@@ -9,7 +9,8 @@ namespace Cleaver.Game.Replays;
 /// Follows each game as it is played or replayed: the first frame that ends with the butcher dead
 /// (<see cref="PlayerController0.dead"/>), counted from the game's opening, and the kill count
 /// (<see cref="GameRules.zkills"/>) at the end of that frame. The one place that tells a game's
-/// outcome, for the replay, the window's list of games and the leaderboard's check.
+/// outcome, for the replay, the window's list of games and the leaderboard's check; the death
+/// settles the game for the engine's recorder, so that a replay for the score ends there.
 /// </summary>
 public sealed class OutcomeWatch : IEngineObserver
 {
@@ -72,6 +73,7 @@ public sealed class OutcomeWatch : IEngineObserver
             DiedAtFrame = engine.Time.FrameCount - openedFrame;
             KillsAtDeath = KillsNow;
             DiedAtSeconds = engine.Time.RealTime - openedAt;
+            engine.Recorder.Settle();
         }
     }
 }

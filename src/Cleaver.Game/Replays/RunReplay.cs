@@ -17,34 +17,27 @@ public static class RunReplay
         Run(RecordingFormat.Decode(recording), settings, cancel);
 
     /// <summary>
-    /// Replays <paramref name="recording"/>; the token is checked between frames. A recording of
+    /// Replays <paramref name="recording"/>; the token is checked between frames and inside each
+    /// (see <see cref="GameEngine.Cancellation"/>). A recording of
     /// more frames than <see cref="ReplaySettings.MaxFrames"/>, or of a scene this game does not
     /// have, throws <see cref="RecordingFormatException"/> before anything plays.
     /// </summary>
     public static ReplayResult Run(GameRecording recording, ReplaySettings settings, CancellationToken cancel = default)
     {
-        if (recording.FrameCount > settings.MaxFrames)
-            throw new RecordingFormatException($"{recording.FrameCount} frames, more than the {settings.MaxFrames} a replay plays");
-        var engine = new GameEngine(new EngineSetup
-        {
-            AssetRoot = settings.AssetRoot,
-            Seed = recording.Header.Seed,
-            DebugAids = recording.Header.DebugAids,
-            ScriptAssemblies = [GameAssembly.Assembly],
-        });
-        GameServices.Install(engine);
-        var scene = recording.Header.ScenePath;
-        if (!engine.Scenes.IsInBuild(scene))
-            throw new RecordingFormatException($"scene {scene} is not a scene of this game");
-        settings.Attach?.Invoke(engine);
-        var outcome = new OutcomeWatch(engine);
-        var player = new ReplayPlayer(engine, recording);
+        var (player, outcome) = ReplayEngine.Prepare(recording, settings, cancel);
+        var engine = player.Engine;
+        // Read as the game is left, before the scene goes: a retry opens the next game in the same
+        // frame, and the watch then follows that one.
+        ReplayResult? whenLeft = null;
+        engine.Recorder.Finished += _ => whenLeft ??= Result();
         player.Open();
         while (!player.Done)
         {
             cancel.ThrowIfCancellationRequested();
             player.Step();
         }
-        return new ReplayResult(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
+        return whenLeft ?? Result();
+
+        ReplayResult Result() => new(outcome.Kills, outcome.KillsNow, outcome.DiedAtSeconds, outcome.DiedAtFrame, player.FramesPlayed);
     }
 }

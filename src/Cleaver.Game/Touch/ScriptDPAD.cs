@@ -1,14 +1,15 @@
 using System.Numerics;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
 
 namespace Cleaver.Game.Touch;
 
 /// <summary>
 /// Moves <see cref="Mover"/> along the world axes while a finger pans on the direction pad: each
 /// report moves it <see cref="Speed"/> × the frame time along every axis whose arm is held.
-/// Diagonals are not normalised; opposite arms cancel; the centre moves nothing. The mover stops
-/// at <see cref="Reach"/>.
+/// Diagonals are not normalised; opposite arms cancel; the centre moves nothing. The mover stays
+/// where its whole sprite is inside both the <see cref="View"/> and the <see cref="Ground"/>.
 /// </summary>
 public sealed class ScriptDPAD : Script
 {
@@ -18,8 +19,13 @@ public sealed class ScriptDPAD : Script
     /// <summary>World units per second along each held axis.</summary>
     public float Speed = 250f;
 
-    /// <summary>How far from the world's origin the mover's position may go along each axis; unbounded unless the scene sets it.</summary>
-    public Vector2 Reach = new(float.PositiveInfinity, float.PositiveInfinity);
+    /// <summary>The camera whose view the mover may not leave; none leaves him unbounded by it.</summary>
+    public Camera? View;
+
+    /// <summary>The sprite of the ground the mover may not leave; none leaves him unbounded by it.</summary>
+    public Sprite? Ground;
+
+    private Sprite? moverSprite;
 
     // In OnCreate, so the handlers are in place before the pad can be switched on.
     protected override void OnCreate()
@@ -27,6 +33,7 @@ public sealed class ScriptDPAD : Script
         DPadScript.HighlightArms();
         DPadScript.ItemTapped = OnPadTapped;
         DPadScript.ItemPanned = OnPadPanned;
+        moverSprite = Mover.Get<Sprite>();
     }
 
     public void OnPadTapped(DirectionPad pad, DirectionPadItems items, GestureRecognizer recognizer)
@@ -47,6 +54,43 @@ public sealed class ScriptDPAD : Script
             y += step;
         if ((items & DirectionPadItems.Down) != 0)
             y -= step;
-        Mover.Placement.Position = new Vector3(Math.Clamp(x, -Reach.X, Reach.X), Math.Clamp(y, -Reach.Y, Reach.Y), p.Z);
+        var (min, max) = Reach();
+        Mover.Placement.Position = new Vector3(Math.Clamp(x, min.X, max.X), Math.Clamp(y, min.Y, max.Y), p.Z);
+    }
+
+    /// <summary>
+    /// Where the mover's position may go: the view and the ground overlapped, less the half of his
+    /// sprite on each side. Worked out on every report, so a screen of another shape is followed.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) Reach()
+    {
+        var min = new Vector2(float.NegativeInfinity);
+        var max = new Vector2(float.PositiveInfinity);
+        if (View is not null)
+        {
+            var centre = View.Placement.Position;
+            var half = new Vector2(View.HalfHeight * Engine.Screen.Width / Engine.Screen.Height, View.HalfHeight);
+            min = Vector2.Max(min, new Vector2(centre.X, centre.Y) - half);
+            max = Vector2.Min(max, new Vector2(centre.X, centre.Y) + half);
+        }
+        if (Ground is { Picture: { } picture })
+        {
+            var size = Ground.WorldSize;
+            var corner = new Vector2(Ground.Placement.Position.X, Ground.Placement.Position.Y) - picture.Pivot * size;
+            min = Vector2.Max(min, corner);
+            max = Vector2.Min(max, corner + size);
+        }
+        if (moverSprite is { Picture: { } own })
+        {
+            var size = moverSprite.WorldSize;
+            min += own.Pivot * size;
+            max -= (Vector2.One - own.Pivot) * size;
+        }
+        // A view or ground narrower than the mover: he stays on its middle.
+        if (min.X > max.X)
+            min.X = max.X = (min.X + max.X) * 0.5f;
+        if (min.Y > max.Y)
+            min.Y = max.Y = (min.Y + max.Y) * 0.5f;
+        return (min, max);
     }
 }

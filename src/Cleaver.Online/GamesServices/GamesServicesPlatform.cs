@@ -295,13 +295,17 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         if (outcome == ApiOutcome.Unreachable)
         {
             if (Interlocked.Exchange(ref unreachableTold, 1) == 0)
-                engine.Log.Warning($"games service: cannot be reached ({fault}); results wait on this machine until it answers");
+                engine.Log.Warning($"games service: cannot be reached ({fault}); {WhereResultsWait()}");
         }
         else if (Interlocked.Exchange(ref unreachableTold, 0) == 1)
         {
             engine.Log.Info("games service: reached again");
         }
     }
+
+    private string WhereResultsWait() => settings.Results?.Folder is { } folder
+        ? $"results wait in {folder} until it answers"
+        : "results wait in this run's memory until it answers, and go with the run";
 
     private void TellRefusal(long score, ApiAnswer<ScoreAccepted> answer)
     {

@@ -38,6 +38,9 @@ public sealed class ResultFolder : IKeptResults
         }
     }
 
+    /// <summary>The folder the results are kept in; null when they live for the run only.</summary>
+    public string? Folder => folder;
+
     /// <summary>Every kept result, oldest first.</summary>
     public IReadOnlyList<KeptResult> All()
     {

@@ -90,7 +90,8 @@ public sealed class HeadlessHostTests
 
         Assert.Equal((0, 0), (alone.Code, named.Code));
         Assert.DoesNotContain("games service", alone.Out + alone.Error);
-        Assert.Single((named.Out + named.Error).Split('\n'), l => l.Contains("games service: cannot be reached"));
+        var unreachable = Assert.Single((named.Out + named.Error).Split('\n'), l => l.Contains("games service: cannot be reached"));
+        Assert.Contains("results wait in this run's memory", unreachable);
         Assert.True(took >= TimeSpan.FromSeconds(1.5), $"the run took {took.TotalSeconds:0.00} s of real time for 1.5 s of frames");
     }
 }

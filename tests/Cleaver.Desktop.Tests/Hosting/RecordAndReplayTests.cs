@@ -96,6 +96,30 @@ public sealed partial class RecordAndReplayTests : IDisposable
         Assert.InRange(ButcherX("--device-keys"), 2, 3);
     }
 
+    [Theory]
+    [InlineData("TERM", 143)]
+    [InlineData("INT", 130)]
+    public void A_signal_ends_the_run_with_the_game_under_way_written(string signal, int exitCode)
+    {
+        var recording = PathOf("stopped.cleaverrun");
+        var (code, _, errors) = CleaverProcess.Run(
+            ["--headless", "--seconds", "3600", "--seed", "8", "--scene", GameScene, "--input", Throws(), "--record", recording],
+            new Dictionary<string, string?>(),
+            TimeSpan.FromSeconds(60),
+            process =>
+            {
+                // Well into the game: the headless clock runs many times faster than real time.
+                Thread.Sleep(1500);
+                using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, $"{process.Id}"]);
+                kill.WaitForExit();
+            });
+
+        Assert.True(code == exitCode, errors);
+        var (replayed, output, replayErrors) = CapturedRun.RunWithOutput("--replay", recording);
+        Assert.True(replayed == 0, replayErrors);
+        Assert.Matches(@"^kills \d+, died at \d+\.\d\d s, frames \d+\n$", output);
+    }
+
     [Fact]
     public void Record_with_no_game_played_says_so_and_fails()
     {

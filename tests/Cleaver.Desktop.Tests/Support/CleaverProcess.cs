@@ -12,7 +12,11 @@ internal static class CleaverProcess
     public static string Assembly => Path.Combine(AppContext.BaseDirectory, "cleaver.dll");
 
     /// <param name="whileRunning">Runs once the process has started, while it runs (to send it the player's keys).</param>
-    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action? whileRunning = null)
+    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action? whileRunning = null) =>
+        Run(args, environment, timeout, whileRunning is null ? null : _ => whileRunning());
+
+    /// <param name="whileRunning">Runs with the process once it has started, while it runs (to send it a signal).</param>
+    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action<Process>? whileRunning)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -46,13 +50,13 @@ internal static class CleaverProcess
         }
     }
 
-    private static (int Code, string Output, string Errors) Run(ProcessStartInfo start, IEnumerable<string> args, TimeSpan timeout, Action? whileRunning)
+    private static (int Code, string Output, string Errors) Run(ProcessStartInfo start, IEnumerable<string> args, TimeSpan timeout, Action<Process>? whileRunning)
     {
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);

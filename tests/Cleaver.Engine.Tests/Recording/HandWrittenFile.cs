@@ -20,6 +20,10 @@ internal sealed record HandWrittenFile
 
     public ulong? GameVersionLength { get; init; }
 
+    public float TimeScale { get; init; } = 1;
+
+    public double PhysicsCarry { get; init; }
+
     public ulong FrameCount { get; init; } = 2;
 
     public ulong EventCount { get; init; } = 3;
@@ -72,9 +76,9 @@ internal sealed record HandWrittenFile
         w.Double(0);
         w.Float(0);
         w.Float(0);
-        w.Float(1);
+        w.Float(TimeScale);
         w.Byte(0);
-        w.Double(0);
+        w.Double(PhysicsCarry);
         w.Varint(0);
         w.Varint(0);
         w.Varint(0);

@@ -83,7 +83,23 @@ public sealed class RecordingFormatTests
         { "more events than stated", new HandWrittenFile { EventCount = 2 }.Bytes(), "frame 1 event count 1 is more than the 0 allowed" },
         { "fewer events than stated", new HandWrittenFile { EventCount = 4 }.Bytes(), "3 events where the header states 4" },
         { "bytes after the last frame", new HandWrittenFile { FrameCount = 1, EventCount = 0, Body = w => { HandWrittenFile.Micros(w, 1); w.Varint(0); w.Byte(0); } }.Bytes(), "bytes after the last frame" },
+        { "an opening clock a trillion times too fast", new HandWrittenFile { TimeScale = 1e30f }.Bytes(), "opening time scale 1E+30 is more than the 100 a game runs at" },
+        { "an opening carrying ages of physics", new HandWrittenFile { PhysicsCarry = 1e17 }.Bytes(), "opening physics carry-over 1E+17 s is more than the 10 s of a frame" },
+        { "a frame flooded with events", FloodedFrame(RecordingLimits.MaxFrameEvents + 1), "frame 0 holds 65 events, more than the 64 a frame takes" },
     };
+
+    private static byte[] FloodedFrame(int events) => new HandWrittenFile
+    {
+        FrameCount = 1,
+        EventCount = (ulong)events,
+        Body = w =>
+        {
+            HandWrittenFile.Micros(w, 1000);
+            w.Varint((ulong)events);
+            for (var i = 0; i < events; i++)
+                w.Byte((byte)RecordedEventKind.PauseOn);
+        },
+    }.Bytes();
 
     [Theory]
     [MemberData(nameof(RefusedFiles))]

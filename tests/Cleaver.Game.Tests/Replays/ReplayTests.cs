@@ -74,4 +74,81 @@ public sealed class ReplayTests
         var e = Assert.Throws<RecordingFormatException>(() => RunReplay.Run(recording, FromRepository with { MaxFrames = 10 }));
         Assert.Equal($"{recording.FrameCount} frames, more than the 10 a replay plays", e.Message);
     }
+
+    [Theory]
+    [InlineData(1e30f, 0.0)]
+    [InlineData(1f, 1e17)]
+    public async Task A_replay_whose_opening_would_hold_a_frame_for_ever_still_stops_in_its_budget(float timeScale, double carry)
+    {
+        var honest = new WindowShapedRun(seed: 5, gameSeconds: 2).Recording!;
+        var hostile = WithOpening(honest, honest.Opening with { TimeScale = timeScale, PhysicsCarry = carry });
+        Assert.Throws<RecordingFormatException>(() => RecordingFormat.Decode(RecordingFormat.Encode(hostile)));
+
+        // Played all the same, as a recording made in memory can be: the budget ends it, or the bounded steps do.
+        using var budget = new CancellationTokenSource(TimeSpan.FromMilliseconds(100));
+        var played = Task.Run(() =>
+        {
+            try
+            {
+                RunReplay.Run(hostile, FromRepository, budget.Token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        });
+        await played.WaitAsync(TimeSpan.FromSeconds(30));
+    }
+
+    [Fact]
+    public void A_replay_for_the_score_stops_at_the_butchers_death_with_the_same_kills()
+    {
+        var run = new WindowShapedRun(seed: 4, gameSeconds: 25);
+        var whole = RunReplay.Run(run.Recording!, FromRepository);
+        var toDeath = RunReplay.Run(run.Recording!, FromRepository with { StopAtDeath = true });
+
+        Assert.NotNull(whole.DiedAtFrame);
+        Assert.True(whole.Frames > whole.DiedAtFrame + 10, $"the game went on after the death: {whole}");
+        Assert.Equal(whole.DiedAtFrame, toDeath.Frames);
+        Assert.Equal((whole.Kills, whole.DiedAtSeconds), (toDeath.Kills, toDeath.DiedAtSeconds));
+    }
+
+    private static GameRecording WithOpening(GameRecording recording, RecordingOpening opening)
+    {
+        var buffer = new RecordingBuffer();
+        for (var i = 0; i < recording.FrameCount; i++)
+        {
+            foreach (var e in recording.EventsOf(i))
+                buffer.Add(e);
+            buffer.EndFrame(recording.Frames[i].Seconds);
+        }
+        return buffer.ToRecording(recording.Header, opening);
+    }
+
+    [Theory]
+    [InlineData("retry", 544, 170)]
+    [InlineData("menu", 416, 170)]
+    public void A_game_left_by_a_button_replays_to_the_kills_and_death_it_was_left_with(string button, int x, int y)
+    {
+        var throws = new StringBuilder();
+        for (var t = 3.0; t < 30; t += 0.3)
+            throws.Append(System.Globalization.CultureInfo.InvariantCulture, $"{t:0.00} key down LeftControl\n{t + 0.05:0.00} key up LeftControl\n");
+        throws.Append(System.Globalization.CultureInfo.InvariantCulture, $"31 touch down {x} {y}\n31.1 touch up {x} {y}\n");
+        var world = new GameWorld(seed: 8, input: InputScript.Parse(throws.ToString(), button));
+        var outcome = new OutcomeWatch(world.Engine);
+        world.Engine.Scenes.LoadNow(ScenePaths.Game);
+        GameRecording? kept = null;
+        (int Kills, int? DiedAt) live = default;
+        world.Engine.Recorder.Finished += r =>
+        {
+            kept ??= r;
+            live = (outcome.Kills, outcome.DiedAtFrame);
+        };
+        world.Run(33);
+
+        Assert.NotNull(kept);
+        Assert.True(live.DiedAt is not null && live.Kills > 0, $"the game should fell zombies and end in a death: {live}");
+        var replayed = RunReplay.Run(RecordingFormat.Decode(RecordingFormat.Encode(kept)), FromRepository);
+        Assert.Equal(live, (replayed.Kills, replayed.DiedAtFrame));
+        Assert.Equal(kept.FrameCount, replayed.Frames);
+    }
 }

@@ -33,15 +33,22 @@ public sealed class DirectionPadScriptTests
         Assert.Equal(Start.Z, p.Z);
     }
 
+    // The ground, 8 x 10 units, bounds him left and right; the view, 6 units tall, above and below;
+    // each less half his sprite, the 1-pixel picture of his animation (1/64 of a unit).
     [Theory]
-    [InlineData("1 down 214 150", 2f, 2f)]
-    [InlineData("1 down 86 150", -2f, 2f)]
-    [InlineData("1 down 200 200", 2f, 2.5f)]
-    [InlineData("1 down 100 100", -2f, -2.5f)]
-    public void The_pad_stops_the_butcher_at_its_reach_on_each_axis(string touches, float x, float y)
+    [InlineData("1 down 214 150", 3.984375f, 2f)]
+    [InlineData("1 down 86 150", -3.984375f, 2f)]
+    [InlineData("1 down 200 200", 3.984375f, 2.984375f)]
+    [InlineData("1 down 100 100", -3.984375f, -2.984375f)]
+    public void The_pad_keeps_the_butcher_inside_both_the_view_and_the_ground(string touches, float x, float y)
     {
-        var pad = TouchArena.Pad(2.5f, reach: ", \"Reach\": [2, 2.5]");
-        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = Start, Extra = [pad] });
+        var pad = TouchArena.Pad(2.5f, reach: ", \"View\": { \"ref\": \"camera\" }, \"Ground\": { \"ref\": \"ground\" }");
+        string[] bounds =
+        [
+            """{ "id": "camera", "name": "Camera", "position": [0, 0, -10], "components": [ { "type": "Camera", "HalfHeight": 3 } ] }""",
+            """{ "id": "ground", "name": "Ground", "scale": [256, 320, 1], "components": [ { "type": "Sprite", "Picture": "Assets/Tests/dot" } ] }""",
+        ];
+        using var world = new ArenaWorld(new ArenaScene { WithRules = false, Butcher = Start, Extra = [pad, .. bounds] });
 
         new FingerScript(touches).Play(world.Engine, () => world.Step(), 240);
 

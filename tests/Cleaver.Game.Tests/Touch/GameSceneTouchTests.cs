@@ -3,6 +3,7 @@ using System.Numerics;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Tests.Support;
@@ -42,26 +43,30 @@ public sealed class GameSceneTouchTests
     }
 
     [Theory]
-    // The arena is 20 x 12 units on the world's centre; his box must stay on it.
-    [InlineData(DirectionPadItems.Right, 10f, 0f)]
-    [InlineData(DirectionPadItems.Left, -10f, 0f)]
-    [InlineData(DirectionPadItems.Up, 0f, 6f)]
-    [InlineData(DirectionPadItems.Down, 0f, -6f)]
-    public void Held_on_an_arm_the_pad_walks_the_butcher_up_to_the_arenas_edge_and_no_further(DirectionPadItems arm, float edgeX, float edgeY)
+    // The camera's view, 10 units tall on the 960 x 540 screen, lies inside the 20 x 12 arena: his
+    // whole 1-unit sprite must stay in it.
+    [InlineData(DirectionPadItems.Right, 1, 0)]
+    [InlineData(DirectionPadItems.Left, -1, 0)]
+    [InlineData(DirectionPadItems.Up, 0, 1)]
+    [InlineData(DirectionPadItems.Down, 0, -1)]
+    public void Held_on_an_arm_the_pad_walks_the_butcher_up_to_the_views_edge_and_no_further(DirectionPadItems arm, int towardX, int towardY)
     {
         var world = new GameWorld(GameScene);
         world.Run(3.1);
         var point = At(world.Engine.Gestures.FirstLivePad!.PointFor(arm));
         var butcher = world.Tagged("B_0");
-        var half = butcher.Get<Box>()!.Size / 2;
+        var edge = new Vector2(5f * 960 / 540, 5f) - butcher.Get<Sprite>()!.WorldSize / 2;
+        var farthest = 0f;
 
-        new FingerScript($"1 down {point}").Play(world.Engine, () => world.Step(), 360);
+        new FingerScript($"1 down {point}").Play(world.Engine, () =>
+        {
+            world.Step();
+            var p = butcher.Placement.Position;
+            farthest = MathF.Max(farthest, p.X * towardX + p.Y * towardY);
+        }, 360);
 
-        Assert.False(butcher.Get<PlayerController0>()!.dead);
-        var p = butcher.Placement.Position;
-        Assert.Equal(edgeX == 0 ? 0 : edgeX - MathF.Sign(edgeX) * half.X, p.X, 1e-4f);
-        if (edgeY != 0)
-            Assert.Equal(edgeY - MathF.Sign(edgeY) * half.Y, p.Y, 1e-4f);
+        Assert.Equal(towardX != 0 ? edge.X : edge.Y, farthest, 1e-4f);
+        Assert.Equal(0.5f, butcher.Get<Sprite>()!.WorldSize.X / 2);
     }
 
     [Theory]

@@ -19,6 +19,7 @@ public static class AssetCatalog
             .. Font.Files(),
             .. Sounds.Files(),
             .. HouseAdverts.Files(),
+            .. GameIcon.Files(),
         ];
         files.AddRange(SpriteAtlas.Files(files));
         return files;
