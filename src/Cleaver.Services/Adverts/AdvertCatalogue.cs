@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Cleaver.Contracts;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Rendering;
 using Cleaver.Services.Hosting;
 
@@ -71,7 +72,7 @@ internal sealed partial class AdvertCatalogue
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadBytes(path, FileKind.Picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
