@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Engine.Recording;
 
@@ -49,7 +50,8 @@ public static class ContentHash
         Span<byte> length = stackalloc byte[8];
         foreach (var name in files)
         {
-            var content = File.ReadAllBytes(Path.Combine(assets, name)).Where(b => b != (byte)'\r').ToArray();
+            // Read as the loaders read them: a pipe or a device in place of a scene fails here, not hangs.
+            var content = BoundedFile.ReadBytes(Path.Combine(assets, name), FileKind.Scene).Where(b => b != (byte)'\r').ToArray();
             Add(hash, Encoding.UTF8.GetBytes(name), length);
             Add(hash, content, length);
         }

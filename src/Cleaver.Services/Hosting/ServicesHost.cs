@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Cleaver.Contracts;
 using Cleaver.Services.Adverts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Leaderboards;
@@ -7,13 +8,11 @@ using Cleaver.Services.Runs;
 using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.DataProtection;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -93,6 +92,12 @@ public static class ServicesHost
                 // A failed start is told once, by whoever started the host.
                 .AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // A body that trickles in holds a connection: past the grace period it must keep this rate, or the request ends with 408.
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(options.Limits.SlowestBodyBytesPerSecond, options.Limits.SlowBodyGrace);
+            kestrel.Limits.RequestHeadersTimeout = options.Limits.HeadersTimeout;
+        });
 
         var tokens = new TokenIssuer(key, options.Limits.TokenLifetime, options.TimeProvider);
         var services = builder.Services;
@@ -114,7 +119,7 @@ public static class ServicesHost
         // Authentication asks for data protection, which bearer tokens never use: keep its keys in memory, not in the user's home.
         services.AddDataProtection().UseEphemeralDataProtectionProvider();
         services.AddProblemDetails();
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServicesJson.Default));
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {
             bearer.MapInboundClaims = false;
@@ -126,12 +131,14 @@ public static class ServicesHost
 
         var app = builder.Build();
         app.UseExceptionHandler();
+        // Inside the exception handler, so that a client's fault is answered before it could become a 500.
+        app.UseMiddleware<ClientFaults>();
         app.UseStatusCodePages();
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
         app.MapGet("/healthz", async (IServiceStore store, HttpRequest request) =>
-            TypedResults.Json(new HealthAnswer("ok", await store.ServiceIdAsync(request.HttpContext.RequestAborted)), ServicesJson.Default.HealthAnswer));
+            TypedResults.Json(new HealthAnswer("ok", await store.ServiceIdAsync(request.HttpContext.RequestAborted)), ContractJson.Default.HealthAnswer));
         PlayerEndpoints.Map(app);
         RunEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);

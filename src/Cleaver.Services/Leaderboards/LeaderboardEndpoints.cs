@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Claims;
+using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Players;
 using Cleaver.Services.Storage;
@@ -17,15 +18,16 @@ internal static class LeaderboardEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts);
-        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync);
+        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
+            .WithMetadata(new ReadsBody(typeof(ScorePostRequest))).Produces<ScoreAccepted>().Produces<ScoreStatusAnswer>(StatusCodes.Status202Accepted).Produces<ProblemAnswer>(StatusCodes.Status422UnprocessableEntity);
+        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
     }
 
     private static async Task<IResult> PostAsync(string leaderboardId, HttpRequest request, ClaimsPrincipal user, KnownLeaderboards leaderboards, ScorePosting posting)
     {
         if (!leaderboards.Contains(leaderboardId))
             return UnknownLeaderboard();
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.ScorePostRequest, ScorePostRequest.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.ScorePostRequest, ScorePostRequest.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         var post = body.Value!;
@@ -48,7 +50,7 @@ internal static class LeaderboardEndpoints
         if (top is not null && (!int.TryParse(top, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxTop))
             return Problems.BadRequest($"top: '{top}'; a whole number from 1 to {MaxTop}");
         var view = await store.ReadLeaderboardAsync(leaderboardId, count, playerId, request.HttpContext.RequestAborted);
-        return TypedResults.Json(view, ServicesJson.Default.LeaderboardView);
+        return TypedResults.Json(view, ContractJson.Default.LeaderboardView);
     }
 
     private static IResult UnknownLeaderboard() => Problems.NotFound("no leaderboard with this id here");

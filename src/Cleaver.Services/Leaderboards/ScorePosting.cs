@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Http;
 using Cleaver.Services.Runs;
@@ -103,7 +104,7 @@ internal sealed class ScorePosting(
 
     public static IResult Answer(string runId, ScoreState state) => state.Status switch
     {
-        ScoreStatus.Accepted => TypedResults.Json(new ScoreAccepted(true, state.ClaimedScore, state.Standing!.Score, state.Standing.Rank), ServicesJson.Default.ScoreAccepted),
+        ScoreStatus.Accepted => TypedResults.Json(new ScoreAccepted(true, state.ClaimedScore, state.Standing!.Score, state.Standing.Rank), ContractJson.Default.ScoreAccepted),
         ScoreStatus.Refused => Refused(state.Code!, state.Detail!),
         _ => Pending(runId),
     };
@@ -111,7 +112,7 @@ internal sealed class ScorePosting(
     public static string Location(string runId) => $"/v1/scores/{Uri.EscapeDataString(runId)}";
 
     private static IResult Pending(string runId) =>
-        new WithLocation(TypedResults.Json(new ScoreStatusAnswer("pending"), ServicesJson.Default.ScoreStatusAnswer, statusCode: StatusCodes.Status202Accepted), Location(runId));
+        new WithLocation(TypedResults.Json(new ScoreStatusAnswer("pending"), ContractJson.Default.ScoreStatusAnswer, statusCode: StatusCodes.Status202Accepted), Location(runId));
 
     private static IResult Refused(RunRefusal refusal) => Refused(refusal.Code, refusal.Detail);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Claims;
 using System.Security.Cryptography;
+using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Http;
 using Cleaver.Services.Leaderboards;
@@ -37,7 +38,7 @@ internal static class RunEndpoints
             return new WithRetryAfter(Problems.TooMany($"{limits.TicketsPerHourPerPlayer} run tickets in an hour is the most a player takes"), wait.ToString(CultureInfo.InvariantCulture));
         }
         var answer = new RunTicketAnswer(ticket.RunId, ticket.Seed, ticket.IssuedAt, ticket.ExpiresAt);
-        return TypedResults.Json(answer, ServicesJson.Default.RunTicketAnswer, statusCode: StatusCodes.Status201Created);
+        return TypedResults.Json(answer, ContractJson.Default.RunTicketAnswer, statusCode: StatusCodes.Status201Created);
     }
 
     private static async Task<IResult> ReadAsync(string runId, ClaimsPrincipal user, IServiceStore store, HttpRequest request)
@@ -51,6 +52,6 @@ internal static class RunEndpoints
             ScoreStatus.Refused => new ScoreStatusAnswer("refused", Code: state.Code, Detail: state.Detail),
             _ => new ScoreStatusAnswer("pending"),
         };
-        return TypedResults.Json(answer, ServicesJson.Default.ScoreStatusAnswer);
+        return TypedResults.Json(answer, ContractJson.Default.ScoreStatusAnswer);
     }
 }

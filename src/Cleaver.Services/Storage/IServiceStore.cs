@@ -1,3 +1,5 @@
+using Cleaver.Contracts;
+
 namespace Cleaver.Services.Storage;
 
 /// <summary>
@@ -13,6 +15,9 @@ internal interface IServiceStore : IAsyncDisposable
     Task<string> ServiceIdAsync(CancellationToken cancellationToken);
 
     Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken);
+
+    /// <summary>Gives the player a new name; false when there is no such player.</summary>
+    Task<bool> RenamePlayerAsync(string playerId, string name, CancellationToken cancellationToken);
 
     /// <summary>Keeps <paramref name="ticket"/> unless its player has had <paramref name="perHour"/> tickets in the hour before it.</summary>
     Task<TicketIssue> IssueTicketAsync(RunTicket ticket, int perHour, CancellationToken cancellationToken);

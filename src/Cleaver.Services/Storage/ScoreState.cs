@@ -1,3 +1,5 @@
+using Cleaver.Contracts;
+
 namespace Cleaver.Services.Storage;
 
 /// <summary>Where a posted score stands: pending, accepted (with the player's standing now) or refused (with its code).</summary>

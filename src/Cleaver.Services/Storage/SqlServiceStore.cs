@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Verification;
 
@@ -51,6 +52,10 @@ internal abstract class SqlServiceStore : IServiceStore
     public Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken) =>
         WriteAsync(connection => ExecuteAsync(connection, null, "INSERT INTO players (player_id, name, created_us) VALUES (@player, @name, @at)", cancellationToken,
             ("player", playerId), ("name", name), ("at", Microseconds(at))), cancellationToken);
+
+    public Task<bool> RenamePlayerAsync(string playerId, string name, CancellationToken cancellationToken) =>
+        WriteAsync(async connection => await ExecuteCountAsync(connection, "UPDATE players SET name = @name WHERE player_id = @player", cancellationToken,
+            ("player", playerId), ("name", name)) == 1, cancellationToken);
 
     public async Task<string> ServiceIdAsync(CancellationToken cancellationToken)
     {
@@ -334,6 +339,12 @@ internal abstract class SqlServiceStore : IServiceStore
     {
         await using var command = Command(connection, transaction, sql, parameters);
         await command.ExecuteNonQueryAsync(cancellationToken);
+    }
+
+    private static async Task<int> ExecuteCountAsync(DbConnection connection, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    {
+        await using var command = Command(connection, null, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
     private static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)

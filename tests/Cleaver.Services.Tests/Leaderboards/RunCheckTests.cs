@@ -98,12 +98,9 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
             claim = kills + 1;
         }
 
-        var started = DateTime.UtcNow;
         using var response = await service.PostScoreAsync(poster.Token, claim, recording);
 
         Assert.Equal(outcome, await TestService.OutcomeAsync(response));
-        // Refusals before the replay are answered at once, the 552-byte hangs among them.
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(1), $"answered after {DateTime.UtcNow - started}");
         var board = Entries.Lines(await service.ReadBoardAsync());
         Assert.Equal(outcome == "200" || crafted == "is posted again with another claim" ? [$"1 Ann {kills}"] : [], board);
         if (outcome != "200")

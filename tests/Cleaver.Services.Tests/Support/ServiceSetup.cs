@@ -26,6 +26,8 @@ public sealed record ServiceSetup
 
     public bool AcceptUnticketedRuns { get; init; }
 
+    public Microsoft.Extensions.Logging.LogLevel ConsoleLogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.None;
+
     public ServicesHostOptions For(StoreLocation store) => new()
     {
         SqlitePath = store.SqlitePath,
@@ -37,5 +39,6 @@ public sealed record ServiceSetup
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
         AcceptUnticketedRuns = AcceptUnticketedRuns,
+        ConsoleLogLevel = ConsoleLogLevel,
     };
 }

@@ -1,0 +1,507 @@
+using Cleaver.Contracts;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Social;
+using Cleaver.Online.Leaderboard;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>
+/// The social platform served by the games service, over HTTP. Requests go out off the main loop;
+/// every answer comes back through <see cref="GameEngine.MainLoop"/>, so each callback is called
+/// once, on the main loop, at the start of a frame.
+/// <list type="bullet">
+/// <item>Players are kept by the id the service states at <c>/healthz</c> (made once for its
+/// database), so the embedded service on a new port each run, or another address of the same
+/// database, keeps the same player.</item>
+/// <item>Sign-in: a token saved from an earlier run signs the player in. Otherwise the service
+/// makes the player and its token is saved. A service that cannot be reached signs the player in
+/// offline: their results wait until it answers. Sign-ins asked for while one is under way share
+/// its answer; after a refused one no other is asked for until the service's Retry-After (or a
+/// growing wait) has passed, and the results wait meanwhile.</item>
+/// <item>While signed in, a stock of run tickets is kept full in the background
+/// (<see cref="TicketSupply"/>); each game scene opens under one, seeded by it, and only such a
+/// game is ranked: a game with no ticket is never posted.</item>
+/// <item>A score goes with the current game's recording, and is kept on disk before it is sent.
+/// Reports of the same score of the same game share one request while it is under way and get its
+/// answer afterwards, so a score posted every frame reaches the service once. One that cannot reach
+/// the service, or that the service is still checking, is answered false and followed by the
+/// <see cref="ResultSender"/>, as are the kept results of games played before this platform was
+/// active. Only a refusal that names its code is final.</item>
+/// <item>The leaderboard screen shows the top 10 and the player's own standing, highlighted, also
+/// when it is outside them; "loading" until the answer comes, "offline" when none comes.</item>
+/// </list>
+/// </summary>
+public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObserver, IDisposable, IAsyncDisposable
+{
+    public const int TopShown = 10;
+
+    private readonly GameEngine engine;
+    private readonly GamesServicesSettings settings;
+    private readonly ServicesApi api;
+    private readonly PlayerAccounts accounts;
+    private readonly ResultFolder results;
+    private readonly ResultSender sender;
+    private readonly AnswerQueue answers;
+    private readonly GamesServicesPlayer player;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Dictionary<PostKey, List<Action<bool>>> inFlight = [];
+    private readonly Dictionary<PostKey, bool> answered = [];
+    private string? answeredGame;
+    private DateTimeOffset postsHeldUntil;
+    private List<Action<bool>>? signInWaiting;
+    private readonly LeaderboardReads reads;
+    private readonly TicketStock tickets;
+    private readonly TicketSupply supply;
+    private readonly Lock signInGate = new();
+    private DateTimeOffset signInHeldUntil;
+    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)>? signInUnderWay;
+    private TimeSpan signInRetry;
+    private volatile string? serviceId;
+    private volatile PlayerAccount? account;
+    private volatile bool offline;
+
+    // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
+    private volatile bool signInWanted;
+    private volatile bool active;
+    private int unreachableTold;
+
+    public GamesServicesPlatform(GameEngine engine, GamesServicesSettings settings)
+    {
+        this.engine = engine;
+        this.settings = settings;
+        answers = new AnswerQueue(engine.MainLoop, engine.Log);
+        api = new ServicesApi(settings.Address, settings.RequestTimeout);
+        accounts = new PlayerAccounts(settings.AccountsFile, WarnFromAnyThread);
+        results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
+        sender = new ResultSender(this, api, results, settings);
+        player = new GamesServicesPlayer(this);
+        reads = new LeaderboardReads(engine, api, settings, this);
+        tickets = new TicketStock(settings.TicketsFile, WarnFromAnyThread);
+        supply = new TicketSupply(this, api, tickets, settings);
+        signInRetry = settings.FirstRetry;
+        engine.Observers.Add(this);
+        // Signed in at once as the player was the last time the service was reached this way;
+        // confirmed, or changed, once the service has said which it is.
+        account = Usable(accounts.FindByAddress(settings.ServiceName, settings.PlayerName));
+        _ = Task.Run(() => IdentifyAsync(stopping.Token));
+    }
+
+    public ILocalUser LocalUser => player;
+
+    /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
+    public bool SignedIn => account is not null || offline;
+
+    /// <summary>The leaderboard screen while it is on screen.</summary>
+    public LeaderboardOverlay? Overlay => reads.Overlay;
+
+    internal CancellationToken Stopping => stopping.Token;
+
+    internal PlayerAccount? Account => account;
+
+    internal bool Active => active;
+
+    /// <summary>A sign-in is still to be made: the service was unreachable, or the player asked and was refused.</summary>
+    internal bool SignInPending => offline || signInWanted;
+
+    /// <summary>The id the service states for itself, once it has answered.</summary>
+    internal string? ServiceId => serviceId;
+
+    /// <summary>The player's scores on the leaderboard that the service is still checking, oldest first.</summary>
+    internal IReadOnlyList<long> CheckingScores(string leaderboardId) => results.Checking(leaderboardId);
+
+    /// <summary>True while the current game's score waits for the service's check.</summary>
+    public bool IsChecking(string leaderboardId) => results.IsChecking(engine.Social.Recordings.CurrentGame, leaderboardId);
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var recordings = engine.Social.Recordings;
+        var game = recordings.CurrentGame;
+        if (game != answeredGame)
+        {
+            answered.Clear();
+            answeredGame = game;
+        }
+        var key = new PostKey(game, leaderboardId, score);
+        if (inFlight.TryGetValue(key, out var waiting))
+        {
+            waiting.Add(callback);
+            return;
+        }
+        // A game played under no run ticket is unranked: the service would refuse it, so it is never posted.
+        var runId = recordings.CurrentRunId;
+        if (answered.TryGetValue(key, out var known) || runId.Length == 0 || string.IsNullOrEmpty(leaderboardId))
+        {
+            answers.Add(callback, known);
+            return;
+        }
+        var kept = new KeptResult(game, leaderboardId, score, settings.Time.GetUtcNow(), recordings.CurrentRecording(), Sent: false, runId);
+        results.Keep(kept);
+        var signedIn = account;
+        if (signedIn is null || settings.Time.GetUtcNow() < postsHeldUntil)
+        {
+            // Kept for the sender, which signs in or waits first.
+            answered[key] = false;
+            answers.Add(callback, false);
+            sender.Wake();
+            return;
+        }
+        inFlight[key] = [callback];
+        sender.PostingFromMainLoop(key);
+        StartPost(key, kept, signedIn);
+    }
+
+    // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
+    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
+
+    public void ShowLeaderboard() => reads.Show();
+
+    public void LoadBestScore(string leaderboardId, Action<long?> callback) => reads.LoadBest(leaderboardId, callback);
+
+    internal void SignIn(Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (signInWaiting is not null)
+        {
+            signInWaiting.Add(callback);
+            return;
+        }
+        if (account is not null)
+        {
+            answers.Add(callback, true);
+            sender.Wake();
+            return;
+        }
+        signInWanted = true;
+        if (SignInHeld() is not null)
+        {
+            answers.Add(callback, false);
+            sender.Wake();
+            return;
+        }
+        signInWaiting = [callback];
+        _ = Task.Run(async () =>
+        {
+            var (signedIn, outcome, fault) = await SharedSignInAsync();
+            engine.MainLoop.Post(() => SignInAnswered(signedIn, outcome, fault));
+        });
+    }
+
+    /// <summary>Made active by the social service: from now on it also sends the results kept before.</summary>
+    public void StartServing()
+    {
+        active = true;
+        sender.Wake();
+    }
+
+    /// <summary>The account to send with, signing in first when needed; without one, how long to wait (null: the sender's own backoff).</summary>
+    internal async Task<(PlayerAccount? Account, TimeSpan? Wait)> AccountForSenderAsync(CancellationToken cancellationToken)
+    {
+        if (account is { } signedIn)
+            return (signedIn, null);
+        if (!offline && !signInWanted)
+            return (null, null);
+        if (SignInHeld() is { } held)
+            return (null, held);
+        var (fresh, outcome, fault) = await SharedSignInAsync().WaitAsync(cancellationToken);
+        if (fresh is not null)
+        {
+            offline = false;
+            return (fresh, null);
+        }
+        engine.MainLoop.Post(() => Heard(outcome, fault));
+        return (null, SignInHeld());
+    }
+
+    /// <summary>A run ticket came into the stock; any thread.</summary>
+    internal void TicketArrived() => engine.MainLoop.Post(ReserveTicket);
+
+    /// <summary>Each game opening takes the ticket set aside for it; the next one is set aside at once.</summary>
+    void IEngineObserver.SceneLoaded(string path)
+    {
+        if (!engine.Recorder.IsGame(path))
+            return;
+        ReserveTicket();
+        supply.Wake();
+    }
+
+    /// <summary>Main loop: sets a ticket of the stock aside for the next game, when none is yet.</summary>
+    private void ReserveTicket()
+    {
+        if (engine.Recorder.NextRunId is not null || account is not { } signedIn || serviceId is not { } service)
+            return;
+        if (tickets.Take(service, signedIn.PlayerId, settings.Time.GetUtcNow()) is { } ticket)
+            engine.Recorder.UseTicket(ticket.RunId, ticket.Seed);
+    }
+
+    /// <summary>How long sign-ins are held after a refused one; null when one may be asked for now.</summary>
+    private TimeSpan? SignInHeld()
+    {
+        lock (signInGate)
+        {
+            var left = signInHeldUntil - settings.Time.GetUtcNow();
+            return left > TimeSpan.Zero ? left : null;
+        }
+    }
+
+    /// <summary>Holds sign-ins for the service's Retry-After, or for a wait that doubles with each refusal in a row.</summary>
+    private void HoldSignIns(ApiOutcome outcome, TimeSpan retryAfter)
+    {
+        lock (signInGate)
+        {
+            var wait = outcome == ApiOutcome.Limited ? retryAfter : signInRetry;
+            if (outcome != ApiOutcome.Limited)
+                signInRetry = TimeSpan.FromTicks(Math.Min(signInRetry.Ticks * 2, settings.LongestRetry.Ticks));
+            signInHeldUntil = settings.Time.GetUtcNow() + wait;
+        }
+    }
+
+    /// <summary>Learns which service this is and takes up the player's saved sign-in there; null while it cannot be reached.</summary>
+    private async Task<string?> IdentifyAsync(CancellationToken cancellationToken)
+    {
+        if (serviceId is { } known)
+            return known;
+        ApiAnswer<HealthAnswer> health;
+        try
+        {
+            health = await api.ReadHealthAsync(cancellationToken);
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
+        }
+        if (health.Outcome is ApiOutcome.Unreachable or ApiOutcome.Limited)
+            return null;
+        // A service that names no id is known by its address, as before ids.
+        var id = health.Body?.ServiceId is { Length: > 0 } stated ? stated : settings.ServiceName;
+        if (Interlocked.CompareExchange(ref serviceId, id, null) is { } first)
+            return first;
+        var taken = account;
+        if (taken is null || taken.Service != id)
+        {
+            // Another service answers at that address now: its own player, if this machine has one there.
+            var saved = SavedAccount(id);
+            if (Interlocked.CompareExchange(ref account, saved, taken) != taken || saved is null)
+                return id;
+        }
+        sender.Wake();
+        supply.Wake();
+        engine.MainLoop.Post(ReserveTicket);
+        return id;
+    }
+
+    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer) => engine.MainLoop.Post(() =>
+    {
+        Heard(answer.Outcome, answer.Fault);
+        var key = new PostKey(result.Game, result.LeaderboardId, result.Score);
+        if (result.Game == answeredGame && !inFlight.ContainsKey(key))
+            answered[key] = Accepted(answer);
+        TellRefusal(result.Score, answer);
+    });
+
+    internal void TokenRefused(PlayerAccount refused)
+    {
+        if (SignOut(refused))
+            offline = true;
+    }
+
+    /// <summary>Forgets a token the service refused, unless another sign-in has replaced it meanwhile; true when the player was signed in with it.</summary>
+    private bool SignOut(PlayerAccount refused)
+    {
+        accounts.Forget(refused);
+        for (var current = account; current is not null && current.Token == refused.Token; current = account)
+        {
+            if (Interlocked.CompareExchange(ref account, null, current) == current)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Unreachable(string fault) => engine.MainLoop.Post(() => Heard(ApiOutcome.Unreachable, fault));
+
+    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    {
+        ApiAnswer<ScoreAccepted> answer;
+        try
+        {
+            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, stopping.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
+            results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
+        if (answer.Outcome == ApiOutcome.Pending)
+            results.MarkChecking(kept.Game, kept.LeaderboardId, kept.Score, checking: true);
+        if (answer.Outcome == ApiOutcome.Unauthorized)
+            SignOut(signedIn);
+        engine.MainLoop.Post(() => Posted(key, answer));
+    }
+
+    private void Posted(PostKey key, ApiAnswer<ScoreAccepted> answer)
+    {
+        sender.PostedFromMainLoop(key);
+        inFlight.Remove(key, out var callbacks);
+        Heard(answer.Outcome, answer.Fault);
+        var accepted = Accepted(answer);
+        switch (answer.Outcome)
+        {
+            case ApiOutcome.Unauthorized:
+                // Not kept: the player is signed out now, and signing in again posts afresh.
+                break;
+            case ApiOutcome.Limited:
+                postsHeldUntil = settings.Time.GetUtcNow() + answer.RetryAfter;
+                Remember(key, false);
+                sender.Wake();
+                break;
+            case ApiOutcome.Unreachable or ApiOutcome.Pending:
+                Remember(key, false);
+                sender.Wake();
+                break;
+            default:
+                Remember(key, accepted);
+                TellRefusal(key.Score, answer);
+                break;
+        }
+        AnswerQueue.Call(callbacks ?? [], accepted, engine.Log);
+    }
+
+    private void Remember(PostKey key, bool value)
+    {
+        if (key.Game == answeredGame)
+            answered[key] = value;
+    }
+
+    private void SignInAnswered(PlayerAccount? signedIn, ApiOutcome outcome, string fault)
+    {
+        var callbacks = signInWaiting ?? [];
+        signInWaiting = null;
+        Heard(outcome, fault);
+        bool success;
+        if (signedIn is not null)
+        {
+            account = signedIn;
+            offline = false;
+            success = true;
+            supply.Wake();
+            ReserveTicket();
+        }
+        else if (outcome == ApiOutcome.Unreachable)
+        {
+            offline = true;
+            success = true;
+        }
+        else
+        {
+            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}; {WhereResultsWait()}");
+            success = false;
+        }
+        if (success)
+            sender.Wake();
+        AnswerQueue.Call(callbacks, success, engine.Log);
+    }
+
+    /// <summary>The sign-in under way, or a new one: the main loop's and the sender's never make two players.</summary>
+    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> SharedSignInAsync()
+    {
+        lock (signInGate)
+        {
+            if (signInUnderWay is not { IsCompleted: false } running)
+                signInUnderWay = running = Task.Run(() => RequestSignInAsync(stopping.Token));
+            return running;
+        }
+    }
+
+    private async Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> RequestSignInAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            if (await IdentifyAsync(cancellationToken) is not { } service)
+                return (null, ApiOutcome.Unreachable, "the service does not answer");
+            if (account is { } known)
+                return (known, ApiOutcome.Done, "");
+            var answer = await api.SignInAsync(settings.PlayerName, cancellationToken);
+            if (answer.Outcome != ApiOutcome.Done)
+            {
+                if (answer.Outcome != ApiOutcome.Unreachable)
+                    HoldSignIns(answer.Outcome, answer.RetryAfter);
+                return (null, answer.Outcome, answer.Fault);
+            }
+            var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token, settings.ServiceName);
+            accounts.Save(signedIn);
+            account = signedIn;
+            signInWanted = false;
+            lock (signInGate)
+                signInRetry = settings.FirstRetry;
+            return (signedIn, ApiOutcome.Done, "");
+        }
+        catch (OperationCanceledException)
+        {
+            return (null, ApiOutcome.Unreachable, "stopped");
+        }
+    }
+
+    /// <summary>The player's saved sign-in at the service; one saved under the service's address before it stated an id moves to the id.</summary>
+    private PlayerAccount? SavedAccount(string service)
+    {
+        var saved = accounts.Find(service, settings.PlayerName);
+        if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, settings.PlayerName) is { } old)
+        {
+            accounts.Forget(old);
+            accounts.Save(saved = old with { Service = service, Address = settings.ServiceName });
+        }
+        return Usable(saved);
+    }
+
+    /// <summary>The sign-in, unless its token has run out (or is about to): then it is forgotten.</summary>
+    private PlayerAccount? Usable(PlayerAccount? saved)
+    {
+        if (saved is null || TokenExpiry.Of(saved.Token) is not { } expires || expires > settings.Time.GetUtcNow().AddMinutes(1))
+            return saved;
+        accounts.Forget(saved);
+        return null;
+    }
+
+    /// <summary>Tells once that the service cannot be reached, and once more after it has answered again.</summary>
+    internal void Heard(ApiOutcome outcome, string fault)
+    {
+        if (outcome == ApiOutcome.Unreachable)
+        {
+            if (Interlocked.Exchange(ref unreachableTold, 1) == 0)
+                engine.Log.Warning($"games service: cannot be reached ({fault}); {WhereResultsWait()}");
+        }
+        else if (Interlocked.Exchange(ref unreachableTold, 0) == 1)
+        {
+            engine.Log.Info("games service: reached again");
+        }
+    }
+
+    private string WhereResultsWait() => settings.Results?.Folder is { } folder
+        ? $"results wait in {folder} until it answers"
+        : "results wait in this run's memory until it answers, and go with the run";
+
+    private void TellRefusal(long score, ApiAnswer<ScoreAccepted> answer)
+    {
+        if (answer.Outcome is ApiOutcome.Refused or ApiOutcome.Rejected)
+            engine.Log.Warning($"games service: the score {score} was refused: {answer.Fault}");
+    }
+
+    private static bool Accepted(ApiAnswer<ScoreAccepted> answer) => answer.Outcome == ApiOutcome.Done && answer.Body!.Accepted;
+
+    private void WarnFromAnyThread(string message) => engine.MainLoop.Post(() => engine.Log.Warning($"games service: {message}"));
+
+    public void Dispose()
+    {
+        // The token source stays undisposed: requests still under way read its token as they stop.
+        stopping.Cancel();
+        api.Dispose();
+    }
+
+    /// <summary>As <see cref="Dispose"/>: nothing needs waiting for, since every result is on disk before it is sent.</summary>
+    public ValueTask DisposeAsync()
+    {
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+}

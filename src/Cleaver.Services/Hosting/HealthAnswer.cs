@@ -1,4 +1,0 @@
-namespace Cleaver.Services.Hosting;
-
-/// <summary><c>GET /healthz</c>: the service is up, and which one it is (an id made once per database).</summary>
-internal sealed record HealthAnswer(string Status, string ServiceId);
