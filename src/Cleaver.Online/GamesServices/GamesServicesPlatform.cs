@@ -64,7 +64,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         account = SavedAccount();
     }
 
-    public ILocalUser LocalUser => player;
+    public IPlayer Player => player;
 
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
@@ -83,7 +83,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
 
     internal bool WantsSignIn => offline;
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    public void PostScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var recordings = engine.Social.Recordings;
@@ -120,10 +120,10 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         StartPost(key, kept, signedIn);
     }
 
-    // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
+    // A method of its own: a lambda capturing PostScore's locals would cost a closure on every call, also on its early returns.
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
 
-    public void ShowLeaderboard() => reads.Show();
+    public void OpenLeaderboard() => reads.Show();
 
     /// <summary>
     /// Gives the player a new name: the saved sign-in goes under it at once, so the player stays

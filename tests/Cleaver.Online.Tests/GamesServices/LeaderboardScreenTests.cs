@@ -16,14 +16,14 @@ public sealed class LeaderboardScreenTests : IDisposable
         for (var i = 0; i < 11; i++)
             await service.PostAsOtherPlayerAsync($"rival {i}", 10 + i);
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Recordings.Kills = 3;
         var posted = false;
-        world.Platform.ReportScore(3, TestGamesService.Board, _ => posted = true);
+        world.Platform.PostScore(3, TestGamesService.Board, _ => posted = true);
         world.StepUntil(() => posted, "the post");
 
-        world.Platform.ShowLeaderboard();
+        world.Platform.OpenLeaderboard();
         var screen = world.Platform.Overlay!;
         Assert.Equal(["loading..."], screen.Shown.Select(l => l.Text));
         world.StepUntil(() => screen.Shown.Count > 1, "the leaderboard");
@@ -70,7 +70,7 @@ public sealed class LeaderboardScreenTests : IDisposable
     public void It_says_offline_when_the_service_cannot_be_reached_and_a_click_closes_it()
     {
         using var world = new ClientWorld(TestGamesService.Unreachable(), folder);
-        world.Platform.ShowLeaderboard();
+        world.Platform.OpenLeaderboard();
         var screen = world.Platform.Overlay!;
         world.StepUntil(() => screen.Shown[0].Text != "loading...", "the answer");
 
