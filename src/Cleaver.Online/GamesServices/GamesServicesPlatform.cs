@@ -1,5 +1,6 @@
 using Cleaver.Contracts;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
 using Cleaver.Online.Leaderboard;
 
@@ -62,6 +63,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
 
     // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
     private volatile bool signInWanted;
+
+    private volatile string playerName;
     private volatile bool active;
     private int unreachableTold;
 
@@ -75,6 +78,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
         sender = new ResultSender(this, api, results, settings);
         player = new GamesServicesPlayer(this);
+        playerName = settings.PlayerName;
         reads = new LeaderboardReads(engine, api, settings, this);
         tickets = new TicketStock(settings.TicketsFile, WarnFromAnyThread);
         supply = new TicketSupply(this, api, tickets, settings);
@@ -82,11 +86,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         engine.Observers.Add(this);
         // Signed in at once as the player was the last time the service was reached this way;
         // confirmed, or changed, once the service has said which it is.
-        account = Usable(accounts.FindByAddress(settings.ServiceName, settings.PlayerName));
+        account = Usable(accounts.FindByAddress(settings.ServiceName, playerName));
         _ = Task.Run(() => IdentifyAsync(stopping.Token));
     }
 
-    public ILocalUser LocalUser => player;
+    public IPlayer Player => player;
 
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
@@ -97,6 +101,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     internal CancellationToken Stopping => stopping.Token;
 
     internal PlayerAccount? Account => account;
+
+    /// <summary>The name the player signs in with and is shown under.</summary>
+    public string PlayerName => playerName;
 
     internal bool Active => active;
 
@@ -112,7 +119,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>True while the current game's score waits for the service's check.</summary>
     public bool IsChecking(string leaderboardId) => results.IsChecking(engine.Social.Recordings.CurrentGame, leaderboardId);
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    public void PostScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var recordings = engine.Social.Recordings;
@@ -151,10 +158,78 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         StartPost(key, kept, signedIn);
     }
 
-    // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
+    // A method of its own: a lambda capturing PostScore's locals would cost a closure on every call, also on its early returns.
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
 
-    public void ShowLeaderboard() => reads.Show();
+    public void OpenLeaderboard() => reads.Show();
+
+    /// <summary>
+    /// Gives the player a new name: the saved sign-in goes under it at once, so the player stays
+    /// the same player; a player the service knows is renamed there, and the leaderboard screen, if
+    /// open, is read again. The callback (on the main loop) tells whether the service has the name,
+    /// true also when it has no player to rename yet (the next sign-in brings the name).
+    /// </summary>
+    public void Rename(string name, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var known = account ?? (serviceId is { } service ? SavedAccount(service) : null);
+        playerName = name;
+        if (known is null)
+        {
+            answers.Add(callback, true);
+            return;
+        }
+        var renamed = known with { Name = name };
+        accounts.Forget(known);
+        accounts.Save(renamed);
+        Interlocked.CompareExchange(ref account, renamed, known);
+        _ = Task.Run(async () =>
+        {
+            ApiAnswer<string> answer;
+            try
+            {
+                answer = await api.RenameAsync(renamed.Token, name, stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            engine.MainLoop.Post(() =>
+            {
+                Heard(answer.Outcome, answer.Fault);
+                var done = answer.Outcome == ApiOutcome.Done;
+                if (done)
+                    reads.Refresh();
+                else
+                    engine.Log.Warning($"games service: the new name '{name}' was not taken: {answer.Fault}");
+                AnswerQueue.Call(callback, done, engine.Log);
+            });
+        });
+    }
+
+    /// <summary>
+    /// Downloads a player's best run on the leaderboard from the service: <paramref name="progress"/>
+    /// hears the bytes so far, and the callback (on the main loop) gets the recording's bytes, or null
+    /// and why not.
+    /// </summary>
+    public void DownloadRun(string leaderboardId, string playerId, Action<long> progress, Action<byte[]?, string> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        _ = Task.Run(async () =>
+        {
+            ApiAnswer<byte[]> answer;
+            try
+            {
+                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            engine.MainLoop.Post(() => callback(answer.Body, answer.Fault));
+        });
+    }
 
     public void LoadBestScore(string leaderboardId, Action<long?> callback) => reads.LoadBest(leaderboardId, callback);
 
@@ -394,7 +469,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         }
         else
         {
-            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}; {WhereResultsWait()}");
+            engine.Log.Warning($"games service: the sign-in of '{playerName}' was refused: {fault}; {WhereResultsWait()}");
             success = false;
         }
         if (success)
@@ -421,14 +496,14 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
                 return (null, ApiOutcome.Unreachable, "the service does not answer");
             if (account is { } known)
                 return (known, ApiOutcome.Done, "");
-            var answer = await api.SignInAsync(settings.PlayerName, cancellationToken);
+            var answer = await api.SignInAsync(playerName, cancellationToken);
             if (answer.Outcome != ApiOutcome.Done)
             {
                 if (answer.Outcome != ApiOutcome.Unreachable)
                     HoldSignIns(answer.Outcome, answer.RetryAfter);
                 return (null, answer.Outcome, answer.Fault);
             }
-            var signedIn = new PlayerAccount(service, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token, settings.ServiceName);
+            var signedIn = new PlayerAccount(service, playerName, answer.Body!.PlayerId, answer.Body.Token, settings.ServiceName);
             accounts.Save(signedIn);
             account = signedIn;
             signInWanted = false;
@@ -445,8 +520,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>The player's saved sign-in at the service; one saved under the service's address before it stated an id moves to the id.</summary>
     private PlayerAccount? SavedAccount(string service)
     {
-        var saved = accounts.Find(service, settings.PlayerName);
-        if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, settings.PlayerName) is { } old)
+        var saved = accounts.Find(service, playerName);
+        if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, playerName) is { } old)
         {
             accounts.Forget(old);
             accounts.Save(saved = old with { Service = service, Address = settings.ServiceName });

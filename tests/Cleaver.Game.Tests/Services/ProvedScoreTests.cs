@@ -44,7 +44,7 @@ public sealed class ProvedScoreTests : IDisposable
         });
         engine.Social.GamesServices = platform;
         // Signed in, the platform sets a ticket of its stock aside for the next game.
-        platform.LocalUser.Authenticate(_ => { });
+        platform.Player.SignIn(_ => { });
         for (var patience = DateTime.UtcNow.AddSeconds(20); engine.Recorder.NextRunId is null; world.Step())
         {
             Assert.True(DateTime.UtcNow < patience, "still waiting for a run ticket");

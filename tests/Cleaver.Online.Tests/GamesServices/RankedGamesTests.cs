@@ -30,7 +30,7 @@ public sealed class RankedGamesTests : IAsyncLifetime
     {
         await using var service = await TestGamesService.StartAsync();
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
+        world.Platform.Player.SignIn(_ => { });
         world.StepUntil(() => world.Engine.Recorder.NextRunId is not null, "a ticket set aside for the next game");
 
         OpenGame(world);
@@ -44,7 +44,7 @@ public sealed class RankedGamesTests : IAsyncLifetime
         service.Verifier.Hold = new TaskCompletionSource();
         world.Recordings.Kills = 5;
         var answers = new List<bool>();
-        world.Platform.ReportScore(5, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(5, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => world.Platform.IsChecking(TestGamesService.Board) && answers.Count == 1, "the score being checked");
         Assert.Equal([false], answers);
         Assert.Contains(5L, world.Platform.CheckingScores(TestGamesService.Board));
@@ -65,7 +65,7 @@ public sealed class RankedGamesTests : IAsyncLifetime
 
         world.Recordings.Kills = 7;
         var answers = new List<bool>();
-        world.Platform.ReportScore(7, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(7, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 1, "the answer");
 
         Assert.Equal([false], answers);
@@ -82,12 +82,12 @@ public sealed class RankedGamesTests : IAsyncLifetime
         world.Recordings.Kills = 2;
         var signIns = new List<bool>();
         var posts = new List<bool>();
-        world.Platform.LocalUser.Authenticate(world.Noting(signIns));
+        world.Platform.Player.SignIn(world.Noting(signIns));
         world.StepUntil(() => signIns.Count == 1, "the refused sign-in");
         for (var frame = 0; frame < 60; frame++)
         {
-            world.Platform.LocalUser.Authenticate(world.Noting(signIns));
-            world.Platform.ReportScore(2, TestGamesService.Board, world.Noting(posts));
+            world.Platform.Player.SignIn(world.Noting(signIns));
+            world.Platform.PostScore(2, TestGamesService.Board, world.Noting(posts));
             Thread.Sleep(2);
             world.World.Step();
         }
@@ -102,8 +102,8 @@ public sealed class RankedGamesTests : IAsyncLifetime
     {
         await using var service = await TestGamesService.StartAsync(replayWorkers: 1);
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Engine.Social.ActivateGamesServices();
         service.Verifier.Hold = new TaskCompletionSource();
 
@@ -113,7 +113,7 @@ public sealed class RankedGamesTests : IAsyncLifetime
         {
             world.Recordings.CurrentGame = $"game {game}";
             world.Recordings.Kills = game;
-            world.Platform.ReportScore(game, TestGamesService.Board, world.Noting(answers));
+            world.Platform.PostScore(game, TestGamesService.Board, world.Noting(answers));
             Thread.Sleep(20);
         }
         // Released within the replays' budget (2 s), so that none is refused for its time.
