@@ -381,7 +381,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     }
 
     /// <summary>Forgets a token the service refused, unless another sign-in has replaced it meanwhile; true when the player was signed in with it.</summary>
-    private bool SignOut(PlayerAccount refused)
+    internal bool SignOut(PlayerAccount refused)
     {
         accounts.Forget(refused);
         for (var current = account; current is not null && current.Token == refused.Token; current = account)
@@ -521,11 +521,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private PlayerAccount? SavedAccount(string service)
     {
         var saved = accounts.Find(service, playerName);
-        if (saved is null && service != settings.ServiceName && accounts.Find(settings.ServiceName, playerName) is { } old)
-        {
-            accounts.Forget(old);
-            accounts.Save(saved = old with { Service = service, Address = settings.ServiceName });
-        }
+        if (saved is null && service != settings.ServiceName)
+            saved = accounts.Move(settings.ServiceName, playerName, service, settings.ServiceName);
         return Usable(saved);
     }
 

@@ -32,6 +32,25 @@ internal sealed class PlayerAccounts
             return accounts.FindLast(a => a.Name == name && (a.Address == address || a.Service == address));
     }
 
+    /// <summary>
+    /// Moves the player's sign-in saved under <paramref name="from"/> (a service's address, before
+    /// services stated their ids) to the service's id, in one step, so that a token forgotten
+    /// meanwhile stays forgotten; null when there is none.
+    /// </summary>
+    public PlayerAccount? Move(string from, string name, string service, string address)
+    {
+        lock (gate)
+        {
+            var index = accounts.FindIndex(a => a.Service == from && a.Name == name);
+            if (index < 0)
+                return null;
+            var moved = accounts[index] with { Service = service, Address = address };
+            accounts[index] = moved;
+            Write();
+            return moved;
+        }
+    }
+
     public void Save(PlayerAccount account)
     {
         lock (gate)

@@ -40,7 +40,8 @@ internal sealed class TicketSupply
                     platform.TicketArrived();
                     break;
                 case ApiOutcome.Unauthorized:
-                    platform.TokenRefused(account);
+                    // Signed out, as a refused post signs out: signing in again fills the stock.
+                    platform.SignOut(account);
                     return (true, null);
                 case ApiOutcome.Limited:
                     return (false, answer.RetryAfter);
