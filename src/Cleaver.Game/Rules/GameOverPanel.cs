@@ -39,7 +39,7 @@ public sealed class GameOverPanel : Script
             shown = true;
             best.Content = "";
             panel.Active = true;
-            Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+            Social.LoadBestScore(Project.Services.LeaderboardId, onBestLoaded);
         }
         if (rules.zkills == killsShown)
             return;

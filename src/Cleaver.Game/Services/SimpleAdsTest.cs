@@ -9,16 +9,16 @@ public sealed class SimpleAdsTest : Script
 {
     protected override void OnCreate()
     {
-        Engine.Adverts.Initialize(Engine.Project.Services.AdsGameId, false);
+        Adverts.Initialize(Project.Services.AdsGameId, false);
         Routines.Start(ShowVideoAfterOneSecond());
     }
 
     private IEnumerator ShowVideoAfterOneSecond()
     {
         yield return Wait.GameSeconds(1.0f);
-        if (Engine.Adverts.IsReady(AdvertPlacements.Video))
+        if (Adverts.IsReady(AdvertPlacements.Video))
         {
-            Engine.Adverts.Show(AdvertPlacements.Video);
+            Adverts.Show(AdvertPlacements.Video);
             Log.Info("ok");
         }
         else
