@@ -6,6 +6,7 @@ using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Cleaver.Engine.Social;
@@ -125,6 +126,12 @@ public abstract class Script : Component
 
     /// <summary>The active advert service.</summary>
     protected AdvertService Adverts => Engine.Adverts;
+
+    /// <summary>The game being recorded, as far as it has got; null outside a recorded game.</summary>
+    protected GameRecording? RecordingSoFar() => Engine.Recorder.SoFar();
+
+    /// <summary>Asks the host to play a recorded game on screen.</summary>
+    protected WatchRequests Watching => Engine.Watching;
 
     /// <summary>Asks the application to end after this frame.</summary>
     protected void Quit() => Engine.Quit();
