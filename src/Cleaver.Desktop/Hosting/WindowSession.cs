@@ -261,9 +261,9 @@ internal sealed class WindowSession : IDisposable
 
     private static bool SaveScreenshot(string file)
     {
-        if (Screenshot.Save(file))
+        if (Screenshot.Save(file) is not { } fault)
             return true;
-        Console.Error.WriteLine($"cleaver: the screenshot could not be saved to {file}");
+        Console.Error.WriteLine($"cleaver: --screenshot {Excerpt.Of(file)} could not be saved: {fault}");
         return false;
     }
 
@@ -282,16 +282,17 @@ internal sealed class WindowSession : IDisposable
             Console.Error.WriteLine($"cleaver: the screenshot folder {folder} could not be made: {e.Message}");
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (file is not null && Screenshot.Save(file))
+        var fault = file is null ? "there is no folder to save it in" : Screenshot.Save(file);
+        if (fault is null)
         {
             Console.WriteLine($"cleaver: screenshot saved to {file}");
-            note.Show($"Screenshot saved to {PicturesFolder.Shown(file, home)}", windowTime);
+            note.Show($"Screenshot saved to {PicturesFolder.Shown(file!, home)}", windowTime);
         }
         else
         {
             if (file is not null)
-                Console.Error.WriteLine($"cleaver: the screenshot could not be saved to {file}");
-            note.Show("The screenshot could not be saved", windowTime);
+                Console.Error.WriteLine($"cleaver: the screenshot {Excerpt.Of(file)} could not be saved: {fault}");
+            note.Show($"The screenshot could not be saved: {fault}", windowTime);
         }
         Screenshot.RemoveRaylibCopy(window.StartFolder, raylibScreenshots++, DateTime.UtcNow.AddSeconds(-5));
     }

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Settings;
 
@@ -29,14 +29,12 @@ internal static class SettingsFile
     /// <summary>The settings in <paramref name="file"/>, or the defaults when there is no such file.</summary>
     public static UserSettings Load(string? file)
     {
-        if (file is null || !File.Exists(file))
+        if (file is null || BoundedFile.KindFault(file) == BoundedFile.NotFound)
             return UserSettings.Defaults;
         string text;
         try
         {
-            if (TextFileMark.IsUtf16(file))
-                throw new SettingsFileException(file, "file", TextFileMark.Utf16Fault);
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadText(file, FileKind.Settings);
         }
         catch (IOException e)
         {
@@ -63,7 +61,7 @@ internal static class SettingsFile
         {
             if (File.Exists(file))
             {
-                var text = File.ReadAllText(file);
+                var text = BoundedFile.ReadText(file, FileKind.Settings);
                 Parse(text, file);
                 settings = JsonNode.Parse(text, documentOptions: JsonText.Options)!.AsObject();
             }
@@ -151,7 +149,7 @@ internal static class SettingsFile
                 return settings with { PlayerName = name };
             case "servicesUrl":
                 if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseUrl(value.GetString()!, out var url))
-                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(JsonText.Describe(value)));
+                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(value.ValueKind == JsonValueKind.String ? $"\"{Excerpt.Of(ServicesOptionText.Masked(value.GetString()!))}\"" : JsonText.Describe(value)));
                 return settings with { ServicesUrl = url };
             default:
                 throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window, playerName, servicesUrl)");
