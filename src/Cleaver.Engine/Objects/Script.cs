@@ -133,6 +133,9 @@ public abstract class Script : Component
     /// <summary>Asks the host to play a recorded game on screen.</summary>
     protected WatchRequests Watching => Engine.Watching;
 
+    /// <summary>Asks the host to let the player type a new name.</summary>
+    protected PlayerNaming Naming => Engine.Naming;
+
     /// <summary>Asks the application to end after this frame.</summary>
     protected void Quit() => Engine.Quit();
 
