@@ -29,7 +29,7 @@ public sealed class Ads : Script
 
     private void ShowWithResult(string placementId)
     {
-        if (Adverts.IsReady(placementId))
-            Adverts.Show(placementId, new AdvertShowOptions { ResultCallback = OnAdResult });
+        if (Adverts.HasAdvert(placementId))
+            Adverts.Show(placementId, new AdvertShowOptions { Ended = OnAdResult });
     }
 }

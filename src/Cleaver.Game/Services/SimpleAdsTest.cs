@@ -9,14 +9,14 @@ public sealed class SimpleAdsTest : Script
 {
     protected override void OnCreate()
     {
-        Adverts.Initialize(Project.Services.AdsGameId, false);
+        Adverts.Start(Project.Services.AdsGameId, false);
         Routines.Start(ShowVideoAfterOneSecond());
     }
 
     private IEnumerator ShowVideoAfterOneSecond()
     {
         yield return Wait.GameSeconds(1.0f);
-        if (Adverts.IsReady(AdvertPlacements.Video))
+        if (Adverts.HasAdvert(AdvertPlacements.Video))
         {
             Adverts.Show(AdvertPlacements.Video);
             Log.Info("ok");
