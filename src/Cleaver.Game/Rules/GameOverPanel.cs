@@ -41,7 +41,7 @@ public sealed class GameOverPanel : Script
         onBestLoaded = OnBestLoaded;
         bestColor = best.Color;
         // Before this game posts anything: the best it has to beat.
-        Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, score => bestBefore = score);
+        Social.LoadBestScore(Project.Services.LeaderboardId, score => bestBefore = score);
     }
 
     protected override void OnFrame()
@@ -53,15 +53,15 @@ public sealed class GameOverPanel : Script
             shown = true;
             best.Content = "";
             panel.Active = true;
-            ranked = Engine.Social.CurrentGameRanked;
-            Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+            ranked = Social.CurrentGameRanked;
+            Social.LoadBestScore(Project.Services.LeaderboardId, onBestLoaded);
         }
-        var nowChecking = ranked && Engine.Social.IsChecking(Engine.Project.Services.LeaderboardId);
+        var nowChecking = ranked && Social.IsChecking(Project.Services.LeaderboardId);
         if (nowChecking != checking)
         {
             // Decided: the best the platform tells now holds this game's score.
             if (checking)
-                Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+                Social.LoadBestScore(Project.Services.LeaderboardId, onBestLoaded);
             checking = nowChecking;
             ShowBest();
         }
@@ -78,8 +78,8 @@ public sealed class GameOverPanel : Script
     /// <summary>Asks the host to show this game, as recorded so far; the panel's WATCH AGAIN button is bound to it.</summary>
     public void WatchAgain()
     {
-        if (Engine.Recorder.SoFar() is { } game)
-            Engine.Watching.Ask(game);
+        if (RecordingSoFar() is { } game)
+            Watching.Ask(game);
     }
 
     private void OnBestLoaded(long? score)

@@ -138,7 +138,7 @@ public static class ServicesHost
         app.UseAuthorization();
         app.UseRateLimiter();
         app.MapGet("/healthz", async (IServiceStore store, HttpRequest request) =>
-            TypedResults.Json(new HealthAnswer("ok", await store.ServiceIdAsync(request.HttpContext.RequestAborted)), ContractJson.Default.HealthAnswer));
+            TypedResults.Json(new HealthAnswer("ok", await store.ServiceIdAsync(request.HttpContext.RequestAborted)), ContractJson.Default.HealthAnswer)).Produces<HealthAnswer>();
         PlayerEndpoints.Map(app);
         RunEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);

@@ -21,8 +21,9 @@ internal static class RunEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v1/runs", IssueAsync).RequireAuthorization();
-        routes.MapGet("/v1/scores/{runId}", ReadAsync).RequireAuthorization();
+        routes.MapPost("/v1/runs", IssueAsync).RequireAuthorization()
+            .WithMetadata(new ReadsBody(typeof(void))).Produces<RunTicketAnswer>(StatusCodes.Status201Created);
+        routes.MapGet("/v1/scores/{runId}", ReadAsync).RequireAuthorization().Produces<ScoreStatusAnswer>();
     }
 
     private static async Task<IResult> IssueAsync(HttpRequest request, ClaimsPrincipal user, IServiceStore store, ServiceLimits limits, TimeProvider time)

@@ -22,7 +22,7 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
             if (time.GetUtcNow() - renewed >= replays.Lease / 3)
                 renewed = await RenewAsync(stoppingToken) ?? renewed;
             var claimed = false;
-            if (queue.TryEnter())
+            if (queue.HasRoom)
             {
                 try
                 {
@@ -31,6 +31,7 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
                     if (job is not null)
                     {
                         claimed = true;
+                        queue.EnterClaimed();
                         _ = replays.DecideAsync(job);
                     }
                 }
@@ -40,11 +41,6 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
                 }
                 catch (OperationCanceledException)
                 {
-                }
-                finally
-                {
-                    if (!claimed)
-                        queue.Release();
                 }
             }
             // One claim after another while there is work and room; otherwise a pause.

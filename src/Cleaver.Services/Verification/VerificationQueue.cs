@@ -47,6 +47,15 @@ internal sealed class VerificationQueue
 
     public void Release() => Interlocked.Decrement(ref taken);
 
+    /// <summary>
+    /// Takes a place for a job claimed from the database while <see cref="HasRoom"/>: it may go one
+    /// over <see cref="Capacity"/> when a post took the last place meanwhile, rather than hold a
+    /// claimed job back (and the loop's probe never takes a post's place).
+    /// </summary>
+    public void EnterClaimed() => Interlocked.Increment(ref taken);
+
+    public bool HasRoom => Taken < Capacity;
+
     /// <summary>Whole seconds until the queue has room, from its length and the replays' mean time: for a Retry-After.</summary>
     public string RetryAfterSeconds()
     {

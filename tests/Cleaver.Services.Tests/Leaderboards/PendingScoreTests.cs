@@ -73,36 +73,54 @@ public sealed class PendingScoreTests(StoreFixture stores) : IClassFixture<Store
         var setup = new ServiceSetup
         {
             Verifier = verifier,
-            Limits = new ServiceSetup().Limits with { ReplayWorkers = 1, AnswerWithin = TimeSpan.Zero, ReplayTimeLimit = TimeSpan.FromSeconds(1) },
+            Limits = new ServiceSetup().Limits with { ReplayWorkers = 1, AnswerWithin = TimeSpan.Zero, ReplayTimeLimit = TimeSpan.FromSeconds(60) },
         };
         await using var service = await TestService.StartAsync(await stores.NewAsync(kind), setup);
         var ann = await service.SignInAsync("Ann");
-        var stalls = new List<string>();
+        var held = new List<string>();
         for (var i = 0; i < VerificationQueuePlaces; i++)
         {
             var ticket = await service.TicketAsync(ann);
-            using var stalled = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Stall(ticket));
-            Assert.Equal(HttpStatusCode.Accepted, stalled.StatusCode);
-            stalls.Add(ticket.RunId);
+            using var waiting = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Recording(1, ticket, "hold"));
+            Assert.Equal(HttpStatusCode.Accepted, waiting.StatusCode);
+            held.Add(ticket.RunId);
         }
 
-        using (var turnedAway = await service.PostScoreAsync(ann.Token, 2, PayloadVerifier.Recording(2, await service.TicketAsync(ann))))
+        var turnedAwayTicket = await service.TicketAsync(ann);
+        using (var turnedAway = await service.PostScoreAsync(ann.Token, 2, PayloadVerifier.Recording(2, turnedAwayTicket)))
         {
             Assert.Equal(HttpStatusCode.ServiceUnavailable, turnedAway.StatusCode);
             Assert.InRange(turnedAway.Headers.RetryAfter?.Delta?.TotalSeconds ?? 0, 1, 600);
         }
 
-        // Each stall runs out of its budget in turn, and the worker is free again.
-        foreach (var runId in stalls)
-        {
-            var decided = await DecidedAsync(service, ann, runId);
-            Assert.Equal("replay-over-budget", decided.GetProperty("code").GetString());
-        }
-        var last = await service.TicketAsync(ann);
-        using (var post = await service.PostScoreAsync(ann.Token, 3, PayloadVerifier.Recording(3, last)))
+        // Once the replays go on, the queue drains, and the post turned away is taken with its ticket unspent.
+        verifier.Open();
+        foreach (var runId in held)
+            Assert.Equal("accepted", (await DecidedAsync(service, ann, runId)).GetProperty("status").GetString());
+        using (var post = await service.PostScoreAsync(ann.Token, 2, PayloadVerifier.Recording(2, turnedAwayTicket)))
             Assert.Equal(HttpStatusCode.Accepted, post.StatusCode);
-        Assert.Equal("accepted", (await DecidedAsync(service, ann, last.RunId)).GetProperty("status").GetString());
-        Assert.Equal(VerificationQueuePlaces, verifier.StalledAndStopped);
+        Assert.Equal("accepted", (await DecidedAsync(service, ann, turnedAwayTicket.RunId)).GetProperty("status").GetString());
+        Assert.Equal(["1 Ann 2"], Entries.Lines(await service.ReadBoardAsync()));
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
+    public async Task A_replay_past_its_budget_is_refused_on_time_and_its_worker_is_free_again(string kind)
+    {
+        var verifier = new PayloadVerifier();
+        var setup = new ServiceSetup
+        {
+            Verifier = verifier,
+            Limits = new ServiceSetup().Limits with { ReplayWorkers = 1, ReplayTimeLimit = TimeSpan.FromMilliseconds(500) },
+        };
+        await using var service = await TestService.StartAsync(await stores.NewAsync(kind), setup);
+        var ann = await service.SignInAsync("Ann");
+
+        using (var stalled = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Stall(await service.TicketAsync(ann))))
+            Assert.Equal("422 replay-over-budget", await TestService.OutcomeAsync(stalled));
+
+        Assert.Equal(1, verifier.StalledAndStopped);
+        await service.PostAcceptedAsync(ann, 3);
     }
 
     private const int VerificationQueuePlaces = 4;

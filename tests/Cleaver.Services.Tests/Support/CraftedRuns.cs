@@ -16,6 +16,28 @@ public static class CraftedRuns
     public static (byte[] Recording, int Kills) Honest(Ticket ticket, double seconds = 22) => ThrowingGame.Record(ticket.Seed, seconds, AssetRoot, ticket.RunId);
 
     /// <summary>
+    /// <paramref name="recording"/> up to <paramref name="atFrame"/>, then paused (the player walked
+    /// away) for <paramref name="frames"/> frames of a sixtieth of a second: an honest game whose
+    /// replay runs to its end, since the butcher never dies. Its kill count is the one at the pause.
+    /// </summary>
+    public static (byte[] Recording, int Kills) PausedFor(byte[] recording, int atFrame, int frames)
+    {
+        var run = RecordingFormat.Decode(recording);
+        var buffer = new RecordingBuffer();
+        for (var frame = 0; frame < atFrame; frame++)
+        {
+            foreach (var e in run.EventsOf(frame))
+                buffer.Add(e);
+            buffer.EndFrame(run.Frames[frame].Seconds);
+        }
+        var kills = RunReplay.Run(RecordingFormat.Encode(buffer.ToRecording(run.Header, run.Opening)), new ReplaySettings { AssetRoot = AssetRoot }).Kills;
+        buffer.Add(RecordedEvent.Pause(true));
+        for (var frame = 0; frame < frames; frame++)
+            buffer.EndFrame(1.0 / 60);
+        return (RecordingFormat.Encode(buffer.ToRecording(run.Header, run.Opening)), kills);
+    }
+
+    /// <summary>
     /// <paramref name="recording"/> with its header, opening or frame times changed, and
     /// <paramref name="idleFrames"/> frames of a sixtieth of a second with no input added at its end
     /// (a player who leaves the game-over panel open).

@@ -6,12 +6,13 @@ namespace Cleaver.Services.Tests.Support;
 
 /// <summary>
 /// A verifier for test recordings of words: "kills N" replays to N kills, "stall" runs until it is
-/// cancelled; "wait MS" makes the replay take that long; "run ID", "seed S", "seconds T" say what the recording would of its ticket, seed and
+/// cancelled; "hold" waits until <see cref="Open"/> (or its cancellation); "wait MS" makes the replay take that long; "run ID", "seed S", "seconds T" say what the recording would of its ticket, seed and
 /// real time, and "fault CODE" makes it fail that check. Other words (a nonce) make recordings
 /// distinct. Anything that starts otherwise is unreadable.
 /// </summary>
 public sealed class PayloadVerifier : IRunVerifier
 {
+    private readonly TaskCompletionSource opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int replays;
     private int stalled;
     private int running;
@@ -30,6 +31,9 @@ public sealed class PayloadVerifier : IRunVerifier
     /// <summary>A recording of <paramref name="kills"/> played under <paramref name="ticket"/>.</summary>
     public static byte[] Recording(int kills, Ticket ticket, string more = "") =>
         Encoding.ASCII.GetBytes($"kills {kills} run {ticket.RunId} seed {ticket.Seed} {more}");
+
+    /// <summary>Lets every replay that holds go on.</summary>
+    public void Open() => opened.TrySetResult();
 
     public static byte[] Stall(Ticket ticket) => Encoding.ASCII.GetBytes($"stall run {ticket.RunId} seed {ticket.Seed}");
 
@@ -55,6 +59,8 @@ public sealed class PayloadVerifier : IRunVerifier
         try
         {
             var words = Encoding.ASCII.GetString(recording.Span).Split(' ');
+            if (words.Contains("hold"))
+                await opened.Task.WaitAsync(cancellationToken);
             if (Word(words, "wait") is { } wait)
                 await Task.Delay(int.Parse(wait, CultureInfo.InvariantCulture), cancellationToken);
             if (words[0] == "stall")
