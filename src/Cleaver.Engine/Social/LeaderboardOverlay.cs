@@ -12,7 +12,7 @@ namespace Cleaver.Engine.Social;
 /// <summary>
 /// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
 /// of the current scene (so the host draws it like any other interface), that closes on a click
-/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
+/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced while it is open (a platform shows "loading"
 /// first). It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
@@ -42,7 +42,7 @@ public sealed class LeaderboardOverlay : Script
     protected override void OnFrame()
     {
         // The key press that opened it must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
+        if (Time.FrameCount != openedFrame && FocusKeys.Back(Keys))
             Close();
     }
 
@@ -82,6 +82,7 @@ public sealed class LeaderboardOverlay : Script
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.Add<Button>();
         close.Face = shadeImage;
+        close.Focusable = false;
         close.Clicked += overlay.Close;
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
@@ -101,7 +102,10 @@ public sealed class LeaderboardOverlay : Script
         AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        var closeLine = AddText(engine, panel, "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
+        var closeButton = closeLine.SceneObject.Add<Button>();
+        closeButton.FocusFirst = true;
+        closeButton.Clicked += overlay.Close;
         return overlay;
     }
 
@@ -144,7 +148,7 @@ public sealed class LeaderboardOverlay : Script
         AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
     }
 
-    private static void AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    private static Text AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
         var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
@@ -155,6 +159,7 @@ public sealed class LeaderboardOverlay : Script
         text.Alignment = alignment;
         text.Color = color;
         text.DrawOrder = 3;
+        return text;
     }
 
     private static void FillParent(UiRect rect)
