@@ -47,7 +47,7 @@ public static class Program
         try
         {
             if (options.ReplayPath is not null)
-                return ReplayHost.Run(options);
+                return options.ReplayInWindow ? WatchHost.Run(options, input) : ReplayHost.Run(options);
             return options.Headless ? HeadlessHost.Run(options, input) : WindowHost.Run(options, input);
         }
         catch (SceneFileException e)

@@ -86,7 +86,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
         data.Add("Ui/panel.png", 480, 360);
         data.Add("Screens/splash.png", 960, 540);
         data.Add("Screens/menu.png", 960, 540);
-        data.Add("Font/font.png", 128, 48);
+        data.Add("Font/font.png", 128, 56);
         data.Add("Font/digits_big.png", 240, 32);
         return data;
     }

@@ -62,12 +62,15 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
     public void FontAtlasHoldsWhiteGlyphsInsideTheirCells()
     {
         var json = Encoding.UTF8.GetString(assets[Sprites + "Font/font.json"]).Trim();
-        Assert.Equal("{ \"cellWidth\": 8, \"cellHeight\": 8, \"columns\": 16, \"firstChar\": 32, \"glyphWidth\": 5, \"glyphHeight\": 7, \"advance\": 6 }", json);
+        Assert.Equal("{ \"cellWidth\": 8, \"cellHeight\": 8, \"columns\": 16, \"firstChar\": 32, \"glyphWidth\": 5, \"glyphHeight\": 7, \"advance\": 6, \"extras\": \"\\u00b7\\u00d7\" }", json);
 
         var atlas = Image("Font/font.png");
-        for (var c = 32; c <= 126; c++)
+        // ASCII, then the middle dot and the times sign.
+        var glyphs = Enumerable.Range(32, 95).Select(c => (char)c).Append('\u00b7').Append('\u00d7').ToArray();
+        for (var cell = 0; cell < glyphs.Length; cell++)
         {
-            int cx = (c - 32) % 16 * 8, cy = (c - 32) / 16 * 8;
+            var c = glyphs[cell];
+            int cx = cell % 16 * 8, cy = cell / 16 * 8;
             var lit = 0;
             var tail = false;
             for (var y = 0; y < 8; y++)
@@ -75,14 +78,14 @@ public sealed class SpriteTests(GeneratedAssets assets) : IClassFixture<Generate
                 {
                     var p = atlas[cx + x, cy + y];
                     if (p.A == 0) continue;
-                    Assert.True(x < 5, $"'{(char)c}' spills outside its 5-pixel glyph at ({x},{y}).");
+                    Assert.True(x < 5, $"'{c}' spills outside its 5-pixel glyph at ({x},{y}).");
                     Assert.Equal((255, 255, 255, 255), ((int)p.R, (int)p.G, (int)p.B, (int)p.A));
                     tail |= y == 7;
                     lit++;
                 }
-            Assert.True(c == ' ' ? lit == 0 : lit > 0, $"'{(char)c}' has {lit} lit pixels.");
+            Assert.True(c == ' ' ? lit == 0 : lit > 0, $"'{c}' has {lit} lit pixels.");
             // Only the letters with descenders reach below the baseline, into the cell's last row.
-            Assert.True(tail == "gjpqy".Contains((char)c), $"'{(char)c}' {(tail ? "has" : "lacks")} a tail below the baseline.");
+            Assert.True(tail == "gjpqy".Contains((char)c), $"'{c}' {(tail ? "has" : "lacks")} a tail below the baseline.");
         }
     }
 }

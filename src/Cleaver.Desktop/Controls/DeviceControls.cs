@@ -36,6 +36,13 @@ internal sealed class DeviceControls
         rightClick.Release(input);
     }
 
+    /// <summary>After something else had the devices (watching a game): what is held now reaches the game only once let go.</summary>
+    public void HoldBack(GameEngine engine)
+    {
+        keys.HoldBack();
+        mouse.Block(engine.Input);
+    }
+
     /// <summary>Keeps the click under way from reaching the game.</summary>
     public void SwallowClick(GameEngine engine) => mouse.Block(engine.Input);
 }

@@ -13,6 +13,7 @@ internal sealed class KeyFeed
     private static readonly Key[] Keys = [.. Enum.GetValues<Key>().Where(k => k != Key.None)];
 
     private readonly bool[] reported = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] heldBack = new bool[Enum.GetValues<Key>().Length];
 
     /// <param name="leftButtonBlocked">While true the left mouse button counts as up: it is finishing a click the game must not see.</param>
     public void Update(InputState input, bool leftButtonBlocked, FramePresses presses)
@@ -20,6 +21,11 @@ internal sealed class KeyFeed
         foreach (var key in Keys)
         {
             var down = KeyMap.IsDown(key) && !(leftButtonBlocked && key == Key.MouseLeft);
+            if (heldBack[(int)key])
+            {
+                heldBack[(int)key] = down;
+                continue;
+            }
             if (!down && !reported[(int)key] && KeyMap.KeyboardKeyOf(key) is var keyboard && keyboard != KeyboardKey.Null && presses.ByDevice(keyboard))
             {
                 input.Queue(InputEvent.Down(key));
@@ -31,6 +37,13 @@ internal sealed class KeyFeed
             reported[(int)key] = down;
             input.Queue(down ? InputEvent.Down(key) : InputEvent.Up(key));
         }
+    }
+
+    /// <summary>Keys held now, that the engine has not been told of, reach it only once let go and pressed again.</summary>
+    public void HoldBack()
+    {
+        foreach (var key in Keys)
+            heldBack[(int)key] = !reported[(int)key] && KeyMap.IsDown(key);
     }
 
     /// <summary>Lets go of every key the engine thinks is held.</summary>

@@ -38,7 +38,7 @@ internal sealed class KeyboardPlayer
         var input = engine.Input;
         arms = diagonal.Filter(arms, seconds);
         padFinger.Update(input, arms, arms == DirectionPadItems.None ? null : ControlTargets.PadPoint(engine, arms));
-        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ShootButtonCentre(engine.ActiveScene) : null);
+        shootTap.Update(input, shoot, shoot && !shootTap.Tapping ? ControlTargets.ActionButtonCentre(engine) : null);
     }
 
     public void Release(InputState input)

@@ -13,7 +13,7 @@ internal sealed class RightClickShooter
 
     /// <param name="pressed">Whether the right button went down this frame.</param>
     public void Update(GameEngine engine, bool pressed) =>
-        tap.Update(engine.Input, pressed, pressed && !tap.Tapping ? ControlTargets.ShootButtonCentre(engine.ActiveScene) : null);
+        tap.Update(engine.Input, pressed, pressed && !tap.Tapping ? ControlTargets.ActionButtonCentre(engine) : null);
 
     public void Release(InputState input) => tap.Release(input);
 }

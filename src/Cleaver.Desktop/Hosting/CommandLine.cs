@@ -27,7 +27,7 @@ internal static class CommandLine
         Description = "Seed of the random source.",
         CustomParser = r => int.TryParse(Token(r), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed) ? seed : Refuse<int?>(r, "--seed must be a whole number"),
     };
-    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, e.g. Assets/_MyAssets/Scenes/Game." };
+    private static readonly Option<string?> Scene = new("--scene") { Description = "Scene path to start on, one of the project file's scenes." };
     private static readonly Option<string?> Trace = new("--trace") { Description = "Write a JSON Lines trace to FILE." };
     private static readonly Option<string?> Input = new("--input") { Description = "Play an input script from FILE." };
     private static readonly Option<string?> SnapshotTags = new("--snapshot-tags") { Description = "Comma-separated tags whose objects the trace snapshots every frame." };
@@ -37,13 +37,14 @@ internal static class CommandLine
     private static readonly Option<string?> Assets = new("--assets") { Description = "Folder that holds Assets (default: next to the executable)." };
     private static readonly Option<string?> Record = new("--record") { Description = "Write the recording of the next game to FILE." };
     private static readonly Option<string?> Replay = new("--replay") { Description = "Replay the recorded game in FILE headless and print its kills, death time and frames." };
+    private static readonly Option<bool> Window = new("--window") { Description = "With --replay: play the recording in the window, to watch it, and close at its end." };
     private static readonly Option<bool> DeviceKeys = new("--device-keys") { Description = "Headless: the input script's arrows, WASD and Space hold the pad and tap the shoot button, as in the window." };
     private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
     private static readonly Option<string?> Player = new("--player") { Description = "The player's name on the leaderboard (default: the settings file's playerName, else the login name)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, DeviceKeys, Player,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, Window, DeviceKeys, Player,
     };
 
     /// <summary>What only the window has a use for.</summary>
@@ -52,16 +53,27 @@ internal static class CommandLine
     /// <summary>What --replay may be given with; the recording decides everything else.</summary>
     private static readonly Option[] ReplayCompanions = [Replay, Headless, Trace, SnapshotTags, Assets];
 
+    /// <summary>What --replay --window may be given with besides: the window's own options and an input script for its keys.</summary>
+    private static readonly Option[] WatchCompanions = [Window, Windowed, Input, Fps];
+
     /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
     public static RunOptions Read(ParseResult result)
     {
         var replay = result.GetValue(Replay);
+        var watch = result.GetValue(Window);
+        if (watch && replay is null)
+            throw new FormatException("--window is for --replay FILE: it plays the recording in the window (the game itself always has one)");
+        if (watch && result.GetValue(Headless))
+            throw new FormatException("--window plays the recording in the window: a --headless run has none");
         if (replay is not null)
         {
-            var others = result.CommandResult.Command.Options.Where(o => !ReplayCompanions.Contains(o) && result.GetResult(o) is { Implicit: false })
+            var others = result.CommandResult.Command.Options
+                .Where(o => !ReplayCompanions.Contains(o) && !(watch && WatchCompanions.Contains(o)) && result.GetResult(o) is { Implicit: false })
                 .Select(o => o.Name).ToList();
             if (others.Count > 0)
-                throw new FormatException($"--replay plays the recording as it was; it takes only --trace, --snapshot-tags and --assets, not {string.Join(", ", others)}");
+                throw new FormatException(watch
+                    ? $"--replay --window plays the recording as it was; it takes only --trace, --snapshot-tags, --assets, --windowed, --input and --fps, not {string.Join(", ", others)}"
+                    : $"--replay plays the recording as it was; it takes only --trace, --snapshot-tags and --assets (and --window to watch it), not {string.Join(", ", others)}");
             if (!File.Exists(replay))
                 throw new FormatException($"--replay {replay}: file not found");
         }
@@ -112,6 +124,7 @@ internal static class CommandLine
             ServicesUrl = ParseServicesUrl(result.GetValue(ServicesUrl)),
             RecordPath = record,
             ReplayPath = replay,
+            ReplayInWindow = watch,
             DeviceKeys = result.GetValue(DeviceKeys),
             PlayerName = ParsePlayer(result.GetValue(Player)),
         };

@@ -1,20 +1,19 @@
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Interface;
 using Cleaver.Engine.Objects;
-using Cleaver.Game.Scenes;
 
 namespace Cleaver.Desktop.Hosting;
 
 /// <summary>
-/// The one-line hint of the player's first game of the run: shown while that game's countdown
-/// is, and never again once it has gone (or the player left that game).
+/// The one-line hint of the player's first game of the run: shown while that game's opening
+/// countdown is (the text the scene gives <see cref="HostRole.OpeningCountdown"/>), and never
+/// again once it has gone (or the player left that game). The game is the scene the engine records.
 /// </summary>
 internal sealed class FirstGameHint
 {
     public const string Line = "Move: pad, arrows or WASD    Throw: axe button, Space or Ctrl";
-    public const string CountdownName = "Countdown";
 
     private Scene? game;
-    private SceneObject? countdown;
     private bool over;
 
     /// <summary>Whether the hint shows after the frame the engine has just run.</summary>
@@ -25,12 +24,11 @@ internal sealed class FirstGameHint
         var scene = engine.ActiveScene;
         if (game is null)
         {
-            if (scene is null || scene.Path != ScenePaths.Game)
+            if (scene is null || !engine.Recorder.IsGame(scene.Path))
                 return false;
             game = scene;
-            countdown = scene.Find(CountdownName);
         }
-        if (!ReferenceEquals(scene, game) || countdown is not { Exists: true, Shown: true })
+        if (!ReferenceEquals(scene, game) || engine.Interface.WithRole(HostRole.OpeningCountdown) is null)
             over = true;
         return !over;
     }

@@ -10,18 +10,8 @@ internal static class ReplayHost
     public static int Run(RunOptions options)
     {
         var path = options.ReplayPath!;
-        GameRecording recording;
-        try
-        {
-            var bytes = BoundedFile.ReadAll(path, RecordingLimits.MaxFileBytes)
-                ?? throw new RecordingFormatException($"more than the {RecordingLimits.MaxFileBytes} bytes a recording may have");
-            recording = RecordingFormat.Decode(bytes);
-        }
-        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+        if (Read(path) is not { } recording)
             return Program.BadUsage;
-        }
 
         // The trace opens with the replay's engine, before the game does; a file that cannot be made
         // has been named in one line by then, and the run ends with code 2 without an outcome.
@@ -50,5 +40,21 @@ internal static class ReplayHost
             code = trace?.Close(code) ?? code;
         }
         return code;
+    }
+
+    /// <summary>The recording in <paramref name="path"/>; null, with the line written, for a file that is no whole recording.</summary>
+    public static GameRecording? Read(string path)
+    {
+        try
+        {
+            var bytes = BoundedFile.ReadAll(path, RecordingLimits.MaxFileBytes)
+                ?? throw new RecordingFormatException($"more than the {RecordingLimits.MaxFileBytes} bytes a recording may have");
+            return RecordingFormat.Decode(bytes);
+        }
+        catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"cleaver: {path}: {e.Message}");
+            return null;
+        }
     }
 }

@@ -38,6 +38,9 @@ internal sealed record RunOptions
     /// <summary>A recording to replay headless instead of playing.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>--window: the recording plays in the window, to be watched, instead of headless.</summary>
+    public bool ReplayInWindow { get; init; }
+
     /// <summary>Headless: script keys play the pad and the shoot button as the window's keyboard does.</summary>
     public bool DeviceKeys { get; init; }
 

@@ -16,22 +16,10 @@ internal static class WindowHost
 
     public static int Run(RunOptions options, InputScript input)
     {
-        UserSettings settings;
         var settingsFile = SettingsFile.DefaultPath;
-        try
-        {
-            settings = SettingsFile.Load(settingsFile);
-        }
-        catch (SettingsFileException e)
-        {
-            Console.Error.WriteLine($"cleaver: bad settings file {e.Message}");
-            return Program.BadUsage;
-        }
-        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) is { } why)
-        {
-            Console.Error.WriteLine($"cleaver: {why}; {DisplayCheck.Advice}.");
-            return Program.Failed;
-        }
+        var (settings, refused) = Prepare(settingsFile);
+        if (settings is null)
+            return refused;
 
         var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
         using var console = new ConsoleLogSink();
@@ -62,6 +50,27 @@ internal static class WindowHost
         return signals.ExitCode(code);
     }
 
+    /// <summary>The settings, once they load and a display is there; else null, with the line written, and the exit code.</summary>
+    internal static (UserSettings? Settings, int Code) Prepare(string? settingsFile)
+    {
+        UserSettings settings;
+        try
+        {
+            settings = SettingsFile.Load(settingsFile);
+        }
+        catch (SettingsFileException e)
+        {
+            Console.Error.WriteLine($"cleaver: bad settings file {e.Message}");
+            return (null, Program.BadUsage);
+        }
+        if (DisplayCheck.Missing(Environment.GetEnvironmentVariable) is { } why)
+        {
+            Console.Error.WriteLine($"cleaver: {why}; {DisplayCheck.Advice}.");
+            return (null, Program.Failed);
+        }
+        return (settings, Program.Ok);
+    }
+
     private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading)
     {
         using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
@@ -72,7 +81,7 @@ internal static class WindowHost
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
             return Program.Failed;
         }
-        using var session = new WindowSession(engine, window, options, input, settings, settingsFile);
+        using var session = new WindowSession(engine, window, options, input, settings, settingsFile) { PlayerName = PlayerNames.Of(options, settings.PlayerName) };
         return session.Run();
     }
 }

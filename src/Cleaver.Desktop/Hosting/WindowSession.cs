@@ -2,12 +2,14 @@ using Cleaver.Desktop.Controls;
 using Cleaver.Desktop.Rendering;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Sound;
+using Cleaver.Desktop.Watching;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Recording;
+using Cleaver.Game.Replays;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Hosting;
@@ -18,7 +20,9 @@ namespace Cleaver.Desktop.Hosting;
 /// the game is suspended, device input into the engine and the engine's frame; the picture, then
 /// the frame's sounds. While the player pauses no engine frame runs: no script, neither clock. While
 /// an advert is on screen the engine's frames run the advert alone (the game is suspended), it is
-/// drawn over everything, and Esc and clicks are the advert's, not the pause's.
+/// drawn over everything, and Esc and clicks are the advert's, not the pause's. While a recorded
+/// game is watched (<see cref="WatchScreen"/>) the game's engine runs no frame at all: the window
+/// draws, sounds and steers the watched game instead, and gives the devices back when it ends.
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
@@ -42,6 +46,8 @@ internal sealed class WindowSession : IDisposable
     private readonly DeviceControls controls = new();
     private readonly FramePresses presses = new();
     private readonly Action<InputScriptAction> onScripted;
+    private WatchScreen? watching;
+    private bool closeAfterWatching;
     private bool wasFocused = true;
     private int raylibScreenshots;
 
@@ -72,6 +78,9 @@ internal sealed class WindowSession : IDisposable
         engine.Audio.Muted = settings.Muted;
         onScripted = OnScripted;
     }
+
+    /// <summary>The player's own name, on the band over their own games watched again.</summary>
+    public string PlayerName { get; init; } = "";
 
     private bool PlayerPaused => engine.Suspension.Holds(GameSuspension.PlayerPause);
 
@@ -107,6 +116,10 @@ internal sealed class WindowSession : IDisposable
         presses.Collect();
         script.Feed(engine, windowTime, onScripted);
         HandleWindowKeys();
+        if (watching is null && engine.Watching.Take() is { } request)
+            StartWatching(request.Recording, request.PlayerName ?? PlayerName);
+        if (watching is not null)
+            return WatchFrame(delta, box);
         var advertShown = engine.Adverts.Screen.Showing is not null;
         if (!advertShown)
             UpdatePause();
@@ -130,6 +143,50 @@ internal sealed class WindowSession : IDisposable
         if (finished)
             return End(saved ? Program.Ok : Program.Failed);
         return null;
+    }
+
+    /// <summary>
+    /// Shows a recorded game in place of the game, until it ends or the player leaves it; with
+    /// <paramref name="thenClose"/> the window closes then. A recording this build cannot play
+    /// gets a note on screen instead (and, closing after it, exit code 2).
+    /// </summary>
+    internal bool StartWatching(GameRecording recording, string name, ReplaySettings? settings = null, bool thenClose = false)
+    {
+        closeAfterWatching = thenClose;
+        try
+        {
+            watching = WatchScreen.Open(recording, name, settings ?? new ReplaySettings { AssetRoot = options.AssetRoot }, sounds);
+        }
+        catch (RecordingFormatException e)
+        {
+            Console.Error.WriteLine($"cleaver: the game cannot be watched: {e.Message}");
+            note.Show("This game cannot be played back", windowTime);
+            return false;
+        }
+        controls.ReleaseAll(engine);
+        return true;
+    }
+
+    private int? WatchFrame(double delta, in Letterbox box)
+    {
+        var step = watching!.Update(delta, box, presses, engine.Audio.Muted);
+        var playerShot = presses.Pressed(KeyboardKey.F12);
+        picture.BeginDrawing(box);
+        watching.Draw(world, overlayInterface, text, picture.Width, picture.Height);
+        if (engine.Audio.Muted)
+            MuteIcon.Draw(picture.Width, ReplayBand.Height + MuteIcon.Margin / 2);
+        if (!playerShot)
+            note.Draw(picture.Width, windowTime);
+        picture.EndDrawing(box);
+        if (playerShot)
+            SaveScreenshotForPlayer();
+        Raylib.EndDrawing();
+        if (step == WatchStep.Watching)
+            return null;
+        watching = null;
+        // The key or click that left must not reach the game underneath.
+        controls.HoldBack(engine);
+        return closeAfterWatching ? End(Program.Ok) : null;
     }
 
     private void OnScripted(InputScriptAction action)

@@ -20,13 +20,13 @@ internal sealed class BitmapFont(Texture2D atlas, FontMetrics metrics) : IGlyphF
 
     public int Advance(char c) => metrics.Advance;
 
-    public bool Has(char c) => c == ' ' || (uint)(c - metrics.FirstChar) < (uint)glyphCount;
+    public bool Has(char c) => c == ' ' || (uint)metrics.CellOf(c) < (uint)glyphCount;
 
     public void Draw(char c, Vector2 topLeft, int scale, Color tint)
     {
-        var index = c - metrics.FirstChar;
+        var index = metrics.CellOf(c);
         if (index < 0 || index >= glyphCount)
-            index = '?' - metrics.FirstChar;
+            index = metrics.CellOf('?');
         if (c == ' ' || index < 0 || index >= glyphCount)
             return;
         var source = new Rectangle(index % metrics.Columns * metrics.CellWidth, index / metrics.Columns * metrics.CellHeight, metrics.CellWidth, metrics.CellHeight);

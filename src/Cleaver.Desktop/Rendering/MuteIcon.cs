@@ -13,12 +13,12 @@ internal static class MuteIcon
     private static readonly Color Speaker = new(255, 244, 226, 255);
     private static readonly Color Cross = new(224, 48, 42, 255);
 
-    /// <summary>Where the icon sits on a picture <paramref name="width"/> wide.</summary>
-    public static Rectangle Area(int width) => new(width - Margin - Size, Margin, Size, Size);
+    /// <summary>Where the icon sits on a picture <paramref name="width"/> wide, <paramref name="top"/> pixels down.</summary>
+    public static Rectangle Area(int width, int top = Margin) => new(width - Margin - Size, top, Size, Size);
 
-    public static void Draw(int width)
+    public static void Draw(int width, int down = Margin)
     {
-        var area = Area(width);
+        var area = Area(width, down);
         var left = (int)area.X;
         var top = (int)area.Y;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, Size, Size), 0.25f, 4, Backing);

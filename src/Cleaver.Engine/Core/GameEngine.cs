@@ -82,6 +82,9 @@ public sealed class GameEngine
     /// <summary>Records every game scene from its opening to the frame in which it is left.</summary>
     public RunRecorder Recorder { get; }
 
+    /// <summary>Recorded games the scripts ask the host to show for watching.</summary>
+    public WatchRequests Watching { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     public InputState Input { get; }

@@ -28,6 +28,7 @@ public sealed class InterfaceSystem
     private readonly List<InterfaceItem> hitList = [];
     private readonly List<(int Finger, Button Button)> pressed = [];
     private readonly List<Button> focusable = [];
+    private readonly List<UiRect> roles = [];
 
     internal InterfaceSystem(GameEngine engine) => this.engine = engine;
 
@@ -50,6 +51,21 @@ public sealed class InterfaceSystem
             into.Add(new InterfaceItem(graphic, min, size));
         }
     }
+
+    /// <summary>The first shown rectangle that the scene gave <paramref name="role"/>, or null when none is shown.</summary>
+    public UiRect? WithRole(HostRole role)
+    {
+        for (var i = 0; i < roles.Count; i++)
+        {
+            if (roles[i].Role == role)
+                return roles[i];
+        }
+        return null;
+    }
+
+    internal void AddRole(UiRect rect) => roles.Add(rect);
+
+    internal void RemoveRole(UiRect rect) => roles.Remove(rect);
 
     /// <summary>The front-most drawn graphic under a screen point that belongs to an enabled live button, or null.</summary>
     public Button? ButtonAt(Vector2 point)

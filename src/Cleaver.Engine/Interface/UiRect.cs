@@ -24,6 +24,9 @@ public sealed class UiRect : Component
     /// <summary>Pixels added to the span's size; with the span closed, the size itself.</summary>
     public Vector2 ExtraSize { get; set; } = new(100, 100);
 
+    /// <summary>What the rectangle is to the host, if anything; the host finds it while it is shown.</summary>
+    public HostRole Role { get; set; }
+
     /// <summary>The rectangle's size in pixels.</summary>
     public Vector2 Size
     {
@@ -54,6 +57,14 @@ public sealed class UiRect : Component
         var (min, size) = ScreenRect;
         return point.X >= min.X && point.Y >= min.Y && point.X <= min.X + size.X && point.Y <= min.Y + size.Y;
     }
+
+    protected internal override void OnLive()
+    {
+        if (Role != HostRole.None)
+            Engine.Interface.AddRole(this);
+    }
+
+    protected internal override void OnDead() => Engine.Interface.RemoveRole(this);
 
     private bool IsCanvas => Get<Hud>() is not null;
 

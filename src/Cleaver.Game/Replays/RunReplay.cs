@@ -24,23 +24,8 @@ public static class RunReplay
     /// </summary>
     public static ReplayResult Run(GameRecording recording, ReplaySettings settings, CancellationToken cancel = default)
     {
-        if (recording.FrameCount > settings.MaxFrames)
-            throw new RecordingFormatException($"{recording.FrameCount} frames, more than the {settings.MaxFrames} a replay plays");
-        var engine = new GameEngine(new EngineSetup
-        {
-            AssetRoot = settings.AssetRoot,
-            Seed = recording.Header.Seed,
-            DebugAids = recording.Header.DebugAids,
-            ScriptAssemblies = [GameAssembly.Assembly],
-        });
-        GameServices.Install(engine);
-        var scene = recording.Header.ScenePath;
-        if (!engine.Scenes.IsInBuild(scene))
-            throw new RecordingFormatException($"scene {scene} is not a scene of this game");
-        settings.Attach?.Invoke(engine);
-        engine.Cancellation = cancel;
-        var outcome = new OutcomeWatch(engine);
-        var player = new ReplayPlayer(engine, recording) { StopWhenSettled = settings.StopAtDeath };
+        var (player, outcome) = ReplayEngine.Prepare(recording, settings, cancel);
+        var engine = player.Engine;
         // Read as the game is left, before the scene goes: a retry opens the next game in the same
         // frame, and the watch then follows that one.
         ReplayResult? whenLeft = null;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
 using Cleaver.Game.Scenes;
 
 namespace Cleaver.Game.Rules;
@@ -8,7 +9,9 @@ namespace Cleaver.Game.Rules;
 /// <summary>
 /// The game-over panel: hidden until the menu button is back after the butcher's death, then
 /// "GAME OVER", the kill count (kept up to date: axes still kill after the death) and the
-/// player's best from the active social platform, over the menu and retry buttons it carries.
+/// player's best from the active social platform, over the menu and retry buttons it carries, and
+/// WATCH AGAIN, which asks the host to show the game just played from its recording. A count
+/// above the best the platform knew when the game opened is a new best: "NEW BEST! N", in gold.
 /// </summary>
 public sealed class GameOverPanel : Script
 {
@@ -18,16 +21,23 @@ public sealed class GameOverPanel : Script
     public Text kills = null!;
     public Text best = null!;
 
+    private static readonly Color NewBestColor = new(1f, 0.84f, 0.3f);
+
     private GameRules rules = null!;
     private Action<long?> onBestLoaded = null!;
     private bool shown;
     private int killsShown = -1;
     private long? bestKnown;
+    private long? bestBefore;
+    private Color bestColor;
 
     protected override void OnCreate()
     {
         rules = FindTagged("GameRules")!.Get<GameRules>()!;
         onBestLoaded = OnBestLoaded;
+        bestColor = best.Color;
+        // Before this game posts anything: the best it has to beat.
+        Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, score => bestBefore = score);
     }
 
     protected override void OnFrame()
@@ -51,6 +61,13 @@ public sealed class GameOverPanel : Script
     /// <summary>Leaves the game for the menu; the panel's menu button is bound to it.</summary>
     public void GoToMenu() => Scenes.Load(ScenePaths.Menu);
 
+    /// <summary>Asks the host to show this game, as recorded so far; the panel's WATCH AGAIN button is bound to it.</summary>
+    public void WatchAgain()
+    {
+        if (Engine.Recorder.SoFar() is { } game)
+            Engine.Watching.Ask(game);
+    }
+
     private void OnBestLoaded(long? score)
     {
         bestKnown = score;
@@ -63,6 +80,8 @@ public sealed class GameOverPanel : Script
     {
         if (bestKnown is not { } score)
             return;
-        best.Content = string.Create(CultureInfo.InvariantCulture, $"BEST {Math.Max(score, killsShown)}");
+        var newBest = killsShown > (bestBefore ?? 0);
+        best.Content = string.Create(CultureInfo.InvariantCulture, $"{(newBest ? "NEW BEST! " : "BEST ")}{Math.Max(score, killsShown)}");
+        best.Color = newBest ? NewBestColor : bestColor;
     }
 }

@@ -17,7 +17,7 @@ public class RightClickShooterTests
         var engine = EngineFactory.Create(new RunOptions(), seed: 1);
         engine.Scenes.LoadNow("Assets/_MyAssets/Scenes/Game");
         var shooter = new RightClickShooter();
-        for (var frame = 0; frame < 600 && (ControlTargets.ShootButtonCentre(engine.ActiveScene) is null || ControlTargets.PadPoint(engine, DirectionPadItems.Right) is null); frame++)
+        for (var frame = 0; frame < 600 && (ControlTargets.ActionButtonCentre(engine) is null || ControlTargets.PadPoint(engine, DirectionPadItems.Right) is null); frame++)
             engine.Step();
         var pad = ControlTargets.PadPoint(engine, DirectionPadItems.Right);
         Assert.NotNull(pad);

@@ -1,5 +1,6 @@
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Tests.Support;
+using Cleaver.Engine.Interface;
 using Cleaver.Game.Scenes;
 
 namespace Cleaver.Desktop.Tests.Hosting;
@@ -27,7 +28,7 @@ public class FirstGameHintTests
 
         engine.Scenes.LoadNow(ScenePaths.Game);
         engine.Step();
-        Assert.True(engine.ActiveScene!.Find(FirstGameHint.CountdownName)!.Shown);
+        Assert.NotNull(engine.Interface.WithRole(HostRole.OpeningCountdown));
         Assert.False(hint.Showing(engine));
     }
 }

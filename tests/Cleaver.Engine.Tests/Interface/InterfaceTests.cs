@@ -187,4 +187,31 @@ public sealed class InterfaceTests
         Assert.True(world.Engine.QuitRequested);
         Assert.Equal(36, world.Engine.Time.FrameCount);
     }
+
+    [Fact]
+    public void A_host_finds_a_rectangle_by_the_role_its_scene_gives_it_while_it_is_shown()
+    {
+        using var world = new TestWorld();
+        world.Write("Assets/Scenes/Main.scene", """
+            { "objects": [
+              { "id": "hud", "components": [ { "type": "UiRect" }, { "type": "Hud" } ] },
+              { "id": "plain", "parent": "hud", "components": [ { "type": "UiRect" } ] },
+              { "id": "fire", "parent": "hud", "position": [100, 50, 0], "components": [ { "type": "UiRect", "ExtraSize": [20, 10], "Role": "ActionButton" } ] },
+              { "id": "count", "parent": "hud", "active": false, "components": [ { "type": "UiRect", "Role": "OpeningCountdown" } ] } ] }
+            """);
+        var scene = world.Engine.Scenes.LoadNow("Assets/Scenes/Main");
+        var interfaces = world.Engine.Interface;
+
+        Assert.Equal((new Vector2(90, 45), new Vector2(20, 10)), interfaces.WithRole(HostRole.ActionButton)?.ScreenRect);
+        Assert.Null(interfaces.WithRole(HostRole.OpeningCountdown));
+
+        scene.Find("count")!.Active = true;
+        scene.Find("fire")!.Active = false;
+        Assert.Null(interfaces.WithRole(HostRole.ActionButton));
+        Assert.NotNull(interfaces.WithRole(HostRole.OpeningCountdown));
+
+        // The scene it came from is gone with its roles.
+        var next = world.Engine.Scenes.LoadNow("Assets/Scenes/Main");
+        Assert.Same(next, interfaces.WithRole(HostRole.ActionButton)?.SceneObject.Scene);
+    }
 }

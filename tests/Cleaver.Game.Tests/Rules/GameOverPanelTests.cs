@@ -31,9 +31,7 @@ public sealed class GameOverPanelTests
 
     private static (FlowWorld World, GameRules Rules) GameOverAt6s(ISocialPlatform? platform = null)
     {
-        var world = new FlowWorld(ScenePaths.Game);
-        if (platform is not null)
-            world.Engine.Social.Activate(platform);
+        var world = new FlowWorld(ScenePaths.Game, platform: platform);
         var rules = world.World.Tagged("GameRules").Get<GameRules>()!;
         world.World.Run(6);
         rules.zkills = 4;
@@ -56,8 +54,8 @@ public sealed class GameOverPanelTests
         Assert.True(panel.Shown);
         Assert.Equal("GAME OVER", Line(world, "Title"));
         Assert.Equal("KILLS 4", Line(world, "Kills"));
-        // The default platform keeps the count posted every frame since the death.
-        Assert.Equal("BEST 4", Line(world, "Best"));
+        // The default platform keeps the count posted every frame since the death; it knew no best when the game opened.
+        Assert.Equal("NEW BEST! 4", Line(world, "Best"));
         Assert.True(world.World.Scene.Find("GameOverMenuButton")!.Shown);
         Assert.True(world.World.Scene.Find("RetryButton")!.Shown);
 
@@ -65,20 +63,37 @@ public sealed class GameOverPanelTests
         rules.zkills = 5;
         world.World.Step();
         Assert.Equal("KILLS 5", Line(world, "Kills"));
-        Assert.Equal("BEST 5", Line(world, "Best"));
+        Assert.Equal("NEW BEST! 5", Line(world, "Best"));
     }
 
     [Theory]
     [InlineData(null, "")]
     [InlineData(9L, "BEST 9")]
+    [InlineData(4L, "BEST 4")]
     // The platform may not have this game's count yet.
-    [InlineData(2L, "BEST 4")]
+    [InlineData(2L, "NEW BEST! 4")]
     public void The_best_is_the_platforms_when_it_knows_one(long? best, string shown)
     {
         var (world, _) = GameOverAt6s(new KnownBest(best));
         world.World.Run(3.1);
         Assert.Equal("KILLS 4", Line(world, "Kills"));
         Assert.Equal(shown, Line(world, "Best"));
+    }
+
+    [Fact]
+    public void Watch_again_asks_the_host_to_show_the_game_as_recorded_so_far_and_the_game_goes_on()
+    {
+        var (world, _) = GameOverAt6s();
+        world.World.Run(3.1);
+        Assert.False(world.Engine.Watching.Waiting);
+        world.Tap("WatchAgainButton");
+
+        var request = world.Engine.Watching.Take()!;
+        Assert.Null(request.PlayerName);
+        Assert.Equal(ScenePaths.Game, request.Recording.Header.ScenePath);
+        Assert.InRange(request.Recording.FrameCount, 9 * 60, world.Engine.Time.FrameCount);
+        Assert.Equal(ScenePaths.Game, world.ScenePath);
+        Assert.True(world.Engine.Recorder.InGame);
     }
 
     [Fact]

@@ -72,10 +72,10 @@ public sealed class AdvertInGameTests
         Assert.True(panel.Shown);
         Assert.True(control.Shown);
 
-        // The control sits at the bottom centre of the 960x540 screen.
-        world.Engine.Input.Queue(InputEvent.TouchDown(0, new(480, 56)));
+        // The control sits at the bottom of the 960x540 screen, left of WATCH AGAIN.
+        world.Engine.Input.Queue(InputEvent.TouchDown(0, new(340, 56)));
         world.Step();
-        world.Engine.Input.Queue(InputEvent.TouchUp(0, new(480, 56)));
+        world.Engine.Input.Queue(InputEvent.TouchUp(0, new(340, 56)));
         world.Step(2);
         Assert.True(bridge.addShowed);
         Assert.Contains("ADS ok", world.Log.Lines);

@@ -5,14 +5,17 @@ using Cleaver.AssetGen.Output;
 namespace Cleaver.AssetGen.Art;
 
 /// <summary>
-/// The bitmap font atlas (white 5x7 glyphs of ASCII 32..126, tails of g, j, p, q, y in an eighth
-/// row, in 8x8 cells, 16 to a row) and the big
+/// The bitmap font atlas (white 5x7 glyphs of ASCII 32..126 and then the extras, tails of g, j, p,
+/// q, y in an eighth row, in 8x8 cells, 16 to a row) and the big
 /// outlined digits of the countdown and kill counter, each with a small JSON description.
 /// </summary>
 public static class Font
 {
     public const int FirstChar = 32;
     public const int LastChar = 126;
+
+    /// <summary>Glyphs beyond ASCII, in the cells after <see cref="LastChar"/>'s, in this order: the middle dot and the times sign.</summary>
+    public const string Extras = "\u00b7\u00d7";
     public const int Columns = 16;
     public const int Cell = 8;
     public const int GlyphWidth = 5;
@@ -39,12 +42,13 @@ public static class Font
 
     public static Canvas Atlas()
     {
-        var rowsNeeded = (LastChar - FirstChar + Columns) / Columns;
+        var glyphs = Enumerable.Range(FirstChar, LastChar - FirstChar + 1).Select(c => (char)c).Concat(Extras).ToArray();
+        var rowsNeeded = (glyphs.Length + Columns - 1) / Columns;
         var atlas = new Canvas(Columns * Cell, rowsNeeded * Cell);
-        for (var c = FirstChar; c <= LastChar; c++)
+        for (var cell = 0; cell < glyphs.Length; cell++)
         {
-            var bits = Glyph((char)c);
-            int cx = (c - FirstChar) % Columns * Cell, cy = (c - FirstChar) / Columns * Cell;
+            var bits = Glyph(glyphs[cell]);
+            int cx = cell % Columns * Cell, cy = cell / Columns * Cell;
             for (var y = 0; y < Cell; y++)
                 for (var x = 0; x < GlyphWidth; x++)
                     if (bits[x, y]) atlas[cx + x, cy + y] = White;
@@ -116,16 +120,17 @@ public static class Font
         return strip;
     }
 
-    private static byte[] Json(int cellWidth, int cellHeight, int columns, int firstChar, int glyphWidth, int glyphHeight, int advance) =>
+    private static byte[] Json(int cellWidth, int cellHeight, int columns, int firstChar, int glyphWidth, int glyphHeight, int advance, string extras = "") =>
         Encoding.UTF8.GetBytes(
             $"{{ \"cellWidth\": {cellWidth}, \"cellHeight\": {cellHeight}, \"columns\": {columns}, \"firstChar\": {firstChar}, " +
-            $"\"glyphWidth\": {glyphWidth}, \"glyphHeight\": {glyphHeight}, \"advance\": {advance} }}\n");
+            $"\"glyphWidth\": {glyphWidth}, \"glyphHeight\": {glyphHeight}, \"advance\": {advance}" +
+            (extras.Length == 0 ? "" : $", \"extras\": \"{string.Concat(extras.Select(c => $"\\u{(int)c:x4}"))}\"") + " }\n");
 
     public static IEnumerable<GeneratedFile> Files()
     {
         const string dir = SpritePaths.Sprites + "/Font";
         yield return new GeneratedFile($"{dir}/font.png", PngWriter.Encode(Atlas()));
-        yield return new GeneratedFile($"{dir}/font.json", Json(Cell, Cell, Columns, FirstChar, GlyphWidth, GlyphHeight, GlyphWidth + 1));
+        yield return new GeneratedFile($"{dir}/font.json", Json(Cell, Cell, Columns, FirstChar, GlyphWidth, GlyphHeight, GlyphWidth + 1, Extras));
         yield return new GeneratedFile($"{dir}/digits_big.png", PngWriter.Encode(BigDigits()));
         yield return new GeneratedFile($"{dir}/digits_big.json", Json(BigWidth, BigHeight, 10, '0', BigWidth, BigHeight, BigWidth));
     }

@@ -1,7 +1,7 @@
 namespace Cleaver.AssetGen.Art;
 
 /// <summary>
-/// The 5x7 glyphs of printable ASCII, rows top to bottom separated by '/'. Lowercase letters sit on
+/// The 5x7 glyphs of printable ASCII and of the font's extras (see <see cref="Font.Extras"/>), rows top to bottom separated by '/'. Lowercase letters sit on
 /// the capitals' baseline; g, j, p, q and y hang their tails one row below it, an eighth row that
 /// the 8-pixel cell has room for (raised into seven rows, "to go on" read "to 9o on").
 /// Digits use double-width strokes so the countdown and the kill count read at a glance.
@@ -105,5 +105,7 @@ public static class FontGlyphs
         ['|'] = "..#../..#../..#../..#../..#../..#../..#..",
         ['}'] = "##.../..#../..#../...#./..#../..#../##...",
         ['~'] = "...../...../.#.../#.#.#/...#./...../.....",
+        ['\u00b7'] = "...../...../...../.##../.##../...../.....",
+        ['\u00d7'] = "...../#...#/.#.#./..#../.#.#./#...#/.....",
     };
 }
