@@ -1,25 +1,27 @@
+using System.Numerics;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Bench;
 
 /// <summary>
 /// The chase written by hand over plain arrays, doing the engine's work in the engine's order.
-/// Each frame: the physics step (every walker's box against the target's, a contact flag per
-/// walker turned into enter, stay or exit, the target counting its enters), then the target's
+/// Each frame: the physics step (every walker's box against the target's, tested without a
+/// branch, a contact flag per walker turned into enter, stay or exit, the target counting its
+/// enters, stays and exits), then the target's
 /// move, then every walker's move, displacement, reach test and respawn. The clocks and the random
 /// draws follow the engine's, so after the same frames both hold the same contacts and enters.
 /// With axes, every walker is tested against each body in turn (a hand-written loop over a
 /// handful of bodies needs no grid) and keeps one contact bit per body; the axes' paths never
 /// cross each other or the target's, so no body meets a body.
 /// </summary>
-public sealed class BaselineChase : IChase
+public sealed class BaselineChase : IWalkerChase
 {
     private readonly float[] x;
     private readonly float[] y;
     private readonly float[] speed;
     private readonly float[] directionX;
     private readonly float[] directionY;
-    private readonly bool[] touching;
+    private readonly int[] touching;
     private readonly uint[] touchingBodies;
     private readonly float[] bodyX;
     private readonly float[] bodyY;
@@ -38,7 +40,7 @@ public sealed class BaselineChase : IChase
         speed = new float[count];
         directionX = new float[count];
         directionY = new float[count];
-        touching = new bool[count];
+        touching = new int[count];
         touchingBodies = new uint[axeCount > 0 ? count : 0];
         bodyX = new float[1 + axeCount];
         bodyY = new float[1 + axeCount];
@@ -60,14 +62,17 @@ public sealed class BaselineChase : IChase
         }
     }
 
+    public int Walkers => x.Length;
+
     public int Contacts { get; private set; }
 
-    public int Entered { get; private set; }
+    public long Entered { get; private set; }
 
-    /// <summary>Contacts that went on from one step to the next, and that ended: the engine delivers both.</summary>
     public long Stays { get; private set; }
 
     public long Exits { get; private set; }
+
+    public Vector2 PositionOf(int walker) => new(x[walker], y[walker]);
 
     public void Frame()
     {
@@ -112,17 +117,14 @@ public sealed class BaselineChase : IChase
             for (var k = 0; k < bodies; k++)
             {
                 var half = bodyHalf[k];
-                if (px - walkerHalf < bodyX[k] + half && bodyX[k] - half < px + walkerHalf
-                    && py - walkerHalf < bodyY[k] + half && bodyY[k] - half < py + walkerHalf)
-                    now |= 1u << k;
+                var inside = (px - walkerHalf < bodyX[k] + half) & (bodyX[k] - half < px + walkerHalf)
+                    & (py - walkerHalf < bodyY[k] + half) & (bodyY[k] - half < py + walkerHalf);
+                now |= (inside ? 1u : 0u) << k;
             }
-            if ((now | was) != 0)
-            {
-                contacts += System.Numerics.BitOperations.PopCount(now);
-                stays += System.Numerics.BitOperations.PopCount(now & was);
-                entered += System.Numerics.BitOperations.PopCount(now & ~was);
-                exits += System.Numerics.BitOperations.PopCount(was & ~now);
-            }
+            contacts += BitOperations.PopCount(now);
+            stays += BitOperations.PopCount(now & was);
+            entered += BitOperations.PopCount(now & ~was);
+            exits += BitOperations.PopCount(was & ~now);
             touchingBodies[i] = now;
         }
         Contacts = contacts;
@@ -145,19 +147,14 @@ public sealed class BaselineChase : IChase
         {
             var px = x[i];
             var py = y[i];
-            var inside = px - walkerHalf < maxX && minX < px + walkerHalf && py - walkerHalf < maxY && minY < py + walkerHalf;
+            var inside = (px - walkerHalf < maxX) & (minX < px + walkerHalf) & (py - walkerHalf < maxY) & (minY < py + walkerHalf);
+            var now = inside ? 1 : 0;
             var was = touching[i];
-            if (inside)
-            {
-                contacts++;
-                if (was)
-                    stays++;
-                else
-                    entered++;
-            }
-            else if (was)
-                exits++;
-            touching[i] = inside;
+            contacts += now;
+            stays += now & was;
+            entered += now & ~was;
+            exits += was & ~now;
+            touching[i] = now;
         }
         Contacts = contacts;
         Entered += entered;

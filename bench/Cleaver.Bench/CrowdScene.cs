@@ -49,7 +49,5 @@ public sealed class CrowdScene : IChase
 
     public int Contacts => engine.Physics.ContactCount;
 
-    public int Entered => 0;
-
     public void Frame() => engine.Frame(ChaseRules.FrameTime);
 }

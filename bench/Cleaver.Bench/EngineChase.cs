@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Scenes;
 
@@ -9,11 +10,12 @@ namespace Cleaver.Bench;
 /// The chase as the game would run it: one engine, N walkers with box colliders, one kinematic
 /// trigger body they chase and, in the axe scene, more kinematic trigger bodies sweeping through them.
 /// </summary>
-public sealed class EngineChase : IChase
+public sealed class EngineChase : IWalkerChase
 {
     private readonly GameEngine engine;
     private readonly Target target;
     private readonly Axe[] axes;
+    private readonly Placement[] walkers;
 
     public EngineChase(int count, int seed, string assetRoot, int axeCount = 0)
     {
@@ -47,6 +49,7 @@ public sealed class EngineChase : IChase
             axes[k].index = k;
         }
 
+        walkers = new Placement[count];
         var random = engine.Random;
         for (var i = 0; i < count; i++)
         {
@@ -56,20 +59,24 @@ public sealed class EngineChase : IChase
             var walker = zombie.Add<Walker>();
             walker.target = body.Placement;
             walker.speed = random.Between(ChaseRules.MinSpeed, ChaseRules.MaxSpeed);
+            walkers[i] = zombie.Placement;
         }
     }
 
+    public int Walkers => walkers.Length;
+
     public int Contacts => engine.Physics.ContactCount;
 
-    public int Entered
+    public long Entered => Sum(t => t.Entered);
+
+    public long Stays => Sum(t => t.Stays);
+
+    public long Exits => Sum(t => t.Exits);
+
+    public Vector2 PositionOf(int walker)
     {
-        get
-        {
-            var entered = target.entered;
-            foreach (var axe in axes)
-                entered += axe.entered;
-            return entered;
-        }
+        var at = walkers[walker].Position;
+        return new Vector2(at.X, at.Y);
     }
 
     public void Frame() => engine.Frame(ChaseRules.FrameTime);
@@ -80,5 +87,13 @@ public sealed class EngineChase : IChase
         var angle = random.Between(0f, MathF.Tau);
         var along = random.Between(ChaseRules.Reach * 2, ChaseRules.SpawnRadius);
         return centre + new Vector3(along * MathF.Cos(angle), along * MathF.Sin(angle), 0);
+    }
+
+    private long Sum(Func<Tally, long> part)
+    {
+        var sum = part(target.heard);
+        foreach (var axe in axes)
+            sum += part(axe.heard);
+        return sum;
     }
 }

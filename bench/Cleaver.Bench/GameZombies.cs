@@ -3,13 +3,16 @@ using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Game;
+using Cleaver.Game.Rules;
 
 namespace Cleaver.Bench;
 
 /// <summary>
 /// The game's own scene, headless at 60 frames a second, with N more zombies copied from the
 /// game's zombie template (its controller, animator, sprite, box and sound) on rings far enough
-/// out that none reaches the butcher while the benchmark runs.
+/// out that none reaches the butcher while the benchmark runs. After the first frame the game's
+/// rules end their routines (no zombie comes a second, the opening's waits are gone), so that
+/// a scene without extra zombies is steady and what N zombies add is theirs alone.
 /// </summary>
 public sealed class GameZombies : IChase
 {
@@ -34,11 +37,11 @@ public sealed class GameZombies : IChase
             var radius = random.Between(30f, 60f);
             engine.Spawn(template, new Vector3(radius * MathF.Cos(angle), radius * MathF.Sin(angle), 0), Quaternion.Identity);
         }
+        runner.Step();
+        engine.ActiveScene!.FindTagged("GameRules")!.Get<GameRules>()!.Routines.StopAll();
     }
 
     public int Contacts => engine.Physics.ContactCount;
-
-    public int Entered => 0;
 
     public int Objects => engine.ActiveScene!.Objects.Count;
 

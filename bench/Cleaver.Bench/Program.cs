@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using Cleaver.Bench;
 
 // Prints one "name value" line per figure; see bench/README.md for what each means.
-if (args is [StartupBench.FirstFrameOption, var screenshot])
-    return StartupBench.FirstFrame(960, 540, screenshot);
+if (args is [StartupBench.FirstFrameOption])
+    return StartupBench.FirstFrame(960, 540);
 
 BenchOptions options;
 try
@@ -27,36 +28,37 @@ long allocated = 0;
 long timedFrames = 0;
 var met = true;
 
-// Same frames, same contacts and enters: the baseline does the engine's work, no less.
-met &= Agrees("chase", 10_000, 0);
-met &= Agrees("axes", 10_000, axeCount);
-
+// Every size is first run 1,000 frames by both from the same start; the baseline must end with
+// the engine's positions, contacts, enters, stays and exits, so that it does the engine's work, no less.
 var perObject = new Dictionary<int, double>();
-var baselinePerObject = new Dictionary<int, double>();
 foreach (var count in (int[])[1_000, 10_000, 100_000])
 {
-    var (engineNs, baselineNs, contacts) = Compare(new EngineChase(count, seed, root), new BaselineChase(count, seed), count);
+    var engine = new EngineChase(count, seed, root);
+    var baseline = new BaselineChase(count, seed);
+    met &= Agrees($"chase_{count}", engine, baseline);
+    var (engineNs, baselineNs) = Compare(engine, baseline, count);
     perObject[count] = engineNs;
-    baselinePerObject[count] = baselineNs;
     Print($"step_ns_per_object_{count}", engineNs);
-    Print($"baseline_ns_per_object_{count}", baselineNs);
-    Print($"ratio_to_baseline_{count}", engineNs / baselineNs);
-    Print($"contacts_{count}", contacts);
+    Print($"branchfree_baseline_ns_per_object_{count}", baselineNs);
+    Print($"ratio_to_branchfree_baseline_{count}", engineNs / baselineNs);
+    Print($"contacts_{count}", engine.Contacts);
     if (count >= 10_000)
-        met &= engineNs / baselineNs <= 2.5;
+        met &= engineNs / baselineNs <= 2.0;
 }
 var growth = perObject[100_000] / perObject[10_000];
 Print("per_object_growth_10000_to_100000", growth);
-Print("baseline_per_object_growth_10000_to_100000", baselinePerObject[100_000] / baselinePerObject[10_000]);
-met &= growth <= 1.3;
+met &= growth <= 1.15;
 
 foreach (var count in (int[])[10_000, 100_000])
 {
-    var (engineNs, baselineNs, contacts) = Compare(new EngineChase(count, seed, root, axeCount), new BaselineChase(count, seed, axeCount), count);
+    var engine = new EngineChase(count, seed, root, axeCount);
+    var baseline = new BaselineChase(count, seed, axeCount);
+    met &= Agrees($"axes_{count}", engine, baseline);
+    var (engineNs, baselineNs) = Compare(engine, baseline, count);
     Print($"axes_step_ns_per_object_{count}", engineNs);
-    Print($"axes_baseline_ns_per_object_{count}", baselineNs);
-    Print($"axes_ratio_to_baseline_{count}", engineNs / baselineNs);
-    Print($"axes_contacts_{count}", contacts);
+    Print($"axes_branchfree_baseline_ns_per_object_{count}", baselineNs);
+    Print($"axes_ratio_to_branchfree_baseline_{count}", engineNs / baselineNs);
+    Print($"axes_contacts_{count}", engine.Contacts);
 }
 
 var bytesPerFrame = (double)allocated / timedFrames;
@@ -68,8 +70,9 @@ Print("crowd_step_ns_per_object_100000", TimeAlone(crowd, countBytes: true) / 10
 Print("crowd_contacts_100000", crowd.Contacts);
 crowd = null;
 
-// The game's zombies: what one more costs a frame, the scene's own objects taken away. The game
-// itself allocates (a zombie a second, its routines), so these frames are not counted for bytes.
+// The game's zombies: what one more costs a frame against the same scene without them, both steady
+// (the game's rules stopped after the first frame). The zombies' own routines may allocate, so
+// these frames are not counted for bytes.
 var empty = TimeAlone(new GameZombies(0, seed, root), countBytes: false);
 foreach (var count in (int[])[1_000, 10_000])
 {
@@ -77,7 +80,7 @@ foreach (var count in (int[])[1_000, 10_000])
     var perZombie = (zombies - empty) / count;
     Print($"game_zombie_ns_per_frame_{count}", perZombie);
     if (count == 10_000)
-        met &= perZombie <= 150;
+        met &= perZombie <= 70;
 }
 
 // Leaving a scene: the smaller one first, then a pause, so that the larger one is timed on the
@@ -93,8 +96,21 @@ foreach (var count in (int[])[10_000, 40_000])
     Print($"unload_objects_{count}", objects);
     Print($"unload_ms_{count}", ms);
     if (count == 40_000)
-        met &= ms < 20;
+        met &= ms <= 10;
 }
+
+// Replays: a 60-second and a 5-minute recorded game, warm in this process and cold in a fresh one.
+var sixty = ReplayBench.Record(60, root);
+var five = ReplayBench.Record(300, root);
+var sixtyWarm = ReplayBench.Warm(sixty, root, warmups: 5, runs: options.Quick ? 5 : 11, out var sixtyFrames);
+var fiveWarm = ReplayBench.Warm(five, root, warmups: 2, runs: options.Quick ? 3 : 7, out var fiveFrames);
+var sixtyCold = ReplayBench.Cold(sixty, options.Quick ? 3 : 7);
+Print("replay_60s_frames", sixtyFrames);
+Print("replay_5min_frames", fiveFrames);
+Print("replay_60s_cold_ms", sixtyCold);
+Print("replay_60s_warm_ms", sixtyWarm);
+Print("replay_5min_warm_ms", fiveWarm);
+met &= sixtyCold <= 150 && sixtyWarm <= 8 && fiveWarm <= 100;
 
 const int soakCount = 100_000;
 var soak = new EngineChase(soakCount, seed + 1, root);
@@ -111,27 +127,35 @@ met &= soaked.Bytes == 0 && soaked.Gen0 == 0;
 Print("targets_met", met ? 1 : 0);
 return 0;
 
-bool Agrees(string name, int count, int axes)
+bool Agrees(string name, IWalkerChase engine, IWalkerChase baseline)
 {
     const int frames = 1_000;
-    var engine = new EngineChase(count, seed, root, axes);
-    var baseline = new BaselineChase(count, seed, axes);
     for (var i = 0; i < frames; i++)
     {
         engine.Frame();
         baseline.Frame();
     }
-    var same = engine.Contacts == baseline.Contacts && engine.Entered == baseline.Entered;
+    var farthest = 0f;
+    for (var i = 0; i < engine.Walkers; i++)
+        farthest = MathF.Max(farthest, Vector2.Distance(engine.PositionOf(i), baseline.PositionOf(i)));
+    var same = engine.Walkers == baseline.Walkers && farthest <= 1e-4f && engine.Contacts == baseline.Contacts
+        && engine.Entered == baseline.Entered && engine.Stays == baseline.Stays && engine.Exits == baseline.Exits;
+    Print($"{name}_position_difference_after_{frames}_frames", farthest);
     Print($"{name}_contacts_after_{frames}_frames", engine.Contacts);
     Print($"{name}_enters_after_{frames}_frames", engine.Entered);
+    Print($"{name}_stays_after_{frames}_frames", engine.Stays);
+    Print($"{name}_exits_after_{frames}_frames", engine.Exits);
     Print($"{name}_baseline_agrees", same ? 1 : 0);
     if (!same)
-        Console.Error.WriteLine($"Cleaver.Bench: the {name} baseline has {baseline.Contacts} contacts and {baseline.Entered} enters, the engine {engine.Contacts} and {engine.Entered}");
+    {
+        Console.Error.WriteLine($"Cleaver.Bench: {name}: the baseline has {baseline.Contacts} contacts, {baseline.Entered} enters, {baseline.Stays} stays and {baseline.Exits} exits, "
+            + $"the engine {engine.Contacts}, {engine.Entered}, {engine.Stays} and {engine.Exits}; walkers up to {farthest} apart");
+    }
     return same;
 }
 
 // Each size is warmed up, then timed in alternating engine and baseline rounds; the medians count.
-(double Engine, double Baseline, int Contacts) Compare(IChase engine, IChase baseline, int count)
+(double Engine, double Baseline) Compare(IChase engine, IChase baseline, int count)
 {
     Settle();
     FrameSample.Run(engine, options.WarmSeconds);
@@ -146,7 +170,7 @@ bool Agrees(string name, int count, int axes)
         timedFrames += sample.Frames;
         baselineRounds.Add(FrameSample.Run(baseline, options.RoundSeconds).NanosecondsPerFrame);
     }
-    return (Median(engineRounds) / count, Median(baselineRounds) / count, engine.Contacts);
+    return (Median(engineRounds) / count, Median(baselineRounds) / count);
 }
 
 double TimeAlone(IChase scene, bool countBytes)

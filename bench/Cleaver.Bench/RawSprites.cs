@@ -1,48 +1,57 @@
-using System.Numerics;
+using Cleaver.Desktop.Rendering;
+using Cleaver.Engine.Core;
 using Raylib_cs;
 
 namespace Cleaver.Bench;
 
 /// <summary>
-/// The floor for the window: a plain Raylib-cs loop drawing what the game's frame draws, straight
-/// into the window: the arena as one picture, then N textured quads of a zombie's size on screen.
+/// The floor for the window: a plain Raylib-cs loop that draws, straight into the window, the
+/// quads the game's frame would draw for its world, worked out once beforehand from the game's
+/// scene (the same atlas pages, rectangles and colours, in the same order) and kept in an array.
 /// </summary>
-public sealed class RawSprites : IDisposable
+internal sealed class RawSprites : IDisposable
 {
-    private readonly Texture2D arena;
-    private readonly Texture2D zombie;
-    private readonly Rectangle[] places;
+    private readonly TextureCache textures;
+    private readonly WorldPainter painter;
+    private readonly List<(Texture2D Texture, SpriteQuad Quad, Color Color)> quads = [];
+    private Color background;
 
-    public RawSprites(int count, int seed, string assetRoot, int width, int height, float spritePixels)
+    public RawSprites(GameEngine engine)
     {
-        arena = Raylib.LoadTexture(Path.Combine(assetRoot, "Assets/_MyAssets/Sprites/Arena/arena.png"));
-        zombie = Raylib.LoadTexture(Path.Combine(assetRoot, "Assets/_MyAssets/Sprites/Zombie/walk_D_0.png"));
-        var random = new Random(seed);
-        places = new Rectangle[count];
-        for (var i = 0; i < count; i++)
-            places[i] = new Rectangle(random.NextSingle() * (width - spritePixels), random.NextSingle() * (height - spritePixels), spritePixels, spritePixels);
-        Width = width;
-        Height = height;
+        textures = new TextureCache(engine.Assets, warning => Console.Error.WriteLine($"Cleaver.Bench: {warning}"));
+        painter = new WorldPainter(textures);
+        Capture(engine);
     }
 
-    public int Width { get; }
+    public int Quads => quads.Count;
 
-    public int Height { get; }
+    /// <summary>Takes the quads of <paramref name="engine"/>'s world as it stands now.</summary>
+    public void Capture(GameEngine engine)
+    {
+        quads.Clear();
+        background = WorldPainter.Background(engine);
+        var sink = new ListSink(quads);
+        painter.Place(engine, ref sink);
+    }
 
-    public void Frame()
+    public void Frame() => Frame(screenshot: null);
+
+    /// <summary>One frame; with <paramref name="screenshot"/> the frame is saved there before it is shown.</summary>
+    public void Frame(string? screenshot)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.DrawTexturePro(arena, new Rectangle(0, 0, arena.Width, arena.Height), new Rectangle(0, 0, Width, Height), Vector2.Zero, 0, Color.White);
-        var source = new Rectangle(0, 0, zombie.Width, zombie.Height);
-        foreach (var place in places)
-            Raylib.DrawTexturePro(zombie, source, place, Vector2.Zero, 0, Color.White);
+        Raylib.ClearBackground(background);
+        foreach (var (texture, quad, color) in quads)
+            Raylib.DrawTexturePro(texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color);
+        if (screenshot is not null)
+            Cleaver.Desktop.Window.Screenshot.Save(screenshot);
         Raylib.EndDrawing();
     }
 
-    public void Dispose()
+    public void Dispose() => textures.Dispose();
+
+    private readonly struct ListSink(List<(Texture2D, SpriteQuad, Color)> into) : IQuadSink
     {
-        Raylib.UnloadTexture(arena);
-        Raylib.UnloadTexture(zombie);
+        public void Take(in Texture2D texture, in SpriteQuad quad, Color color) => into.Add((texture, quad, color));
     }
 }

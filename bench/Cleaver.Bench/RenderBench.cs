@@ -36,10 +36,11 @@ internal static class RenderBench
         var met = true;
         foreach (var count in (int[])[2_000, 10_000])
         {
-            using var raw = new RawSprites(count, seed, root, Width, Height, ZombiePixels);
-            using var ours = new WindowZombies(window, count, seed, root, spawning: true);
-            Frames(raw.Frame, 30);
+            using var ours = new WindowZombies(window, count, seed, root);
             Frames(ours.Frame, 30);
+            using var raw = new RawSprites(ours.Engine);
+            Frames(raw.Frame, 30);
+            Print($"render_quads_{count}", raw.Quads);
             // Frame about frame, so that both see the same load on a shared machine.
             var pairs = options.Quick ? 150 : 600;
             var rawFrames = new double[pairs];
@@ -51,14 +52,17 @@ internal static class RenderBench
             }
             var rawMs = Median(rawFrames);
             var ourMs = Median(ourFrames);
-            Print($"render_raw_ms_per_frame_{count}", rawMs);
-            Print($"render_window_ms_per_frame_{count}", ourMs);
-            Print($"render_ratio_{count}", ourMs / rawMs);
-            met &= ourMs / rawMs <= 1.15;
+            Print($"render_raw_ms_per_frame_steady_{count}", rawMs);
+            Print($"render_window_ms_per_frame_steady_{count}", ourMs);
+            Print($"render_ratio_steady_{count}", ourMs / rawMs);
+            met &= ourMs / rawMs <= 1.08;
         }
+        var same = SamePixels(window, 2_000, seed, root);
+        Print("render_same_pixels", same ? 1 : 0);
+        met &= same;
 
-        // The game's rules switched off (no more zombies, no routines), so that every byte counted is the window loop's.
-        using (var steady = new WindowZombies(window, 2_000, seed, root, spawning: false))
+        // The steady scene again (no more zombies, no routines), so that every byte counted is the window loop's.
+        using (var steady = new WindowZombies(window, 2_000, seed, root))
         {
             Frames(steady.Frame, 60);
             // Room for every frame time is made before the soak, so that it allocates nothing itself.
@@ -91,6 +95,59 @@ internal static class RenderBench
         met &= game / trivial <= 1.5;
         Print("render_targets_met", met ? 1 : 0);
         return 0;
+    }
+
+    /// <summary>
+    /// Whether the game's window and the plain loop draw the same frame: the game's frame saved as
+    /// its --screenshot saves it, then the plain loop's quads taken from that very state and its
+    /// frame saved the same way, and the pixels of the two compared.
+    /// </summary>
+    private static bool SamePixels(GameWindow window, int count, int seed, string root)
+    {
+        var folder = Directory.CreateTempSubdirectory("cleaver-pixels-").FullName;
+        var gameShot = Path.Combine(folder, "game.png");
+        var rawShot = Path.Combine(folder, "raw.png");
+        try
+        {
+            using var ours = new WindowZombies(window, count, seed, root, gameShot, seconds: 0.5);
+            var frames = 0;
+            while (ours.Run() is null && frames++ < 10_000)
+            {
+            }
+            using var raw = new RawSprites(ours.Engine);
+            raw.Frame(rawShot);
+            var game = PixelHash(gameShot);
+            var plain = PixelHash(rawShot);
+            Print("render_pixel_hash_window", game);
+            Print("render_pixel_hash_raw", plain);
+            return game == plain && game != 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A 49-bit FNV-1a hash of the picture's decoded pixels, 0 when there is no picture.</summary>
+    private static unsafe long PixelHash(string file)
+    {
+        if (!File.Exists(file))
+            return 0;
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            var hash = 14695981039346656037UL;
+            var bytes = new ReadOnlySpan<byte>(colors, image.Width * image.Height * 4);
+            foreach (var b in bytes)
+                hash = (hash ^ b) * 1099511628211UL;
+            Raylib.UnloadImageColors(colors);
+            return (long)(hash >> 15);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Runs <paramref name="count"/> frames; the milliseconds of each.</summary>

@@ -1,30 +1,31 @@
 using System.Diagnostics;
+using Cleaver.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Cleaver.Bench;
 
 /// <summary>
-/// Start to first drawn frame, in fresh processes: the game (its command line, settings, engine,
+/// Start to first shown frame, in fresh processes: the game (its command line, settings, engine,
 /// game scene, window and first frame) against a trivial Raylib-cs program that opens a window of
-/// the same size and draws one frame. Each saves a screenshot of its first frame, and the time
-/// counted runs from starting the process until that file appears; closing is not counted.
+/// the same size and shows one empty frame. Each writes one line to standard output once its
+/// first frame is shown (the game when <see cref="FirstFrameMark.Variable"/> is set), and the
+/// time counted runs from starting the process until that line arrives; nothing else is saved,
+/// and closing is not counted.
 /// </summary>
 internal static class StartupBench
 {
     public const string FirstFrameOption = "--first-frame";
 
     /// <summary>The trivial program, run by this executable with <see cref="FirstFrameOption"/>.</summary>
-    public static int FirstFrame(int width, int height, string screenshot)
+    public static int FirstFrame(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "first frame");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, screenshot);
-        Raylib.UnloadImage(image);
         Raylib.EndDrawing();
+        Console.Out.WriteLine(FirstFrameMark.Line);
+        Console.Out.Flush();
         Raylib.CloseWindow();
         return 0;
     }
@@ -34,50 +35,46 @@ internal static class StartupBench
     {
         var folder = AppContext.BaseDirectory;
         var suffix = OperatingSystem.IsWindows() ? ".exe" : "";
-        var shots = Directory.CreateTempSubdirectory("cleaver-start-").FullName;
-        var gameShot = Path.Combine(shots, "game.png");
-        var trivialShot = Path.Combine(shots, "trivial.png");
-        var game = new ProcessStartInfo(Path.Combine(folder, "cleaver" + suffix),
-            ["--seconds", "0.001", "--windowed", $"{width}x{height}", "--scene", GameZombies.ScenePath, "--screenshot", gameShot]);
-        var trivial = new ProcessStartInfo(Path.Combine(folder, "Cleaver.Bench" + suffix), [FirstFrameOption, trivialShot]);
+        var game = new ProcessStartInfo(ShippedGame.Executable,
+            ["--seconds", "0.001", "--windowed", $"{width}x{height}", "--scene", GameZombies.ScenePath]);
+        game.Environment[FirstFrameMark.Variable] = "1";
+        var trivial = new ProcessStartInfo(Path.Combine(folder, "Cleaver.Bench" + suffix), [FirstFrameOption]);
         var gameRuns = new List<double>();
         var trivialRuns = new List<double>();
         for (var i = 0; i < runs + 1; i++)
         {
-            var g = Time(game, gameShot);
-            var t = Time(trivial, trivialShot);
+            var g = Time(game);
+            var t = Time(trivial);
             // The first of each warms the disk cache.
             if (i == 0)
                 continue;
             gameRuns.Add(g);
             trivialRuns.Add(t);
         }
-        Directory.Delete(shots, recursive: true);
         return (Median(gameRuns), Median(trivialRuns));
     }
 
-    private static double Time(ProcessStartInfo start, string screenshot)
+    private static double Time(ProcessStartInfo start)
     {
-        File.Delete(screenshot);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
+        var shown = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        var firstFrame = double.NaN;
-        while (!process.HasExited && double.IsNaN(firstFrame))
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) =>
         {
-            if (File.Exists(screenshot))
-                firstFrame = clock.Elapsed.TotalMilliseconds;
-            else
-                Thread.Sleep(1);
-        }
+            if (line.Data == FirstFrameMark.Line)
+                shown.TrySetResult(clock.Elapsed.TotalMilliseconds);
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        if (!process.Start())
+            throw new InvalidOperationException($"{start.FileName} did not start");
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         process.WaitForExit();
-        _ = output.Result + errors.Result;
-        if (process.ExitCode != 0 || !File.Exists(screenshot))
-            throw new InvalidOperationException($"{start.FileName} exited with {process.ExitCode}{(File.Exists(screenshot) ? "" : " and saved no screenshot")}");
-        return double.IsNaN(firstFrame) ? clock.Elapsed.TotalMilliseconds : firstFrame;
+        if (process.ExitCode != 0 || !shown.Task.IsCompleted)
+            throw new InvalidOperationException($"{start.FileName} exited with {process.ExitCode}{(shown.Task.IsCompleted ? "" : " without showing a frame")}");
+        return shown.Task.Result;
     }
 
     private static double Median(List<double> values)

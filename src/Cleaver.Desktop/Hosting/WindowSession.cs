@@ -42,6 +42,7 @@ internal sealed class WindowSession : IDisposable
     private readonly ScreenNote note;
     private readonly AdvertPainter advert;
     private readonly FirstGameHint hint = new();
+    private readonly FirstFrameMark firstFrame = new();
     private readonly SoundPlayer sounds;
     private readonly DeviceControls controls = new();
     private readonly FramePresses presses = new();
@@ -139,6 +140,7 @@ internal sealed class WindowSession : IDisposable
         if (playerShot)
             SaveScreenshotForPlayer();
         Raylib.EndDrawing();
+        firstFrame.Shown();
         sounds.Play(engine.Audio);
         if (finished)
             return End(saved ? Program.Ok : Program.Failed);

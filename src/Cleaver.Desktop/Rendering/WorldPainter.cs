@@ -17,12 +17,22 @@ internal sealed class WorldPainter(TextureCache textures)
 
     public void Draw(GameEngine engine)
     {
+        Raylib.ClearBackground(Background(engine));
+        var window = default(WindowSink);
+        Place(engine, ref window);
+    }
+
+    /// <summary>The colour the world is drawn over.</summary>
+    public static Raylib_cs.Color Background(GameEngine engine) => (engine.Rendering.Camera?.Background ?? NoCameraBackground).ToRaylib();
+
+    /// <summary>Hands every visible sprite to <paramref name="sink"/> as the quad it is drawn as, in drawing order.</summary>
+    public void Place<TSink>(GameEngine engine, ref TSink sink) where TSink : struct, IQuadSink
+    {
         var screen = engine.Screen;
         var camera = engine.Rendering.Camera;
         var view = camera is null
             ? new WorldView(Vector2.Zero, DefaultSize, screen.Width, screen.Height)
             : new WorldView(new Vector2(camera.Placement.Position.X, camera.Placement.Position.Y), camera.HalfHeight, screen.Width, screen.Height);
-        Raylib.ClearBackground((camera?.Background ?? NoCameraBackground).ToRaylib());
         if (!(view.HalfHeight > 0))
             return;
         var pixelsPerUnit = engine.Rendering.PixelsPerUnit;
@@ -47,7 +57,13 @@ internal sealed class WorldPainter(TextureCache textures)
             var angle = placement.Rotation.IsIdentity ? 0f : placement.AngleZ;
             var quad = SpriteQuad.Place(view, new Vector2(source.Width, source.Height), sprite.Pivot, pixelsPerUnit,
                 placement.Position, placement.LocalScale, angle, renderer.FlipX, renderer.FlipY, source.Position);
-            Raylib.DrawTexturePro(region.Texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, renderer.Color.ToRaylib());
+            sink.Take(region.Texture, quad, renderer.Color.ToRaylib());
         }
+    }
+
+    private struct WindowSink : IQuadSink
+    {
+        public readonly void Take(in Texture2D texture, in SpriteQuad quad, Raylib_cs.Color color) =>
+            Raylib.DrawTexturePro(texture, quad.Source, quad.Destination, quad.Origin, quad.Rotation, color);
     }
 }

@@ -15,14 +15,29 @@ public sealed class AnimationClip(Picture[] frames, float framesPerSecond, bool 
     public double Length { get; } = frames.Length / (double)framesPerSecond;
 
     /// <summary>The frame shown <paramref name="time"/> seconds into the clip; a clip that does not loop holds its last frame.</summary>
-    public Picture FrameAt(double time)
-    {
+    public Picture FrameAt(double time) => FrameOf(Step(time));
+
+    /// <summary>
+    /// How many frame times have passed <paramref name="time"/> seconds into the clip, loops
+    /// not taken off: while it stays the same, so does the frame shown.
+    /// </summary>
+    internal long Step(double time) =>
         // The small bias keeps a frame boundary that time reaches by summing frame times on the later frame.
-        var index = (long)(time * FramesPerSecond + 1e-6);
-        if (Loop)
-            index %= frames.Length;
-        else if (index >= frames.Length)
+        (long)(time * FramesPerSecond + 1e-6);
+
+    internal Picture FrameOf(long step)
+    {
+        long index;
+        if (step < 0)
+            index = 0;
+        else if (step < frames.Length)
+            index = step;
+        else if (!Loop)
             index = frames.Length - 1;
-        return frames[index < 0 ? 0 : index];
+        else if (step <= uint.MaxValue)
+            index = (uint)step % (uint)frames.Length;
+        else
+            index = step % frames.Length;
+        return frames[index];
     }
 }

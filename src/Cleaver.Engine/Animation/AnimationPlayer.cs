@@ -24,6 +24,16 @@ public sealed class AnimationPlayer : Component
     private Sprite? renderer;
     private bool warnedNoGraph;
 
+    // What the last full advance saw: while the parameters stay as they were then, no transition
+    // can newly hold before the state's exit time, and while the clip's step stays the same, the
+    // frame shown stays the same, so a frame needs nothing but the time.
+    private bool quiet;
+    private float[] seenFloats = [];
+    private bool[] seenFlags = [];
+    private long shownStep;
+    private double exitAt;
+    private Picture? shown;
+
     public AnimationGraph? Graph
     {
         get => controller;
@@ -115,6 +125,12 @@ public sealed class AnimationPlayer : Component
     {
         if (controller is null)
             return;
+        if (quiet && Unchanged())
+        {
+            stateTime += delta;
+            return;
+        }
+        quiet = false;
         var bound = controller;
         if (state < 0)
         {
@@ -122,15 +138,19 @@ public sealed class AnimationPlayer : Component
             if (controller != bound)
                 return;
         }
+        floats.AsSpan().CopyTo(seenFloats);
+        flags.AsSpan().CopyTo(seenFlags);
         var pairs = controller.DirectionPairs;
         for (var p = 0; p < pairs.Length; p++)
             facings[p] = Direction8Of.Vector(floats[pairs[p].X], floats[pairs[p].Y], facings[p]);
         var transitions = controller.TransitionsFrom(state);
+        var fired = false;
         for (var i = 0; i < transitions.Length; i++)
         {
             var transition = transitions[i];
             if (!Holds(transition))
                 continue;
+            fired = true;
             UseTriggers(transition);
             if (transition.To != state || transition.ToSelf)
             {
@@ -144,14 +164,24 @@ public sealed class AnimationPlayer : Component
         // A script may have swapped the controller.
         if (controller != bound)
             return;
-        Show();
+        Show(fired ? null : transitions);
         stateTime += delta;
+    }
+
+    /// <summary>Whether this frame would fire nothing and show what is shown.</summary>
+    private bool Unchanged()
+    {
+        var clip = ClipOf(state);
+        return renderer is not null && ReferenceEquals(renderer.Picture, shown)
+            && stateTime + 1e-9 < exitAt && clip.Step(stateTime) == shownStep
+            && floats.AsSpan().SequenceEqual(seenFloats) && flags.AsSpan().SequenceEqual(seenFlags);
     }
 
     private void Bind()
     {
         state = -1;
         stateTime = 0;
+        quiet = false;
         if (controller is null)
         {
             floats = [];
@@ -168,6 +198,8 @@ public sealed class AnimationPlayer : Component
             floats[i] = parameters[i].DefaultFloat;
             flags[i] = parameters[i].DefaultBool;
         }
+        seenFloats = new float[parameters.Count];
+        seenFlags = new bool[parameters.Count];
         facings = new Direction8[controller.DirectionPairs.Length];
         Array.Fill(facings, Direction8.D);
         scripts = new StateScript[controller.States.Count][];
@@ -281,13 +313,27 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    private void Show()
+    /// <param name="tried">The transitions tried and found not to hold this frame, when none fired: the next frames may then skip the work until something changes.</param>
+    private void Show(AnimationTransition[]? tried)
     {
         renderer ??= Get<Sprite>();
         if (renderer is null)
             return;
-        var sprite = ClipOf(state).FrameAt(stateTime);
+        var clip = ClipOf(state);
+        var step = clip.Step(stateTime);
+        var sprite = clip.FrameOf(step);
         if (renderer.Picture != sprite)
             renderer.Picture = sprite;
+        if (tried is null)
+            return;
+        quiet = true;
+        shown = sprite;
+        shownStep = step;
+        exitAt = double.PositiveInfinity;
+        for (var i = 0; i < tried.Length; i++)
+        {
+            if (tried[i].ExitTime)
+                exitAt = clip.Length;
+        }
     }
 }

@@ -11,16 +11,24 @@ public static class Direction8Of
     /// </summary>
     public static Direction8 Vector(float x, float y, Direction8 fallback)
     {
-        if (x == 0 && y == 0)
-            return fallback;
+        // The tests as bits of one index into a table, so that a direction costs no branch that
+        // the way a zombie walks could make unpredictable: near the horizontal (bit 2) the sign
+        // of x decides, else near the vertical (bit 3) the sign of y, else both.
         var ax = MathF.Abs(x);
         var ay = MathF.Abs(y);
-        if (ay <= ax * TanOfHalfSector)
-            return x > 0 ? Direction8.R : Direction8.L;
-        if (ax <= ay * TanOfHalfSector)
-            return y > 0 ? Direction8.U : Direction8.D;
-        if (x > 0)
-            return y > 0 ? Direction8.UR : Direction8.DR;
-        return y > 0 ? Direction8.UL : Direction8.DL;
+        var index = Bit(x > 0) | Bit(y > 0) << 1 | Bit(ay <= ax * TanOfHalfSector) << 2 | Bit(ax <= ay * TanOfHalfSector) << 3;
+        var found = (Direction8)Sectors[index];
+        return (x == 0) & (y == 0) ? fallback : found;
     }
+
+    // x > 0, y > 0, near the horizontal, near the vertical: bits 0 to 3 of the index.
+    private static ReadOnlySpan<byte> Sectors =>
+    [
+        (byte)Direction8.DL, (byte)Direction8.DR, (byte)Direction8.UL, (byte)Direction8.UR,
+        (byte)Direction8.L, (byte)Direction8.R, (byte)Direction8.L, (byte)Direction8.R,
+        (byte)Direction8.D, (byte)Direction8.D, (byte)Direction8.U, (byte)Direction8.U,
+        (byte)Direction8.L, (byte)Direction8.R, (byte)Direction8.L, (byte)Direction8.R,
+    ];
+
+    private static int Bit(bool value) => value ? 1 : 0;
 }

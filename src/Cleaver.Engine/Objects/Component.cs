@@ -60,7 +60,10 @@ public abstract class Component
         {
             var store = Store;
             if (store is not null && !store.Parented[Row])
+            {
                 store.Positions[Row] = value;
+                store.Moved(Row, value);
+            }
             else
                 Placement.Position = value;
         }

@@ -35,8 +35,7 @@ public sealed class Placement
         private set
         {
             parent = value;
-            if (store is not null)
-                store.Parented[row] = value is not null;
+            store?.SetParented(row, value is not null);
         }
     }
 
@@ -50,7 +49,10 @@ public sealed class Placement
             if (store is null)
                 keptPosition = value;
             else
+            {
                 store.Positions[row] = value;
+                store.Moved(row, value);
+            }
         }
     }
 
@@ -62,7 +64,10 @@ public sealed class Placement
             if (store is null)
                 keptRotation = value;
             else
+            {
                 store.Rotations[row] = value;
+                store.Turned(row);
+            }
         }
     }
 

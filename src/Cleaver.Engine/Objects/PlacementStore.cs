@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Cleaver.Engine.Physics;
 
 namespace Cleaver.Engine.Objects;
 
@@ -16,6 +18,16 @@ internal sealed class PlacementStore
     /// <summary>Whether the row's placement has a parent, so that its local placement is not its world placement.</summary>
     public bool[] Parented;
 
+    /// <summary>
+    /// Rows whose moves <see cref="Watcher"/> hears of as they are written (the rows of colliders
+    /// without bodies, whose world boxes it keeps): 0 for a row it does not watch; for a row whose
+    /// one collider is unturned and unparented, that collider's slot + 1, so that a move puts the
+    /// box straight there; -1 for any other watched row.
+    /// </summary>
+    public int[] Watch;
+
+    public ColliderTable? Watcher;
+
     private int[] free = [];
     private int freeCount;
     private int count;
@@ -26,6 +38,7 @@ internal sealed class PlacementStore
         Rotations = new Quaternion[capacity];
         Scales = new Vector3[capacity];
         Parented = new bool[capacity];
+        Watch = new int[capacity];
     }
 
     /// <summary>A row at the origin, unturned, at unit scale and without a parent.</summary>
@@ -44,7 +57,33 @@ internal sealed class PlacementStore
         Rotations[row] = Quaternion.Identity;
         Scales[row] = Vector3.One;
         Parented[row] = false;
+        Watch[row] = 0;
         return row;
+    }
+
+    /// <summary>The row's position was written.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Moved(int row, in Vector3 position)
+    {
+        var watch = Watch[row];
+        if (watch > 0)
+            Watcher!.MoveUnturned(watch - 1, position);
+        else if (watch < 0)
+            Watcher!.Moved(row);
+    }
+
+    /// <summary>The row's rotation was written.</summary>
+    public void Turned(int row)
+    {
+        if (Watch[row] != 0)
+            Watcher!.Turned(row);
+    }
+
+    public void SetParented(int row, bool parented)
+    {
+        Parented[row] = parented;
+        if (Watch[row] != 0)
+            Watcher!.Turned(row);
     }
 
     public void Release(int row)
@@ -61,5 +100,6 @@ internal sealed class PlacementStore
         Array.Resize(ref Rotations, size);
         Array.Resize(ref Scales, size);
         Array.Resize(ref Parented, size);
+        Array.Resize(ref Watch, size);
     }
 }

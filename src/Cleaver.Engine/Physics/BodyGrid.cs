@@ -124,14 +124,34 @@ internal sealed class BodyGrid
     /// <summary>Whether <paramref name="box"/> can touch any body at all: the cheap first test of every query.</summary>
     public bool MayTouch(in Bounds2 box) => bodyCount > 0 && box.Overlaps(all);
 
-    /// <summary>
-    /// Calls <paramref name="visitor"/> once for every body whose box may overlap
-    /// <paramref name="box"/>; the visitor does the exact test.
-    /// </summary>
+    /// <summary>The box that holds every body's, when there is a body.</summary>
+    public bool Reach(out Bounds2 reach)
+    {
+        reach = all;
+        return bodyCount > 0;
+    }
+
+    /// <summary>Calls <paramref name="visitor"/> once for every body whose box overlaps <paramref name="box"/>.</summary>
     public void Query<TVisitor>(in Bounds2 box, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor
     {
-        if (!MayTouch(box))
-            return;
+        if (MayTouch(box))
+            Search(box, ref visitor);
+    }
+
+    /// <summary>
+    /// <see cref="Query"/> for a box already found to overlap <see cref="Reach"/>: with one body,
+    /// that was the test of the pair itself.
+    /// </summary>
+    public void QueryTouching<TVisitor>(in Bounds2 box, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor
+    {
+        if (bodyCount == 1)
+            visitor.Visit(0);
+        else
+            Search(box, ref visitor);
+    }
+
+    private void Search<TVisitor>(in Bounds2 box, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor
+    {
         var x0 = Math.Max(Cell(box.MinX), allX0);
         var y0 = Math.Max(Cell(box.MinY), allY0);
         var x1 = Math.Min(Cell(box.MaxX), allX1);
@@ -143,7 +163,7 @@ internal sealed class BodyGrid
         {
             for (var b = 0; b < bodyCount; b++)
             {
-                if (!bodies[b].Wide)
+                if (!bodies[b].Wide && box.Overlaps(bodies[b].Box))
                     visitor.Visit(b);
             }
         }
@@ -161,14 +181,17 @@ internal sealed class BodyGrid
                     {
                         var b = entries[e];
                         ref readonly var entry = ref bodies[b];
-                        if (Math.Max(x0, entry.X0) == x && Math.Max(y0, entry.Y0) == y)
+                        if (Math.Max(x0, entry.X0) == x && Math.Max(y0, entry.Y0) == y && box.Overlaps(entry.Box))
                             visitor.Visit(b);
                     }
                 }
             }
         }
         for (var w = 0; w < wideCount; w++)
-            visitor.Visit(wide[w]);
+        {
+            if (box.Overlaps(bodies[wide[w]].Box))
+                visitor.Visit(wide[w]);
+        }
     }
 
     private void VisitDirect<TVisitor>(in Bounds2 box, int x0, int y0, ref TVisitor visitor) where TVisitor : struct, IBodyVisitor

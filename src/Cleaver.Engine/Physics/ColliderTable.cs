@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cleaver.Engine.Objects;
 
+
 namespace Cleaver.Engine.Physics;
 
 /// <summary>
@@ -9,10 +10,21 @@ namespace Cleaver.Engine.Physics;
 /// last one into its slot. Everything a step needs sits here or in the engine's
 /// <see cref="PlacementStore"/>, so that the step walks plain arrays and visits a collider's
 /// placement only when it has a parent.
+/// <para>
+/// A table that keeps its boxes (the colliders without bodies: many, and most of them still or
+/// moved once a frame by their scripts) holds every world box in <see cref="Bounds"/> at all
+/// times: it watches its colliders' placement rows and works a box out again when its row is
+/// written, so that a step reads 16 bytes a collider and no placement. Only the boxes of
+/// colliders under a parent, which move with placements that are not their own, are worked out
+/// at every step.
+/// </para>
 /// </summary>
-internal sealed class ColliderTable(PlacementStore placements)
+internal sealed class ColliderTable
 {
     private const int InitialCapacity = 64;
+
+    private readonly PlacementStore placements;
+    private readonly bool keepsBoxes;
 
     public Collider[] Colliders = new Collider[InitialCapacity];
     public Placement[] Placements = new Placement[InitialCapacity];
@@ -22,6 +34,22 @@ internal sealed class ColliderTable(PlacementStore placements)
 
     private LocalShape[] shapes = new LocalShape[InitialCapacity];
     private int[] rows = new int[InitialCapacity];
+
+    // Kept boxes: the colliders of each watched row (first by row, then the next of each slot),
+    // and the colliders under a parent with where each sits in that list.
+    private int[] firstOnRow = [];
+    private int[] nextOnRow = new int[InitialCapacity];
+    private int[] followers = new int[InitialCapacity];
+    private int[] followerAt = new int[InitialCapacity];
+    private int followerCount;
+
+    public ColliderTable(PlacementStore placements, bool keepsBoxes)
+    {
+        this.placements = placements;
+        this.keepsBoxes = keepsBoxes;
+        if (keepsBoxes)
+            placements.Watcher = this;
+    }
 
     public int Count { get; private set; }
 
@@ -38,6 +66,8 @@ internal sealed class ColliderTable(PlacementStore placements)
         Sides[slot] = new ContactSide { Collider = collider, Serial = collider.Serial, Listeners = listeners, Found = found, FoundBefore = foundBefore };
         collider.Table = this;
         collider.Slot = slot;
+        if (keepsBoxes)
+            Watch(slot);
         Reshape(slot);
     }
 
@@ -53,6 +83,12 @@ internal sealed class ColliderTable(PlacementStore placements)
         Array.Clear(Placements, 0, Count);
         Array.Clear(Bodies, 0, Count);
         Array.Clear(Sides, 0, Count);
+        if (keepsBoxes)
+        {
+            for (var i = 0; i < Count; i++)
+                placements.Watch[rows[i]] = 0;
+            followerCount = 0;
+        }
         Count = 0;
     }
 
@@ -60,7 +96,14 @@ internal sealed class ColliderTable(PlacementStore placements)
     {
         Colliders[slot].Table = null;
         Colliders[slot].Slot = -1;
-        var last = --Count;
+        var last = Count - 1;
+        if (keepsBoxes)
+        {
+            Unwatch(slot);
+            if (slot != last)
+                Relink(last, slot);
+        }
+        Count--;
         if (slot != last)
         {
             Colliders[slot] = Colliders[last];
@@ -83,32 +126,157 @@ internal sealed class ColliderTable(PlacementStore placements)
         var collider = Colliders[slot];
         collider.LocalBox(out shapes[slot].Center, out shapes[slot].Half);
         Sides[slot].Trigger = collider.IsTrigger;
+        Bounds[slot] = WorldBox(slot);
     }
 
-    /// <summary>Stores every collider's world box in <see cref="Bounds"/>.</summary>
+    /// <summary>Stores every collider's world box in <see cref="Bounds"/>; a table that keeps its boxes works out only those under a parent.</summary>
     public void Refresh()
     {
+        if (keepsBoxes)
+        {
+            for (var f = 0; f < followerCount; f++)
+                Bounds[followers[f]] = WorldBox(followers[f]);
+            return;
+        }
         for (var i = 0; i < Count; i++)
             Bounds[i] = WorldBox(i);
     }
 
-    /// <summary>Runs <paramref name="finder"/> for every collider whose world box may touch a body of <paramref name="grid"/>.</summary>
+    /// <summary>Runs <paramref name="finder"/> for every collider whose world box touches a body of <paramref name="grid"/>; call <see cref="Refresh"/> first.</summary>
     public void FindPairs(BodyGrid grid, ref PairFinder finder)
     {
-        // Finding pairs runs no hooks, so the arrays stay put for the whole pass.
-        var positions = placements.Positions;
-        var rotations = placements.Rotations;
-        var parented = placements.Parented;
-        var count = Count;
-        for (var i = 0; i < count; i++)
+        // Finding pairs runs no hooks, so the boxes stay put for the whole pass.
+        if (!grid.Reach(out var reach))
+            return;
+        var boxes = Bounds.AsSpan(0, Count);
+        var found = new BoxSweep(reach);
+        for (var start = 0; start < boxes.Length;)
         {
-            var row = rows[i];
-            var box = parented[row]
-                ? WorldBox(Placements[i].Position, Placements[i].Rotation, shapes[i])
-                : WorldBox(positions[row], rotations[row], shapes[i]);
-            if (grid.MayTouch(box))
-                finder.Run(this, i, box, null);
+            var i = found.Next(boxes, start);
+            if (i < 0)
+                break;
+            finder.RunTouching(this, i, boxes[i]);
+            start = i + 1;
         }
+    }
+
+    /// <summary>The object of the one unturned, unparented collider in <paramref name="slot"/> is now at <paramref name="position"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void MoveUnturned(int slot, in Vector3 position)
+    {
+        // The arithmetic of WorldBox for an unturned box, to the bit.
+        ref readonly var shape = ref shapes[slot];
+        var x = position.X + shape.Center.X;
+        var y = position.Y + shape.Center.Y;
+        Bounds[slot] = new Bounds2 { MinX = x - shape.Half.X, MinY = y - shape.Half.Y, MaxX = x + shape.Half.X, MaxY = y + shape.Half.Y };
+    }
+
+    /// <summary>A watched row that is not a lone unturned collider's moved.</summary>
+    public void Moved(int row)
+    {
+        for (var slot = firstOnRow[row]; slot >= 0; slot = nextOnRow[slot])
+            Bounds[slot] = WorldBox(slot);
+    }
+
+    /// <summary>A watched row turned or changed parents.</summary>
+    public void Turned(int row)
+    {
+        var parented = placements.Parented[row];
+        for (var slot = firstOnRow[row]; slot >= 0; slot = nextOnRow[slot])
+        {
+            Follow(slot, parented);
+            Bounds[slot] = WorldBox(slot);
+        }
+        UpdateWatch(row);
+    }
+
+    private void Watch(int slot)
+    {
+        var row = rows[slot];
+        if (firstOnRow.Length <= row)
+            Array.Resize(ref firstOnRow, Math.Max(placements.Watch.Length, row + 1));
+        nextOnRow[slot] = placements.Watch[row] != 0 ? firstOnRow[row] : -1;
+        firstOnRow[row] = slot;
+        followerAt[slot] = -1;
+        Follow(slot, placements.Parented[row]);
+        UpdateWatch(row);
+    }
+
+    private void Unwatch(int slot)
+    {
+        Follow(slot, false);
+        var row = rows[slot];
+        if (placements.Watch[row] == 0)
+            return;
+        if (firstOnRow[row] == slot)
+            firstOnRow[row] = nextOnRow[slot];
+        else
+        {
+            for (var s = firstOnRow[row]; s >= 0; s = nextOnRow[s])
+            {
+                if (nextOnRow[s] == slot)
+                {
+                    nextOnRow[s] = nextOnRow[slot];
+                    break;
+                }
+            }
+        }
+        UpdateWatch(row);
+    }
+
+    /// <summary>How the row's moves reach this table: straight into the box of a lone unturned collider, else through <see cref="Moved(int)"/>.</summary>
+    private void UpdateWatch(int row)
+    {
+        var first = firstOnRow[row];
+        placements.Watch[row] = first < 0 ? 0
+            : nextOnRow[first] < 0 && !placements.Parented[row] && placements.Rotations[row].IsIdentity ? first + 1
+            : -1;
+    }
+
+    /// <summary>The collider in slot <paramref name="from"/> moves to <paramref name="to"/>: its row's list and the followers point there.</summary>
+    private void Relink(int from, int to)
+    {
+        var row = rows[from];
+        var watch = placements.Watch[row];
+        if (watch != 0)
+        {
+            if (firstOnRow[row] == from)
+                firstOnRow[row] = to;
+            else
+            {
+                for (var s = firstOnRow[row]; s >= 0; s = nextOnRow[s])
+                {
+                    if (nextOnRow[s] == from)
+                    {
+                        nextOnRow[s] = to;
+                        break;
+                    }
+                }
+            }
+            if (watch == from + 1)
+                placements.Watch[row] = to + 1;
+        }
+        nextOnRow[to] = nextOnRow[from];
+        followerAt[to] = followerAt[from];
+        if (followerAt[to] >= 0)
+            followers[followerAt[to]] = to;
+    }
+
+    private void Follow(int slot, bool follows)
+    {
+        var at = followerAt[slot];
+        if (follows == at >= 0)
+            return;
+        if (follows)
+        {
+            followers[followerCount] = slot;
+            followerAt[slot] = followerCount++;
+            return;
+        }
+        var moved = followers[--followerCount];
+        followers[at] = moved;
+        followerAt[moved] = at;
+        followerAt[slot] = -1;
     }
 
     /// <summary>The world box from the current placement; a turned box becomes the box that bounds it.</summary>
@@ -154,5 +322,8 @@ internal sealed class ColliderTable(PlacementStore placements)
         Array.Resize(ref Sides, size);
         Array.Resize(ref shapes, size);
         Array.Resize(ref rows, size);
+        Array.Resize(ref nextOnRow, size);
+        Array.Resize(ref followers, size);
+        Array.Resize(ref followerAt, size);
     }
 }

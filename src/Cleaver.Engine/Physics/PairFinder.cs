@@ -1,6 +1,6 @@
 namespace Cleaver.Engine.Physics;
 
-/// <summary>Tests one collider against the bodies a grid query turns up and records the overlaps.</summary>
+/// <summary>Records the overlaps of one collider with the bodies a grid query turns up, each pair once.</summary>
 internal struct PairFinder : IBodyVisitor
 {
     private readonly BodyGrid grid;
@@ -28,6 +28,16 @@ internal struct PairFinder : IBodyVisitor
         grid.Query(queryBox, ref this);
     }
 
+    /// <summary>For a collider without a body whose box overlaps the grid's reach.</summary>
+    public void RunTouching(ColliderTable queryTable, int querySlot, in Bounds2 queryBox)
+    {
+        table = queryTable;
+        slot = querySlot;
+        body = null;
+        box = queryBox;
+        grid.QueryTouching(queryBox, ref this);
+    }
+
     public readonly void Visit(int index)
     {
         ref readonly var other = ref grid.Body(index);
@@ -38,7 +48,6 @@ internal struct PairFinder : IBodyVisitor
             if (otherSlot <= slot || ReferenceEquals(body, bodies.Bodies[otherSlot]))
                 return;
         }
-        if (box.Overlaps(other.Box))
-            contacts.Add(ref table.Sides[slot], ref bodies.Sides[otherSlot]);
+        contacts.Add(ref table.Sides[slot], ref bodies.Sides[otherSlot]);
     }
 }

@@ -15,8 +15,9 @@ namespace Cleaver.Engine.Physics;
 /// </para>
 /// <para>
 /// The colliders sit in two tables, those of bodies and the rest. Per step the body colliders'
-/// world boxes are computed and put into a grid (<see cref="BodyGrid"/>); then every other
-/// collider's box is computed and, if it reaches the bodies at all, looked up in the grid, and
+/// world boxes are computed and put into a grid (<see cref="BodyGrid"/>); then the other
+/// colliders' boxes, which their table keeps as their objects move, are swept for those that
+/// reach the bodies at all (<see cref="BoxSweep"/>), and those are looked up in the grid, and
 /// so is every body collider's. The contacts found are diffed against the previous step's and
 /// delivered (<see cref="ContactTracker"/>). Everything lives in arrays reused from step to step.
 /// </para>
@@ -38,8 +39,8 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine)
     {
         this.engine = engine;
-        bare = new ColliderTable(engine.Placements);
-        bodied = new ColliderTable(engine.Placements);
+        bare = new ColliderTable(engine.Placements, keepsBoxes: true);
+        bodied = new ColliderTable(engine.Placements, keepsBoxes: false);
         grid = new BodyGrid(engine.Project.Physics.CellSize);
         contacts = new ContactTracker(engine);
     }
@@ -173,6 +174,7 @@ public sealed class PhysicsWorld
         if (detectingCount > 0)
         {
             var finder = new PairFinder(grid, bodied, contacts);
+            bare.Refresh();
             bare.FindPairs(grid, ref finder);
             for (var d = 0; d < detectingCount; d++)
             {

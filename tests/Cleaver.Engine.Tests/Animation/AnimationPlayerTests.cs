@@ -176,6 +176,41 @@ public sealed class AnimationPlayerTests
         Assert.True(zombie.IsPlaying("Bite"));
     }
 
+    [Fact]
+    public void An_animator_left_alone_keeps_its_clip_going_and_sees_a_changed_parameter_or_picture_at_once()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var hero = world.Animated(AnimationFiles.Hero);
+        var zombie = world.Animated(AnimationFiles.Walker, "zombie");
+        hero.Parameters.Set(Walking, true);
+        zombie.Parameters.Set("aX", 1f);
+        world.Step();
+        // Nothing set for a long while: the walk still turns its two pictures over every six frames.
+        for (var frame = 1; frame < 400; frame++)
+        {
+            world.Step();
+            Assert.Same(world.Picture(frame / 6 % 2 == 0 ? "walk_0" : "walk_1"), hero.Shown());
+            Assert.Same(world.Picture("dir_R"), zombie.Shown());
+        }
+        // A picture put on the sprite by anything else is replaced by the clip's at the next frame.
+        hero.Get<Cleaver.Engine.Rendering.Sprite>()!.Picture = world.Picture("dead");
+        world.Step();
+        Assert.Same(world.Picture("walk_0"), hero.Shown());
+        // A parameter changed after quiet frames takes effect in the very next frame, as does a trigger.
+        zombie.Parameters.Set("aY", -1f);
+        hero.Parameters.Trigger(Attack);
+        world.Step();
+        Assert.Same(world.Picture("dir_DR"), zombie.Shown());
+        Assert.True(hero.IsPlaying("Throw"));
+        // The throw's exit time ends it with nothing set: 15 frames of throw, then Idle, then Walk.
+        world.Step(14);
+        Assert.True(hero.IsPlaying("Throw"));
+        world.Step();
+        Assert.True(hero.IsPlaying("Idle"));
+        world.Step();
+        Assert.True(hero.IsPlaying("Walk"));
+    }
+
     [Theory]
     [InlineData(0, 1, Direction8.U)]
     [InlineData(1, 1, Direction8.UR)]

@@ -5,7 +5,10 @@ using Cleaver.Engine.Tests.Support;
 
 namespace Cleaver.Engine.Tests.Physics;
 
-/// <summary>The grid against every pair tested by hand, on random scenes with crowds, wide and turned boxes.</summary>
+/// <summary>
+/// The grid against every pair tested by hand, on random scenes with crowds, wide and turned
+/// boxes, whose objects then move, turn, change parents and go away for a step between steps.
+/// </summary>
 public sealed class BroadphaseTests
 {
     private const float Ambiguous = 1e-3f;
@@ -42,11 +45,12 @@ public sealed class BroadphaseTests
 
         var previous = new HashSet<(Box, Box)>();
         var previousUnclear = new HashSet<(Box, Box)>();
-        for (var round = 0; round < 4; round++)
+        var away = new List<SceneObject>();
+        for (var round = 0; round < 6; round++)
         {
             heard.Clear();
             world.PhysicsStep();
-            var (pairs, unclear) = BruteForce(colliders);
+            var (pairs, unclear) = BruteForce(colliders.Where(c => c.SceneObject.Shown).ToList());
             var skip = new HashSet<(Box, Box)>(unclear);
             skip.UnionWith(previousUnclear);
 
@@ -57,7 +61,7 @@ public sealed class BroadphaseTests
             foreach (var pair in pairs)
                 expected.AddRange(BothSides(previous.Contains(pair) ? "Stay" : "Enter", pair));
             foreach (var pair in previous.Where(p => !pairs.Contains(p)))
-                expected.AddRange(BothSides("Exit", pair));
+                expected.AddRange(BothSides("Exit", pair).Where((_, side) => (side == 0 ? pair.Item1 : pair.Item2).SceneObject.Shown));
             var actual = heard.Select(h => Line(h.Hook, h.Self, h.Other));
             Assert.Equal(Visible(expected, hidden), Visible(actual, hidden));
             Assert.True(pairs.Count > 50, $"only {pairs.Count} pairs: the scene tests too little");
@@ -66,7 +70,43 @@ public sealed class BroadphaseTests
             previousUnclear = unclear;
             foreach (var collider in colliders.Where(_ => random.NextDouble() < 0.5))
                 collider.Placement.Position += new Vector3(Jitter(random), Jitter(random), 0);
+            Shuffle(colliders.Select(c => c.SceneObject).Distinct().ToList(), random, away);
         }
+    }
+
+    /// <summary>Turns some objects, moves some under another parent or out from under one, and takes a few away for one step.</summary>
+    private static void Shuffle(List<SceneObject> objects, Random random, List<SceneObject> away)
+    {
+        foreach (var obj in away)
+            obj.Active = true;
+        away.Clear();
+        foreach (var obj in objects)
+        {
+            var draw = random.NextDouble();
+            if (draw < 0.1)
+                obj.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Range(random, -MathF.PI, MathF.PI));
+            // Only between shown objects: a parent change does not show or hide an object here.
+            else if (draw < 0.13 && obj.Shown)
+                obj.Placement.Reparent(null);
+            else if (draw < 0.16 && obj.Shown && !IsUnder(objects[random.Next(objects.Count)].Placement, obj.Placement, out var parent) && parent.SceneObject.Shown)
+                obj.Placement.Reparent(parent);
+            else if (draw < 0.19 && obj.Placement.Children.Count == 0)
+            {
+                obj.Active = false;
+                away.Add(obj);
+            }
+        }
+    }
+
+    private static bool IsUnder(Placement candidate, Placement obj, out Placement parent)
+    {
+        parent = candidate;
+        for (var p = candidate; p is not null; p = p.Parent)
+        {
+            if (p == obj)
+                return true;
+        }
+        return false;
     }
 
     private static List<Box> BuildScene(TestWorld world, Random random, List<(string, SceneObject, Collider)> heard)
