@@ -67,6 +67,10 @@ public sealed class KeyFocusTests
         var world = new FlowWorld(ScenePaths.Menu);
         world.World.Step();
         Assert.Equal("PlayButton", FocusedName(world));
+        Press(world, keys.Up);
+        Assert.Equal("NameButton", FocusedName(world));
+        Press(world, keys.Left);
+        Assert.Equal("PlayButton", FocusedName(world));
 
         Press(world, keys.Down);
         Assert.Equal("LeaderboardButton", FocusedName(world));
@@ -88,7 +92,6 @@ public sealed class KeyFocusTests
         Assert.Equal("SupportVideoButton", FocusedName(world));
         Press(world, keys.Left);
         Assert.Equal("WatchVideoButton", FocusedName(world));
-        Press(world, keys.Up);
         Press(world, keys.Up);
         Press(world, keys.Up);
         Press(world, keys.Up);
