@@ -77,11 +77,11 @@ public sealed class KeyFocusTests
         var opened = world.LinesDuring(() => Press(world, keys.Press));
         Assert.Equal(["loading leaderboard...", "leaderboard ok"], opened);
         // The leaderboard in front takes the focus; back closes it and gives the menu its own again.
-        Assert.NotNull(world.Engine.Social.Default.Overlay);
+        Assert.NotNull(world.World.LeaderboardScreen.Overlay);
         Press(world, keys.Down);
         Assert.Equal("Line", FocusedName(world));
         Press(world, keys.Back);
-        Assert.Null(world.Engine.Social.Default.Overlay);
+        Assert.Null(world.World.LeaderboardScreen.Overlay);
         Assert.Equal("PlayButton", FocusedName(world));
 
         Press(world, keys.Down);
