@@ -28,9 +28,9 @@ public sealed class Menu : Script
     {
         Log.Info("loading leaderboard...");
         var social = Engine.Social;
-        if (social.LocalUser.Authenticated)
+        if (social.Player.SignedIn)
         {
-            social.ShowLeaderboard();
+            social.OpenLeaderboard();
             // Signed in offline, the screen says the service cannot be reached: nothing is ok.
             Log.Info(social.Active.Reachable ? "leaderboard ok" : "leaderboard offline");
         }

@@ -44,7 +44,7 @@ public sealed class MenuTests
         Assert.Equal(["loading leaderboard...", "USER NON LOGGED"], before);
         Assert.Equal(0, platform.Shown);
 
-        platform.Authenticated = true;
+        platform.SignedIn = true;
         signIn(true);
         var after = world.LinesDuring(() => world.Tap("LeaderboardButton"));
 
@@ -94,7 +94,7 @@ public sealed class MenuTests
     public void A_tap_on_the_open_leaderboard_closes_it_and_clicks_nothing_under_it()
     {
         var world = OpenMenu();
-        world.Engine.Social.LocalUser.Authenticate(_ => { });
+        world.Engine.Social.Player.SignIn(_ => { });
         world.Tap("LeaderboardButton");
         Assert.NotNull(world.World.LeaderboardScreen.Overlay);
 
@@ -106,41 +106,90 @@ public sealed class MenuTests
         Assert.Single(world.Loads);
     }
 
+    [Fact]
+    public void The_name_control_asks_the_host_for_a_name_and_the_best_shows_once_the_platform_knows_it()
+    {
+        var best = new KnownBest();
+        var world = new FlowWorld(ScenePaths.Menu, platform: best);
+        world.World.Step();
+        var shown = world.World.Scene.Find("Best")!.Get<Cleaver.Engine.Interface.Text>()!;
+        Assert.Equal("", shown.Content);
+
+        // Asked once a second until the menu's sign-in has brought it.
+        best.Best = 12;
+        world.World.Run(1.1);
+        Assert.Equal("BEST 12", shown.Content);
+        var asked = best.Asked;
+        world.World.Run(3);
+        Assert.Equal(asked, best.Asked);
+
+        Assert.False(world.Engine.Naming.Waiting);
+        world.Tap("NameButton");
+        Assert.True(world.Engine.Naming.Take());
+        Assert.False(world.Engine.Naming.Take());
+        Assert.Equal(ScenePaths.Menu, world.ScenePath);
+    }
+
+    private sealed class KnownBest : ISocialPlatform, IPlayer
+    {
+        public long? Best { get; set; }
+
+        public int Asked { get; private set; }
+
+        public IPlayer Player => this;
+
+        public bool SignedIn => true;
+
+        public void SignIn(Action<bool> callback) => callback(true);
+
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+
+        public void LoadBestScore(string leaderboardId, Action<long?> callback)
+        {
+            Asked++;
+            callback(Best);
+        }
+
+        public void OpenLeaderboard()
+        {
+        }
+    }
+
     /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
-    private sealed class PendingSignIn : ISocialPlatform, ILocalUser
+    private sealed class PendingSignIn : ISocialPlatform, IPlayer
     {
         public List<Action<bool>> Waiting { get; } = [];
 
         public int Shown { get; private set; }
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated { get; set; }
+        public bool SignedIn { get; set; }
 
-        public void Authenticate(Action<bool> callback) => Waiting.Add(callback);
+        public void SignIn(Action<bool> callback) => Waiting.Add(callback);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
 
-        public void ShowLeaderboard() => Shown++;
+        public void OpenLeaderboard() => Shown++;
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
     }
 
-    private sealed class SignedInPlatform : ISocialPlatform, ILocalUser
+    private sealed class SignedInPlatform : ISocialPlatform, IPlayer
     {
         public int Shown { get; private set; }
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated => true;
+        public bool SignedIn => true;
 
-        public void Authenticate(Action<bool> callback) => callback(true);
+        public void SignIn(Action<bool> callback) => callback(true);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
 
-        public void ShowLeaderboard() => Shown++;
+        public void OpenLeaderboard() => Shown++;
 
         public bool Reachable { get; init; } = true;
     }
