@@ -100,10 +100,10 @@ public sealed class LeaderboardOverlay : Script
         panelImage.DrawOrder = 1;
 
         var top = PanelSize.Y / 2 - 44;
-        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        var closeLine = AddText(engine, panel, "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
+        var closeLine = MakeText(engine.CreateObject("Line", parent: panel.Placement), "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
         var closeButton = closeLine.SceneObject.Add<Button>();
         closeButton.FocusFirst = true;
         closeButton.Clicked += overlay.Close;
@@ -116,7 +116,7 @@ public sealed class LeaderboardOverlay : Script
         var color = line.Highlighted ? HighlightText : Color.White;
         if (line.Highlighted)
         {
-            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            var bar = CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
             bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
             var image = bar.Add<Image>();
@@ -125,16 +125,16 @@ public sealed class LeaderboardOverlay : Script
         }
         if (line.Score is null)
         {
-            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
             return;
         }
-        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
-        AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
     }
 
-    private static Text AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>
+    private static Text MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
-        var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
         line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();
