@@ -22,4 +22,7 @@ public interface ISocialPlatform
 
     /// <summary>True while the current game's score waits for the platform's check of it.</summary>
     bool IsChecking(string leaderboardId) => false;
+
+    /// <summary>False while the player is signed in offline: the platform's service could not be reached and its screen says so.</summary>
+    bool Reachable => true;
 }

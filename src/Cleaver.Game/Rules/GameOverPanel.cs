@@ -30,6 +30,7 @@ public sealed class GameOverPanel : Script
     private bool shown;
     private int killsShown = -1;
     private long? bestKnown;
+    private bool bestAnswered;
     private long? bestBefore;
     private Color bestColor;
     private bool ranked;
@@ -85,6 +86,7 @@ public sealed class GameOverPanel : Script
     private void OnBestLoaded(long? score)
     {
         bestKnown = score;
+        bestAnswered = true;
         ShowBest();
     }
 
@@ -92,11 +94,13 @@ public sealed class GameOverPanel : Script
     // best it tells may still be lower than the count on screen.
     private void ShowBest()
     {
+        if (!bestAnswered)
+            return;
         var note = !ranked ? "UNRANKED" : checking ? "CHECKING..." : null;
+        // Offline, or not signed in: the line stays, so the panel keeps its shape.
         if (bestKnown is not { } score)
         {
-            if (note is not null)
-                best.Content = note;
+            best.Content = note ?? "BEST NOT KNOWN";
             return;
         }
         // A game not ranked, or not yet proved, is not in the best the platform tells.

@@ -95,6 +95,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
 
+    public bool Reachable => !offline;
+
     /// <summary>The leaderboard screen while it is on screen.</summary>
     public LeaderboardOverlay? Overlay => reads.Overlay;
 

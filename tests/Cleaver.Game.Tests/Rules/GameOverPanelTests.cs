@@ -69,7 +69,8 @@ public sealed class GameOverPanelTests
     }
 
     [Theory]
-    [InlineData(null, "", true, false)]
+    // Offline or not signed in: the line stays, saying so, so that the panel keeps its shape.
+    [InlineData(null, "BEST NOT KNOWN", true, false)]
     [InlineData(9L, "BEST 9", true, false)]
     [InlineData(4L, "BEST 4", true, false)]
     // The platform may not have this game's count yet.
