@@ -37,16 +37,17 @@ public class WindowLeaderboardTests
             // (the ticket's seed decides when, within the half minute); the panel's menu button,
             // then the leaderboard button.
             var script = Path.Combine(folder.FullName, "play.txt");
-            const double play = 4;
+            // Late enough for the service inside the game to start and hand out tickets on a busy machine.
+            const double play = 8;
             var throws = Enumerable.Range(0, 100).Select(i => play + 3 + i * 0.3).SelectMany(t => new[]
             {
                 string.Create(CultureInfo.InvariantCulture, $"{t:0.00} key down LeftControl"),
                 string.Create(CultureInfo.InvariantCulture, $"{t + 0.05:0.00} key up LeftControl"),
             });
-            File.WriteAllLines(script, ["4 touch down 480 320", "4.1 touch up 480 320", .. throws, "44 touch down 416 170", "44.1 touch up 416 170", "46 touch down 480 230", "46.1 touch up 480 230"]);
+            File.WriteAllLines(script, ["8 touch down 480 320", "8.1 touch up 480 320", .. throws, "48 touch down 416 170", "48.1 touch up 416 170", "50 touch down 480 230", "50.1 touch up 480 230"]);
             var first = Path.Combine(folder.FullName, "first.png");
             var (code, output, errors) = CleaverProcess.Run(
-                ["--seconds", "50", "--player", Player, "--scene", "Assets/_MyAssets/Scenes/Menu", "--input", script, "--screenshot", first],
+                ["--seconds", "54", "--player", Player, "--scene", "Assets/_MyAssets/Scenes/Menu", "--input", script, "--screenshot", first],
                 environment, TimeSpan.FromSeconds(240));
             Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
             Assert.Contains("leaderboard ok", output);
