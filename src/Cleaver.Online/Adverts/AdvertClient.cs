@@ -42,7 +42,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         this.engine = engine;
         api = new AdvertApi(http, service);
         downloader = new AdvertDownloader(api, Path.Combine(dataFolder, MediaFolderName));
-        outbox = new ImpressionOutbox(Path.Combine(dataFolder, ImpressionsFileName), api, WarnLater);
+        outbox = new ImpressionOutbox(Path.Combine(dataFolder, ImpressionsFileName), api, Run, engine.MainLoop.Post, WarnOnce);
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(gameId);
         this.testAdverts = testAdverts;
-        Run(outbox.SendAsync);
+        outbox.Send();
         if (gameId == this.gameId && placementsComing)
         {
             foreach (var slot in slots.Values)
@@ -94,6 +94,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         }
         await closing.CancelAsync().ConfigureAwait(false);
         await work.IdleAsync().ConfigureAwait(false);
+        outbox.KeepWaiting();
         http.Dispose();
         closing.Dispose();
     }
@@ -132,7 +133,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         if (gameId is { } game && slots.ContainsKey(placementId))
         {
             var impression = new ImpressionRecord(game, placementId, word, test);
-            Run(cancellation => outbox.AddAsync(impression, cancellation));
+            outbox.Add(impression);
         }
         if (callback is not null)
             engine.MainLoop.Post(() => callback(result));
