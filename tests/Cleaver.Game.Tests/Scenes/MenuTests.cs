@@ -95,6 +95,55 @@ public sealed class MenuTests
         Assert.Single(world.Loads);
     }
 
+    [Fact]
+    public void The_name_control_asks_the_host_for_a_name_and_the_best_shows_once_the_platform_knows_it()
+    {
+        var best = new KnownBest();
+        var world = new FlowWorld(ScenePaths.Menu, platform: best);
+        world.World.Step();
+        var shown = world.World.Scene.Find("Best")!.Get<Cleaver.Engine.Interface.Text>()!;
+        Assert.Equal("", shown.Content);
+
+        // Asked once a second until the menu's sign-in has brought it.
+        best.Best = 12;
+        world.World.Run(1.1);
+        Assert.Equal("BEST 12", shown.Content);
+        var asked = best.Asked;
+        world.World.Run(3);
+        Assert.Equal(asked, best.Asked);
+
+        Assert.False(world.Engine.Naming.Waiting);
+        world.Tap("NameButton");
+        Assert.True(world.Engine.Naming.Take());
+        Assert.False(world.Engine.Naming.Take());
+        Assert.Equal(ScenePaths.Menu, world.ScenePath);
+    }
+
+    private sealed class KnownBest : ISocialPlatform, ILocalUser
+    {
+        public long? Best { get; set; }
+
+        public int Asked { get; private set; }
+
+        public ILocalUser LocalUser => this;
+
+        public bool Authenticated => true;
+
+        public void Authenticate(Action<bool> callback) => callback(true);
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+
+        public void LoadBestScore(string leaderboardId, Action<long?> callback)
+        {
+            Asked++;
+            callback(Best);
+        }
+
+        public void ShowLeaderboard()
+        {
+        }
+    }
+
     /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
     private sealed class PendingSignIn : ISocialPlatform, IPlayer
     {
