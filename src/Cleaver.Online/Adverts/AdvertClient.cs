@@ -11,7 +11,9 @@ namespace Cleaver.Online.Adverts;
 /// digits, or that the service does not know, leaves every placement not ready, with one warning.
 /// Every show is reported to the service as an impression, kept on disk until it is taken.
 /// Requests run in the background; what they bring is applied on the main loop, at the start of
-/// a frame, and every result callback is called there, once.
+/// a frame, and every result callback is called there, once. Threading as the rule at the top
+/// of <see cref="GamesServices.GamesServicesPlatform"/> says; the one thing shared with workers is
+/// <see cref="PendingWork"/>, their tasks, which the host waits on.
 /// </summary>
 public sealed class AdvertClient : IAdvertService, IAsyncDisposable
 {
