@@ -1,4 +1,5 @@
 using Cleaver.Desktop.Hosting;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Scenes;
 
@@ -40,7 +41,7 @@ public static class Program
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only the input script is read here.
-            Console.Error.WriteLine($"cleaver: --input {parsed.GetValue<string>("--input")}: cannot read: {e.Message}");
+            Console.Error.WriteLine($"cleaver: --input {Excerpt.Of(parsed.GetValue<string>("--input") ?? "")}: cannot read: {e.Message}");
             return BadUsage;
         }
 

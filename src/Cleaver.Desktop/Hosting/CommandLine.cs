@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Desktop.Hosting;
@@ -59,6 +60,7 @@ internal static class CommandLine
     /// <summary>Checks the values; a fault throws <see cref="FormatException"/> with a message for the user.</summary>
     public static RunOptions Read(ParseResult result)
     {
+        RefuseValuelessOptions(result);
         var replay = result.GetValue(Replay);
         var watch = result.GetValue(Window);
         if (watch && replay is null)
@@ -74,8 +76,7 @@ internal static class CommandLine
                 throw new FormatException(watch
                     ? $"--replay --window plays the recording as it was; it takes only --trace, --snapshot-tags, --assets, --windowed, --input and --fps, not {string.Join(", ", others)}"
                     : $"--replay plays the recording as it was; it takes only --trace, --snapshot-tags and --assets (and --window to watch it), not {string.Join(", ", others)}");
-            if (!File.Exists(replay))
-                throw new FormatException($"--replay {replay}: file not found");
+            CheckInput(Replay, replay, FileKind.Recording);
         }
         var seconds = result.GetValue(Seconds);
         if (seconds is { } s && (!double.IsFinite(s) || s <= 0))
@@ -88,24 +89,29 @@ internal static class CommandLine
         if (!double.IsFinite(fps) || fps < 1 || fps > 1000)
             throw new FormatException($"--fps must be between 1 and 1000, not {fps.ToString(CultureInfo.InvariantCulture)}");
         var assets = result.GetValue(Assets);
+        if (assets is "")
+            throw new FormatException($"--assets: {EmptyPath}");
         if (assets is not null && !Directory.Exists(Path.Combine(assets, "Assets")))
             throw new FormatException($"--assets {Excerpt.Of(assets)}: no Assets folder there");
         var assetRoot = assets is null ? AppContext.BaseDirectory : Path.GetFullPath(assets);
         var input = result.GetValue(Input);
-        if (input is not null && !File.Exists(input))
-            throw new FormatException($"--input {Excerpt.Of(input)}: {(Directory.Exists(input) ? "it is a folder" : "file not found")}");
-        var record = result.GetValue(Record) is { } recordTo ? Path.GetFullPath(recordTo) : null;
-        if (record is not null && !Directory.Exists(Path.GetDirectoryName(record)))
-            throw new FormatException($"--record {Excerpt.Of(result.GetValue(Record)!)}: there is no folder {Path.GetDirectoryName(record)} to save it in");
+        if (input is not null)
+            CheckInput(Input, input, FileKind.InputScript);
         if (result.GetValue(DeviceKeys) && !headless)
             throw new FormatException("--device-keys is for --headless: the window always plays the keys that way");
         if (headless && WindowOnly.FirstOrDefault(o => result.GetResult(o) is { Implicit: false }) is { } windowOption)
             throw new FormatException($"{windowOption.Name} is for the window: a --headless run has none");
-        var screenshot = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null;
-        if (screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: the picture is saved as PNG, so the file must end in .png");
-        if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
-            throw new FormatException($"--screenshot {Excerpt.Of(result.GetValue(Screenshot)!)}: there is no folder {Path.GetDirectoryName(screenshot)} to save it in");
+        if (result.GetValue(Screenshot) is { Length: > 0 } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new FormatException($"--screenshot {Excerpt.Of(shot)}: the picture is saved as PNG, so the file must end in .png");
+        var files = new[] { (Input, input), (Replay, replay), (Trace, result.GetValue(Trace)), (Record, result.GetValue(Record)), (Screenshot, result.GetValue(Screenshot)) }
+            .Where(f => f.Item2 is not null).Select(f => (f.Item1.Name, Path: f.Item2!)).ToList();
+        foreach (var output in new[] { Trace, Record, Screenshot })
+        {
+            if (result.GetValue(output) is { } path && OutputFile.Fault(path, files.Where(f => f.Name != output.Name)) is { } fault)
+                throw new FormatException($"{Named(output, path)}: cannot write: {fault}");
+        }
+        var screenshot = result.GetValue(Screenshot) is { } shotTo ? Path.GetFullPath(shotTo) : null;
+        var record = result.GetValue(Record) is { } recordTo ? Path.GetFullPath(recordTo) : null;
         return new RunOptions
         {
             Headless = headless,
@@ -114,7 +120,7 @@ internal static class CommandLine
             FrameRate = result.GetResult(Fps) is { Implicit: false } ? fps : null,
             Seed = result.GetValue(Seed),
             Scene = result.GetValue(Scene) is { } scene ? ScenePath(assetRoot, scene) : null,
-            TracePath = result.GetValue(Trace),
+            TracePath = result.GetValue(Trace) is { } trace ? Path.GetFullPath(trace) : null,
             InputPath = input,
             SnapshotTags = (result.GetValue(SnapshotTags) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             ScreenshotPath = screenshot,
@@ -130,13 +136,43 @@ internal static class CommandLine
         };
     }
 
+    private const string EmptyPath = "an empty path names no file";
+
+    private static void CheckInput(Option option, string path, FileKind kind)
+    {
+        if (BoundedFile.Fault(path, kind) is { } fault)
+            throw new FormatException($"{Named(option, path)}: {(fault == BoundedFile.NotFound ? "file not found" : fault)}");
+    }
+
+    /// <summary>The option and its value as a message echoes them: the value cut short, an empty one left out.</summary>
+    private static string Named(Option option, string value) => value.Length == 0 ? option.Name : $"{option.Name} {Excerpt.Of(value)}";
+
+    /// <summary>
+    /// An option that takes a value, given again without one (<c>--fps 60 --fps</c>), would keep the
+    /// first value unseen; it is refused instead.
+    /// </summary>
+    private static void RefuseValuelessOptions(ParseResult result)
+    {
+        var tokens = result.Tokens;
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            if (tokens[i].Type != TokenType.Option)
+                continue;
+            var option = result.CommandResult.Command.Options.FirstOrDefault(o => o.Name == tokens[i].Value || o.Aliases.Contains(tokens[i].Value));
+            if (option is null || option.ValueType == typeof(bool))
+                continue;
+            if (i + 1 >= tokens.Count || tokens[i + 1].Type != TokenType.Argument)
+                throw new FormatException($"{option.Name} needs a value");
+        }
+    }
+
     /// <summary>An http or https address; the paths of the service's requests are added to it, so it ends in '/'.</summary>
     private static Uri? ParseServicesUrl(string? text)
     {
         if (text is null)
             return null;
         if (!ServicesOptionText.TryParseUrl(text, out var url))
-            throw new FormatException($"--services-url {ServicesOptionText.UrlFault($"'{Excerpt.Of(text)}'")}");
+            throw new FormatException($"--services-url {ServicesOptionText.UrlFault($"'{Excerpt.Of(ServicesOptionText.Masked(text))}'")}");
         return url;
     }
 
@@ -161,10 +197,15 @@ internal static class CommandLine
     /// <summary>The scene's asset path, given with or without its suffix, from the asset folder or as a full path into it.</summary>
     private static string ScenePath(string assetRoot, string given)
     {
+        if (given.Length == 0)
+            throw new FormatException($"--scene: an empty path names no scene");
         var path = AssetLibrary.AssetPathOf(assetRoot, given, AssetLibrary.SceneSuffix)
-            ?? throw new FormatException($"--scene {Excerpt.Of(given)}: lies outside the asset folder {assetRoot}");
-        if (!File.Exists(Path.Combine(assetRoot, path + AssetLibrary.SceneSuffix)))
-            throw new FormatException($"--scene {Excerpt.Of(given)}: there is no scene file {path}{AssetLibrary.SceneSuffix} in the asset folder {assetRoot}");
+            ?? throw new FormatException($"--scene {Excerpt.Of(given)}: lies outside the asset folder {Excerpt.Of(assetRoot)}");
+        var fault = BoundedFile.Fault(Path.Combine(assetRoot, path + AssetLibrary.SceneSuffix), FileKind.Scene);
+        if (fault == BoundedFile.NotFound)
+            throw new FormatException($"--scene {Excerpt.Of(given)}: there is no scene file {Excerpt.Of(path + AssetLibrary.SceneSuffix)} in the asset folder {Excerpt.Of(assetRoot)}");
+        if (fault is not null)
+            throw new FormatException($"--scene {Excerpt.Of(given)}: the scene file {fault}");
         return path;
     }
 

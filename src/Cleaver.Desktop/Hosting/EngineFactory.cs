@@ -23,9 +23,6 @@ internal static class EngineFactory
     /// <summary>Loads the asked-for scene, or the build's first; a missing or broken file throws.</summary>
     public static void LoadFirstScene(GameEngine engine, RunOptions options)
     {
-        var scene = options.Scene ?? engine.Scenes.FirstScene;
-        if (!engine.Assets.SceneFileExists(scene))
-            throw new SceneFileException(scene + AssetLibrary.SceneSuffix, "file", "not found");
-        engine.Scenes.LoadNow(scene);
+        engine.Scenes.LoadNow(options.Scene ?? engine.Scenes.FirstScene);
     }
 }

@@ -1,4 +1,4 @@
-using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
@@ -47,9 +47,7 @@ internal static class ReplayHost
     {
         try
         {
-            var bytes = BoundedFile.ReadAll(path, RecordingLimits.MaxFileBytes)
-                ?? throw new RecordingFormatException($"more than the {RecordingLimits.MaxFileBytes} bytes a recording may have");
-            return RecordingFormat.Decode(bytes);
+            return RecordingFormat.Decode(BoundedFile.ReadBytes(path, FileKind.Recording));
         }
         catch (Exception e) when (e is RecordingFormatException or IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Cleaver.Engine.Files;
+
 namespace Cleaver.Desktop.Recording;
 
 /// <summary>Writes a file whole or not at all: to a temporary name beside it, then moved into place.</summary>
@@ -5,17 +7,6 @@ internal static class RecordingFile
 {
     public static void Save(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = path + ".part";
-        try
-        {
-            using (var file = File.Create(temporary))
-                file.Write(bytes);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporary);
-            throw;
-        }
+        OutputFile.Write(path, bytes);
     }
 }

@@ -1,4 +1,5 @@
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Recording;
 using Cleaver.Game.Replays;
 
@@ -72,7 +73,7 @@ internal sealed class RecordingKeeper
         // ArgumentException: a game beyond what the format holds (a scene path too long, say).
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"cleaver: warning: the game's recording could not be saved to {where}: {e.Message}");
+            Console.Error.WriteLine($"cleaver: warning: the game's recording {Excerpt.Of(where)} could not be saved: {OutputFile.Reason(e)}");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cleaver.Engine.Ads;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Interface;
 using Raylib_cs;
 
@@ -90,7 +91,7 @@ internal sealed class AdvertPainter(TextPainter text) : IDisposable
             return true;
         Unload();
         var file = show.Media.FramesFile;
-        var texture = File.Exists(file) ? Raylib.LoadTexture(file) : default;
+        var texture = BoundedFile.MayHandOver(file, FileKind.Picture) ? Raylib.LoadTexture(file) : default;
         if (!Raylib.IsTextureValid(texture))
         {
             show.Fail($"{file}: the advert's frames could not be loaded");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cleaver.Engine.Files;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Rendering;
@@ -39,16 +40,21 @@ internal sealed class BitmapFont(Texture2D atlas, FontMetrics metrics) : IGlyphF
     {
         var png = Path.Combine(assetRoot, assetPath + ".png");
         var json = Path.Combine(assetRoot, assetPath + ".json");
-        if (!File.Exists(png))
+        if (!BoundedFile.MayHandOver(png, FileKind.Picture))
             return null;
         FontMetrics metrics;
         try
         {
-            metrics = File.Exists(json) ? FontMetrics.Parse(File.ReadAllText(json), assetPath + ".json") : FontMetrics.Default;
+            metrics = File.Exists(json) ? FontMetrics.Parse(BoundedFile.ReadText(json, FileKind.Font), assetPath + ".json") : FontMetrics.Default;
         }
         catch (FormatException e)
         {
             warn($"{e.Message}; the font is not used");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            warn($"{assetPath}.json: {e.Message}; the font is not used");
             return null;
         }
         var texture = Raylib.LoadTexture(png);

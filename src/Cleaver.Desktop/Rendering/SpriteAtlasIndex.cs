@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Rendering;
 
@@ -33,7 +34,7 @@ internal sealed class SpriteAtlasIndex
             return null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+            using var document = JsonDocument.Parse(BoundedFile.ReadBytes(file, FileKind.AtlasIndex));
             var root = document.RootElement;
             var pages = Member(root, "pages").EnumerateArray().Select(p => p.GetString() ?? throw new FormatException("pages: a page is not a file name")).ToArray();
             var pictures = new Dictionary<string, (int, int, int, int, int)>(StringComparer.Ordinal);

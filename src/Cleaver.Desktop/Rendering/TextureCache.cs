@@ -1,3 +1,4 @@
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 using Raylib_cs;
@@ -72,7 +73,7 @@ internal sealed class TextureCache : IDisposable
 
     private Texture2D? Load(string file)
     {
-        var texture = File.Exists(file) ? Raylib.LoadTexture(file) : default;
+        var texture = BoundedFile.MayHandOver(file, FileKind.Picture) ? Raylib.LoadTexture(file) : default;
         if (!Raylib.IsTextureValid(texture))
             return null;
         Raylib.SetTextureFilter(texture, TextureFilter.Point);

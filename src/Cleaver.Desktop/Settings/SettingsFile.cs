@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Desktop.Settings;
 
@@ -29,14 +29,12 @@ internal static class SettingsFile
     /// <summary>The settings in <paramref name="file"/>, or the defaults when there is no such file.</summary>
     public static UserSettings Load(string? file)
     {
-        if (file is null || !File.Exists(file))
+        if (file is null || BoundedFile.KindFault(file) == BoundedFile.NotFound)
             return UserSettings.Defaults;
         string text;
         try
         {
-            if (TextFileMark.IsUtf16(file))
-                throw new SettingsFileException(file, "file", TextFileMark.Utf16Fault);
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadText(file, FileKind.Settings);
         }
         catch (IOException e)
         {
@@ -54,16 +52,21 @@ internal static class SettingsFile
     /// file beside it that then replaces the old one, so a crash leaves the old file or the new
     /// one. Returns why nothing was written, or null; a file that fails to read stays as it is.
     /// </summary>
-    public static string? SaveMuted(string? file, bool muted)
+    public static string? SaveMuted(string? file, bool muted) => Save(file, "muted", muted, "the mute");
+
+    /// <summary>Remembers the player's name, as <see cref="SaveMuted"/> does the mute.</summary>
+    public static string? SavePlayerName(string? file, string name) => Save(file, "playerName", name, "the name");
+
+    private static string? Save(string? file, string key, JsonNode value, string what)
     {
         if (file is null)
-            return "there is no settings folder to remember the mute in";
+            return $"there is no settings folder to remember {what} in";
         JsonObject settings;
         try
         {
             if (File.Exists(file))
             {
-                var text = File.ReadAllText(file);
+                var text = BoundedFile.ReadText(file, FileKind.Settings);
                 Parse(text, file);
                 settings = JsonNode.Parse(text, documentOptions: JsonText.Options)!.AsObject();
             }
@@ -74,13 +77,13 @@ internal static class SettingsFile
         }
         catch (SettingsFileException e)
         {
-            return $"the mute is not remembered: {e.Message}";
+            return $"{what} is not remembered: {e.Message}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the mute is not remembered: {file}: {e.Message}";
+            return $"{what} is not remembered: {file}: {e.Message}";
         }
-        settings["muted"] = muted;
+        settings[key] = value;
         var temporary = file + ".new";
         try
         {
@@ -92,7 +95,7 @@ internal static class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            return $"the mute is not remembered: {file}: {e.Message}";
+            return $"{what} is not remembered: {file}: {e.Message}";
         }
     }
 
@@ -151,7 +154,7 @@ internal static class SettingsFile
                 return settings with { PlayerName = name };
             case "servicesUrl":
                 if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseUrl(value.GetString()!, out var url))
-                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(JsonText.Describe(value)));
+                    throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(value.ValueKind == JsonValueKind.String ? $"\"{Excerpt.Of(ServicesOptionText.Masked(value.GetString()!))}\"" : JsonText.Describe(value)));
                 return settings with { ServicesUrl = url };
             default:
                 throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window, playerName, servicesUrl)");

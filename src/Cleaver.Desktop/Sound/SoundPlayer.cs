@@ -1,4 +1,5 @@
 using Cleaver.Engine.Audio;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 using Raylib_cs;
 
@@ -77,7 +78,7 @@ internal sealed class SoundPlayer : IDisposable
         if (sounds.TryGetValue(clip, out var known))
             return known;
         var file = assets.FileFor(clip.Path, SoundSuffix);
-        var sound = File.Exists(file) ? Raylib.LoadSound(file) : default;
+        var sound = BoundedFile.MayHandOver(file, FileKind.Sound) ? Raylib.LoadSound(file) : default;
         known = Raylib.IsSoundValid(sound) ? sound : null;
         if (known is null)
             warn($"{clip.Path}{SoundSuffix}: the sound could not be loaded; it stays silent");

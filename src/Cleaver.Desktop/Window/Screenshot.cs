@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cleaver.Engine.Files;
 using Raylib_cs;
 
 namespace Cleaver.Desktop.Window;
@@ -6,18 +7,35 @@ namespace Cleaver.Desktop.Window;
 /// <summary>PNG pictures of the whole window.</summary>
 internal static class Screenshot
 {
-    /// <summary>Saves what has been drawn this frame; call after drawing and before the frame is shown.</summary>
-    public static bool Save(string file)
+    /// <summary>
+    /// Saves what has been drawn this frame, whole or not at all; call after drawing and before the
+    /// frame is shown. Returns why it could not be saved, or null.
+    /// </summary>
+    public static unsafe string? Save(string file)
     {
         // The drawing calls are batched; flush them so the picture holds the whole frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            return Raylib.ExportImage(image, file);
+            // Encoded here and written by the game, so that a full disk is seen, not left as an empty file.
+            var size = 0;
+            fixed (byte* type = ".png\0"u8)
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
+                return "the picture could not be encoded";
+            OutputFile.Write(file, new ReadOnlySpan<byte>(png, size));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return OutputFile.Reason(e);
         }
         finally
         {
+            if (png is not null)
+                Raylib.MemFree(png);
             Raylib.UnloadImage(image);
         }
     }

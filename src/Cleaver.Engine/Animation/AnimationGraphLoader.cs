@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
 
@@ -34,7 +35,7 @@ internal sealed class AnimationGraphLoader
     }
 
     public static AnimationGraph Load(AssetLibrary assets, StateScriptTypes scriptTypes, string path, string fileOnDisk) =>
-        new AnimationGraphLoader(assets, scriptTypes, path).Parse(File.ReadAllText(fileOnDisk));
+        new AnimationGraphLoader(assets, scriptTypes, path).Parse(BoundedFile.ReadText(fileOnDisk, FileKind.Controller));
 
     private AnimationGraph Parse(string text)
     {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Audio;
@@ -11,7 +12,7 @@ internal static class SoundClipLoader
     public static SoundClip Load(string path, string file)
     {
         var name = path + Suffix;
-        var bytes = File.ReadAllBytes(file);
+        var bytes = BoundedFile.ReadBytes(file, FileKind.Sound);
         if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8))
             throw new SceneFileException(name, "header", "not a RIFF WAVE file");
         int byteRate = 0, dataLength = -1;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Scenes;
 
@@ -23,21 +24,23 @@ public sealed class InputScript
 
     public static InputScript Empty { get; } = new([]);
 
-    /// <summary>The most an input script may hold: a longer one is refused before it is read.</summary>
-    public const long MaxBytes = 64L << 20;
-
     /// <summary>
-    /// Reads and parses a script file; one over <see cref="MaxBytes"/> or with a bad line throws
-    /// <see cref="FormatException"/>, a file that cannot be read the reader's own exception.
+    /// Reads and parses a script file; one that is no regular file, holds more than
+    /// <see cref="FileKind.InputScript"/> allows or has a bad line throws <see cref="FormatException"/>,
+    /// a file that cannot be read the reader's own exception.
     /// </summary>
     public static InputScript Load(string file)
     {
-        var length = new FileInfo(file).Length;
-        if (length > MaxBytes)
-            throw new FormatException($"{file}: {length} bytes is more than the {MaxBytes >> 20} MB an input script may hold");
-        if (TextFileMark.IsUtf16(file))
-            throw new FormatException($"{file}: {TextFileMark.Utf16Fault}");
-        return Parse(File.ReadAllText(file), file);
+        string text;
+        try
+        {
+            text = BoundedFile.ReadText(file, FileKind.InputScript);
+        }
+        catch (FileRefusedException e)
+        {
+            throw new FormatException($"{Excerpt.Of(file)}: {e.Message}");
+        }
+        return Parse(text, file);
     }
 
     /// <summary>Reads a whole script; a bad line throws <see cref="FormatException"/> naming the file and line.</summary>

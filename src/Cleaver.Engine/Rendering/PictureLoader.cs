@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Rendering;
@@ -13,6 +14,8 @@ internal static class PictureLoader
     public static Picture Load(string path, string file)
     {
         Span<byte> header = stackalloc byte[24];
+        if (BoundedFile.KindFault(file) is { } fault)
+            throw new FileRefusedException(fault);
         using (var stream = File.OpenRead(file))
         {
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)

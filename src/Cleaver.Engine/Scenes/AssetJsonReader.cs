@@ -17,6 +17,23 @@ internal sealed class AssetJsonReader(string file)
 
     public SceneFileException Fault(string place, string fault) => new(file, place, fault);
 
+    /// <summary>
+    /// The asset at <paramref name="path"/>, asked for at <paramref name="place"/>: an asset file that
+    /// is missing or cannot be read is refused here, naming this file and place as well as its own.
+    /// A fault inside another JSON file names that file and its own place, which say enough.
+    /// </summary>
+    public object LoadAsset(AssetLibrary library, Type type, string path, string place)
+    {
+        try
+        {
+            return library.Load(type, path);
+        }
+        catch (SceneFileException e) when (!e.Place.StartsWith('$') && !e.Place.StartsWith("line ", StringComparison.Ordinal))
+        {
+            throw Fault(place, $"cannot load {e.Message}");
+        }
+    }
+
     /// <summary>"expected ..., found VALUE", with the value cut short.</summary>
     public SceneFileException Expected(string place, string expected, JsonElement found) =>
         Fault(place, $"{expected}, found {JsonText.Describe(found)}");

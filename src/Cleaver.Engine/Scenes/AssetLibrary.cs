@@ -1,3 +1,5 @@
+using Cleaver.Engine.Files;
+
 namespace Cleaver.Engine.Scenes;
 
 /// <summary>
@@ -38,8 +40,8 @@ public sealed class AssetLibrary
         {
             var file = FileFor(path, suffix);
             var display = DisplayName(path + suffix);
-            if (!File.Exists(file))
-                throw new SceneFileException(display, "file", "not found");
+            if (BoundedFile.KindFault(file) is { } fault)
+                throw new SceneFileException(display, "file", fault);
             return Read(display, () => load(path, file));
         };
     }
@@ -121,9 +123,9 @@ public sealed class AssetLibrary
             return scene;
         var file = FileFor(path, SceneSuffix);
         var display = DisplayName(path + SceneSuffix);
-        if (!File.Exists(file))
-            throw new SceneFileException(display, "file", "not found");
-        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => File.ReadAllText(file)));
+        if (BoundedFile.KindFault(file) is { } fault)
+            throw new SceneFileException(display, "file", fault);
+        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => BoundedFile.ReadText(file, FileKind.Scene)));
         CheckTemplateReferences(scene, display);
         scenes[path] = scene;
         return scene;
@@ -150,7 +152,7 @@ public sealed class AssetLibrary
         cache[(typeof(Template), path)] = template;
         try
         {
-            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(File.ReadAllText(file));
+            template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(BoundedFile.ReadText(file, FileKind.Template));
         }
         catch
         {

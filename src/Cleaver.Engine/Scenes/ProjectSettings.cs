@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Engine.Scenes;
 
@@ -27,12 +28,12 @@ public sealed class ProjectSettings
 
     public static ProjectSettings Load(string file, string displayName)
     {
-        if (!File.Exists(file))
-            throw new SceneFileException(displayName, "file", "not found");
+        if (BoundedFile.KindFault(file) is { } kindFault)
+            throw new SceneFileException(displayName, "file", kindFault);
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadText(file, FileKind.Project);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,8 +1,10 @@
+using Cleaver.Engine.Core;
+
 namespace Cleaver.Engine.Scenes;
 
-/// <summary>A scene, template or asset file that cannot be used: names the file, the place and the fault.</summary>
+/// <summary>A scene, template or asset file that cannot be used: names the file, the place and the fault, on one line.</summary>
 public sealed class SceneFileException(string file, string place, string fault, Exception? inner = null)
-    : Exception($"{file}: {place}: {fault}", inner)
+    : Exception($"{Excerpt.Of(file)}: {Excerpt.Of(place)}: {Excerpt.OneLine(fault)}", inner)
 {
     public string File { get; } = file;
 

@@ -41,7 +41,7 @@ internal sealed class ValueReader(AssetLibrary library, AssetJsonReader json)
                 return null;
             if (element.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(element.GetString()))
                 throw json.Expected(place, $"expected the path of a {type.Name}", element);
-            return library.Load(type, element.GetString()!);
+            return json.LoadAsset(library, type, element.GetString()!, place);
         }
         throw json.Expected(place, $"members of type {type.Name} cannot be set from a file", element);
     }

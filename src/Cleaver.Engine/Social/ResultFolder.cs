@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Engine.Social;
 
@@ -15,7 +16,6 @@ public sealed class ResultFolder
 {
     public const int AnsweredKept = 100;
     private const string Suffix = ".result.json";
-    private const long LargestFile = 1 << 20;
 
     private readonly Lock gate = new();
     private readonly Dictionary<(string Game, string Board), KeptResult> results = [];
@@ -108,12 +108,7 @@ public sealed class ResultFolder
     {
         try
         {
-            if (new FileInfo(file).Length > LargestFile)
-            {
-                warn($"{file}: larger than a result can be; left alone");
-                return null;
-            }
-            var result = JsonSerializer.Deserialize(File.ReadAllBytes(file), KeptResultJson.Default.KeptResult);
+            var result = JsonSerializer.Deserialize(BoundedFile.ReadBytes(file, FileKind.KeptResult), KeptResultJson.Default.KeptResult);
             if (result is null || result.Game.Length == 0 || result.LeaderboardId.Length == 0 || FileFor(result) != file)
             {
                 warn($"{file}: not a kept result; left alone");

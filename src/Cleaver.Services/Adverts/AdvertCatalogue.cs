@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Cleaver.Engine.Files;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Http;
 
@@ -75,7 +76,7 @@ internal sealed partial class AdvertCatalogue
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadBytes(path, FileKind.Picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,4 +16,12 @@ public sealed record ServiceLimits
     public TimeSpan ReplayTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
 
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
+
+    /// <summary>The slowest a request body may arrive once <see cref="SlowBodyGrace"/> has passed; slower is answered 408.</summary>
+    public double SlowestBodyBytesPerSecond { get; init; } = 240;
+
+    public TimeSpan SlowBodyGrace { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>How long a client may take to send its request's headers.</summary>
+    public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
 }

@@ -13,6 +13,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -92,6 +93,12 @@ public static class ServicesHost
                 // A failed start is told once, by whoever started the host.
                 .AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            // A body that trickles in holds a connection: past the grace period it must keep this rate, or the request ends with 408.
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(options.Limits.SlowestBodyBytesPerSecond, options.Limits.SlowBodyGrace);
+            kestrel.Limits.RequestHeadersTimeout = options.Limits.HeadersTimeout;
+        });
 
         var tokens = new TokenIssuer(key, options.Limits.TokenLifetime, options.TimeProvider);
         var services = builder.Services;
@@ -118,6 +125,8 @@ public static class ServicesHost
 
         var app = builder.Build();
         app.UseExceptionHandler();
+        // Inside the exception handler, so that a client's fault is answered before it could become a 500.
+        app.UseMiddleware<ClientFaults>();
         app.UseStatusCodePages();
         app.UseAuthentication();
         app.UseAuthorization();

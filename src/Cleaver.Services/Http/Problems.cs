@@ -13,6 +13,12 @@ internal static class Problems
 
     public static IResult TooLarge(string detail) => Problem(StatusCodes.Status413PayloadTooLarge, "Payload too large", detail);
 
-    private static IResult Problem(int status, string title, string detail) =>
+    public static IResult UnsupportedMediaType(string detail) => Problem(StatusCodes.Status415UnsupportedMediaType, "Unsupported media type", detail);
+
+    /// <summary>A fault of the client's own HTTP (400, 408, 413, ...), with the title its status has.</summary>
+    public static IResult ClientFault(int status, string detail) =>
+        Problem(status is >= 400 and < 500 ? status : StatusCodes.Status400BadRequest, null, detail);
+
+    private static IResult Problem(int status, string? title, string detail) =>
         TypedResults.Problem(detail: detail, statusCode: status, title: title);
 }

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Cleaver.Engine.Files;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Services.Players;
@@ -21,7 +22,7 @@ internal static class SigningKeyFile
         string text;
         try
         {
-            text = File.ReadAllText(path).Trim();
+            text = BoundedFile.ReadText(path, FileKind.SigningKey).Trim();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

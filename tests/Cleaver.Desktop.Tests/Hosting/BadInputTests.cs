@@ -22,7 +22,29 @@ public sealed class BadInputTests
         // Paths that an option names.
         ["trace into a missing folder"] = new(Headless("--trace", "{dir}/no/trace.jsonl"), 2, ["cleaver: --trace {dir}/no/trace.jsonl: cannot write: there is no folder {dir}/no"]),
         ["trace onto a folder"] = new(Headless("--trace", "{dir}/Assets"), 2, ["cleaver: --trace {dir}/Assets: cannot write: it is a folder"]),
-        ["input that is a folder"] = new(Headless("--input", "{dir}/Assets"), 2, ["cleaver: --input {dir}/Assets: it is a folder"]),
+        ["input that is a folder"] = new(Headless("--input", "{dir}/Assets"), 2, ["cleaver: --input {dir}/Assets: is a folder, not a file"]),
+        ["an empty input path"] = new(Headless("--input", ""), 2, ["cleaver: --input: an empty path names no file"]),
+        ["an empty replay path"] = new(["--replay", ""], 2, ["cleaver: --replay: an empty path names no file"]),
+        ["an empty scene path"] = new(Headless("--scene", ""), 2, ["cleaver: --scene: an empty path names no scene"]),
+        ["an empty asset folder"] = new(["--headless", "--seconds", "0.1", "--assets", ""], 2, ["cleaver: --assets: an empty path names no file"]),
+        ["an empty trace path"] = new(Headless("--trace", ""), 2, ["cleaver: --trace: cannot write: an empty path names no file"]),
+        ["an empty record path"] = new(Headless("--record", ""), 2, ["cleaver: --record: cannot write: an empty path names no file"]),
+        ["an empty screenshot path"] = new(["--seconds", "0.1", "--assets", "{dir}", "--screenshot", ""], 2, ["cleaver: --screenshot: cannot write: an empty path names no file"]),
+        ["a replay with an empty trace path"] = new(["--replay", "{dir}/run.cleaverrun", "--trace", ""], 2, ["cleaver: --trace: cannot write: an empty path names no file"],
+            p => p.Write("run.cleaverrun", "x")),
+        ["a trace onto the input script"] = new(Headless("--input", "{dir}/input.txt", "--trace", "{dir}/input.txt"), 2, ["cleaver: --trace {dir}/input.txt: cannot write: it is the --input file"],
+            p => p.Write("input.txt", "1 key down Space\n"), p => Assert.Equal("1 key down Space\n", p.Read("input.txt"))),
+        ["a trace onto the input script by another name"] = new(Headless("--input", "{dir}/input.txt", "--trace", "{dir}/link.txt"), 2, ["cleaver: --trace {dir}/link.txt: cannot write: it is the --input file"],
+            p => { p.Write("input.txt", "1 key down Space\n"); p.Link("link.txt", p.Fill("{dir}/input.txt")); }),
+        ["a trace onto the recording"] = new(Headless("--record", "{dir}/run.cleaverrun", "--trace", "{dir}/run.cleaverrun"), 2, ["cleaver: --trace {dir}/run.cleaverrun: cannot write: it is the --record file"]),
+        ["a recording onto a folder"] = new(Headless("--record", "{dir}/Assets"), 2, ["cleaver: --record {dir}/Assets: cannot write: it is a folder"]),
+        ["a trace that would replace a special file"] = new(Headless("--trace", "{dir}/pipe"), 2, ["cleaver: --trace {dir}/pipe: cannot write: it is a link to nothing"],
+            p => p.Link("pipe", p.Fill("{dir}/nowhere"))),
+        ["an option repeated without its value"] = new(Headless("--fps", "60", "--fps"), 2, ["cleaver: --fps needs a value"]),
+        ["a path option repeated without its value"] = new(Headless("--trace", "{dir}/t.jsonl", "--trace"), 2, ["cleaver: --trace needs a value"]),
+        ["a player name over two lines"] = new(Headless("--player", "a\nb"), 2, ["cleaver: --player *'a\\nb'*"]),
+        ["a services address with a password, refused"] = new(Headless("--services-url", "ftp://ann:secret@127.0.0.1:5080/"), 2, ["cleaver: --services-url must be an http:// or https:// address such as http://127.0.0.1:5080/, not 'ftp://***@127.0.0.1:5080/'"]),
+        ["a huge scene path"] = new(Headless("--scene", new string('s', 5000)), 2, [$"cleaver: --scene {new string('s', 77)}...: there is no scene file {new string('s', 77)}... in the asset folder {{dir}}"]),
         ["scene named with its suffix"] = new(Headless("--scene", "Assets/Scenes/Main.scene"), 0, []),
         ["scene named by its full path"] = new(Headless("--scene", "{dir}/Assets/Scenes/Main.scene"), 0, []),
         ["scene outside the asset folder"] = new(Headless("--scene", "../elsewhere/Main"), 2, ["cleaver: --scene ../elsewhere/Main: lies outside the asset folder {dir}"]),
@@ -33,7 +55,7 @@ public sealed class BadInputTests
         ["a frame rate below one a second"] = new(Headless("--fps", "0.00000001"), 2, ["cleaver: --fps must be between 1 and 1000, not 1E-08"]),
         ["a key given by number"] = Input("1 key down 5", "cleaver: {dir}/input.txt:1: unknown key '5'"),
         ["a huge bad token"] = Input("1 key down " + new string('X', 100_000), $"cleaver: {{dir}}/input.txt:1: unknown key '{new string('X', 77)}...'"),
-        ["an input script over 64 MB"] = new(Headless("--input", "{dir}/input.txt"), 2, ["cleaver: {dir}/input.txt: 67108865 bytes is more than the 64 MB an input script may hold"],
+        ["an input script over 64 MB"] = new(Headless("--input", "{dir}/input.txt"), 2, ["cleaver: --input {dir}/input.txt: is larger than the 64 MB an input script may hold"],
             p => p.WriteSparse("input.txt", (64 << 20) + 1)),
 
         // Scene, template and controller files.
@@ -97,7 +119,7 @@ public sealed class BadInputTests
 
     private static readonly Dictionary<string, Case> LinuxCases = new()
     {
-        ["trace onto a full disk"] = new(Headless("--trace", "/dev/full"), 2, ["cleaver: --trace /dev/full: cannot write: No space left on device*"]),
+        ["trace onto a device"] = new(Headless("--trace", "/dev/full"), 2, ["cleaver: --trace /dev/full: cannot write: it is a device, not a regular file"]),
         ["an unreadable input script"] = new(Headless("--input", "/proc/self/mem"), 2, ["cleaver: --input /proc/self/mem: cannot read: *"]),
         ["an unreadable scene file"] = new(Headless(), 1, [$"cleaver: {MainScene}: file: cannot read: *"], p => p.Link(MainScene, "/proc/self/mem")),
     };

@@ -124,6 +124,14 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_password_in_the_services_address_is_dropped_so_no_message_can_show_it()
+    {
+        var options = Read("--services-url", "http://ann:secret@127.0.0.1:5080/games");
+
+        Assert.Equal("http://127.0.0.1:5080/games/", options.ServicesUrl!.AbsoluteUri);
+    }
+
+    [Fact]
     public void The_window_follows_the_display_unless_a_frame_rate_is_given()
     {
         Assert.Null(Read().FrameRate);

@@ -1,3 +1,4 @@
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Objects;
@@ -131,7 +132,10 @@ public sealed class ReplayBoundsTests
     [Fact]
     public void A_bounded_read_counts_the_bytes_it_reads_not_the_length_a_file_states()
     {
-        Assert.Null(BoundedFile.ReadAll("/dev/zero", RecordingLimits.MaxFileBytes));
+        // A device is no regular file, so the path is refused; its stream, read anyway, stops at the bound.
+        Assert.Throws<FileRefusedException>(() => BoundedFile.ReadAll("/dev/zero", RecordingLimits.MaxFileBytes));
+        using (var zero = File.OpenRead("/dev/zero"))
+            Assert.Null(BoundedFile.ReadAll(zero, RecordingLimits.MaxFileBytes));
 
         var file = Path.GetTempFileName();
         try

@@ -158,14 +158,14 @@ public sealed class SceneFileTests
     [InlineData("""{ "objects": [ { "id": "a\udc00" } ] }""", "line 1, position 24", "a \\u escape that stands for no character (half of a surrogate pair)")]
     [InlineData("""{ "objects": [ { "id": "a", "position": [1, 2] } ] }""", "$.objects[0].position", "expected an array of 3 numbers, found [1, 2]")]
     [InlineData("""{ "objects": [ { "id": "a", "colour": "red" } ] }""", "$.objects[0].colour", "unknown key (expected id, name, tag, active, position, rotation, scale, parent, components)")]
-    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "spawn": "Assets/Templates/Missing" } ] } ] }""", "file", "not found")]
+    [InlineData("""{ "objects": [ { "id": "a", "components": [ { "type": "SceneProbe", "spawn": "Assets/Templates/Missing" } ] } ] }""", "$.objects[0].components[0].spawn", "cannot load Assets/Templates/Missing.template: file: not found")]
     public void A_broken_scene_file_is_refused_whole_naming_the_file_the_place_and_the_fault(string text, string place, string fault)
     {
         using var world = WorldWith("""{ "objects": [ { "id": "main" } ] }""", (Other + ".scene", text));
         var scene = world.Engine.Scenes.LoadNow(Main);
         var e = Assert.Throws<SceneFileException>(() => world.Engine.Scenes.LoadNow(Other));
         Assert.Equal((place, fault), (e.Place, e.Fault));
-        Assert.Contains(e.File, new[] { "Assets/Scenes/Other.scene", "Assets/Templates/Missing.template" });
+        Assert.Equal("Assets/Scenes/Other.scene", e.File);
 
         world.Engine.Scenes.Load(Other);
         world.Step();

@@ -57,9 +57,9 @@ public sealed class ProgramTests(StoreFixture stores) : IClassFixture<StoreFixtu
             Assert.Equal(HttpStatusCode.OK, board.StatusCode);
         using (var defaultBoard = await http.GetAsync($"/v1/leaderboards/{TestService.Board}"))
             Assert.Equal(HttpStatusCode.NotFound, defaultBoard.StatusCode);
-        using (var first = await http.PostAsync("/v1/players", new StringContent("""{"name": "Ann"}""")))
+        using (var first = await http.PostAsync("/v1/players", new StringContent("""{"name": "Ann"}""", System.Text.Encoding.UTF8, "application/json")))
             Assert.Equal(HttpStatusCode.Created, first.StatusCode);
-        using (var second = await http.PostAsync("/v1/players", new StringContent("""{"name": "Bob"}""")))
+        using (var second = await http.PostAsync("/v1/players", new StringContent("""{"name": "Bob"}""", System.Text.Encoding.UTF8, "application/json")))
             Assert.Equal(HttpStatusCode.TooManyRequests, second.StatusCode);
 
         stop.Cancel();

@@ -17,7 +17,7 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
         { "json:not json", "advert.json: " },
         { "png:GIF89a", "frames.png: not a PNG file" },
         { "png:small", "frames.png: 8x5 pixels; 3 rows of 2 frames of 4x2 need 8x6" },
-        { "missing-png", "frames.png: Could not find file" },
+        { "missing-png", "frames.png: not found" },
     };
 
     [Theory]

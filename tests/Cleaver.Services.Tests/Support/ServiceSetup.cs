@@ -21,6 +21,8 @@ public sealed record ServiceSetup
 
     public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
 
+    public Microsoft.Extensions.Logging.LogLevel ConsoleLogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.None;
+
     public ServicesHostOptions For(StoreLocation store) => new()
     {
         SqlitePath = store.SqlitePath,
@@ -31,5 +33,6 @@ public sealed record ServiceSetup
         TimeProvider = TimeProvider,
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
+        ConsoleLogLevel = ConsoleLogLevel,
     };
 }
