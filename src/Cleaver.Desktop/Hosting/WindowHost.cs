@@ -31,7 +31,7 @@ internal static class WindowHost
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var services = ServicesConnection.Open(options, Warn, settings.ServicesUrl, startAfter: firstFrame.Task)!;
         services.ConnectAdverts(engine);
-        services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
+        var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
@@ -44,7 +44,7 @@ internal static class WindowHost
             // each takes a good part of the start, and none needs the others.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
             var atlas = Task.Run(() => AtlasPages.Read(engine.Assets.Root, Warn));
-            code = Play(engine, options, input, settings, settingsFile, loading, atlas, firstFrame);
+            code = Play(engine, options, input, settings, settingsFile, loading, atlas, firstFrame, name => leaderboard.Rename(name, _ => { }));
             // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
@@ -78,7 +78,8 @@ internal static class WindowHost
         return (settings, Program.Ok);
     }
 
-    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading, Task<AtlasPages> atlasRead, TaskCompletionSource firstFrame)
+    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading,
+        Task<AtlasPages> atlasRead, TaskCompletionSource firstFrame, Action<string> renamed)
     {
         using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
         // A broken scene file throws here.
@@ -95,6 +96,7 @@ internal static class WindowHost
             StartName = PlayerNames.Of(options, settings.PlayerName),
             // A player's first launch: the flow from the splash with no name chosen, on the command line or before.
             AskNameFirst = options.Scene is null && options.PlayerName is null && settings.PlayerName is null,
+            NameChanged = renamed,
         };
         return session.Run();
     }
