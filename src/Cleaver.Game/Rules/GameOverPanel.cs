@@ -28,6 +28,7 @@ public sealed class GameOverPanel : Script
     private bool shown;
     private int killsShown = -1;
     private long? bestKnown;
+    private bool bestAnswered;
     private long? bestBefore;
     private Color bestColor;
 
@@ -37,7 +38,7 @@ public sealed class GameOverPanel : Script
         onBestLoaded = OnBestLoaded;
         bestColor = best.Color;
         // Before this game posts anything: the best it has to beat.
-        Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, score => bestBefore = score);
+        Social.LoadBestScore(Project.Services.LeaderboardId, score => bestBefore = score);
     }
 
     protected override void OnFrame()
@@ -49,7 +50,7 @@ public sealed class GameOverPanel : Script
             shown = true;
             best.Content = "";
             panel.Active = true;
-            Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+            Social.LoadBestScore(Project.Services.LeaderboardId, onBestLoaded);
         }
         if (rules.zkills == killsShown)
             return;
@@ -64,13 +65,14 @@ public sealed class GameOverPanel : Script
     /// <summary>Asks the host to show this game, as recorded so far; the panel's WATCH AGAIN button is bound to it.</summary>
     public void WatchAgain()
     {
-        if (Engine.Recorder.SoFar() is { } game)
-            Engine.Watching.Ask(game);
+        if (RecordingSoFar() is { } game)
+            Watching.Ask(game);
     }
 
     private void OnBestLoaded(long? score)
     {
         bestKnown = score;
+        bestAnswered = true;
         ShowBest();
     }
 
@@ -78,8 +80,14 @@ public sealed class GameOverPanel : Script
     // best it tells may still be lower than the count on screen.
     private void ShowBest()
     {
-        if (bestKnown is not { } score)
+        if (!bestAnswered)
             return;
+        // Offline, or not signed in: the line stays, so the panel keeps its shape.
+        if (bestKnown is not { } score)
+        {
+            best.Content = "BEST NOT KNOWN";
+            return;
+        }
         var newBest = killsShown > (bestBefore ?? 0);
         best.Content = string.Create(CultureInfo.InvariantCulture, $"{(newBest ? "NEW BEST! " : "BEST ")}{Math.Max(score, killsShown)}");
         best.Color = newBest ? NewBestColor : bestColor;

@@ -27,11 +27,12 @@ public sealed class Menu : Script
     public void OpenLeaderboard()
     {
         Log.Info("loading leaderboard...");
-        var social = Engine.Social;
+        var social = Social;
         if (social.Player.SignedIn)
         {
             social.OpenLeaderboard();
-            Log.Info("leaderboard ok");
+            // Signed in offline, the screen says the service cannot be reached: nothing is ok.
+            Log.Info(social.Active.Reachable ? "leaderboard ok" : "leaderboard offline");
         }
         else
         {
@@ -42,6 +43,6 @@ public sealed class Menu : Script
     public void QuitGame()
     {
         Log.Info("ciao...");
-        Engine.Quit();
+        Quit();
     }
 }

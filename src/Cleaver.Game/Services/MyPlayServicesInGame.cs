@@ -22,15 +22,13 @@ public sealed class MyPlayServicesInGame : Script
     private Action<bool> onSignedInForPost = null!;
     private Action<bool> onScorePosted = null!;
 
-    private SocialService Social => Engine.Social;
-
     protected override void OnCreate()
     {
         // Callbacks made once: posting runs every frame after the death.
         onSignedIn = OnSignedIn;
         onSignedInForPost = OnSignedInForPost;
         onScorePosted = OnScorePosted;
-        leaderboardId = Engine.Project.Services.LeaderboardId;
+        leaderboardId = Project.Services.LeaderboardId;
         butcherObject = FindTagged("B_0");
         gameRules = FindTagged("GameRules");
         SignIn();
@@ -70,6 +68,9 @@ public sealed class MyPlayServicesInGame : Script
 
     public void OnScorePosted(bool success)
     {
+        // An answer to a post of this game that comes once the game has been left is not this scene's to tell.
+        if (!SceneObject.Exists)
+            return;
         if (success)
         {
             Log.Info("score send");

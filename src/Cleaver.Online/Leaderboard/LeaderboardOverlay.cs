@@ -13,7 +13,7 @@ namespace Cleaver.Online.Leaderboard;
 /// <summary>
 /// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
 /// of the current scene (so the host draws it like any other interface), that closes on a click
-/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
+/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced while it is open (a platform shows "loading"
 /// first). It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
@@ -43,7 +43,7 @@ public sealed class LeaderboardOverlay : Script
     protected override void OnFrame()
     {
         // The key press that opened it must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
+        if (Time.FrameCount != openedFrame && FocusKeys.Back(Keys))
             Close();
     }
 
@@ -83,6 +83,7 @@ public sealed class LeaderboardOverlay : Script
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.Add<Button>();
         close.Face = shadeImage;
+        close.Focusable = false;
         close.Clicked += overlay.Close;
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
@@ -99,10 +100,13 @@ public sealed class LeaderboardOverlay : Script
         panelImage.DrawOrder = 1;
 
         var top = PanelSize.Y / 2 - 44;
-        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        var closeLine = MakeText(engine.CreateObject("Line", parent: panel.Placement), "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
+        var closeButton = closeLine.SceneObject.Add<Button>();
+        closeButton.FocusFirst = true;
+        closeButton.Clicked += overlay.Close;
         return overlay;
     }
 
@@ -112,7 +116,7 @@ public sealed class LeaderboardOverlay : Script
         var color = line.Highlighted ? HighlightText : Color.White;
         if (line.Highlighted)
         {
-            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            var bar = CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
             bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
             var image = bar.Add<Image>();
@@ -121,16 +125,16 @@ public sealed class LeaderboardOverlay : Script
         }
         if (line.Score is null)
         {
-            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
             return;
         }
-        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
-        AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
     }
 
-    private static void AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>
+    private static Text MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
-        var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
         line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();
@@ -139,6 +143,7 @@ public sealed class LeaderboardOverlay : Script
         text.Alignment = alignment;
         text.Color = color;
         text.DrawOrder = 3;
+        return text;
     }
 
     private static void FillParent(UiRect rect)
