@@ -68,7 +68,7 @@ internal sealed class SettingsScreen(UserSettings start)
             if (row == Form.Focus)
                 Raylib.DrawRectangleLinesEx(new Rectangle(line.X - 4, line.Y - 1, line.Width + 8, line.Height + 2), 3, FocusFrame);
         }
-        var message = Form.Message ?? "Arrows move, left and right change, Enter presses, Esc goes back";
+        var message = Form.Message ?? "Arrows: move and change. Enter: press. Esc: back";
         text.Draw(message, 16, TextAlignment.Center, new Rectangle(panel.X + 10, panel.Y + panel.Height - 34, panel.Width - 20, 24), Form.Message is null ? Hint : FocusFrame);
     }
 
