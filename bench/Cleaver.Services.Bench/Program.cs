@@ -183,6 +183,13 @@ try
         }
     }
 
+    // Honest posts and reads while 60 expensive posts wait for the replays.
+    var (honestP99, honestTurnedAway, floodReadP99, turnedAway) = await FloodBench.RunAsync(folder, options);
+    Print("honest_post_p99_ms_under_flood", honestP99);
+    Print("honest_posts_turned_away_under_flood", honestTurnedAway);
+    Print("read_p99_ms_under_flood", floodReadP99);
+    Print("expensive_posts_turned_away", turnedAway);
+
     // The replay alone, on one core: the process is pinned to its first processor from here on.
     if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
         System.Diagnostics.Process.GetCurrentProcess().ProcessorAffinity = 1;
