@@ -43,13 +43,15 @@ internal sealed class WindowSession : IDisposable
     private readonly ScreenNote note;
     private readonly AdvertPainter advert;
     private readonly FirstGameHint hint = new();
-    private readonly FirstFrameMark firstFrame = new();
+    private readonly FirstFrameMark firstFrame;
     private readonly SoundPlayer sounds;
     private readonly DeviceControls controls = new();
     private readonly FramePresses presses = new();
     private readonly Action<InputScriptAction> onScripted;
     private WatchScreen? watching;
     private NameScreen? naming;
+    private SettingsScreen? settingsScreen;
+    private UserSettings choices;
     private bool namingFirst;
     private bool closeAfterWatching;
     private bool wasFocused = true;
@@ -64,15 +66,19 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Game seconds the frames have covered, across games whose clocks start again.</summary>
     private double gameTime;
 
-    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile)
+    /// <param name="atlas">The sprite atlas when it has been read beforehand, else it is read now.</param>
+    /// <param name="firstFrameShown">Completed once the first frame has been shown.</param>
+    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile,
+        AtlasPages? atlas = null, TaskCompletionSource? firstFrameShown = null)
     {
+        firstFrame = new FirstFrameMark(firstFrameShown);
         this.engine = engine;
         this.window = window;
         this.options = options;
         this.script = script;
         this.settingsFile = settingsFile;
         picture = new GamePicture(engine.Screen.Width, engine.Screen.Height);
-        textures = new TextureCache(engine.Assets, Warn);
+        textures = new TextureCache(engine.Assets, Warn, atlas);
         font = BitmapFont.Load(engine.Assets.Root, BitmapFont.TextFont, Warn);
         digits = BitmapFont.Load(engine.Assets.Root, BitmapFont.DigitFont, Warn);
         text = new TextPainter(font is null ? new DefaultGlyphFont() : font, digits);
@@ -82,6 +88,9 @@ internal sealed class WindowSession : IDisposable
         note = new ScreenNote(text);
         advert = new AdvertPainter(text);
         sounds = SoundPlayer.Open(engine.Assets, settings.Volume, Warn);
+        sounds.Volumes = (settings.MusicVolume, settings.EffectsVolume);
+        controls.Keys = settings.Keys;
+        choices = settings;
         engine.Audio.Muted = settings.Muted;
         onScripted = OnScripted;
     }
@@ -151,6 +160,10 @@ internal sealed class WindowSession : IDisposable
         }
         if (naming is not null)
             return NameFrame(box);
+        if (settingsScreen is null && engine.SettingsScreen.Take())
+            OpenSettings();
+        if (settingsScreen is not null)
+            return SettingsFrame(box);
         var advertShown = engine.Adverts.Screen.Showing is not null;
         if (!advertShown)
             UpdatePause();
@@ -246,6 +259,58 @@ internal sealed class WindowSession : IDisposable
         return null;
     }
 
+    private void OpenSettings()
+    {
+        settingsScreen = new SettingsScreen(choices);
+        controls.ReleaseAll(engine);
+    }
+
+    /// <summary>A frame of the settings screen over the game, which stands still meanwhile; every change is heard, seen and saved at once.</summary>
+    private int? SettingsFrame(in Letterbox box)
+    {
+        System.Numerics.Vector2? click = null;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            var at = box.ToGame(Raylib.GetMousePosition());
+            click = new System.Numerics.Vector2(at.X, picture.Height - at.Y);
+        }
+        var step = settingsScreen!.Update(SettingsScreen.PressedKeys(presses), click, picture.Width, picture.Height);
+        picture.BeginDrawing(box);
+        world.Draw(engine);
+        overlayInterface.Draw(engine);
+        settingsScreen.Draw(text, picture.Width, picture.Height);
+        picture.EndDrawing(box);
+        if (presses.Pressed(KeyboardKey.F12))
+            SaveScreenshotForPlayer();
+        Raylib.EndDrawing();
+        switch (step)
+        {
+            case SettingsStep.Changed:
+                Apply(settingsScreen.Form.Choices);
+                break;
+            case SettingsStep.AskName:
+                settingsScreen = null;
+                engine.Naming.Ask();
+                break;
+            case SettingsStep.Closed:
+                settingsScreen = null;
+                controls.HoldBack(engine);
+                break;
+        }
+        return null;
+    }
+
+    private void Apply(UserSettings next)
+    {
+        if (next.Fullscreen != choices.Fullscreen)
+            window.ToggleFullscreen();
+        sounds.Volumes = (next.MusicVolume, next.EffectsVolume);
+        controls.Keys = next.Keys;
+        choices = next;
+        if (SettingsFile.SaveChoices(settingsFile, next) is { } why)
+            Warn(why);
+    }
+
     private void Named(string name)
     {
         PlayerName = name;
@@ -278,9 +343,14 @@ internal sealed class WindowSession : IDisposable
     {
         var focused = window.Focused;
         var paused = PlayerPaused;
+        if (paused && presses.Pressed(KeyboardKey.S))
+        {
+            OpenSettings();
+            return;
+        }
         // With debug aids P is the key that restarts the flow, not a pause.
         var (pause, swallowClick) = PauseRule.Next(paused, presses.Pressed(KeyboardKey.Escape),
-            !engine.DebugAids && presses.Pressed(KeyboardKey.P), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            !engine.DebugAids && presses.Pressed(KeyMap.KeyboardKeyOf(choices.Keys.Pause)), Raylib.IsMouseButtonPressed(MouseButton.Left),
             focusLost: wasFocused && !focused, screenTakesEscape: engine.Interface.ModalShown);
         wasFocused = focused;
         if (pause && !paused)
@@ -304,7 +374,7 @@ internal sealed class WindowSession : IDisposable
         overlayInterface.Draw(engine);
         if (engine.Adverts.Screen.Showing is { } show)
             advert.Draw(show, picture.Width, picture.Height);
-        else if (hint.Showing(engine))
+        else if (hint.Showing(engine) && !PlayerPaused)
             DrawHint();
         if (engine.Audio.Muted)
             MuteIcon.Draw(picture.Width);

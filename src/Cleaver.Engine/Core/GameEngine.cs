@@ -72,6 +72,8 @@ public sealed class GameEngine
 
     internal PlacementStore Placements { get; } = new(64);
 
+    internal ComponentStock ComponentStock { get; } = new();
+
     public Log Log { get; } = new();
 
     internal RandomSource Random { get; }
@@ -87,6 +89,9 @@ public sealed class GameEngine
 
     /// <summary>The scripts' requests for the player to type a new name.</summary>
     public PlayerNaming Naming { get; } = new();
+
+    /// <summary>The scripts ask the host for its settings screen (the menu's SETTINGS control).</summary>
+    public HostRequest SettingsScreen { get; } = new();
 
     public ScreenInfo Screen { get; } = new();
 

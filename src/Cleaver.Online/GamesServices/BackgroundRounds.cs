@@ -1,3 +1,5 @@
+using Cleaver.Engine.Core;
+
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>
@@ -5,18 +7,33 @@ namespace Cleaver.Online.GamesServices;
 /// starts when woken and goes on until it says it is done. A round that is not done names how
 /// long to wait before the next (the service's Retry-After), or leaves it to the backoff, which
 /// doubles from the first retry up to the longest and starts over after a round that is done.
+/// Its flags are the main loop's: <see cref="Wake"/> is called there, and the worker posts back
+/// when it has finished.
 /// </summary>
-internal sealed class BackgroundRounds(Func<CancellationToken, Task<(bool Done, TimeSpan? Wait)>> round, GamesServicesSettings settings, CancellationToken stopping)
+internal sealed class BackgroundRounds(Func<CancellationToken, Task<(bool Done, TimeSpan? Wait)>> round, GamesServicesSettings settings, CancellationToken stopping, MainLoopQueue mainLoop)
 {
-    private readonly SemaphoreSlim wake = new(0);
-    private int started;
+    private bool running;
+    private bool wokenWhileRunning;
 
-    /// <summary>Asks for a round soon; any thread.</summary>
+    /// <summary>Main loop: asks for a round soon.</summary>
     public void Wake()
     {
-        if (Interlocked.Exchange(ref started, 1) == 0)
-            _ = Task.Run(RunAsync);
-        wake.Release();
+        if (running)
+        {
+            wokenWhileRunning = true;
+            return;
+        }
+        running = true;
+        _ = Task.Run(RunAsync);
+    }
+
+    private void Finished()
+    {
+        running = false;
+        if (!wokenWhileRunning)
+            return;
+        wokenWhileRunning = false;
+        Wake();
     }
 
     private async Task RunAsync()
@@ -26,23 +43,14 @@ internal sealed class BackgroundRounds(Func<CancellationToken, Task<(bool Done, 
         {
             while (true)
             {
-                await wake.WaitAsync(stopping);
-                while (wake.Wait(0))
-                {
-                }
-                while (true)
-                {
-                    var (done, wait) = await round(stopping);
-                    if (done)
-                    {
-                        retry = settings.FirstRetry;
-                        break;
-                    }
-                    await Task.Delay(wait ?? retry, settings.Time, stopping);
-                    if (wait is null)
-                        retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, settings.LongestRetry.Ticks));
-                }
+                var (done, wait) = await round(stopping);
+                if (done)
+                    break;
+                await Task.Delay(wait ?? retry, settings.Time, stopping);
+                if (wait is null)
+                    retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, settings.LongestRetry.Ticks));
             }
+            mainLoop.Post(Finished);
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {

@@ -7,9 +7,16 @@ using Cleaver.Online.Leaderboard;
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>
-/// The social platform served by the games service, over HTTP. Requests go out off the main loop;
-/// every answer comes back through <see cref="GameEngine.MainLoop"/>, so each callback is called
-/// once, on the main loop, at the start of a frame.
+/// The social platform served by the games service, over HTTP.
+/// <para>
+/// Threading, the one rule of every client in this project: every field that changes is touched
+/// only on the main loop. Workers only do I/O, with what they were handed when they started (the
+/// API, a token, a name, a cancellation token), and post their results back through
+/// <see cref="GameEngine.MainLoop"/>; one that needs the state on its way asks the main loop for it
+/// (<see cref="OnMainLoop"/>). So each callback is called once, on the main loop, at the start of
+/// a frame, and no state needs a lock, a volatile field or an interlocked counter (the one lock
+/// left guards the list of workers' tasks a host waits on, <see cref="Adverts.PendingWork"/>).
+/// </para>
 /// <list type="bullet">
 /// <item>Players are kept by the id the service states at <c>/healthz</c> (made once for its
 /// database), so the embedded service on a new port each run, or another address of the same
@@ -53,20 +60,18 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private readonly LeaderboardReads reads;
     private readonly TicketStock tickets;
     private readonly TicketSupply supply;
-    private readonly Lock signInGate = new();
     private DateTimeOffset signInHeldUntil;
-    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)>? signInUnderWay;
     private TimeSpan signInRetry;
-    private volatile string? serviceId;
-    private volatile PlayerAccount? account;
-    private volatile bool offline;
+    private string? serviceId;
+    private PlayerAccount? account;
+    private bool offline;
 
     // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
-    private volatile bool signInWanted;
+    private bool signInWanted;
 
-    private volatile string playerName;
-    private volatile bool active;
-    private int unreachableTold;
+    private string playerName;
+    private bool active;
+    private bool unreachableTold;
 
     public GamesServicesPlatform(GameEngine engine, GamesServicesSettings settings)
     {
@@ -74,20 +79,20 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         this.settings = settings;
         answers = new AnswerQueue(engine.MainLoop, engine.Log);
         api = new ServicesApi(settings.Address, settings.RequestTimeout);
-        accounts = new PlayerAccounts(settings.AccountsFile, WarnFromAnyThread);
-        results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
-        sender = new ResultSender(this, api, results, settings);
+        accounts = new PlayerAccounts(settings.AccountsFile, Warn);
+        results = settings.Results ?? new ResultFolder(null, Warn);
+        sender = new ResultSender(this, api, results, settings, engine.MainLoop);
         player = new GamesServicesPlayer(this);
         playerName = settings.PlayerName;
         reads = new LeaderboardReads(engine, api, settings, this);
-        tickets = new TicketStock(settings.TicketsFile, WarnFromAnyThread);
-        supply = new TicketSupply(this, api, tickets, settings);
+        tickets = new TicketStock(settings.TicketsFile, Warn);
+        supply = new TicketSupply(this, api, tickets, settings, engine.MainLoop);
         signInRetry = settings.FirstRetry;
         engine.Observers.Add(this);
         // Signed in at once as the player was the last time the service was reached this way;
         // confirmed, or changed, once the service has said which it is.
         account = Usable(accounts.FindByAddress(settings.ServiceName, playerName));
-        _ = Task.Run(() => IdentifyAsync(stopping.Token));
+        Identify(then: null);
     }
 
     public IPlayer Player => player;
@@ -161,7 +166,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     }
 
     // A method of its own: a lambda capturing PostScore's locals would cost a closure on every call, also on its early returns.
-    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
+    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    {
+        var cancellation = stopping.Token;
+        _ = Task.Run(() => PostAsync(key, kept, signedIn, cancellation));
+    }
 
     public void OpenLeaderboard() => reads.Show();
 
@@ -184,13 +193,15 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         var renamed = known with { Name = name };
         accounts.Forget(known);
         accounts.Save(renamed);
-        Interlocked.CompareExchange(ref account, renamed, known);
+        if (account == known)
+            account = renamed;
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
             ApiAnswer<string> answer;
             try
             {
-                answer = await api.RenameAsync(renamed.Token, name, stopping.Token);
+                answer = await api.RenameAsync(renamed.Token, name, cancellation);
             }
             catch (OperationCanceledException)
             {
@@ -218,12 +229,13 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     {
         ArgumentNullException.ThrowIfNull(callback);
         var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
             ApiAnswer<byte[]> answer;
             try
             {
-                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, stopping.Token);
+                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, cancellation);
             }
             catch (OperationCanceledException)
             {
@@ -256,12 +268,96 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
             sender.Wake();
             return;
         }
+        JoinSignIn(callback);
+    }
+
+    /// <summary>Main loop: waits for the sign-in under way, or starts one, so that the player's and the sender's never make two players.</summary>
+    private void JoinSignIn(Action<bool> callback)
+    {
+        if (signInWaiting is not null)
+        {
+            signInWaiting.Add(callback);
+            return;
+        }
         signInWaiting = [callback];
+        if (serviceId is null)
+            Identify(then: RequestSignIn);
+        else
+            RequestSignIn();
+    }
+
+    /// <summary>Main loop, once the service has been asked which it is: signs in there, unless signed in already.</summary>
+    private void RequestSignIn()
+    {
+        if (serviceId is not { } service)
+        {
+            SignInAnswered(null, ApiOutcome.Unreachable, "the service does not answer");
+            return;
+        }
+        if (account is { } known)
+        {
+            SignInAnswered(known, ApiOutcome.Done, "");
+            return;
+        }
+        var name = playerName;
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
-            var (signedIn, outcome, fault) = await SharedSignInAsync();
-            engine.MainLoop.Post(() => SignInAnswered(signedIn, outcome, fault));
+            var (answer, outcome, fault, retryAfter) = await RequestSignInAsync(api, name, cancellation);
+            engine.MainLoop.Post(() =>
+            {
+                if (outcome is not (ApiOutcome.Done or ApiOutcome.Unreachable))
+                    HoldSignIns(outcome, retryAfter);
+                SignInAnswered(Signed(service, name, answer), outcome, fault);
+            });
         });
+    }
+
+    /// <summary>
+    /// Main loop: asks the service which it is (off the main loop), then takes up the player's
+    /// saved sign-in there and calls <paramref name="then"/>. A service that cannot be reached
+    /// stays unknown, to be asked again with the next sign-in.
+    /// </summary>
+    private void Identify(Action? then)
+    {
+        var cancellation = stopping.Token;
+        _ = Task.Run(async () =>
+        {
+            ApiAnswer<HealthAnswer>? health;
+            try
+            {
+                health = await api.ReadHealthAsync(cancellation);
+            }
+            catch (OperationCanceledException)
+            {
+                health = null;
+            }
+            engine.MainLoop.Post(() =>
+            {
+                if (health is not null)
+                    Identified(health);
+                then?.Invoke();
+            });
+        });
+    }
+
+    private void Identified(ApiAnswer<HealthAnswer> health)
+    {
+        if (serviceId is not null || health.Outcome is ApiOutcome.Unreachable or ApiOutcome.Limited)
+            return;
+        // A service that names no id is known by its address, as before ids.
+        var id = health.Body?.ServiceId is { Length: > 0 } stated ? stated : settings.ServiceName;
+        serviceId = id;
+        if (account is null || account.Service != id)
+        {
+            // Another service answers at that address now: its own player, if this machine has one there.
+            account = SavedAccount(id);
+            if (account is null)
+                return;
+        }
+        sender.Wake();
+        supply.Wake();
+        ReserveTicket();
     }
 
     /// <summary>Made active by the social service: from now on it also sends the results kept before.</summary>
@@ -271,27 +367,29 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         sender.Wake();
     }
 
-    /// <summary>The account to send with, signing in first when needed; without one, how long to wait (null: the sender's own backoff).</summary>
-    internal async Task<(PlayerAccount? Account, TimeSpan? Wait)> AccountForSenderAsync(CancellationToken cancellationToken)
+    /// <summary>
+    /// Main loop: the account for the sender to send with, once any sign-in it needs has been
+    /// answered; without one, how long to wait (null: the sender's own backoff).
+    /// </summary>
+    internal Task<(PlayerAccount? Account, TimeSpan? Wait)> AccountForSender()
     {
         if (account is { } signedIn)
-            return (signedIn, null);
+            return Task.FromResult<(PlayerAccount?, TimeSpan?)>((signedIn, null));
         if (!offline && !signInWanted)
-            return (null, null);
+            return Task.FromResult<(PlayerAccount?, TimeSpan?)>((null, null));
         if (SignInHeld() is { } held)
-            return (null, held);
-        var (fresh, outcome, fault) = await SharedSignInAsync().WaitAsync(cancellationToken);
-        if (fresh is not null)
-        {
-            offline = false;
-            return (fresh, null);
-        }
-        engine.MainLoop.Post(() => Heard(outcome, fault));
-        return (null, SignInHeld());
+            return Task.FromResult<(PlayerAccount?, TimeSpan?)>((null, held));
+        var answered = new TaskCompletionSource<(PlayerAccount?, TimeSpan?)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        JoinSignIn(_ => answered.TrySetResult(account is { } fresh ? (fresh, null) : (null, SignInHeld())));
+        return answered.Task;
     }
 
-    /// <summary>A run ticket came into the stock; any thread.</summary>
-    internal void TicketArrived() => engine.MainLoop.Post(ReserveTicket);
+    /// <summary>Main loop: a run ticket came from the service, into the stock.</summary>
+    internal void TicketArrived(RunTicket ticket)
+    {
+        tickets.Add(ticket);
+        ReserveTicket();
+    }
 
     /// <summary>Each game opening takes the ticket set aside for it; the next one is set aside at once.</summary>
     void IEngineObserver.SceneLoaded(string path)
@@ -314,68 +412,31 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>How long sign-ins are held after a refused one; null when one may be asked for now.</summary>
     private TimeSpan? SignInHeld()
     {
-        lock (signInGate)
-        {
-            var left = signInHeldUntil - settings.Time.GetUtcNow();
-            return left > TimeSpan.Zero ? left : null;
-        }
+        var left = signInHeldUntil - settings.Time.GetUtcNow();
+        return left > TimeSpan.Zero ? left : null;
     }
 
     /// <summary>Holds sign-ins for the service's Retry-After, or for a wait that doubles with each refusal in a row.</summary>
     private void HoldSignIns(ApiOutcome outcome, TimeSpan retryAfter)
     {
-        lock (signInGate)
-        {
-            var wait = outcome == ApiOutcome.Limited ? retryAfter : signInRetry;
-            if (outcome != ApiOutcome.Limited)
-                signInRetry = TimeSpan.FromTicks(Math.Min(signInRetry.Ticks * 2, settings.LongestRetry.Ticks));
-            signInHeldUntil = settings.Time.GetUtcNow() + wait;
-        }
+        var wait = outcome == ApiOutcome.Limited ? retryAfter : signInRetry;
+        if (outcome != ApiOutcome.Limited)
+            signInRetry = TimeSpan.FromTicks(Math.Min(signInRetry.Ticks * 2, settings.LongestRetry.Ticks));
+        signInHeldUntil = settings.Time.GetUtcNow() + wait;
     }
 
-    /// <summary>Learns which service this is and takes up the player's saved sign-in there; null while it cannot be reached.</summary>
-    private async Task<string?> IdentifyAsync(CancellationToken cancellationToken)
+    /// <summary>A kept result the sender has had answered: marked answered, and its answer known to later posts of it.</summary>
+    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer)
     {
-        if (serviceId is { } known)
-            return known;
-        ApiAnswer<HealthAnswer> health;
-        try
-        {
-            health = await api.ReadHealthAsync(cancellationToken);
-        }
-        catch (OperationCanceledException)
-        {
-            return null;
-        }
-        if (health.Outcome is ApiOutcome.Unreachable or ApiOutcome.Limited)
-            return null;
-        // A service that names no id is known by its address, as before ids.
-        var id = health.Body?.ServiceId is { Length: > 0 } stated ? stated : settings.ServiceName;
-        if (Interlocked.CompareExchange(ref serviceId, id, null) is { } first)
-            return first;
-        var taken = account;
-        if (taken is null || taken.Service != id)
-        {
-            // Another service answers at that address now: its own player, if this machine has one there.
-            var saved = SavedAccount(id);
-            if (Interlocked.CompareExchange(ref account, saved, taken) != taken || saved is null)
-                return id;
-        }
-        sender.Wake();
-        supply.Wake();
-        engine.MainLoop.Post(ReserveTicket);
-        return id;
-    }
-
-    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer) => engine.MainLoop.Post(() =>
-    {
+        results.MarkSent(result.Game, result.LeaderboardId, result.Score);
         Heard(answer.Outcome, answer.Fault);
         var key = new PostKey(result.Game, result.LeaderboardId, result.Score);
         if (result.Game == answeredGame && !inFlight.ContainsKey(key))
             answered[key] = Accepted(answer);
         TellRefusal(result.Score, answer);
-    });
+    }
 
+    /// <summary>The service refused the token: it is forgotten, and the player, if still signed in with it, signs in again.</summary>
     internal void TokenRefused(PlayerAccount refused)
     {
         if (SignOut(refused))
@@ -386,38 +447,34 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     internal bool SignOut(PlayerAccount refused)
     {
         accounts.Forget(refused);
-        for (var current = account; current is not null && current.Token == refused.Token; current = account)
-        {
-            if (Interlocked.CompareExchange(ref account, null, current) == current)
-                return true;
-        }
-        return false;
+        if (account is null || account.Token != refused.Token)
+            return false;
+        account = null;
+        return true;
     }
 
-    internal void Unreachable(string fault) => engine.MainLoop.Post(() => Heard(ApiOutcome.Unreachable, fault));
-
-    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn, CancellationToken cancellation)
     {
         ApiAnswer<ScoreAccepted> answer;
         try
         {
-            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, stopping.Token);
+            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, cancellation);
         }
         catch (OperationCanceledException)
         {
             return;
         }
+        engine.MainLoop.Post(() => Posted(key, kept, signedIn, answer));
+    }
+
+    private void Posted(PostKey key, KeptResult kept, PlayerAccount signedIn, ApiAnswer<ScoreAccepted> answer)
+    {
         if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
             results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
         if (answer.Outcome == ApiOutcome.Pending)
             results.MarkChecking(kept.Game, kept.LeaderboardId, kept.Score, checking: true);
         if (answer.Outcome == ApiOutcome.Unauthorized)
             SignOut(signedIn);
-        engine.MainLoop.Post(() => Posted(key, answer));
-    }
-
-    private void Posted(PostKey key, ApiAnswer<ScoreAccepted> answer)
-    {
         sender.PostedFromMainLoop(key);
         inFlight.Remove(key, out var callbacks);
         Heard(answer.Outcome, answer.Fault);
@@ -458,8 +515,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         bool success;
         if (signedIn is not null)
         {
+            accounts.Save(signedIn);
             account = signedIn;
             offline = false;
+            signInWanted = false;
+            signInRetry = settings.FirstRetry;
             success = true;
             supply.Wake();
             ReserveTicket();
@@ -479,45 +539,23 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         AnswerQueue.Call(callbacks, success, engine.Log);
     }
 
-    /// <summary>The sign-in under way, or a new one: the main loop's and the sender's never make two players.</summary>
-    private Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> SharedSignInAsync()
-    {
-        lock (signInGate)
-        {
-            if (signInUnderWay is not { IsCompleted: false } running)
-                signInUnderWay = running = Task.Run(() => RequestSignInAsync(stopping.Token));
-            return running;
-        }
-    }
-
-    private async Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> RequestSignInAsync(CancellationToken cancellationToken)
+    // Off the main loop: the request alone.
+    private static async Task<(SignInAnswer? Answer, ApiOutcome Outcome, string Fault, TimeSpan RetryAfter)> RequestSignInAsync(ServicesApi api, string name, CancellationToken cancellationToken)
     {
         try
         {
-            if (await IdentifyAsync(cancellationToken) is not { } service)
-                return (null, ApiOutcome.Unreachable, "the service does not answer");
-            if (account is { } known)
-                return (known, ApiOutcome.Done, "");
-            var answer = await api.SignInAsync(playerName, cancellationToken);
-            if (answer.Outcome != ApiOutcome.Done)
-            {
-                if (answer.Outcome != ApiOutcome.Unreachable)
-                    HoldSignIns(answer.Outcome, answer.RetryAfter);
-                return (null, answer.Outcome, answer.Fault);
-            }
-            var signedIn = new PlayerAccount(service, playerName, answer.Body!.PlayerId, answer.Body.Token, settings.ServiceName);
-            accounts.Save(signedIn);
-            account = signedIn;
-            signInWanted = false;
-            lock (signInGate)
-                signInRetry = settings.FirstRetry;
-            return (signedIn, ApiOutcome.Done, "");
+            var answer = await api.SignInAsync(name, cancellationToken);
+            return answer.Outcome == ApiOutcome.Done ? (answer.Body, ApiOutcome.Done, "", TimeSpan.Zero) : (null, answer.Outcome, answer.Fault, answer.RetryAfter);
         }
         catch (OperationCanceledException)
         {
-            return (null, ApiOutcome.Unreachable, "stopped");
+            return (null, ApiOutcome.Unreachable, "stopped", TimeSpan.Zero);
         }
     }
+
+    /// <summary>The saved sign-in a sign-in's answer makes at the service, for the name it was asked with.</summary>
+    private PlayerAccount? Signed(string service, string name, SignInAnswer? answer) =>
+        answer is null ? null : new PlayerAccount(service, name, answer.PlayerId, answer.Token, settings.ServiceName);
 
     /// <summary>The player's saved sign-in at the service; one saved under the service's address before it stated an id moves to the id.</summary>
     private PlayerAccount? SavedAccount(string service)
@@ -542,11 +580,13 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     {
         if (outcome == ApiOutcome.Unreachable)
         {
-            if (Interlocked.Exchange(ref unreachableTold, 1) == 0)
+            if (!unreachableTold)
                 engine.Log.Warning($"games service: cannot be reached ({fault}); {WhereResultsWait()}");
+            unreachableTold = true;
         }
-        else if (Interlocked.Exchange(ref unreachableTold, 0) == 1)
+        else if (unreachableTold)
         {
+            unreachableTold = false;
             engine.Log.Info("games service: reached again");
         }
     }
@@ -563,7 +603,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
 
     private static bool Accepted(ApiAnswer<ScoreAccepted> answer) => answer.Outcome == ApiOutcome.Done && answer.Body!.Accepted;
 
-    private void WarnFromAnyThread(string message) => engine.MainLoop.Post(() => engine.Log.Warning($"games service: {message}"));
+    private void Warn(string message) => engine.Log.Warning($"games service: {message}");
 
     public void Dispose()
     {

@@ -3,11 +3,10 @@ namespace Cleaver.Online.GamesServices;
 /// <summary>
 /// The tokens the games services gave this machine's players, kept in one file readable by its
 /// owner only, so that the player stays the same player (with the same entry on the leaderboard)
-/// from one run to the next. Without a file they last for the run. Any thread may use it.
+/// from one run to the next. Without a file they last for the run. Used on the main loop only.
 /// </summary>
 internal sealed class PlayerAccounts
 {
-    private readonly Lock gate = new();
     private readonly string? file;
     private readonly Action<string> warn;
     private List<PlayerAccount> accounts;
@@ -19,18 +18,11 @@ internal sealed class PlayerAccounts
         accounts = OwnerOnlyFile.Read(file, PlayerAccountsJson.Default.ListPlayerAccount, warn, "sign-ins", "signing in afresh");
     }
 
-    public PlayerAccount? Find(string service, string name)
-    {
-        lock (gate)
-            return accounts.Find(a => a.Service == service && a.Name == name);
-    }
+    public PlayerAccount? Find(string service, string name) => accounts.Find(a => a.Service == service && a.Name == name);
 
     /// <summary>The sign-in last saved for the player at a service reached by <paramref name="address"/> (or saved under it, before services had ids).</summary>
-    public PlayerAccount? FindByAddress(string address, string name)
-    {
-        lock (gate)
-            return accounts.FindLast(a => a.Name == name && (a.Address == address || a.Service == address));
-    }
+    public PlayerAccount? FindByAddress(string address, string name) =>
+        accounts.FindLast(a => a.Name == name && (a.Address == address || a.Service == address));
 
     /// <summary>
     /// Moves the player's sign-in saved under <paramref name="from"/> (a service's address, before
@@ -39,35 +31,26 @@ internal sealed class PlayerAccounts
     /// </summary>
     public PlayerAccount? Move(string from, string name, string service, string address)
     {
-        lock (gate)
-        {
-            var index = accounts.FindIndex(a => a.Service == from && a.Name == name);
-            if (index < 0)
-                return null;
-            var moved = accounts[index] with { Service = service, Address = address };
-            accounts[index] = moved;
-            Write();
-            return moved;
-        }
+        var index = accounts.FindIndex(a => a.Service == from && a.Name == name);
+        if (index < 0)
+            return null;
+        var moved = accounts[index] with { Service = service, Address = address };
+        accounts[index] = moved;
+        Write();
+        return moved;
     }
 
     public void Save(PlayerAccount account)
     {
-        lock (gate)
-        {
-            accounts = [.. accounts.Where(a => a.Service != account.Service || a.Name != account.Name), account];
-            Write();
-        }
+        accounts = [.. accounts.Where(a => a.Service != account.Service || a.Name != account.Name), account];
+        Write();
     }
 
     /// <summary>Forgets the token, unless another sign-in has replaced it meanwhile.</summary>
     public void Forget(PlayerAccount account)
     {
-        lock (gate)
-        {
-            if (accounts.RemoveAll(a => a.Token == account.Token) > 0)
-                Write();
-        }
+        if (accounts.RemoveAll(a => a.Token == account.Token) > 0)
+            Write();
     }
 
     private void Write() => OwnerOnlyFile.Write(file, accounts, PlayerAccountsJson.Default.ListPlayerAccount, warn, "sign-in");

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using Cleaver.Contracts;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Social;
 using Cleaver.Online.Leaderboard;
 
@@ -13,70 +13,78 @@ namespace Cleaver.Online.GamesServices;
 /// (Retry-After) or, when it names nothing, ever longer (see <see cref="BackgroundRounds"/>).
 /// Results the main loop is posting itself are left to it; a result of a game played under no
 /// run ticket is never sent; until the platform is active, only the checks of its own posts are
-/// followed.
+/// followed. Its state is the main loop's, like the platform's: the worker asks the main loop for
+/// each result, account and change (<see cref="OnMainLoop"/>) and only sends.
 /// </summary>
 internal sealed class ResultSender
 {
-    private readonly ConcurrentDictionary<(string Game, string Board), byte> postedByMainLoop = new();
+    private readonly HashSet<(string Game, string Board)> postedByMainLoop = [];
     private readonly GamesServicesPlatform platform;
     private readonly ServicesApi api;
     private readonly ResultFolder results;
+    private readonly MainLoopQueue mainLoop;
     private readonly BackgroundRounds rounds;
 
-    public ResultSender(GamesServicesPlatform platform, ServicesApi api, ResultFolder results, GamesServicesSettings settings)
+    public ResultSender(GamesServicesPlatform platform, ServicesApi api, ResultFolder results, GamesServicesSettings settings, MainLoopQueue mainLoop)
     {
         this.platform = platform;
         this.api = api;
         this.results = results;
-        rounds = new BackgroundRounds(SendRoundAsync, settings, platform.Stopping);
+        this.mainLoop = mainLoop;
+        rounds = new BackgroundRounds(SendRoundAsync, settings, platform.Stopping, mainLoop);
     }
 
-    /// <summary>Asks for a round of sending soon; any thread.</summary>
+    /// <summary>Main loop: asks for a round of sending soon.</summary>
     public void Wake() => rounds.Wake();
 
-    public void PostingFromMainLoop(PostKey key) => postedByMainLoop.TryAdd((key.Game, key.LeaderboardId), 0);
+    public void PostingFromMainLoop(PostKey key) => postedByMainLoop.Add((key.Game, key.LeaderboardId));
 
-    public void PostedFromMainLoop(PostKey key) => postedByMainLoop.TryRemove((key.Game, key.LeaderboardId), out _);
+    public void PostedFromMainLoop(PostKey key) => postedByMainLoop.Remove((key.Game, key.LeaderboardId));
 
+    private Task<T> AskAsync<T>(Func<T> work, CancellationToken stopping) => OnMainLoop.RunAsync(mainLoop, work, stopping);
+
+    private Task AskAsync(Action work, CancellationToken stopping) => OnMainLoop.RunAsync(mainLoop, work, stopping);
+
+    /// <summary>Main loop: the results to send now, oldest first.</summary>
+    private List<KeptResult> ToSend() =>
+        [.. results.Unsent().Where(r => r.RunId.Length > 0 && (platform.Active || r.Checking) && !postedByMainLoop.Contains((r.Game, r.LeaderboardId)))];
+
+    /// <summary>Done when nothing is left to send now; otherwise how long to wait (null: the next retry).</summary>
     private async Task<(bool Done, TimeSpan? Wait)> SendRoundAsync(CancellationToken stopping)
     {
         var stillChecking = false;
-        foreach (var result in results.Unsent())
+        foreach (var result in await AskAsync(ToSend, stopping))
         {
-            // Until the platform is active only the scores it posted itself and the service is checking are followed.
-            if (result.RunId.Length == 0 || (!platform.Active && !result.Checking) || postedByMainLoop.ContainsKey((result.Game, result.LeaderboardId)))
+            // Still this result, and not taken up by the main loop meanwhile.
+            if (!await AskAsync(() => !postedByMainLoop.Contains((result.Game, result.LeaderboardId)), stopping))
                 continue;
-            var (account, wait) = await platform.AccountForSenderAsync(stopping);
+            var forSender = await AskAsync(platform.AccountForSender, stopping);
+            var (account, wait) = await forSender.WaitAsync(stopping);
             if (account is null)
-                return platform.SignInPending ? (false, wait) : (true, null);
+                return await AskAsync(() => platform.SignInPending, stopping) ? (false, wait) : (true, null);
             var answer = result.Checking
                 ? await CheckAsync(account, result, stopping)
                 : await api.PostScoreAsync(account.Token, result.LeaderboardId, result.Score, result.Recording, stopping);
             switch (answer.Outcome)
             {
                 case ApiOutcome.Pending:
-                    results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: true);
+                    await AskAsync(() => results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: true), stopping);
                     stillChecking = true;
-                    break;
-                case ApiOutcome.Done or ApiOutcome.Refused:
-                    results.MarkSent(result.Game, result.LeaderboardId, result.Score);
-                    platform.SentFromSender(result, answer);
                     break;
                 case ApiOutcome.Rejected when result.Checking:
                     // The service no longer knows the post: it is made again.
-                    results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: false);
+                    await AskAsync(() => results.MarkChecking(result.Game, result.LeaderboardId, result.Score, checking: false), stopping);
                     return (false, null);
-                case ApiOutcome.Rejected:
-                    results.MarkSent(result.Game, result.LeaderboardId, result.Score);
-                    platform.SentFromSender(result, answer);
+                case ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected:
+                    await AskAsync(() => platform.SentFromSender(result, answer), stopping);
                     break;
                 case ApiOutcome.Unauthorized:
-                    platform.TokenRefused(account);
+                    await AskAsync(() => platform.TokenRefused(account), stopping);
                     return (false, null);
                 case ApiOutcome.Limited:
                     return (false, answer.RetryAfter);
                 default:
-                    platform.Unreachable(answer.Fault);
+                    mainLoop.Post(() => platform.Heard(ApiOutcome.Unreachable, answer.Fault));
                     return (false, null);
             }
         }

@@ -170,8 +170,16 @@ internal abstract class SqlServiceStore : IServiceStore
             return decided;
         }, cancellationToken);
 
-    public Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
-        WriteAsync(async connection =>
+    public async Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken)
+    {
+        // A look first, outside the writers' line: an idle host then writes nothing.
+        await using (var look = await OpenAsync(cancellationToken))
+        {
+            if (await ScalarAsync(look, null, "SELECT 1 FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now LIMIT 1", cancellationToken,
+                ("now", Microseconds(now))) is null)
+                return null;
+        }
+        return await WriteAsync(async connection =>
         {
             await using var command = Command(connection, null,
                 $"""
@@ -186,6 +194,7 @@ internal abstract class SqlServiceStore : IServiceStore
             return new ScoreJob(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), (byte[])reader.GetValue(4),
                 (byte[])reader.GetValue(5), reader.GetDouble(6), Time(reader.GetInt64(7)));
         }, cancellationToken);
+    }
 
     public Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
         WriteAsync(connection => ExecuteAsync(connection, null,

@@ -19,7 +19,7 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
         var renewed = time.GetUtcNow();
         while (!stoppingToken.IsCancellationRequested)
         {
-            if (time.GetUtcNow() - renewed >= replays.Lease / 3)
+            if (replays.Holding && time.GetUtcNow() - renewed >= replays.Lease / 3)
                 renewed = await RenewAsync(stoppingToken) ?? renewed;
             var claimed = false;
             if (queue.HasRoom)

@@ -25,6 +25,9 @@ internal sealed class ScoreReplays(IServiceStore store, VerificationQueue queue,
 
     public bool Stopping => stopping.IsCancellationRequested;
 
+    /// <summary>Whether this host holds scores it has not decided yet (their leases need renewing).</summary>
+    public bool Holding => !running.IsEmpty;
+
     /// <summary>Replays <paramref name="job"/> on a place already taken in the queue and decides it; null if this host stopped first.</summary>
     public Task<ScoreState?> DecideAsync(ScoreJob job)
     {
