@@ -16,7 +16,7 @@ internal static class HeadlessHost
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, Warn);
-        services?.ConnectAdverts(engine);
+        var adverts = services?.ConnectAdverts(engine) is { } client ? new AdvertSettle(client, Warn) : null;
         services?.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
@@ -32,8 +32,12 @@ internal static class HeadlessHost
             // The network runs on real time, so a run that talks to a service keeps to it.
             new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null)
             {
-                // The keys the script pressed, as the engine latched them in the frame before.
-                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps),
+                BeforeFrame = () =>
+                {
+                    adverts?.BeforeFrame();
+                    // The keys the script pressed, as the engine latched them in the frame before.
+                    keys?.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps);
+                },
             }.Run(options.Seconds!.Value);
             if (!keeper.Close())
                 code = Program.Failed;
