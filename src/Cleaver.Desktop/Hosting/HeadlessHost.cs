@@ -16,8 +16,13 @@ internal static class HeadlessHost
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, Warn);
-        var adverts = services?.ConnectAdverts(engine) is { } client ? new AdvertSettle(client, Warn) : null;
-        services?.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
+        OnlineSettle? settle = null;
+        if (services is not null)
+        {
+            var adverts = services.ConnectAdverts(engine);
+            var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
+            settle = new OnlineSettle([adverts.IdleAsync, leaderboard.IdleAsync], Warn);
+        }
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
@@ -34,7 +39,7 @@ internal static class HeadlessHost
             {
                 BeforeFrame = () =>
                 {
-                    adverts?.BeforeFrame();
+                    settle?.BeforeFrame();
                     // The keys the script pressed, as the engine latched them in the frame before.
                     keys?.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps);
                 },
