@@ -24,6 +24,21 @@ internal static class LeaderboardEndpoints
         routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
             .WithMetadata(new ReadsBody(typeof(ScorePostRequest))).Produces<ScoreAccepted>().Produces<ScoreRefused>(StatusCodes.Status422UnprocessableEntity);
         routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
+        routes.MapGet("/v1/leaderboards/{leaderboardId}/entries/{playerId}/recording", ReadRecordingAsync)
+            .Produces(StatusCodes.Status200OK, contentType: RecordingType);
+    }
+
+    private const string RecordingType = "application/octet-stream";
+
+    /// <summary>The run that proved a player's best, as kept: no replay, and its hash as the ETag, so a copy already held is answered 304.</summary>
+    private static async Task<IResult> ReadRecordingAsync(string leaderboardId, string playerId, HttpRequest request, KnownLeaderboards leaderboards, IServiceStore store)
+    {
+        if (!leaderboards.Contains(leaderboardId))
+            return UnknownLeaderboard();
+        if (await store.ReadBestRecordingAsync(leaderboardId, playerId, request.HttpContext.RequestAborted) is not { } best)
+            return Problems.NotFound("this player has no recorded best on this leaderboard");
+        var tag = new Microsoft.Net.Http.Headers.EntityTagHeaderValue($"\"{Convert.ToHexStringLower(best.Sha256)}\"");
+        return TypedResults.Bytes(best.Recording, RecordingType, entityTag: tag);
     }
 
     private static async Task<IResult> PostAsync(
@@ -54,7 +69,7 @@ internal static class LeaderboardEndpoints
                 return Refused(verdict.Fault ?? "the recording cannot be replayed");
             kills = verdict.Kills;
         }
-        var outcome = await store.RecordPostAsync(new ScoreRecord(playerId, leaderboardId, hash, kills.Value, post.Score, time.GetUtcNow()), aborted);
+        var outcome = await store.RecordPostAsync(new ScoreRecord(playerId, leaderboardId, hash, kills.Value, post.Score, time.GetUtcNow(), post.Recording), aborted);
         if (!outcome.PlayerKnown)
             return Problems.Unauthorized("the token's player is not known to this service");
         if (outcome.Standing is not { } standing)

@@ -22,6 +22,9 @@ internal interface IServiceStore : IAsyncDisposable
     /// <summary>Keeps the replay's kill count and, when the claim equals it, the player's best; then reads the standing.</summary>
     Task<PostOutcome> RecordPostAsync(ScoreRecord post, CancellationToken cancellationToken);
 
+    /// <summary>The recording of the player's best on the board (the one whose replay proved it), or null when there is none.</summary>
+    Task<BestRecording?> ReadBestRecordingAsync(string leaderboardId, string playerId, CancellationToken cancellationToken);
+
     Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken);
 
     Task AddImpressionAsync(string gameId, string placement, string result, bool test, CancellationToken cancellationToken);

@@ -47,6 +47,16 @@ internal sealed class PostgresServiceStore(NpgsqlDataSource dataSource) : SqlSer
             impressions bigint NOT NULL,
             PRIMARY KEY (game_id, placement, result, is_test));
         """,
+        // Each player's best's recording on each board: the run whose replay proved it.
+        """
+        CREATE TABLE best_recordings (
+            leaderboard_id text NOT NULL,
+            player_id text NOT NULL REFERENCES players (player_id),
+            recording bytea NOT NULL,
+            recording_sha256 bytea NOT NULL,
+            kept_us bigint NOT NULL,
+            PRIMARY KEY (leaderboard_id, player_id));
+        """,
     ];
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>

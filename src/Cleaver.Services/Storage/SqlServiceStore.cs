@@ -83,16 +83,39 @@ internal abstract class SqlServiceStore : IServiceStore
         Standing? standing = null;
         if (kills == post.ClaimedScore)
         {
-            await ExecuteAsync(connection, transaction,
+            var raised = await ExecuteCountAsync(connection, transaction,
                 """
                 INSERT INTO best_scores (leaderboard_id, player_id, score, reached_us) VALUES (@board, @player, @score, @at)
                 ON CONFLICT (leaderboard_id, player_id)
                 DO UPDATE SET score = excluded.score, reached_us = excluded.reached_us WHERE best_scores.score < excluded.score
                 """, cancellationToken, ("board", post.LeaderboardId), ("player", post.PlayerId), ("score", post.ClaimedScore), ("at", Microseconds(post.At)));
+            if (raised > 0)
+                await KeepBestRecordingAsync(connection, transaction, post.LeaderboardId, post.PlayerId, post.Recording, post.RecordingHash, post.At, cancellationToken);
             standing = await ReadStandingAsync(connection, transaction, post.LeaderboardId, post.PlayerId, cancellationToken);
         }
         await transaction.CommitAsync(cancellationToken);
         return new PostOutcome(true, kills, standing);
+    }
+
+    /// <summary>The recording that proved a new best replaces the one before it, in the best's own transaction.</summary>
+    private static Task KeepBestRecordingAsync(DbConnection connection, DbTransaction transaction, string board, string player, byte[] recording, byte[] hash, DateTimeOffset at, CancellationToken cancellationToken) =>
+        ExecuteAsync(connection, transaction,
+            """
+            INSERT INTO best_recordings (leaderboard_id, player_id, recording, recording_sha256, kept_us) VALUES (@board, @player, @recording, @hash, @at)
+            ON CONFLICT (leaderboard_id, player_id)
+            DO UPDATE SET recording = excluded.recording, recording_sha256 = excluded.recording_sha256, kept_us = excluded.kept_us
+            """, cancellationToken, ("board", board), ("player", player), ("recording", recording), ("hash", hash), ("at", Microseconds(at)));
+
+    public async Task<BestRecording?> ReadBestRecordingAsync(string leaderboardId, string playerId, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = Command(connection, null,
+            "SELECT recording, recording_sha256 FROM best_recordings WHERE leaderboard_id = @board AND player_id = @player",
+            ("board", leaderboardId), ("player", playerId));
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+            return null;
+        return new BestRecording((byte[])reader.GetValue(0), (byte[])reader.GetValue(1));
     }
 
     public async Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken)
@@ -101,7 +124,9 @@ internal abstract class SqlServiceStore : IServiceStore
         var entries = new List<LeaderboardEntry>(top);
         await using (var command = Command(connection, null,
             """
-            SELECT p.name, s.score FROM best_scores s JOIN players p ON p.player_id = s.player_id
+            SELECT p.name, s.score, s.player_id, s.reached_us, r.player_id IS NOT NULL
+            FROM best_scores s JOIN players p ON p.player_id = s.player_id
+            LEFT JOIN best_recordings r ON r.leaderboard_id = s.leaderboard_id AND r.player_id = s.player_id
             WHERE s.leaderboard_id = @board ORDER BY s.score DESC, s.reached_us, s.player_id LIMIT @top
             """, ("board", leaderboardId), ("top", top)))
         await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
@@ -111,7 +136,7 @@ internal abstract class SqlServiceStore : IServiceStore
                 var score = reader.GetInt64(1);
                 // Ties share the rank of the first entry with that score.
                 var rank = entries.Count > 0 && entries[^1].Score == score ? entries[^1].Rank : entries.Count + 1;
-                entries.Add(new LeaderboardEntry(rank, reader.GetString(0), score));
+                entries.Add(new LeaderboardEntry(rank, reader.GetString(0), score, reader.GetString(2), FromMicroseconds(reader.GetInt64(3)), reader.GetBoolean(4)));
             }
         }
         var me = playerId is null ? null : await ReadStandingAsync(connection, null, leaderboardId, playerId, cancellationToken);
@@ -182,9 +207,12 @@ internal abstract class SqlServiceStore : IServiceStore
         await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
-    private static async Task<int> ExecuteCountAsync(DbConnection connection, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    private static async Task<int> ExecuteCountAsync(DbConnection connection, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters) =>
+        await ExecuteCountAsync(connection, null, sql, cancellationToken, parameters);
+
+    private static async Task<int> ExecuteCountAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
     {
-        await using var command = Command(connection, null, sql, parameters);
+        await using var command = Command(connection, transaction, sql, parameters);
         return await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
@@ -208,6 +236,8 @@ internal abstract class SqlServiceStore : IServiceStore
         }
         return command;
     }
+
+    private static DateTimeOffset FromMicroseconds(long microseconds) => DateTimeOffset.UnixEpoch.AddTicks(microseconds * TimeSpan.TicksPerMicrosecond);
 
     private static long Microseconds(DateTimeOffset at) => (at - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
 }
