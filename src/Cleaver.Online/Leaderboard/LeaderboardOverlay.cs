@@ -114,11 +114,11 @@ public sealed class LeaderboardOverlay : Script
         panelImage.DrawOrder = 1;
 
         var top = PanelSize.Y / 2 - 44;
-        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        overlay.status = AddText(engine, panel, "", new Vector2(0, -PanelSize.Y / 2 + 58), PanelSize.X - 40, 16, TextAlignment.Center, HighlightText);
-        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        overlay.status = MakeText(engine.CreateObject("Line", parent: panel.Placement), "", new Vector2(0, -PanelSize.Y / 2 + 58), PanelSize.X - 40, 16, TextAlignment.Center, HighlightText);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
         return overlay;
     }
 
@@ -128,7 +128,7 @@ public sealed class LeaderboardOverlay : Script
         var color = line.Highlighted ? HighlightText : Color.White;
         if (line.Highlighted)
         {
-            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            var bar = CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
             bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
             var image = bar.Add<Image>();
@@ -137,23 +137,23 @@ public sealed class LeaderboardOverlay : Script
         }
         if (line.Score is null)
         {
-            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
             return;
         }
         // Name on the left; the date, the score and WATCH in columns on the right.
-        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
         if (line.Date is { } date)
-            AddText(Engine, lineBox, date, new Vector2(DateCentre, y), 80, SmallFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), date, new Vector2(DateCentre, y), 80, SmallFont, TextAlignment.Center, color);
         // The score ends short of the WATCH column.
         var scoreEnd = width / 2 - WatchWidth - 10;
-        AddText(Engine, lineBox, line.Score, new Vector2((scoreEnd - width / 2) / 2, y), scoreEnd + width / 2, LineFont, TextAlignment.Right, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2((scoreEnd - width / 2) / 2, y), scoreEnd + width / 2, LineFont, TextAlignment.Right, color);
         if (line.Watch is { } watch)
             AddWatch(new Vector2(width / 2 - WatchWidth / 2, y), watch);
     }
 
     private void AddWatch(Vector2 at, Action watch)
     {
-        var control = Engine.CreateObject("Watch", parent: lineBox.Placement);
+        var control = CreateObject("Watch", parent: lineBox.Placement);
         control.Placement.LocalPosition = new Vector3(at, 0);
         control.Add<UiRect>().ExtraSize = new Vector2(WatchWidth, LineHeight - 4);
         var face = control.Add<Image>();
@@ -162,12 +162,12 @@ public sealed class LeaderboardOverlay : Script
         var button = control.Add<Button>();
         button.Face = face;
         button.Clicked += watch;
-        AddText(Engine, control, "WATCH", Vector2.Zero, WatchWidth, SmallFont + 2, TextAlignment.Center, Color.White).DrawOrder = 4;
+        MakeText(CreateObject("Label", parent: control.Placement), "WATCH", Vector2.Zero, WatchWidth, SmallFont + 2, TextAlignment.Center, Color.White).DrawOrder = 4;
     }
 
-    private static Text AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>
+    private static Text MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
-        var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
         line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();
