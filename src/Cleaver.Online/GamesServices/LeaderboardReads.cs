@@ -1,5 +1,5 @@
-using Cleaver.Contracts;
 using System.Globalization;
+using Cleaver.Contracts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Recording;
 using Cleaver.Online.Leaderboard;

@@ -5,8 +5,8 @@ using System.Text.Json;
 using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
 using Cleaver.Game.Replays;
-using Cleaver.Services.Verification;
 using Cleaver.Online.Tests.Support;
+using Cleaver.Services.Verification;
 
 namespace Cleaver.Online.Tests.GamesServices;
 
