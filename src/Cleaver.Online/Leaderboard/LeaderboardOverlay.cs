@@ -13,9 +13,9 @@ namespace Cleaver.Online.Leaderboard;
 /// <summary>
 /// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
 /// of the current scene (so the host draws it like any other interface), that closes on a click
-/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
-/// first); a line whose run can be watched has a WATCH button, and a line under the board tells
-/// how a download goes. It goes with its scene.
+/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced
+/// while it is open (a platform shows "loading" first); a line whose run can be watched has a WATCH
+/// button, and a line under the board tells how a download goes. It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
 {
@@ -49,7 +49,7 @@ public sealed class LeaderboardOverlay : Script
     protected override void OnFrame()
     {
         // The key press that opened it must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
+        if (Time.FrameCount != openedFrame && FocusKeys.Back(Keys))
             Close();
     }
 
@@ -98,6 +98,7 @@ public sealed class LeaderboardOverlay : Script
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.Add<Button>();
         close.Face = shadeImage;
+        close.Focusable = false;
         close.Clicked += overlay.Close;
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
@@ -118,7 +119,10 @@ public sealed class LeaderboardOverlay : Script
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
         overlay.status = MakeText(engine.CreateObject("Line", parent: panel.Placement), "", new Vector2(0, -PanelSize.Y / 2 + 58), PanelSize.X - 40, 16, TextAlignment.Center, HighlightText);
-        MakeText(engine.CreateObject("Line", parent: panel.Placement), "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        var closeLine = MakeText(engine.CreateObject("Line", parent: panel.Placement), "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
+        var closeButton = closeLine.SceneObject.Add<Button>();
+        closeButton.FocusFirst = true;
+        closeButton.Clicked += overlay.Close;
         return overlay;
     }
 
