@@ -50,7 +50,7 @@ public sealed partial class RecordAndReplayTests : IDisposable
     {
         { "cut", "truncated at byte 40 of " },
         { "flipped", "checksum mismatch" },
-        { "later version", "format version 2, this build reads 1" },
+        { "later version", "format version 3, this build reads 1 to 2" },
         { "not one", "not a Cleaver recording" },
         { "empty", "not a Cleaver recording" },
     };
@@ -64,7 +64,7 @@ public sealed partial class RecordAndReplayTests : IDisposable
         {
             "cut" => bytes[..40],
             "flipped" => Flip(bytes, bytes.Length - 3),
-            "later version" => WithVersion(bytes, 2),
+            "later version" => WithVersion(bytes, 3),
             "not one" => "{\"frame\":0}\n"u8.ToArray(),
             _ => [],
         };

@@ -20,12 +20,13 @@ public sealed class BestRecordingTests(StoreFixture stores) : IClassFixture<Stor
         string Path(SignedIn player, string board = TestService.Board) => $"/v1/leaderboards/{board}/entries/{player.PlayerId}/recording";
         async Task<byte[]> Post(SignedIn player, int kills, string nonce)
         {
-            var recording = PayloadVerifier.Recording(kills, nonce);
+            var recording = PayloadVerifier.Recording(kills, await service.TicketAsync(player), nonce);
             using var response = await service.PostScoreAsync(player.Token, kills, recording);
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
             return recording;
         }
 
+        var reached = time.GetUtcNow();
         var best = await Post(ann, 5, "first");
         time.Advance(TimeSpan.FromHours(1));
         await Post(ann, 3, "lower");
@@ -50,7 +51,7 @@ public sealed class BestRecordingTests(StoreFixture stores) : IClassFixture<Stor
         var entry = board.GetProperty("entries")[0];
         Assert.Equal(ann.PlayerId, entry.GetProperty("playerId").GetString());
         Assert.True(entry.GetProperty("recording").GetBoolean());
-        Assert.Equal(DateTimeOffset.Parse("2026-05-01T12:00:00Z"), entry.GetProperty("reachedAt").GetDateTimeOffset());
+        Assert.Equal(reached, entry.GetProperty("reachedAt").GetDateTimeOffset());
 
         // A new best brings its own run.
         var better = await Post(ann, 8, "better");
