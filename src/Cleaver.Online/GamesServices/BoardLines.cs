@@ -4,21 +4,25 @@ using Cleaver.Engine.Social;
 
 namespace Cleaver.Online.GamesServices;
 
-/// <summary>What the games-services leaderboard screen says: loading, the board, or why there is none.</summary>
+/// <summary>
+/// What the games-services leaderboard screen says: loading, the board (each best with its day, and
+/// WATCH where its run can be watched), or why there is none.
+/// </summary>
 internal static class BoardLines
 {
     public static readonly IReadOnlyList<LeaderboardLine> Loading = [new("loading...")];
 
     /// <summary>The board, then a line for each of the player's scores the service is still checking.</summary>
-    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, IReadOnlyList<long> checking)
+    /// <param name="watch">What a line's WATCH control does, for an entry whose run the service keeps.</param>
+    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, IReadOnlyList<long> checking, Func<LeaderboardEntry, Action>? watch = null)
     {
-        var lines = For(answer, playerName);
+        var lines = For(answer, playerName, watch);
         if (checking.Count == 0)
             return lines;
         return [.. lines, .. checking.Select(score => new LeaderboardLine("checking...", score.ToString(CultureInfo.InvariantCulture), Highlighted: true))];
     }
 
-    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName)
+    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, Func<LeaderboardEntry, Action>? watch = null)
     {
         if (answer.Outcome == ApiOutcome.Unreachable)
             return [new("offline"), new("the games service cannot be reached;"), new("your results wait on this machine")];
@@ -31,7 +35,11 @@ internal static class BoardLines
         {
             var mine = !mineShown && me is not null && entry.Rank == me.Rank && entry.Score == me.Score && entry.Name == playerName;
             mineShown |= mine;
-            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine));
+            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine) with
+            {
+                Date = entry.ReachedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                Watch = entry.Recording ? watch?.Invoke(entry) : null,
+            });
         }
         if (me is not null && !mineShown)
         {

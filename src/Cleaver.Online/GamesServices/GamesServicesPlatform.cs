@@ -2,6 +2,7 @@ using Cleaver.Contracts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
+using Cleaver.Online.Adverts;
 using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Online.GamesServices;
@@ -52,6 +53,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private readonly AnswerQueue answers;
     private readonly GamesServicesPlayer player;
     private readonly CancellationTokenSource stopping = new();
+    private readonly PendingWork work = new();
     private readonly Dictionary<PostKey, List<Action<bool>>> inFlight = [];
     private readonly Dictionary<PostKey, bool> answered = [];
     private string? answeredGame;
@@ -96,6 +98,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     }
 
     public IPlayer Player => player;
+
+    /// <summary>Completes once no sign-in or score post of this platform is under way (their answers may still wait for the next frame).</summary>
+    public Task IdleAsync() => work.IdleAsync();
 
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
@@ -169,7 +174,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn)
     {
         var cancellation = stopping.Token;
-        _ = Task.Run(() => PostAsync(key, kept, signedIn, cancellation));
+        work.Track(Task.Run(() => PostAsync(key, kept, signedIn, cancellation)));
     }
 
     public void OpenLeaderboard() => reads.Show();
@@ -228,7 +233,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     public void DownloadRun(string leaderboardId, string playerId, Action<long> progress, Action<byte[]?, string> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        var heard = new MainLoopProgress(engine, progress);
         var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
@@ -301,7 +306,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         }
         var name = playerName;
         var cancellation = stopping.Token;
-        _ = Task.Run(async () =>
+        work.Track(Task.Run(async () =>
         {
             var (answer, outcome, fault, retryAfter) = await RequestSignInAsync(api, name, cancellation);
             engine.MainLoop.Post(() =>
@@ -310,7 +315,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
                     HoldSignIns(outcome, retryAfter);
                 SignInAnswered(Signed(service, name, answer), outcome, fault);
             });
-        });
+        }));
     }
 
     /// <summary>
@@ -321,7 +326,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private void Identify(Action? then)
     {
         var cancellation = stopping.Token;
-        _ = Task.Run(async () =>
+        work.Track(Task.Run(async () =>
         {
             ApiAnswer<HealthAnswer>? health;
             try
@@ -338,7 +343,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
                     Identified(health);
                 then?.Invoke();
             });
-        });
+        }));
     }
 
     private void Identified(ApiAnswer<HealthAnswer> health)
