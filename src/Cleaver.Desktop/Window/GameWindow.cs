@@ -23,7 +23,7 @@ internal sealed class GameWindow : IDisposable
     /// display is cut to the display's (a huge window would take gigabytes and seconds to open), and
     /// <paramref name="cut"/> hears the display's size.
     /// </summary>
-    public static GameWindow? Open((int Width, int Height) size, double? frameRate, bool fullscreen, Action<(int Width, int Height)> cut)
+    public static GameWindow? Open((int Width, int Height) size, double? frameRate, bool fullscreen, Action<(int Width, int Height)>? cut = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: software GL (Xvfb, Mesa) may have no such configuration to offer.
@@ -39,7 +39,7 @@ internal sealed class GameWindow : IDisposable
         var display = (Width: Raylib.GetMonitorWidth(monitor), Height: Raylib.GetMonitorHeight(monitor));
         if (display.Width > 0 && display.Height > 0 && (size.Width > display.Width || size.Height > display.Height))
         {
-            cut(display);
+            cut?.Invoke(display);
             size = (Math.Min(size.Width, display.Width), Math.Min(size.Height, display.Height));
         }
         if (size.Width > UsualSize.Width || size.Height > UsualSize.Height)

@@ -13,6 +13,7 @@ namespace Cleaver.Game.Rules;
 /// WATCH AGAIN, which asks the host to show the game just played from its recording. A count
 /// above the best the platform knew when the game opened is a new best: "NEW BEST! N", in gold.
 /// </summary>
+[NeedsTagged("GameRules")]
 public sealed class GameOverPanel : Script
 {
     /// <summary>The panel's object, hidden in the scene until the game is over.</summary>
