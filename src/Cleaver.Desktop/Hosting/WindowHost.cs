@@ -90,7 +90,12 @@ internal static class WindowHost
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
             return Program.Failed;
         }
-        using var session = new WindowSession(engine, window, options, input, settings, settingsFile) { PlayerName = PlayerNames.Of(options, settings.PlayerName) };
+        using var session = new WindowSession(engine, window, options, input, settings, settingsFile)
+        {
+            StartName = PlayerNames.Of(options, settings.PlayerName),
+            // A player's first launch: the flow from the splash with no name chosen, on the command line or before.
+            AskNameFirst = options.Scene is null && options.PlayerName is null && settings.PlayerName is null,
+        };
         return session.Run();
     }
 }

@@ -1,4 +1,5 @@
 using Cleaver.Desktop.Controls;
+using Cleaver.Desktop.Naming;
 using Cleaver.Desktop.Rendering;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Sound;
@@ -48,6 +49,8 @@ internal sealed class WindowSession : IDisposable
     private readonly FramePresses presses = new();
     private readonly Action<InputScriptAction> onScripted;
     private WatchScreen? watching;
+    private NameScreen? naming;
+    private bool namingFirst;
     private bool closeAfterWatching;
     private bool wasFocused = true;
     private int raylibScreenshots;
@@ -80,8 +83,23 @@ internal sealed class WindowSession : IDisposable
         onScripted = OnScripted;
     }
 
-    /// <summary>The player's own name, on the band over their own games watched again.</summary>
-    public string PlayerName { get; init; } = "";
+    /// <summary>The player's own name: on the band over their own games watched again, offered in the name field.</summary>
+    public string PlayerName { get; private set; } = "";
+
+    /// <summary>The name the run starts with.</summary>
+    public string StartName
+    {
+        init => PlayerName = value;
+    }
+
+    /// <summary>The first launch: the name field opens before anything else, and Esc there keeps the offered name for good.</summary>
+    public bool AskNameFirst
+    {
+        init => namingFirst = value;
+    }
+
+    /// <summary>Told every name the player confirms (after it is kept in the settings file), for the games service.</summary>
+    public Action<string>? NameChanged { get; init; }
 
     private bool PlayerPaused => engine.Suspension.Holds(GameSuspension.PlayerPause);
 
@@ -116,11 +134,20 @@ internal sealed class WindowSession : IDisposable
         var box = picture.Fit();
         presses.Collect();
         script.Feed(engine, windowTime, onScripted);
-        HandleWindowKeys();
+        // Typing a name, M and F11 are letters of it.
+        if (naming is null)
+            HandleWindowKeys();
         if (watching is null && engine.Watching.Take() is { } request)
             StartWatching(request.Recording, request.PlayerName ?? PlayerName);
         if (watching is not null)
             return WatchFrame(delta, box);
+        if (naming is null && (namingFirst || engine.Naming.Take()))
+        {
+            naming = new NameScreen(PlayerName);
+            controls.ReleaseAll(engine);
+        }
+        if (naming is not null)
+            return NameFrame(box);
         var advertShown = engine.Adverts.Screen.Showing is not null;
         if (!advertShown)
             UpdatePause();
@@ -189,6 +216,35 @@ internal sealed class WindowSession : IDisposable
         // The key or click that left must not reach the game underneath.
         controls.HoldBack(engine);
         return closeAfterWatching ? End(Program.Ok) : null;
+    }
+
+    /// <summary>A frame of the name field over the game, which stands still meanwhile.</summary>
+    private int? NameFrame(in Letterbox box)
+    {
+        var step = naming!.Update(presses);
+        picture.BeginDrawing(box);
+        world.Draw(engine);
+        overlayInterface.Draw(engine);
+        naming.Draw(text, picture.Width, picture.Height, windowTime);
+        picture.EndDrawing(box);
+        Raylib.EndDrawing();
+        if (step == NameStep.Editing)
+            return null;
+        var name = step == NameStep.Confirmed ? naming.Name : namingFirst ? naming.Offered : null;
+        naming = null;
+        namingFirst = false;
+        controls.HoldBack(engine);
+        if (name is not null)
+            Named(name);
+        return null;
+    }
+
+    private void Named(string name)
+    {
+        PlayerName = name;
+        if (SettingsFile.SavePlayerName(settingsFile, name) is { } why)
+            Warn(why);
+        NameChanged?.Invoke(name);
     }
 
     private void OnScripted(InputScriptAction action)

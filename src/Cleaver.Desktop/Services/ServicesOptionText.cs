@@ -1,9 +1,11 @@
+using Cleaver.Services.Players;
+
 namespace Cleaver.Desktop.Services;
 
 /// <summary>The checks on the games-service address and the player's name, wherever they are given (command line or settings file).</summary>
 internal static partial class ServicesOptionText
 {
-    public const int LongestName = 24;
+    public const int LongestName = PlayerName.MaxLength;
 
     /// <summary>
     /// An absolute http or https address, with a closing slash so that the service's paths go under
@@ -31,8 +33,8 @@ internal static partial class ServicesOptionText
     /// <summary>The name trimmed, when it is 1 to 24 printable characters: the games service's own rule.</summary>
     public static bool TryParseName(string text, out string name)
     {
-        name = text.Trim();
-        return name.Length is > 0 and <= LongestName && !name.Any(char.IsControl);
+        name = PlayerName.Check(text, out _)!;
+        return name is not null;
     }
 
     public static string UrlFault(string shown) => $"must be an http:// or https:// address such as http://127.0.0.1:5080/, not {shown}";

@@ -52,10 +52,15 @@ internal static class SettingsFile
     /// file beside it that then replaces the old one, so a crash leaves the old file or the new
     /// one. Returns why nothing was written, or null; a file that fails to read stays as it is.
     /// </summary>
-    public static string? SaveMuted(string? file, bool muted)
+    public static string? SaveMuted(string? file, bool muted) => Save(file, "muted", muted, "the mute");
+
+    /// <summary>Remembers the player's name, as <see cref="SaveMuted"/> does the mute.</summary>
+    public static string? SavePlayerName(string? file, string name) => Save(file, "playerName", name, "the name");
+
+    private static string? Save(string? file, string key, JsonNode value, string what)
     {
         if (file is null)
-            return "there is no settings folder to remember the mute in";
+            return $"there is no settings folder to remember {what} in";
         JsonObject settings;
         try
         {
@@ -72,13 +77,13 @@ internal static class SettingsFile
         }
         catch (SettingsFileException e)
         {
-            return $"the mute is not remembered: {e.Message}";
+            return $"{what} is not remembered: {e.Message}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"the mute is not remembered: {file}: {e.Message}";
+            return $"{what} is not remembered: {file}: {e.Message}";
         }
-        settings["muted"] = muted;
+        settings[key] = value;
         var temporary = file + ".new";
         try
         {
@@ -90,7 +95,7 @@ internal static class SettingsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            return $"the mute is not remembered: {file}: {e.Message}";
+            return $"{what} is not remembered: {file}: {e.Message}";
         }
     }
 

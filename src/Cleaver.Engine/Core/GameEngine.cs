@@ -85,6 +85,9 @@ public sealed class GameEngine
     /// <summary>Recorded games the scripts ask the host to show for watching.</summary>
     public WatchRequests Watching { get; } = new();
 
+    /// <summary>The scripts' requests for the player to type a new name.</summary>
+    public PlayerNaming Naming { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     public InputState Input { get; }

@@ -1,3 +1,4 @@
+using System.Security.Claims;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -6,11 +7,30 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Players;
 
-/// <summary><c>POST /v1/players</c>: a sign-in makes a player and hands back its token.</summary>
+/// <summary>
+/// <c>POST /v1/players</c>: a sign-in makes a player and hands back its token.
+/// <c>PATCH /v1/players/me</c>: the token's player takes a new name, on every board at once.
+/// </summary>
 internal static class PlayerEndpoints
 {
-    public static void Map(IEndpointRouteBuilder routes) =>
+    public static void Map(IEndpointRouteBuilder routes)
+    {
         routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns);
+        routes.MapPatch("/v1/players/me", RenameAsync).RequireAuthorization().RequireRateLimiting(RateLimits.SignIns);
+    }
+
+    private static async Task<IResult> RenameAsync(HttpRequest request, ClaimsPrincipal user, IServiceStore store)
+    {
+        // The body is the sign-in's: a name.
+        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
+        if (body.Fault is { } fault)
+            return fault;
+        if (PlayerName.Check(body.Value!.Name, out var problem) is not { } name)
+            return Problems.BadRequest(problem!);
+        if (!await store.RenamePlayerAsync(user.PlayerId()!, name, request.HttpContext.RequestAborted))
+            return Problems.Unauthorized("the token's player is not known to this service");
+        return TypedResults.NoContent();
+    }
 
     private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
     {

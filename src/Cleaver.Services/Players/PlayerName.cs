@@ -3,8 +3,11 @@ using System.Text;
 
 namespace Cleaver.Services.Players;
 
-/// <summary>A player's shown name: trimmed, 1 to 24 characters, none of them control, format, private-use or unassigned ones.</summary>
-internal static class PlayerName
+/// <summary>
+/// A player's shown name: trimmed, 1 to 24 characters, none of them control, format, private-use or
+/// unassigned ones. The service's rule, which the game checks names against before it sends them.
+/// </summary>
+public static class PlayerName
 {
     public const int MaxLength = 24;
 
@@ -32,7 +35,7 @@ internal static class PlayerName
     }
 
     // A broken surrogate pair reads as the replacement character, which no one types as a name.
-    private static bool IsPrintable(Rune rune) => rune != Rune.ReplacementChar && Rune.GetUnicodeCategory(rune) is not (
+    public static bool IsPrintable(Rune rune) => rune != Rune.ReplacementChar && Rune.GetUnicodeCategory(rune) is not (
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
         or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
 }

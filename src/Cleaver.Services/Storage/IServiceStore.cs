@@ -11,6 +11,9 @@ internal interface IServiceStore : IAsyncDisposable
 
     Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken);
 
+    /// <summary>Gives the player a new name; false when there is no such player.</summary>
+    Task<bool> RenamePlayerAsync(string playerId, string name, CancellationToken cancellationToken);
+
     /// <summary>The kill count a replay of this recording found before, for this player and leaderboard.</summary>
     Task<int?> FindReplayKillsAsync(string playerId, string leaderboardId, byte[] recordingHash, CancellationToken cancellationToken);
 

@@ -50,6 +50,10 @@ internal abstract class SqlServiceStore : IServiceStore
         WriteAsync(connection => ExecuteAsync(connection, null, "INSERT INTO players (player_id, name, created_us) VALUES (@player, @name, @at)", cancellationToken,
             ("player", playerId), ("name", name), ("at", Microseconds(at))), cancellationToken);
 
+    public Task<bool> RenamePlayerAsync(string playerId, string name, CancellationToken cancellationToken) =>
+        WriteAsync(async connection => await ExecuteCountAsync(connection, "UPDATE players SET name = @name WHERE player_id = @player", cancellationToken,
+            ("player", playerId), ("name", name)) == 1, cancellationToken);
+
     public async Task<int?> FindReplayKillsAsync(string playerId, string leaderboardId, byte[] recordingHash, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
@@ -175,6 +179,12 @@ internal abstract class SqlServiceStore : IServiceStore
     {
         await using var command = Command(connection, transaction, sql, parameters);
         await command.ExecuteNonQueryAsync(cancellationToken);
+    }
+
+    private static async Task<int> ExecuteCountAsync(DbConnection connection, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
+    {
+        await using var command = Command(connection, null, sql, parameters);
+        return await command.ExecuteNonQueryAsync(cancellationToken);
     }
 
     private static async Task<object?> ScalarAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)

@@ -96,11 +96,14 @@ public sealed partial class RecordAndReplayTests : IDisposable
         Assert.InRange(ButcherX("--device-keys"), 2, 3);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]
     public void A_signal_ends_the_run_with_the_game_under_way_written(string signal, int exitCode)
     {
+        // A program started as a background job of a non-interactive shell inherits SIGINT ignored
+        // and, as POSIX asks, keeps ignoring it: the game is then right not to stop.
+        Skip.If(signal == "INT" && InterruptIgnoredHere(), "SIGINT is ignored by this test run's parent, so the game rightly ignores it too");
         var recording = PathOf("stopped.cleaverrun");
         var (code, _, errors) = CleaverProcess.Run(
             ["--headless", "--seconds", "3600", "--seed", "8", "--scene", GameScene, "--input", Throws(), "--record", recording],
@@ -128,6 +131,13 @@ public sealed partial class RecordAndReplayTests : IDisposable
         Assert.Equal(Program.Failed, code);
         Assert.Contains("no game was recorded", errors);
         Assert.False(File.Exists(PathOf("none.cleaverrun")));
+    }
+
+    private static bool InterruptIgnoredHere()
+    {
+        const string field = "SigIgn:";
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith(field, StringComparison.Ordinal));
+        return line is not null && (Convert.ToUInt64(line[field.Length..].Trim(), 16) & (1UL << 1)) != 0;
     }
 
     private static byte[] Flip(byte[] bytes, int at)
