@@ -1,12 +1,13 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Scenes;
 using Cleaver.Game;
+using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Desktop.Hosting;
 
 internal static class EngineFactory
 {
-    /// <summary>An engine with the game's scripts, before its first scene.</summary>
+    /// <summary>An engine with the game's scripts and the leaderboard screen, before its first scene.</summary>
     public static GameEngine Create(RunOptions options, int seed)
     {
         var engine = new GameEngine(new EngineSetup
@@ -17,6 +18,7 @@ internal static class EngineFactory
             DebugAids = options.Debug,
         });
         GameServices.Install(engine);
+        engine.Social.LeaderboardScreen = new LeaderboardScreen(engine);
         return engine;
     }
 

@@ -1,7 +1,7 @@
-using Cleaver.Engine.Ads;
 using Cleaver.Engine.Core;
-using Cleaver.Engine.GamesServices;
-using Cleaver.Engine.Social;
+using Cleaver.Online.Adverts;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Leaderboard;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Desktop.Hosting;

@@ -15,5 +15,8 @@ public sealed class Picture(string path, int width, int height)
     /// <summary>The pivot as a fraction of the size, from the bottom-left.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>The size a PNG file's first 24 bytes tell, or null when they are not a PNG's.</summary>
+    public static (int Width, int Height)? SizeOfPng(ReadOnlySpan<byte> header) => PictureLoader.SizeOf(header);
+
     public override string ToString() => Path;
 }

@@ -1,23 +1,21 @@
 using Cleaver.Engine.Core;
-using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Social;
 
 /// <summary>
 /// The engine's own social platform, active until another is made active. It needs no network:
 /// a sign-in always succeeds, and a score is accepted from a signed-in player as the score of the
-/// game being played (one per game: a later post of the same game replaces it). Given a
-/// <see cref="ResultFolder"/>, it keeps each game's result there with its recording, so that the
-/// games-services platform can send it later; the leaderboard screen is an interface overlay in
-/// the current scene listing the kept scores. Every callback is called before the request
-/// returns, on the caller's thread: the main loop.
+/// game being played (one per game: a later post of the same game replaces it). Given a place to
+/// keep results (<see cref="KeepResultsIn"/>), it keeps each game's result there with its
+/// recording, so that the games-services platform can send it later; the leaderboard screen the
+/// host supplies (<see cref="SocialService.LeaderboardScreen"/>) lists the kept scores. Every
+/// callback is called before the request returns, on the caller's thread: the main loop.
 /// </summary>
 public sealed class LocalSocialPlatform : ISocialPlatform
 {
     private readonly GameEngine engine;
     private readonly LocalPlayer player = new();
-    private ResultFolder? results;
-    private LeaderboardOverlay? overlay;
+    private IKeptResults? results;
 
     internal LocalSocialPlatform(GameEngine engine) => this.engine = engine;
 
@@ -25,16 +23,13 @@ public sealed class LocalSocialPlatform : ISocialPlatform
 
     public LocalScores Scores { get; } = new();
 
-    /// <summary>The leaderboard overlay while it is on screen.</summary>
-    public SceneObject? Overlay => overlay is { SceneObject.Exists: true } ? overlay.SceneObject : null;
-
-    /// <summary>Keeps every game's result in <paramref name="folder"/> from now on, and lists those it already holds.</summary>
-    public void KeepResultsIn(ResultFolder folder)
+    /// <summary>Keeps every game's result in <paramref name="kept"/> from now on, and lists those it already holds.</summary>
+    public void KeepResultsIn(IKeptResults kept)
     {
-        ArgumentNullException.ThrowIfNull(folder);
-        results = folder;
-        foreach (var kept in folder.All())
-            Scores.Set(kept.LeaderboardId, kept.Game, kept.Score);
+        ArgumentNullException.ThrowIfNull(kept);
+        results = kept;
+        foreach (var result in kept.All())
+            Scores.Set(result.LeaderboardId, result.Game, result.Score);
     }
 
     /// <summary>Accepts the score when the player is signed in and the leaderboard is named; refuses it otherwise.</summary>
@@ -53,13 +48,12 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         callback(true);
     }
 
-    /// <summary>Opens the overlay over the current scene; while it is open, a second call changes nothing.</summary>
+    /// <summary>Opens the host's leaderboard screen over the current scene; while it is open, or without one, a call changes nothing.</summary>
     public void ShowLeaderboard()
     {
-        if (Overlay is not null || engine.ActiveScene is null)
+        if (engine.Social.LeaderboardScreen is not { IsOpen: false } screen || engine.ActiveScene is null)
             return;
-        overlay = LeaderboardOverlay.Open(engine);
-        overlay.Show(LeaderboardOverlay.Lines(Scores));
+        screen.Open(LocalBoardLines.For(Scores));
     }
 
     /// <summary>The best score kept for the board, or null before any was kept; called back before returning.</summary>

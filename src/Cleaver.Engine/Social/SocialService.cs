@@ -1,5 +1,4 @@
 using Cleaver.Engine.Core;
-using Cleaver.Engine.GamesServices;
 
 namespace Cleaver.Engine.Social;
 
@@ -25,7 +24,10 @@ public sealed class SocialService
     public ISocialPlatform Active { get; private set; }
 
     /// <summary>The games-services platform the host set up, if it configured one; <see cref="ActivateGamesServices"/> makes it active.</summary>
-    public GamesServicesPlatform? GamesServices { get; set; }
+    public IGamesServicesPlatform? GamesServices { get; set; }
+
+    /// <summary>The leaderboard screen the host supplies for the engine's own platform; none shows nothing.</summary>
+    public ILeaderboardScreen? LeaderboardScreen { get; set; }
 
     /// <summary>Which game is being played and its recording, for the scores the platforms keep and send.</summary>
     public IGameRecordings Recordings
@@ -49,7 +51,7 @@ public sealed class SocialService
         if (GamesServices is not { } platform)
             return;
         Activate(platform);
-        platform.Activated();
+        platform.StartServing();
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool> callback) => Active.ReportScore(score, leaderboardId, callback);

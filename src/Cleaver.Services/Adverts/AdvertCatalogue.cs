@@ -1,10 +1,9 @@
-using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Cleaver.Contracts;
 using Cleaver.Engine.Files;
+using Cleaver.Engine.Rendering;
 using Cleaver.Services.Hosting;
-using Cleaver.Services.Http;
 
 namespace Cleaver.Services.Adverts;
 
@@ -48,7 +47,7 @@ internal sealed partial class AdvertCatalogue
         AdvertDescription description;
         try
         {
-            description = JsonSerializer.Deserialize(descriptionBytes, ServicesJson.Default.AdvertDescription)
+            description = JsonSerializer.Deserialize(descriptionBytes, AdvertFileJson.Default.AdvertDescription)
                 ?? throw new JsonException("null where an object belongs");
         }
         catch (JsonException e)
@@ -58,18 +57,15 @@ internal sealed partial class AdvertCatalogue
         if (description.Fault() is { } fault)
             throw new ServicesSetupException($"{descriptionPath}: {fault}");
         var frames = Read(framesPath);
-        if (PngSize.Read(frames) is not var (width, height))
+        if (Picture.SizeOfPng(frames) is not var (width, height))
             throw new ServicesSetupException($"{framesPath}: not a PNG file");
         long needWidth = (long)description.Columns * description.FrameWidth, needHeight = (long)description.Rows * description.FrameHeight;
         if (width < needWidth || height < needHeight)
             throw new ServicesSetupException($"{framesPath}: {width}x{height} pixels; {description.Rows} rows of {description.Columns} frames of {description.FrameWidth}x{description.FrameHeight} need {needWidth}x{needHeight}");
 
-        // Served as the file has it, with the id first.
-        var served = new JsonObject { ["id"] = id };
-        foreach (var (name, value) in JsonNode.Parse(descriptionBytes)!.AsObject().ToList())
-            if (name != "id")
-                served[name] = value?.DeepClone();
-        return new CataloguedAdvert(id, Encoding.UTF8.GetBytes(served.ToJsonString()), frames);
+        var served = new AdvertAnswer(id, description.Title, description.FrameWidth, description.FrameHeight, description.FrameCount,
+            description.Columns, description.FrameSeconds, description.Seconds);
+        return new CataloguedAdvert(id, served, frames);
     }
 
     private static byte[] Read(string path)

@@ -1,9 +1,6 @@
+using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Cleaver.Services.Adverts;
 
@@ -17,13 +14,17 @@ internal static class AdvertEndpoints
     public static void Map(IEndpointRouteBuilder routes)
     {
         var game = routes.MapGroup("/v1/ads/{gameId}").AddEndpointFilter(CheckGameAsync);
-        game.MapGet("/placements", (AdvertCatalogue catalogue) => TypedResults.Json(Placements.For(catalogue.Ids), ServicesJson.Default.PlacementList));
+        game.MapGet("/placements", (AdvertCatalogue catalogue) => TypedResults.Json(Placements.For(catalogue.Ids), ContractJson.Default.PlacementList))
+            .Produces<PlacementList>();
         game.MapGet("/adverts/{advertId}", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.DescriptionJson, "application/json") : UnknownAdvert());
+            catalogue.TryGet(advertId, out var advert) ? TypedResults.Json(advert.Description, ContractJson.Default.AdvertAnswer) : UnknownAdvert())
+            .Produces<AdvertAnswer>();
         game.MapGet("/adverts/{advertId}/frames.png", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert());
-        game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions);
-        game.MapGet("/stats", StatsAsync);
+            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert())
+            .Produces(StatusCodes.Status200OK, contentType: "image/png");
+        game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions)
+            .WithMetadata(new ReadsBody(typeof(ImpressionReport))).Produces(StatusCodes.Status204NoContent);
+        game.MapGet("/stats", StatsAsync).Produces<ImpressionStats>();
     }
 
     private static async ValueTask<object?> CheckGameAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
@@ -38,11 +39,11 @@ internal static class AdvertEndpoints
 
     private static async Task<IResult> ReportAsync(string gameId, HttpRequest request, IServiceStore store)
     {
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.ImpressionReport, ImpressionReport.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.ImpressionReport, ImpressionReport.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         var report = body.Value!;
-        if (report.Fault() is { } problem)
+        if (ImpressionCheck.Fault(report) is { } problem)
             return Problems.BadRequest(problem);
         await store.AddImpressionAsync(gameId, report.Placement, report.Result, report.Test, request.HttpContext.RequestAborted);
         return TypedResults.NoContent();
@@ -51,13 +52,12 @@ internal static class AdvertEndpoints
     private static async Task<IResult> StatsAsync(string gameId, IServiceStore store, CancellationToken cancellationToken)
     {
         var counts = await store.ReadImpressionsAsync(gameId, cancellationToken);
-        Dictionary<string, Dictionary<string, long>> Counts(bool test) => Placements.Ids.ToDictionary(
+        IReadOnlyDictionary<string, IReadOnlyDictionary<string, long>> Counts(bool test) => Placements.Ids.ToDictionary(
             placement => placement,
-            placement => Placements.Results.ToDictionary(
+            IReadOnlyDictionary<string, long> (placement) => Placements.Results.ToDictionary(
                 result => result,
                 result => counts.FirstOrDefault(c => c.Test == test && c.Placement == placement && c.Result == result)?.Count ?? 0));
-        var stats = new Dictionary<string, Dictionary<string, Dictionary<string, long>>> { ["live"] = Counts(false), ["test"] = Counts(true) };
-        return TypedResults.Json(stats, ServicesJson.Default.DictionaryStringDictionaryStringDictionaryStringInt64);
+        return TypedResults.Json(new ImpressionStats(Counts(false), Counts(true)), ContractJson.Default.ImpressionStats);
     }
 
     private static IResult UnknownAdvert() => Problems.NotFound("no advert with this id here");

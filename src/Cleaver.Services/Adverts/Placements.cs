@@ -1,3 +1,5 @@
+using Cleaver.Contracts;
+
 namespace Cleaver.Services.Adverts;
 
 /// <summary>The placements and the results a show can end with; every advert serves every placement.</summary>

@@ -1,5 +1,4 @@
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
 
 namespace Cleaver.Services.Hosting;
 
@@ -18,6 +17,9 @@ public sealed class RunningServices : IAsyncDisposable
 
     /// <summary>The address the server answers on, e.g. <c>http://127.0.0.1:41873/</c>.</summary>
     public Uri BaseAddress { get; }
+
+    /// <summary>The routes the server answers, with what each declares it reads and answers.</summary>
+    internal IEnumerable<RouteEndpoint> Endpoints => ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints).OfType<RouteEndpoint>();
 
     public async ValueTask DisposeAsync()
     {

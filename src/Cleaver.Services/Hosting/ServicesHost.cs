@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Cleaver.Contracts;
 using Cleaver.Services.Adverts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Leaderboards;
@@ -6,12 +7,9 @@ using Cleaver.Services.Players;
 using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.DataProtection;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.Configuration;
@@ -113,7 +111,7 @@ public static class ServicesHost
         // Authentication asks for data protection, which bearer tokens never use: keep its keys in memory, not in the user's home.
         services.AddDataProtection().UseEphemeralDataProtectionProvider();
         services.AddProblemDetails();
-        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServicesJson.Default));
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>
         {
             bearer.MapInboundClaims = false;

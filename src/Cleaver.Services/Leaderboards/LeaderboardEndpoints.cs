@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Security.Claims;
 using System.Security.Cryptography;
+using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Players;
 using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Leaderboards;
 
@@ -23,8 +21,9 @@ internal static class LeaderboardEndpoints
 
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts);
-        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync);
+        routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
+            .WithMetadata(new ReadsBody(typeof(ScorePostRequest))).Produces<ScoreAccepted>().Produces<ScoreRefused>(StatusCodes.Status422UnprocessableEntity);
+        routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
     }
 
     private static async Task<IResult> PostAsync(
@@ -33,7 +32,7 @@ internal static class LeaderboardEndpoints
     {
         if (!leaderboards.Contains(leaderboardId))
             return UnknownLeaderboard();
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.ScorePostRequest, ScorePostRequest.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.ScorePostRequest, ScorePostRequest.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         var post = body.Value!;
@@ -60,7 +59,7 @@ internal static class LeaderboardEndpoints
             return Problems.Unauthorized("the token's player is not known to this service");
         if (outcome.Standing is not { } standing)
             return Refused($"the replay counts {outcome.Kills} kills, not {post.Score}");
-        return TypedResults.Json(new ScoreAccepted(true, post.Score, standing.Score, standing.Rank), ServicesJson.Default.ScoreAccepted);
+        return TypedResults.Json(new ScoreAccepted(true, post.Score, standing.Score, standing.Rank), ContractJson.Default.ScoreAccepted);
     }
 
     private static async Task<IResult> ReadAsync(string leaderboardId, string? top, HttpRequest request, ClaimsPrincipal user, KnownLeaderboards leaderboards, IServiceStore store)
@@ -75,11 +74,11 @@ internal static class LeaderboardEndpoints
         if (top is not null && (!int.TryParse(top, NumberStyles.None, CultureInfo.InvariantCulture, out count) || count is < 1 or > MaxTop))
             return Problems.BadRequest($"top: '{top}'; a whole number from 1 to {MaxTop}");
         var view = await store.ReadLeaderboardAsync(leaderboardId, count, playerId, request.HttpContext.RequestAborted);
-        return TypedResults.Json(view, ServicesJson.Default.LeaderboardView);
+        return TypedResults.Json(view, ContractJson.Default.LeaderboardView);
     }
 
     private static IResult UnknownLeaderboard() => Problems.NotFound("no leaderboard with this id here");
 
     private static IResult Refused(string reason) =>
-        TypedResults.Json(new ScoreRefused(false, reason), ServicesJson.Default.ScoreRefused, statusCode: StatusCodes.Status422UnprocessableEntity);
+        TypedResults.Json(new ScoreRefused(false, reason), ContractJson.Default.ScoreRefused, statusCode: StatusCodes.Status422UnprocessableEntity);
 }

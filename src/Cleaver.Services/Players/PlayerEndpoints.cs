@@ -1,9 +1,7 @@
 using System.Security.Claims;
+using Cleaver.Contracts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Storage;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Cleaver.Services.Players;
 
@@ -15,14 +13,16 @@ internal static class PlayerEndpoints
 {
     public static void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns);
-        routes.MapPatch("/v1/players/me", RenameAsync).RequireAuthorization().RequireRateLimiting(RateLimits.SignIns);
+        routes.MapPost("/v1/players", SignInAsync).RequireRateLimiting(RateLimits.SignIns)
+            .WithMetadata(new ReadsBody(typeof(SignInRequest))).Produces<SignInAnswer>(StatusCodes.Status201Created);
+        routes.MapPatch("/v1/players/me", RenameAsync).RequireAuthorization().RequireRateLimiting(RateLimits.SignIns)
+            .WithMetadata(new ReadsBody(typeof(SignInRequest))).Produces(StatusCodes.Status204NoContent);
     }
 
     private static async Task<IResult> RenameAsync(HttpRequest request, ClaimsPrincipal user, IServiceStore store)
     {
         // The body is the sign-in's: a name.
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         if (PlayerName.Check(body.Value!.Name, out var problem) is not { } name)
@@ -34,7 +34,7 @@ internal static class PlayerEndpoints
 
     private static async Task<IResult> SignInAsync(HttpRequest request, IServiceStore store, TokenIssuer tokens, TimeProvider time)
     {
-        var body = await JsonBody.ReadAsync(request, ServicesJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
+        var body = await JsonBody.ReadAsync(request, ContractJson.Default.SignInRequest, SignInRequest.MaxBodyBytes);
         if (body.Fault is { } fault)
             return fault;
         if (PlayerName.Check(body.Value!.Name, out var problem) is not { } name)
@@ -42,6 +42,6 @@ internal static class PlayerEndpoints
         var now = time.GetUtcNow();
         var playerId = Guid.CreateVersion7(now).ToString();
         await store.AddPlayerAsync(playerId, name, now, request.HttpContext.RequestAborted);
-        return TypedResults.Json(new SignInAnswer(playerId, tokens.Issue(playerId)), ServicesJson.Default.SignInAnswer, statusCode: StatusCodes.Status201Created);
+        return TypedResults.Json(new SignInAnswer(playerId, tokens.Issue(playerId)), ContractJson.Default.SignInAnswer, statusCode: StatusCodes.Status201Created);
     }
 }

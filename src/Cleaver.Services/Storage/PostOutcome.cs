@@ -1,3 +1,5 @@
+using Cleaver.Contracts;
+
 namespace Cleaver.Services.Storage;
 
 /// <summary>

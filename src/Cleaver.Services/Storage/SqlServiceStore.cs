@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
 
 namespace Cleaver.Services.Storage;

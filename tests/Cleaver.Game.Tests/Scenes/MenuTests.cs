@@ -58,12 +58,11 @@ public sealed class MenuTests
     public void With_the_default_platform_the_menus_sign_in_lets_the_leaderboard_open_over_the_menu()
     {
         var world = OpenMenu();
-        var platform = world.Engine.Social.Default;
 
         var lines = world.LinesDuring(() => world.Tap("LeaderboardButton"));
 
         Assert.Equal(["loading leaderboard...", "leaderboard ok"], lines);
-        Assert.Same(world.World.Scene, platform.Overlay!.Scene);
+        Assert.Same(world.World.Scene, world.World.LeaderboardScreen.Overlay!.SceneObject.Scene);
     }
 
     [Fact]
@@ -77,7 +76,7 @@ public sealed class MenuTests
 
         Assert.Equal(["loading leaderboard...", "leaderboard ok"], lines);
         Assert.Equal(1, other.Shown);
-        Assert.Null(world.Engine.Social.Default.Overlay);
+        Assert.Null(world.World.LeaderboardScreen.Overlay);
     }
 
     [Fact]
@@ -86,12 +85,12 @@ public sealed class MenuTests
         var world = OpenMenu();
         world.Engine.Social.LocalUser.Authenticate(_ => { });
         world.Tap("LeaderboardButton");
-        Assert.NotNull(world.Engine.Social.Default.Overlay);
+        Assert.NotNull(world.World.LeaderboardScreen.Overlay);
 
         var lines = world.LinesDuring(() => world.Tap("PlayButton"));
 
         Assert.Empty(lines);
-        Assert.Null(world.Engine.Social.Default.Overlay);
+        Assert.Null(world.World.LeaderboardScreen.Overlay);
         Assert.Equal(ScenePaths.Menu, world.ScenePath);
         Assert.Single(world.Loads);
     }

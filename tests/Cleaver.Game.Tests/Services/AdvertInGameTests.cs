@@ -1,9 +1,9 @@
-using Cleaver.Engine.Ads;
 using Cleaver.Engine.Input;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Services;
 using Cleaver.Game.Tests.Support;
+using Cleaver.Online.Adverts;
+using Cleaver.Online.Tests.Support;
 
 namespace Cleaver.Game.Tests.Services;
 

@@ -1,11 +1,11 @@
-using Cleaver.Engine.GamesServices;
-using Cleaver.Engine.Social;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Rules;
 using Cleaver.Game.Scenes;
 using Cleaver.Game.Services;
 using Cleaver.Game.Tests.Support;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.Tests.Support;
 
 namespace Cleaver.Game.Tests.Services;
 

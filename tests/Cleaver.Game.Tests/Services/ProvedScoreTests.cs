@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
-using Cleaver.Engine.GamesServices;
 using Cleaver.Engine.Hosting;
-using Cleaver.Engine.Social;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Player;
 using Cleaver.Game.Rules;
 using Cleaver.Game.Scenes;
 using Cleaver.Game.Tests.Support;
+using Cleaver.Online.GamesServices;
+using Cleaver.Online.Leaderboard;
+using Cleaver.Online.Tests.Support;
 using Cleaver.Services.Verification;
 
 namespace Cleaver.Game.Tests.Services;

@@ -1,8 +1,8 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Social;
-using Cleaver.Engine.Tests.Support;
 using Cleaver.Game.Rules;
+using Cleaver.Online.Tests.Support;
 
 namespace Cleaver.Game.Tests.Support;
 

@@ -2,11 +2,11 @@ using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Objects;
-using Cleaver.Game;
+using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Game.Tests.Support;
 
-/// <summary>The game's own assets and scripts on a driven clock at 60 frames per second.</summary>
+/// <summary>The game's own assets and scripts, with the leaderboard screen, on a driven clock at 60 frames per second.</summary>
 public sealed class GameWorld
 {
     public const double Fps = 60;
@@ -17,6 +17,7 @@ public sealed class GameWorld
     {
         Engine = new GameEngine(new EngineSetup { AssetRoot = RepoRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly], DebugAids = debugAids });
         GameServices.Install(Engine);
+        Engine.Social.LeaderboardScreen = LeaderboardScreen = new LeaderboardScreen(Engine);
         Engine.Log.AddSink(Log);
         runner = new HeadlessRunner(Engine, Fps, input);
         if (scene is not null)
@@ -27,6 +28,8 @@ public sealed class GameWorld
     public static string RepoRoot { get; } = FindRoot();
 
     public GameEngine Engine { get; }
+
+    public LeaderboardScreen LeaderboardScreen { get; }
 
     public CaptureLogSink Log { get; } = new();
 

@@ -23,7 +23,8 @@ public sealed class AdvertTests(StoreFixture stores) : IClassFixture<StoreFixtur
             """{"placements":[{"id":"video","skippable":true,"skipAfterSeconds":3,"adverts":["butcher-run","zombie-walk"]},{"id":"rewardedVideo","skippable":false,"skipAfterSeconds":null,"adverts":["butcher-run","zombie-walk"]}]}""",
             await service.Http.GetStringAsync($"{Game}/placements"));
         Assert.Equal(
-            """{"id":"butcher-run","title":"Run","music":"none","frameWidth":4,"frameHeight":2,"frameCount":5,"columns":2,"frameSeconds":0.1,"seconds":6.0}""",
+            // The folder names the advert, whatever its file says; members the contract does not know are not served.
+            """{"id":"butcher-run","title":"Run","frameWidth":4,"frameHeight":2,"frameCount":5,"columns":2,"frameSeconds":0.1,"seconds":6}""",
             await service.Http.GetStringAsync($"{Game}/adverts/butcher-run"));
         using var frames = await service.Http.GetAsync($"{Game}/adverts/zombie-walk/frames.png");
         Assert.Equal("image/png", frames.Content.Headers.ContentType?.MediaType);

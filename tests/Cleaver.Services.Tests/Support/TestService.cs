@@ -22,6 +22,9 @@ public sealed class TestService : IAsyncDisposable
 
     public HttpClient Http { get; }
 
+    /// <summary>The host's route table.</summary>
+    public IEnumerable<Microsoft.AspNetCore.Routing.RouteEndpoint> Endpoints => host.Endpoints;
+
     public static async Task<TestService> StartAsync(StoreLocation store, ServiceSetup? setup = null) =>
         new(await ServicesHost.StartAsync((setup ?? new ServiceSetup()).For(store), CancellationToken.None));
 

@@ -1,7 +1,0 @@
-using System.Text.Json.Serialization;
-
-namespace Cleaver.Engine.GamesServices;
-
-[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true, RespectRequiredConstructorParameters = true, RespectNullableAnnotations = true)]
-[JsonSerializable(typeof(List<PlayerAccount>))]
-internal sealed partial class PlayerAccountsJson : JsonSerializerContext;

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Cleaver.Contracts;
+using Cleaver.Engine.Social;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>What the games-services leaderboard screen says: loading, the board, or why there is none.</summary>
+internal static class BoardLines
+{
+    public static readonly IReadOnlyList<LeaderboardLine> Loading = [new("loading...")];
+
+    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName)
+    {
+        if (answer.Outcome == ApiOutcome.Unreachable)
+            return [new("offline"), new("the games service cannot be reached;"), new("your results wait on this machine")];
+        if (answer.Body is not { } board)
+            return [new("the leaderboard cannot be shown:"), new(answer.Fault)];
+        var lines = new List<LeaderboardLine>();
+        var me = board.Me;
+        var mineShown = false;
+        foreach (var entry in board.Entries)
+        {
+            var mine = !mineShown && me is not null && entry.Rank == me.Rank && entry.Score == me.Score && entry.Name == playerName;
+            mineShown |= mine;
+            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine));
+        }
+        if (me is not null && !mineShown)
+        {
+            lines.Add(new LeaderboardLine("..."));
+            lines.Add(Line(me.Rank, playerName, me.Score, highlighted: true));
+        }
+        if (lines.Count == 0)
+            lines.Add(new LeaderboardLine("No scores yet"));
+        return lines;
+    }
+
+    private static LeaderboardLine Line(long rank, string name, long score, bool highlighted) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{rank}.  {name}"), score.ToString(CultureInfo.InvariantCulture), highlighted);
+}

@@ -1,0 +1,333 @@
+using Cleaver.Contracts;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Social;
+using Cleaver.Online.Leaderboard;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>
+/// The social platform served by the games service, over HTTP. Requests go out off the main loop;
+/// every answer comes back through <see cref="GameEngine.MainLoop"/>, so each callback is called
+/// once, on the main loop, at the start of a frame.
+/// <list type="bullet">
+/// <item>Sign-in: a token saved from an earlier run signs the player in at once. Otherwise the
+/// service makes the player and its token is saved. A service that cannot be reached signs the
+/// player in offline: their results wait on this machine until it answers. Sign-ins asked for
+/// while one is under way share its answer.</item>
+/// <item>A score goes with the current game's recording, and is kept on disk before it is sent.
+/// Reports of the same score of the same game share one request while it is under way and get its
+/// answer afterwards, so a score posted every frame reaches the service once. One that cannot reach
+/// the service is answered false and sent later by the <see cref="ResultSender"/>, as are the
+/// kept results of games played before this platform was active.</item>
+/// <item>The leaderboard screen shows the top 10 and the player's own standing, highlighted, also
+/// when it is outside them; "loading" until the answer comes, "offline" when none comes.</item>
+/// </list>
+/// </summary>
+public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable, IAsyncDisposable
+{
+    public const int TopShown = 10;
+
+    private readonly GameEngine engine;
+    private readonly GamesServicesSettings settings;
+    private readonly ServicesApi api;
+    private readonly PlayerAccounts accounts;
+    private readonly ResultFolder results;
+    private readonly ResultSender sender;
+    private readonly AnswerQueue answers;
+    private readonly GamesServicesPlayer player;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly Dictionary<PostKey, List<Action<bool>>> inFlight = [];
+    private readonly Dictionary<PostKey, bool> answered = [];
+    private string? answeredGame;
+    private DateTimeOffset postsHeldUntil;
+    private List<Action<bool>>? signInWaiting;
+    private readonly LeaderboardReads reads;
+    private volatile PlayerAccount? account;
+    private volatile bool offline;
+    private volatile bool active;
+    private int unreachableTold;
+
+    public GamesServicesPlatform(GameEngine engine, GamesServicesSettings settings)
+    {
+        this.engine = engine;
+        this.settings = settings;
+        answers = new AnswerQueue(engine.MainLoop, engine.Log);
+        api = new ServicesApi(settings.Address, settings.RequestTimeout);
+        accounts = new PlayerAccounts(settings.AccountsFile, WarnFromAnyThread);
+        results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
+        sender = new ResultSender(this, api, results, settings);
+        player = new GamesServicesPlayer(this);
+        reads = new LeaderboardReads(engine, api, settings, this);
+        account = SavedAccount();
+    }
+
+    public ILocalUser LocalUser => player;
+
+    /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
+    public bool SignedIn => account is not null || offline;
+
+    /// <summary>The leaderboard screen while it is on screen.</summary>
+    public LeaderboardOverlay? Overlay => reads.Overlay;
+
+    internal CancellationToken Stopping => stopping.Token;
+
+    internal PlayerAccount? Account => account;
+
+    internal bool Active => active;
+
+    internal bool WantsSignIn => offline;
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var recordings = engine.Social.Recordings;
+        var game = recordings.CurrentGame;
+        if (game != answeredGame)
+        {
+            answered.Clear();
+            answeredGame = game;
+        }
+        var key = new PostKey(game, leaderboardId, score);
+        if (inFlight.TryGetValue(key, out var waiting))
+        {
+            waiting.Add(callback);
+            return;
+        }
+        if (answered.TryGetValue(key, out var known) || !SignedIn || string.IsNullOrEmpty(leaderboardId))
+        {
+            answers.Add(callback, known);
+            return;
+        }
+        var kept = new KeptResult(game, leaderboardId, score, settings.Time.GetUtcNow(), recordings.CurrentRecording(), Sent: false);
+        results.Keep(kept);
+        var signedIn = account;
+        if (signedIn is null || settings.Time.GetUtcNow() < postsHeldUntil)
+        {
+            // Kept for the sender, which signs in or waits first.
+            answered[key] = false;
+            answers.Add(callback, false);
+            sender.Wake();
+            return;
+        }
+        inFlight[key] = [callback];
+        sender.PostingFromMainLoop(key);
+        StartPost(key, kept, signedIn);
+    }
+
+    // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
+    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
+
+    public void ShowLeaderboard() => reads.Show();
+
+    public void LoadBestScore(string leaderboardId, Action<long?> callback) => reads.LoadBest(leaderboardId, callback);
+
+    internal void SignIn(Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (signInWaiting is not null)
+        {
+            signInWaiting.Add(callback);
+            return;
+        }
+        if (account is not null)
+        {
+            answers.Add(callback, true);
+            sender.Wake();
+            return;
+        }
+        signInWaiting = [callback];
+        _ = Task.Run(async () =>
+        {
+            var (signedIn, outcome, fault) = await RequestSignInAsync(stopping.Token);
+            engine.MainLoop.Post(() => SignInAnswered(signedIn, outcome, fault));
+        });
+    }
+
+    /// <summary>Made active by the social service: from now on it also sends the results kept before.</summary>
+    public void StartServing()
+    {
+        active = true;
+        sender.Wake();
+    }
+
+    internal async Task<PlayerAccount?> SignInFromSenderAsync(CancellationToken cancellationToken)
+    {
+        if (!offline)
+            return null;
+        var (signedIn, outcome, fault) = await RequestSignInAsync(cancellationToken);
+        if (signedIn is not null)
+            offline = false;
+        else
+            engine.MainLoop.Post(() => Heard(outcome, fault));
+        return signedIn;
+    }
+
+    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer) => engine.MainLoop.Post(() =>
+    {
+        Heard(answer.Outcome, answer.Fault);
+        var key = new PostKey(result.Game, result.LeaderboardId, result.Score);
+        if (result.Game == answeredGame && !inFlight.ContainsKey(key))
+            answered[key] = Accepted(answer);
+        TellRefusal(result.Score, answer);
+    });
+
+    internal void TokenRefused(PlayerAccount refused)
+    {
+        accounts.Forget(refused);
+        if (Interlocked.CompareExchange(ref account, null, refused) == refused)
+            offline = true;
+    }
+
+    internal void Unreachable(string fault) => engine.MainLoop.Post(() => Heard(ApiOutcome.Unreachable, fault));
+
+    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    {
+        ApiAnswer<ScoreAccepted> answer;
+        try
+        {
+            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, stopping.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
+            results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
+        if (answer.Outcome == ApiOutcome.Unauthorized)
+        {
+            accounts.Forget(signedIn);
+            Interlocked.CompareExchange(ref account, null, signedIn);
+        }
+        engine.MainLoop.Post(() => Posted(key, answer));
+    }
+
+    private void Posted(PostKey key, ApiAnswer<ScoreAccepted> answer)
+    {
+        sender.PostedFromMainLoop(key);
+        inFlight.Remove(key, out var callbacks);
+        Heard(answer.Outcome, answer.Fault);
+        var accepted = Accepted(answer);
+        switch (answer.Outcome)
+        {
+            case ApiOutcome.Unauthorized:
+                // Not kept: the player is signed out now, and signing in again posts afresh.
+                break;
+            case ApiOutcome.Limited:
+                postsHeldUntil = settings.Time.GetUtcNow() + answer.RetryAfter;
+                Remember(key, false);
+                sender.Wake();
+                break;
+            case ApiOutcome.Unreachable:
+                Remember(key, false);
+                sender.Wake();
+                break;
+            default:
+                Remember(key, accepted);
+                TellRefusal(key.Score, answer);
+                break;
+        }
+        AnswerQueue.Call(callbacks ?? [], accepted, engine.Log);
+    }
+
+    private void Remember(PostKey key, bool value)
+    {
+        if (key.Game == answeredGame)
+            answered[key] = value;
+    }
+
+    private void SignInAnswered(PlayerAccount? signedIn, ApiOutcome outcome, string fault)
+    {
+        var callbacks = signInWaiting ?? [];
+        signInWaiting = null;
+        Heard(outcome, fault);
+        bool success;
+        if (signedIn is not null)
+        {
+            account = signedIn;
+            offline = false;
+            success = true;
+        }
+        else if (outcome == ApiOutcome.Unreachable)
+        {
+            offline = true;
+            success = true;
+        }
+        else
+        {
+            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}");
+            success = false;
+        }
+        if (success)
+            sender.Wake();
+        AnswerQueue.Call(callbacks, success, engine.Log);
+    }
+
+    private async Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> RequestSignInAsync(CancellationToken cancellationToken)
+    {
+        try
+        {
+            var answer = await api.SignInAsync(settings.PlayerName, cancellationToken);
+            if (answer.Outcome != ApiOutcome.Done)
+                return (null, answer.Outcome, answer.Fault);
+            var signedIn = new PlayerAccount(settings.ServiceName, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
+            accounts.Save(signedIn);
+            account = signedIn;
+            return (signedIn, ApiOutcome.Done, "");
+        }
+        catch (OperationCanceledException)
+        {
+            return (null, ApiOutcome.Unreachable, "stopped");
+        }
+    }
+
+    private PlayerAccount? SavedAccount()
+    {
+        var saved = accounts.Find(settings.ServiceName, settings.PlayerName);
+        if (saved is null || TokenExpiry.Of(saved.Token) is not { } expires || expires > settings.Time.GetUtcNow().AddMinutes(1))
+            return saved;
+        accounts.Forget(saved);
+        return null;
+    }
+
+    /// <summary>Tells once that the service cannot be reached, and once more after it has answered again.</summary>
+    internal void Heard(ApiOutcome outcome, string fault)
+    {
+        if (outcome == ApiOutcome.Unreachable)
+        {
+            if (Interlocked.Exchange(ref unreachableTold, 1) == 0)
+                engine.Log.Warning($"games service: cannot be reached ({fault}); {WhereResultsWait()}");
+        }
+        else if (Interlocked.Exchange(ref unreachableTold, 0) == 1)
+        {
+            engine.Log.Info("games service: reached again");
+        }
+    }
+
+    private string WhereResultsWait() => settings.Results?.Folder is { } folder
+        ? $"results wait in {folder} until it answers"
+        : "results wait in this run's memory until it answers, and go with the run";
+
+    private void TellRefusal(long score, ApiAnswer<ScoreAccepted> answer)
+    {
+        if (answer.Outcome is ApiOutcome.Refused or ApiOutcome.Rejected)
+            engine.Log.Warning($"games service: the score {score} was refused: {answer.Fault}");
+    }
+
+    private static bool Accepted(ApiAnswer<ScoreAccepted> answer) => answer.Outcome == ApiOutcome.Done && answer.Body!.Accepted;
+
+    private void WarnFromAnyThread(string message) => engine.MainLoop.Post(() => engine.Log.Warning($"games service: {message}"));
+
+    public void Dispose()
+    {
+        // The token source stays undisposed: requests still under way read its token as they stop.
+        stopping.Cancel();
+        api.Dispose();
+    }
+
+    /// <summary>As <see cref="Dispose"/>: nothing needs waiting for, since every result is on disk before it is sent.</summary>
+    public ValueTask DisposeAsync()
+    {
+        Dispose();
+        return ValueTask.CompletedTask;
+    }
+}

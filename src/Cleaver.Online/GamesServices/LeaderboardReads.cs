@@ -1,0 +1,63 @@
+using Cleaver.Contracts;
+using Cleaver.Engine.Core;
+using Cleaver.Online.Leaderboard;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>
+/// The games-services platform's reads of the leaderboard: its screen ("loading..." until the
+/// answer comes) and the player's own best. A token the service refuses is let go and the board
+/// read without one.
+/// </summary>
+internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, GamesServicesSettings settings, GamesServicesPlatform platform)
+{
+    private readonly LeaderboardScreen screen = new(engine);
+
+    public LeaderboardOverlay? Overlay => screen.Overlay;
+
+    public void Show()
+    {
+        if (screen.OpenEmpty() is not { } shown)
+            return;
+        shown.Show(BoardLines.Loading);
+        var signedIn = platform.Account;
+        _ = Task.Run(async () =>
+        {
+            var answer = await ReadAsync(signedIn, GamesServicesPlatform.TopShown, settings.LeaderboardId);
+            engine.MainLoop.Post(() =>
+            {
+                platform.Heard(answer.Outcome, answer.Fault);
+                shown.Show(BoardLines.For(answer, settings.PlayerName));
+            });
+        });
+    }
+
+    public void LoadBest(string leaderboardId, Action<long?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var signedIn = platform.Account;
+        _ = Task.Run(async () =>
+        {
+            long? best = null;
+            if (signedIn is not null)
+                best = (await ReadAsync(signedIn, 1, leaderboardId)).Body?.Me?.Score;
+            engine.MainLoop.Post(() => AnswerQueue.Call(callback, best, engine.Log));
+        });
+    }
+
+    private async Task<ApiAnswer<LeaderboardView>> ReadAsync(PlayerAccount? signedIn, int top, string leaderboardId)
+    {
+        try
+        {
+            var answer = await api.ReadBoardAsync(signedIn?.Token, leaderboardId, top, platform.Stopping);
+            if (answer.Outcome != ApiOutcome.Unauthorized || signedIn is null)
+                return answer;
+            platform.TokenRefused(signedIn);
+            return await api.ReadBoardAsync(null, leaderboardId, top, platform.Stopping);
+        }
+        catch (OperationCanceledException)
+        {
+            return new ApiAnswer<LeaderboardView>(ApiOutcome.Unreachable, null, "stopped", TimeSpan.Zero);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Cleaver.Contracts;
+
+namespace Cleaver.Online.GamesServices;
+
+/// <summary>
+/// The games service's leaderboard endpoints over HTTP. Every call ends in an
+/// <see cref="ApiAnswer{T}"/>, never in an exception, except when the caller cancels it: a service
+/// that cannot be reached, is still starting or times out answers <see cref="ApiOutcome.Unreachable"/>.
+/// </summary>
+internal sealed class ServicesApi : IDisposable
+{
+    private static readonly TimeSpan DefaultRetry = TimeSpan.FromMinutes(1);
+
+    private readonly HttpClient http;
+    private readonly Task<Uri?> address;
+    private readonly TimeSpan timeout;
+
+    /// <param name="address">The service's base address; it may still be on its way (a service starting in this process), and null when that service did not start.</param>
+    public ServicesApi(Task<Uri?> address, TimeSpan timeout)
+    {
+        this.address = address;
+        this.timeout = timeout;
+        http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    internal Task<ApiAnswer<SignInAnswer>> SignInAsync(string name, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Post, "v1/players", null, JsonContent.Create(new SignInRequest(name), ContractJson.Default.SignInRequest), ContractJson.Default.SignInAnswer, cancellationToken);
+
+    internal Task<ApiAnswer<ScoreAccepted>> PostScoreAsync(string token, string leaderboardId, long score, byte[] recording, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Post, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}/scores", token,
+            JsonContent.Create(new ScorePostRequest(score, recording), ContractJson.Default.ScorePostRequest), ContractJson.Default.ScoreAccepted, cancellationToken);
+
+    internal Task<ApiAnswer<LeaderboardView>> ReadBoardAsync(string? token, string leaderboardId, int top, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}?top={top}"), token, null,
+            ContractJson.Default.LeaderboardView, cancellationToken);
+
+    private async Task<ApiAnswer<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? content, JsonTypeInfo<T> reply, CancellationToken cancellationToken)
+        where T : class
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        limit.CancelAfter(timeout);
+        try
+        {
+            if (await address.WaitAsync(limit.Token) is not { } baseAddress)
+                return Unreachable<T>("the games service did not start");
+            using var request = new HttpRequestMessage(method, new Uri(baseAddress, path)) { Content = content };
+            if (token is not null)
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            using var response = await http.SendAsync(request, limit.Token);
+            return await ReadAsync(response, reply, limit.Token);
+        }
+        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+        {
+            return Unreachable<T>($"no answer within {timeout.TotalSeconds:0.#} s");
+        }
+        catch (HttpRequestException e)
+        {
+            return Unreachable<T>(e.Message);
+        }
+        catch (Exception e) when (address.IsFaulted && !cancellationToken.IsCancellationRequested)
+        {
+            return Unreachable<T>($"the service did not start: {e.Message}");
+        }
+    }
+
+    private static async Task<ApiAnswer<T>> ReadAsync<T>(HttpResponseMessage response, JsonTypeInfo<T> reply, CancellationToken cancellationToken) where T : class
+    {
+        var status = (int)response.StatusCode;
+        if (response.IsSuccessStatusCode)
+        {
+            try
+            {
+                var body = await response.Content.ReadFromJsonAsync(reply, cancellationToken);
+                return body is null ? Unreachable<T>("an empty answer") : new ApiAnswer<T>(ApiOutcome.Done, body, "", TimeSpan.Zero);
+            }
+            catch (JsonException e)
+            {
+                return Unreachable<T>($"an answer that is not what the client reads: {e.Message}");
+            }
+        }
+        var fault = await FaultAsync(response, cancellationToken);
+        return status switch
+        {
+            (int)HttpStatusCode.UnprocessableEntity => new(ApiOutcome.Refused, null, fault, TimeSpan.Zero),
+            (int)HttpStatusCode.Unauthorized => new(ApiOutcome.Unauthorized, null, fault, TimeSpan.Zero),
+            (int)HttpStatusCode.TooManyRequests => new(ApiOutcome.Limited, null, fault, RetryAfter(response)),
+            >= 400 and < 500 => new(ApiOutcome.Rejected, null, fault, TimeSpan.Zero),
+            _ => Unreachable<T>(fault),
+        };
+    }
+
+    private static async Task<string> FaultAsync(HttpResponseMessage response, CancellationToken cancellationToken)
+    {
+        var status = string.Create(CultureInfo.InvariantCulture, $"{(int)response.StatusCode} {response.ReasonPhrase}");
+        try
+        {
+            var why = response.StatusCode == HttpStatusCode.UnprocessableEntity
+                ? (await response.Content.ReadFromJsonAsync(ContractJson.Default.ScoreRefused, cancellationToken))?.Reason
+                : await response.Content.ReadFromJsonAsync(ContractJson.Default.ProblemAnswer, cancellationToken) is { } problem ? problem.Detail ?? problem.Title : null;
+            return why is null ? status : $"{status}: {why}";
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            return status;
+        }
+    }
+
+    private static TimeSpan RetryAfter(HttpResponseMessage response) => response.Headers.RetryAfter switch
+    {
+        { Delta: { } delta } => delta,
+        { Date: { } date } => date - DateTimeOffset.UtcNow,
+        _ => DefaultRetry,
+    };
+
+    private static ApiAnswer<T> Unreachable<T>(string fault) where T : class => new(ApiOutcome.Unreachable, null, fault, TimeSpan.Zero);
+
+    public void Dispose() => http.Dispose();
+}

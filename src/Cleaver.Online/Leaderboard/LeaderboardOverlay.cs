@@ -1,0 +1,163 @@
+using System.Numerics;
+using Cleaver.Engine.Core;
+using Cleaver.Engine.Input;
+using Cleaver.Engine.Interface;
+using Cleaver.Engine.Objects;
+using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Scenes;
+
+using Cleaver.Engine.Social;
+
+namespace Cleaver.Online.Leaderboard;
+
+/// <summary>
+/// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
+/// of the current scene (so the host draws it like any other interface), that closes on a click
+/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
+/// first). It goes with its scene.
+/// </summary>
+public sealed class LeaderboardOverlay : Script
+{
+    public const string PanelSprite = "Assets/_MyAssets/Sprites/Ui/panel";
+    public const int HudOrder = 10_000;
+    public const int MaxLines = ILeaderboardScreen.MaxLines;
+
+    private static readonly Vector2 PanelSize = new(560, 520);
+    private static readonly Color HighlightText = new(1f, 0.84f, 0.3f);
+    private static readonly Color HighlightBar = new(0.45f, 0.12f, 0.1f);
+    private const float LineHeight = 28;
+    private const int LineFont = 22;
+
+    private int openedFrame;
+    private SceneObject lineBox = null!;
+
+    /// <summary>The lines on the screen now.</summary>
+    public IReadOnlyList<LeaderboardLine> Shown { get; private set; } = [];
+
+    public void Close()
+    {
+        if (SceneObject.Exists)
+            Remove(SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        // The key press that opened it must not close it in the same frame.
+        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
+            Close();
+    }
+
+    /// <summary>Puts <paramref name="lines"/> (at most <see cref="MaxLines"/>) under the title, in place of those shown.</summary>
+    public void Show(IReadOnlyList<LeaderboardLine> lines)
+    {
+        if (!SceneObject.Exists)
+            return;
+        foreach (var old in lineBox.Placement.Children)
+            Remove(old.SceneObject);
+        var y = 0f;
+        var count = Math.Min(lines.Count, MaxLines);
+        for (var i = 0; i < count; i++)
+        {
+            AddRow(lines[i], y);
+            y -= LineHeight;
+        }
+        Shown = lines.Take(count).ToList();
+    }
+
+    internal static LeaderboardOverlay Open(GameEngine engine)
+    {
+        var screen = new Vector2(engine.Screen.Width, engine.Screen.Height);
+        var root = engine.CreateObject("Leaderboard");
+        root.Placement.Position = new Vector3(screen / 2, 0);
+        FillParent(root.Add<UiRect>());
+        var hud = root.Add<Hud>();
+        hud.DrawOrder = HudOrder;
+        hud.Modal = true;
+        var overlay = root.Add<LeaderboardOverlay>();
+        overlay.openedFrame = engine.Time.FrameCount;
+
+        // A shade over the whole screen takes the click that closes the screen, so nothing under it is clicked.
+        var shade = engine.CreateObject("Shade", parent: root.Placement);
+        FillParent(shade.Add<UiRect>());
+        var shadeImage = shade.Add<Image>();
+        shadeImage.Color = new Color(0, 0, 0, 0.75f);
+        var close = shade.Add<Button>();
+        close.Face = shadeImage;
+        close.Clicked += overlay.Close;
+
+        // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
+        var backing = engine.CreateObject("Backing", parent: root.Placement);
+        backing.Add<UiRect>().ExtraSize = PanelSize - new Vector2(16, 16);
+        var backingImage = backing.Add<Image>();
+        backingImage.Color = new Color(0.08f, 0.055f, 0.063f);
+        backingImage.DrawOrder = 1;
+
+        var panel = engine.CreateObject("Panel", parent: root.Placement);
+        panel.Add<UiRect>().ExtraSize = PanelSize;
+        var panelImage = panel.Add<Image>();
+        panelImage.Picture = LoadPanel(engine);
+        panelImage.DrawOrder = 1;
+
+        var top = PanelSize.Y / 2 - 44;
+        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
+        overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
+        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        return overlay;
+    }
+
+    private void AddRow(LeaderboardLine line, float y)
+    {
+        var width = PanelSize.X - 60;
+        var color = line.Highlighted ? HighlightText : Color.White;
+        if (line.Highlighted)
+        {
+            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            bar.Placement.LocalPosition = new Vector3(0, y, 0);
+            bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
+            var image = bar.Add<Image>();
+            image.Color = HighlightBar;
+            image.DrawOrder = 2;
+        }
+        if (line.Score is null)
+        {
+            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            return;
+        }
+        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+    }
+
+    private static void AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    {
+        var line = engine.CreateObject("Line", parent: parent.Placement);
+        line.Placement.LocalPosition = new Vector3(at, 0);
+        line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
+        var text = line.Add<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = color;
+        text.DrawOrder = 3;
+    }
+
+    private static void FillParent(UiRect rect)
+    {
+        rect.SpanFrom = Vector2.Zero;
+        rect.SpanTo = Vector2.One;
+        rect.ExtraSize = Vector2.Zero;
+    }
+
+    // Without the panel picture (an asset folder of its own, as in tests) the panel is a plain rectangle.
+    private static Picture? LoadPanel(GameEngine engine)
+    {
+        try
+        {
+            return engine.Assets.Load<Picture>(PanelSprite);
+        }
+        catch (SceneFileException)
+        {
+            return null;
+        }
+    }
+}

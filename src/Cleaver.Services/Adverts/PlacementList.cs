@@ -1,3 +1,0 @@
-namespace Cleaver.Services.Adverts;
-
-internal sealed record PlacementList(IReadOnlyList<AdvertPlacement> Placements);

@@ -1,3 +1,0 @@
-namespace Cleaver.Services.Leaderboards;
-
-internal sealed record ScoreRefused(bool Accepted, string Reason);

@@ -1,3 +1,0 @@
-namespace Cleaver.Services.Players;
-
-internal sealed record SignInAnswer(string PlayerId, string Token);

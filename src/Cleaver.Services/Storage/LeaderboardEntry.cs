@@ -1,3 +1,0 @@
-namespace Cleaver.Services.Storage;
-
-internal sealed record LeaderboardEntry(long Rank, string Name, long Score);

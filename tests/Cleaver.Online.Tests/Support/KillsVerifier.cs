@@ -1,0 +1,26 @@
+using System.Text;
+using Cleaver.Services.Verification;
+
+namespace Cleaver.Online.Tests.Support;
+
+/// <summary>
+/// The service's replay for test recordings: "kills N" (anything may follow) replays to N kills.
+/// Counts its replays, so a test sees how many distinct recordings reached the service.
+/// </summary>
+public sealed class KillsVerifier : IRunVerifier
+{
+    private int replays;
+
+    public int Replays => Volatile.Read(ref replays);
+
+    public static byte[] Recording(int kills, string rest = "") => Encoding.ASCII.GetBytes($"kills {kills} {rest}");
+
+    public ValueTask<RunVerdict> VerifyAsync(ReadOnlyMemory<byte> recording, CancellationToken cancellationToken)
+    {
+        Interlocked.Increment(ref replays);
+        var parts = Encoding.ASCII.GetString(recording.Span).Split(' ');
+        return ValueTask.FromResult(parts.Length >= 2 && parts[0] == "kills" && int.TryParse(parts[1], out var kills)
+            ? new RunVerdict(true, kills, null)
+            : RunVerdict.Refused("not a test recording"));
+    }
+}
