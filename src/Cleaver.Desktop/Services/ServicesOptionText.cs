@@ -1,4 +1,4 @@
-using Cleaver.Services.Players;
+using Cleaver.Contracts;
 
 namespace Cleaver.Desktop.Services;
 
