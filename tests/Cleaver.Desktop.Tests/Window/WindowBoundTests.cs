@@ -17,11 +17,11 @@ public sealed class WindowBoundTests
         {
             var settings = Path.Combine(folder.FullName, "config", "cleaver", "settings.json");
             Directory.CreateDirectory(Path.GetDirectoryName(settings)!);
-            File.WriteAllText(settings, """{ "window": "16384x16384" }""");
+            File.WriteAllText(settings, """{ "window": "16384x16384", "playerName": "Ann" }""");
             var shot = Path.Combine(folder.FullName, "shot.png");
 
             var (code, output, errors) = CleaverProcess.Run(
-                ["--seconds", "1", "--screenshot", shot],
+                ["--seconds", "1", "--screenshot", shot, "--scene", "Assets/_MyAssets/Scenes/Game"],
                 new Dictionary<string, string?>
                 {
                     ["LIBGL_ALWAYS_SOFTWARE"] = "1",
