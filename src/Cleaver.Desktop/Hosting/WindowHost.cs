@@ -26,7 +26,7 @@ internal static class WindowHost
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"), settings.ServicesUrl)!;
         services.ConnectAdverts(engine);
-        services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
+        var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
@@ -38,7 +38,7 @@ internal static class WindowHost
             // The first scene loads while the window opens: each takes a good part of the start,
             // and neither needs the other.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
-            code = Play(engine, options, input, settings, settingsFile, loading);
+            code = Play(engine, options, input, settings, settingsFile, loading, name => leaderboard.Rename(name, _ => { }));
             // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
@@ -80,7 +80,7 @@ internal static class WindowHost
             $"cleaver: warning: {askedBy}: {size.Width}x{size.Height} is larger than the display's {display.Width}x{display.Height}; the window opens no larger than the display"));
     }
 
-    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading)
+    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading, Action<string> renamed)
     {
         using var window = OpenWindow(options, settings, settingsFile);
         // A broken scene file throws here.
@@ -95,6 +95,7 @@ internal static class WindowHost
             StartName = PlayerNames.Of(options, settings.PlayerName),
             // A player's first launch: the flow from the splash with no name chosen, on the command line or before.
             AskNameFirst = options.Scene is null && options.PlayerName is null && settings.PlayerName is null,
+            NameChanged = renamed,
         };
         return session.Run();
     }

@@ -6,7 +6,7 @@ namespace Cleaver.Engine.Ads;
 /// The run's advert service and the advert on screen. Scripts call it as an
 /// <see cref="IAdvertService"/>; the host makes a real service active with <see cref="Use"/>.
 /// Until then <see cref="UnconfiguredAdverts"/> serves: nothing is ever ready. It lives on the
-/// engine, so what one scene initialized holds for the rest of the run.
+/// engine, so what one scene started holds for the rest of the run.
 /// </summary>
 public sealed class AdvertService : IAdvertService
 {
@@ -26,9 +26,9 @@ public sealed class AdvertService : IAdvertService
         Active = service;
     }
 
-    public void Initialize(string gameId, bool testMode) => Active.Initialize(gameId, testMode);
+    public void Start(string gameId, bool testAdverts) => Active.Start(gameId, testAdverts);
 
-    public bool IsReady(string placementId) => Active.IsReady(placementId);
+    public bool HasAdvert(string placementId) => Active.HasAdvert(placementId);
 
     public void Show(string placementId) => Active.Show(placementId);
 

@@ -2,16 +2,16 @@ namespace Cleaver.Engine.Ads;
 
 /// <summary>
 /// A video-advert service as the scripts see it. A service prepares its placements by itself
-/// after <see cref="Initialize"/>; a placement is ready when an advert of it can be shown now.
+/// after <see cref="Start"/>; a placement is ready when an advert of it can be shown now.
 /// Showing an advert suspends the game until the advert ends. Every result callback is called
 /// once, on the engine's main loop.
 /// </summary>
 public interface IAdvertService
 {
-    /// <summary>Starts preparing the placements of <paramref name="gameId"/>; in test mode adverts and their impressions are marked as tests.</summary>
-    void Initialize(string gameId, bool testMode);
+    /// <summary>Starts preparing the placements of <paramref name="gameId"/>; with <paramref name="testAdverts"/> its adverts and their impressions are marked as tests.</summary>
+    void Start(string gameId, bool testAdverts);
 
-    bool IsReady(string placementId);
+    bool HasAdvert(string placementId);
 
     /// <summary>Shows an advert of the placement over the game; no result is delivered.</summary>
     void Show(string placementId);

@@ -14,11 +14,11 @@ public sealed class UnconfiguredAdverts : IAdvertService
 
     internal UnconfiguredAdverts(GameEngine engine) => this.engine = engine;
 
-    public void Initialize(string gameId, bool testMode)
+    public void Start(string gameId, bool testAdverts)
     {
     }
 
-    public bool IsReady(string placementId) => false;
+    public bool HasAdvert(string placementId) => false;
 
     public void Show(string placementId)
     {
@@ -27,7 +27,7 @@ public sealed class UnconfiguredAdverts : IAdvertService
     /// <summary>Nothing to show: the callback hears failed, on the main loop.</summary>
     public void Show(string placementId, AdvertShowOptions options)
     {
-        if (options.ResultCallback is { } callback)
+        if (options.Ended is { } callback)
             engine.MainLoop.Post(() => callback(AdvertShowResult.Failed));
     }
 }

@@ -6,10 +6,10 @@ namespace Cleaver.Engine.Social;
 /// </summary>
 public interface ISocialPlatform
 {
-    ILocalUser LocalUser { get; }
+    IPlayer Player { get; }
 
     /// <summary>Posts <paramref name="score"/> to the leaderboard; the callback tells whether it was accepted.</summary>
-    void ReportScore(long score, string leaderboardId, Action<bool> callback);
+    void PostScore(long score, string leaderboardId, Action<bool> callback);
 
     /// <summary>
     /// Asks for the player's best score on the leaderboard; the callback gets it once, on the main
@@ -18,5 +18,5 @@ public interface ISocialPlatform
     void LoadBestScore(string leaderboardId, Action<long?> callback);
 
     /// <summary>Shows the platform's leaderboard screen over the current scene.</summary>
-    void ShowLeaderboard();
+    void OpenLeaderboard();
 }

@@ -1,15 +1,15 @@
 namespace Cleaver.Engine.Social;
 
 /// <summary>The default platform's player: every sign-in succeeds, and the player stays signed in for the run.</summary>
-public sealed class LocalPlayer : ILocalUser
+public sealed class LocalPlayer : IPlayer
 {
-    public bool Authenticated { get; private set; }
+    public bool SignedIn { get; private set; }
 
     /// <summary>Signs in and calls back with true before returning.</summary>
-    public void Authenticate(Action<bool> callback)
+    public void SignIn(Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Authenticated = true;
+        SignedIn = true;
         callback(true);
     }
 }

@@ -19,7 +19,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
 
     internal LocalSocialPlatform(GameEngine engine) => this.engine = engine;
 
-    public ILocalUser LocalUser => player;
+    public IPlayer Player => player;
 
     public LocalScores Scores { get; } = new();
 
@@ -33,10 +33,10 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     }
 
     /// <summary>Accepts the score when the player is signed in and the leaderboard is named; refuses it otherwise.</summary>
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    public void PostScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (!player.Authenticated || string.IsNullOrEmpty(leaderboardId))
+        if (!player.SignedIn || string.IsNullOrEmpty(leaderboardId))
         {
             callback(false);
             return;
@@ -49,7 +49,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
     }
 
     /// <summary>Opens the host's leaderboard screen over the current scene; while it is open, or without one, a call changes nothing.</summary>
-    public void ShowLeaderboard()
+    public void OpenLeaderboard()
     {
         if (engine.Social.LeaderboardScreen is not { IsOpen: false } screen || engine.ActiveScene is null)
             return;

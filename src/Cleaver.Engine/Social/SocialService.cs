@@ -36,7 +36,7 @@ public sealed class SocialService
         set => recordings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public ILocalUser LocalUser => Active.LocalUser;
+    public IPlayer Player => Active.Player;
 
     /// <summary>Makes <paramref name="platform"/> serve every social call from now on, for the rest of the run.</summary>
     public void Activate(ISocialPlatform platform)
@@ -54,9 +54,9 @@ public sealed class SocialService
         platform.StartServing();
     }
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback) => Active.ReportScore(score, leaderboardId, callback);
+    public void PostScore(long score, string leaderboardId, Action<bool> callback) => Active.PostScore(score, leaderboardId, callback);
 
     public void LoadBestScore(string leaderboardId, Action<long?> callback) => Active.LoadBestScore(leaderboardId, callback);
 
-    public void ShowLeaderboard() => Active.ShowLeaderboard();
+    public void OpenLeaderboard() => Active.OpenLeaderboard();
 }

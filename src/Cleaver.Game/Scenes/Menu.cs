@@ -28,9 +28,9 @@ public sealed class Menu : Script
     {
         Log.Info("loading leaderboard...");
         var social = Engine.Social;
-        if (social.LocalUser.Authenticated)
+        if (social.Player.SignedIn)
         {
-            social.ShowLeaderboard();
+            social.OpenLeaderboard();
             Log.Info("leaderboard ok");
         }
         else

@@ -44,10 +44,10 @@ public sealed class MyPlayServicesInGame : Script
 
     public void SignIn()
     {
-        if (signingIn || Social.LocalUser.Authenticated)
+        if (signingIn || Social.Player.SignedIn)
             return;
         signingIn = true;
-        Social.LocalUser.Authenticate(onSignedIn);
+        Social.Player.SignIn(onSignedIn);
     }
 
     public void OnSignedIn(bool success) => signingIn = false;
@@ -55,8 +55,8 @@ public sealed class MyPlayServicesInGame : Script
     public void PostFinalScore()
     {
         killCount = gameRules!.Get<GameRules>()!.zkills;
-        if (!Social.LocalUser.Authenticated)
-            Social.LocalUser.Authenticate(onSignedInForPost);
+        if (!Social.Player.SignedIn)
+            Social.Player.SignIn(onSignedInForPost);
         PostScore();
     }
 
@@ -66,7 +66,7 @@ public sealed class MyPlayServicesInGame : Script
             PostScore();
     }
 
-    public void PostScore() => Social.ReportScore(killCount, leaderboardId, onScorePosted);
+    public void PostScore() => Social.PostScore(killCount, leaderboardId, onScorePosted);
 
     public void OnScorePosted(bool success)
     {

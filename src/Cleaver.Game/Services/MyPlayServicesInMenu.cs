@@ -21,10 +21,10 @@ public sealed class MyPlayServicesInMenu : Script
 
     public void SignIn()
     {
-        if (signingIn || Social.LocalUser.Authenticated)
+        if (signingIn || Social.Player.SignedIn)
             return;
         signingIn = true;
-        Social.LocalUser.Authenticate(OnSignedIn);
+        Social.Player.SignIn(OnSignedIn);
     }
 
     public void OnSignedIn(bool success) => signingIn = false;

@@ -9,14 +9,14 @@ public sealed class SimpleAdsTest : Script
 {
     protected override void OnCreate()
     {
-        Engine.Adverts.Initialize(Engine.Project.Services.AdsGameId, false);
+        Engine.Adverts.Start(Engine.Project.Services.AdsGameId, false);
         Routines.Start(ShowVideoAfterOneSecond());
     }
 
     private IEnumerator ShowVideoAfterOneSecond()
     {
         yield return Wait.GameSeconds(1.0f);
-        if (Engine.Adverts.IsReady(AdvertPlacements.Video))
+        if (Engine.Adverts.HasAdvert(AdvertPlacements.Video))
         {
             Engine.Adverts.Show(AdvertPlacements.Video);
             Log.Info("ok");

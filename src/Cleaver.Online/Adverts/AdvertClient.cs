@@ -5,7 +5,7 @@ using Cleaver.Engine.Core;
 namespace Cleaver.Online.Adverts;
 
 /// <summary>
-/// The advert service of the games service, over HTTP. <see cref="Initialize"/> asks for the
+/// The advert service of the games service, over HTTP. <see cref="Start"/> asks for the
 /// game's placements and downloads an advert for each; a placement is ready once its advert is
 /// in, and after each show it downloads the next in turn by itself. A game id that is not 7
 /// digits, or that the service does not know, leaves every placement not ready, with one warning.
@@ -31,7 +31,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     private readonly HashSet<string> warned = [];
     private readonly Dictionary<string, PlacementSlot> slots = [];
     private string? gameId;
-    private bool testMode;
+    private bool testAdverts;
     private bool placementsComing;
     private int generation;
 
@@ -49,10 +49,10 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     /// Prepares the placements of <paramref name="gameId"/>. Again with the same game keeps what is
     /// ready and only retries placements still waiting for an advert; the test mode is the latest one asked for.
     /// </summary>
-    public void Initialize(string gameId, bool testMode)
+    public void Start(string gameId, bool testAdverts)
     {
         ArgumentNullException.ThrowIfNull(gameId);
-        this.testMode = testMode;
+        this.testAdverts = testAdverts;
         Run(outbox.SendAsync);
         if (gameId == this.gameId && placementsComing)
         {
@@ -73,11 +73,11 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         Run(cancellation => LoadPlacementsAsync(gameId, requested, cancellation));
     }
 
-    public bool IsReady(string placementId) => slots.TryGetValue(placementId, out var slot) && slot.Ready is not null;
+    public bool HasAdvert(string placementId) => slots.TryGetValue(placementId, out var slot) && slot.Ready is not null;
 
-    public void Show(string placementId) => Start(placementId, null);
+    public void Show(string placementId) => BeginShow(placementId, null);
 
-    public void Show(string placementId, AdvertShowOptions options) => Start(placementId, options.ResultCallback);
+    public void Show(string placementId, AdvertShowOptions options) => BeginShow(placementId, options.Ended);
 
     /// <summary>Completes once no request of this client is under way (what they brought may still wait for the next frame).</summary>
     public Task IdleAsync() => work.IdleAsync();
@@ -98,27 +98,27 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         closing.Dispose();
     }
 
-    private void Start(string placementId, Action<AdvertShowResult>? callback)
+    private void BeginShow(string placementId, Action<AdvertShowResult>? callback)
     {
         ArgumentNullException.ThrowIfNull(placementId);
         if (!slots.TryGetValue(placementId, out var slot) || slot.Ready is not { } media)
         {
-            Report(placementId, null, AdvertShowResult.Failed, testMode, "the placement is not ready", callback);
+            Report(placementId, null, AdvertShowResult.Failed, testAdverts, "the placement is not ready", callback);
             return;
         }
         if (engine.Adverts.Screen.Showing is not null)
         {
-            Report(placementId, media.Id, AdvertShowResult.Failed, testMode, "another advert is on screen", callback);
+            Report(placementId, media.Id, AdvertShowResult.Failed, testAdverts, "another advert is on screen", callback);
             return;
         }
         slot.Ready = null;
         LoadNext(slot);
         if (!File.Exists(media.FramesFile))
         {
-            Report(placementId, media.Id, AdvertShowResult.Failed, testMode, $"{media.FramesFile} is gone", callback);
+            Report(placementId, media.Id, AdvertShowResult.Failed, testAdverts, $"{media.FramesFile} is gone", callback);
             return;
         }
-        engine.Adverts.Screen.Present(new AdvertShowing(placementId, media, slot.SkipAfterSeconds, testMode,
+        engine.Adverts.Screen.Present(new AdvertShowing(placementId, media, slot.SkipAfterSeconds, testAdverts,
             show => Report(show.PlacementId, show.Media.Id, show.Result!.Value, show.Test, show.Fault, callback)));
     }
 

@@ -1,5 +1,6 @@
 using Cleaver.Contracts;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
 using Cleaver.Online.Leaderboard;
 
@@ -44,6 +45,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     private readonly LeaderboardReads reads;
     private volatile PlayerAccount? account;
     private volatile bool offline;
+    private volatile string playerName;
     private volatile bool active;
     private int unreachableTold;
 
@@ -57,11 +59,12 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
         sender = new ResultSender(this, api, results, settings);
         player = new GamesServicesPlayer(this);
+        playerName = settings.PlayerName;
         reads = new LeaderboardReads(engine, api, settings, this);
         account = SavedAccount();
     }
 
-    public ILocalUser LocalUser => player;
+    public IPlayer Player => player;
 
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
@@ -73,11 +76,14 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
 
     internal PlayerAccount? Account => account;
 
+    /// <summary>The name the player signs in with and is shown under.</summary>
+    public string PlayerName => playerName;
+
     internal bool Active => active;
 
     internal bool WantsSignIn => offline;
 
-    public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+    public void PostScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         var recordings = engine.Social.Recordings;
@@ -114,10 +120,78 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         StartPost(key, kept, signedIn);
     }
 
-    // A method of its own: a lambda capturing ReportScore's locals would cost a closure on every call, also on its early returns.
+    // A method of its own: a lambda capturing PostScore's locals would cost a closure on every call, also on its early returns.
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
 
-    public void ShowLeaderboard() => reads.Show();
+    public void OpenLeaderboard() => reads.Show();
+
+    /// <summary>
+    /// Gives the player a new name: the saved sign-in goes under it at once, so the player stays
+    /// the same player; a player the service knows is renamed there, and the leaderboard screen, if
+    /// open, is read again. The callback (on the main loop) tells whether the service has the name,
+    /// true also when it has no player to rename yet (the next sign-in brings the name).
+    /// </summary>
+    public void Rename(string name, Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var known = account ?? SavedAccount();
+        playerName = name;
+        if (known is null)
+        {
+            answers.Add(callback, true);
+            return;
+        }
+        var renamed = known with { Name = name };
+        accounts.Forget(known);
+        accounts.Save(renamed);
+        Interlocked.CompareExchange(ref account, renamed, known);
+        _ = Task.Run(async () =>
+        {
+            ApiAnswer<string> answer;
+            try
+            {
+                answer = await api.RenameAsync(renamed.Token, name, stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            engine.MainLoop.Post(() =>
+            {
+                Heard(answer.Outcome, answer.Fault);
+                var done = answer.Outcome == ApiOutcome.Done;
+                if (done)
+                    reads.Refresh();
+                else
+                    engine.Log.Warning($"games service: the new name '{name}' was not taken: {answer.Fault}");
+                AnswerQueue.Call(callback, done, engine.Log);
+            });
+        });
+    }
+
+    /// <summary>
+    /// Downloads a player's best run on the leaderboard from the service: <paramref name="progress"/>
+    /// hears the bytes so far, and the callback (on the main loop) gets the recording's bytes, or null
+    /// and why not.
+    /// </summary>
+    public void DownloadRun(string leaderboardId, string playerId, Action<long> progress, Action<byte[]?, string> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        _ = Task.Run(async () =>
+        {
+            ApiAnswer<byte[]> answer;
+            try
+            {
+                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, stopping.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+            engine.MainLoop.Post(() => callback(answer.Body, answer.Fault));
+        });
+    }
 
     public void LoadBestScore(string leaderboardId, Action<long?> callback) => reads.LoadBest(leaderboardId, callback);
 
@@ -254,7 +328,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         }
         else
         {
-            engine.Log.Warning($"games service: the sign-in of '{settings.PlayerName}' was refused: {fault}");
+            engine.Log.Warning($"games service: the sign-in of '{playerName}' was refused: {fault}");
             success = false;
         }
         if (success)
@@ -266,10 +340,10 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     {
         try
         {
-            var answer = await api.SignInAsync(settings.PlayerName, cancellationToken);
+            var answer = await api.SignInAsync(playerName, cancellationToken);
             if (answer.Outcome != ApiOutcome.Done)
                 return (null, answer.Outcome, answer.Fault);
-            var signedIn = new PlayerAccount(settings.ServiceName, settings.PlayerName, answer.Body!.PlayerId, answer.Body.Token);
+            var signedIn = new PlayerAccount(settings.ServiceName, playerName, answer.Body!.PlayerId, answer.Body.Token);
             accounts.Save(signedIn);
             account = signedIn;
             return (signedIn, ApiOutcome.Done, "");
@@ -282,7 +356,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
 
     private PlayerAccount? SavedAccount()
     {
-        var saved = accounts.Find(settings.ServiceName, settings.PlayerName);
+        var saved = accounts.Find(settings.ServiceName, playerName);
         if (saved is null || TokenExpiry.Of(saved.Token) is not { } expires || expires > settings.Time.GetUtcNow().AddMinutes(1))
             return saved;
         accounts.Forget(saved);

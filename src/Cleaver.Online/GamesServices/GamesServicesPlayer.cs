@@ -3,9 +3,9 @@ using Cleaver.Engine.Social;
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>The player as the games-services platform knows them.</summary>
-internal sealed class GamesServicesPlayer(GamesServicesPlatform platform) : ILocalUser
+internal sealed class GamesServicesPlayer(GamesServicesPlatform platform) : IPlayer
 {
-    public bool Authenticated => platform.SignedIn;
+    public bool SignedIn => platform.SignedIn;
 
-    public void Authenticate(Action<bool> callback) => platform.SignIn(callback);
+    public void SignIn(Action<bool> callback) => platform.SignIn(callback);
 }

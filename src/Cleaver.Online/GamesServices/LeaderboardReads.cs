@@ -20,6 +20,18 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
         if (screen.OpenEmpty() is not { } shown)
             return;
         shown.Show(BoardLines.Loading);
+        Read(shown);
+    }
+
+    /// <summary>Reads the board again into the screen, when it is open (a new name is on it).</summary>
+    public void Refresh()
+    {
+        if (screen.Overlay is { } shown)
+            Read(shown);
+    }
+
+    private void Read(LeaderboardOverlay shown)
+    {
         var signedIn = platform.Account;
         _ = Task.Run(async () =>
         {
@@ -27,7 +39,7 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
             engine.MainLoop.Post(() =>
             {
                 platform.Heard(answer.Outcome, answer.Fault);
-                shown.Show(BoardLines.For(answer, settings.PlayerName));
+                shown.Show(BoardLines.For(answer, platform.PlayerName));
             });
         });
     }

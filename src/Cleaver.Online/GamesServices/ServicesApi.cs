@@ -40,7 +40,37 @@ internal sealed class ServicesApi : IDisposable
         SendAsync(HttpMethod.Get, string.Create(CultureInfo.InvariantCulture, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}?top={top}"), token, null,
             ContractJson.Default.LeaderboardView, cancellationToken);
 
-    private async Task<ApiAnswer<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? content, JsonTypeInfo<T> reply, CancellationToken cancellationToken)
+    /// <summary>The token's player takes <paramref name="name"/>; the answer's body is the name.</summary>
+    internal Task<ApiAnswer<string>> RenameAsync(string token, string name, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Patch, "v1/players/me", token, JsonContent.Create(new SignInRequest(name), ContractJson.Default.SignInRequest),
+            (_, _) => Task.FromResult<string?>(name), cancellationToken);
+
+    /// <summary>A player's best run on a leaderboard, its bytes counted to <paramref name="progress"/> as they come; refused past <paramref name="maxBytes"/>.</summary>
+    internal Task<ApiAnswer<byte[]>> ReadRecordingAsync(string leaderboardId, string playerId, int maxBytes, IProgress<long>? progress, CancellationToken cancellationToken) =>
+        SendAsync(HttpMethod.Get, $"v1/leaderboards/{Uri.EscapeDataString(leaderboardId)}/entries/{Uri.EscapeDataString(playerId)}/recording", null, null,
+            (content, cancel) => ReadBytesAsync(content, maxBytes, progress, cancel), cancellationToken);
+
+    private static async Task<byte[]?> ReadBytesAsync(HttpContent content, int maxBytes, IProgress<long>? progress, CancellationToken cancellationToken)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancellationToken);
+        using var bytes = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        for (int read; (read = await stream.ReadAsync(chunk, cancellationToken)) > 0;)
+        {
+            if (bytes.Length + read > maxBytes)
+                throw new JsonException($"more than the {maxBytes} bytes a recording may have");
+            bytes.Write(chunk, 0, read);
+            progress?.Report(bytes.Length);
+        }
+        return bytes.ToArray();
+    }
+
+    private Task<ApiAnswer<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? content, JsonTypeInfo<T> reply, CancellationToken cancellationToken)
+        where T : class =>
+        SendAsync(method, path, token, content, (body, cancel) => body.ReadFromJsonAsync(reply, cancel), cancellationToken);
+
+    private async Task<ApiAnswer<T>> SendAsync<T>(HttpMethod method, string path, string? token, HttpContent? content,
+        Func<HttpContent, CancellationToken, Task<T?>> read, CancellationToken cancellationToken)
         where T : class
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
@@ -53,7 +83,7 @@ internal sealed class ServicesApi : IDisposable
             if (token is not null)
                 request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             using var response = await http.SendAsync(request, limit.Token);
-            return await ReadAsync(response, reply, limit.Token);
+            return await ReadAsync(response, read, limit.Token);
         }
         catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
         {
@@ -69,14 +99,14 @@ internal sealed class ServicesApi : IDisposable
         }
     }
 
-    private static async Task<ApiAnswer<T>> ReadAsync<T>(HttpResponseMessage response, JsonTypeInfo<T> reply, CancellationToken cancellationToken) where T : class
+    private static async Task<ApiAnswer<T>> ReadAsync<T>(HttpResponseMessage response, Func<HttpContent, CancellationToken, Task<T?>> read, CancellationToken cancellationToken) where T : class
     {
         var status = (int)response.StatusCode;
         if (response.IsSuccessStatusCode)
         {
             try
             {
-                var body = await response.Content.ReadFromJsonAsync(reply, cancellationToken);
+                var body = await read(response.Content, cancellationToken);
                 return body is null ? Unreachable<T>("an empty answer") : new ApiAnswer<T>(ApiOutcome.Done, body, "", TimeSpan.Zero);
             }
             catch (JsonException e)

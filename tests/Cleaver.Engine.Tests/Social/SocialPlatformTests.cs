@@ -5,19 +5,19 @@ namespace Cleaver.Engine.Tests.Social;
 
 public sealed class SocialPlatformTests
 {
-    private sealed class FakePlatform : ISocialPlatform, ILocalUser
+    private sealed class FakePlatform : ISocialPlatform, IPlayer
     {
         public List<long> Reported { get; } = [];
 
         public int Shown { get; private set; }
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated => true;
+        public bool SignedIn => true;
 
-        public void Authenticate(Action<bool> callback) => callback(true);
+        public void SignIn(Action<bool> callback) => callback(true);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+        public void PostScore(long score, string leaderboardId, Action<bool> callback)
         {
             Reported.Add(score);
             callback(true);
@@ -25,7 +25,7 @@ public sealed class SocialPlatformTests
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(Reported.Count > 0 ? Reported.Max() : null);
 
-        public void ShowLeaderboard() => Shown++;
+        public void OpenLeaderboard() => Shown++;
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public sealed class SocialPlatformTests
         world.Step();
 
         Assert.Same(other, social.Active);
-        social.ReportScore(7, "board", _ => { });
-        social.ShowLeaderboard();
+        social.PostScore(7, "board", _ => { });
+        social.OpenLeaderboard();
         Assert.Equal([7L], other.Reported);
         Assert.Equal(1, other.Shown);
         Assert.Empty(social.Default.Scores.Boards);
@@ -52,14 +52,14 @@ public sealed class SocialPlatformTests
     public void Sign_in_succeeds_and_calls_back_once_before_returning()
     {
         using var world = new TestWorld();
-        var user = world.Engine.Social.LocalUser;
+        var user = world.Engine.Social.Player;
         var results = new List<bool>();
-        Assert.False(user.Authenticated);
+        Assert.False(user.SignedIn);
 
-        user.Authenticate(results.Add);
+        user.SignIn(results.Add);
 
         Assert.Equal([true], results);
-        Assert.True(user.Authenticated);
+        Assert.True(user.SignedIn);
     }
 
     [Fact]
@@ -70,15 +70,15 @@ public sealed class SocialPlatformTests
         var results = new List<bool>();
         _ = world.Scene;
 
-        social.ReportScore(5, "board", results.Add);
-        social.LocalUser.Authenticate(_ => { });
+        social.PostScore(5, "board", results.Add);
+        social.Player.SignIn(_ => { });
         foreach (var game in new long[][] { [3, 12], [3], [0, 12, 7] })
         {
             world.Engine.Scenes.LoadEmpty("Game");
             foreach (var score in game)
-                social.ReportScore(score, "board", results.Add);
+                social.PostScore(score, "board", results.Add);
         }
-        social.ReportScore(4, "", results.Add);
+        social.PostScore(4, "", results.Add);
 
         Assert.Equal([false, true, true, true, true, true, true, false], results);
         var board = Assert.Single(social.Default.Scores.Boards);
@@ -99,12 +99,12 @@ public sealed class SocialPlatformTests
         var bests = new List<long?>();
 
         social.LoadBestScore("board", bests.Add);
-        social.LocalUser.Authenticate(_ => { });
+        social.Player.SignIn(_ => { });
         foreach (var score in new long[] { 3, 11, 5 })
         {
             // A game each: within one game a later score replaces the earlier.
             world.Engine.Scenes.LoadEmpty("Game");
-            social.ReportScore(score, "board", _ => { });
+            social.PostScore(score, "board", _ => { });
         }
         social.LoadBestScore("board", bests.Add);
         social.LoadBestScore("other", bests.Add);
@@ -118,14 +118,14 @@ public sealed class SocialPlatformTests
         using var world = new TestWorld();
         _ = world.Scene;
         var social = world.Engine.Social;
-        social.LocalUser.Authenticate(_ => { });
+        social.Player.SignIn(_ => { });
         var accepted = 0;
         Action<bool> callback = ok => accepted += ok ? 1 : 0;
-        social.ReportScore(9, "board", callback);
+        social.PostScore(9, "board", callback);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
-            social.ReportScore(9, "board", callback);
+            social.PostScore(9, "board", callback);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -142,11 +142,11 @@ public sealed class SocialPlatformTests
     {
         using var world = new TestWorld();
         var social = world.Engine.Social;
-        social.LocalUser.Authenticate(_ => { });
+        social.Player.SignIn(_ => { });
         for (var i = 0; i < scores.Length; i++)
         {
             world.Engine.Scenes.LoadEmpty("Game");
-            social.ReportScore(scores[i], boards[i], _ => { });
+            social.PostScore(scores[i], boards[i], _ => { });
         }
 
         Assert.Equal(expected, LocalBoardLines.For(social.Default.Scores).Select(l => l.Text));

@@ -10,19 +10,19 @@ namespace Cleaver.Game.Tests.Rules;
 /// <summary>The game-over panel of the real game scene, at 60 frames a second.</summary>
 public sealed class GameOverPanelTests
 {
-    private sealed class KnownBest(long? best) : ISocialPlatform, ILocalUser
+    private sealed class KnownBest(long? best) : ISocialPlatform, IPlayer
     {
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated => true;
+        public bool SignedIn => true;
 
-        public void Authenticate(Action<bool> callback) => callback(true);
+        public void SignIn(Action<bool> callback) => callback(true);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(best);
 
-        public void ShowLeaderboard()
+        public void OpenLeaderboard()
         {
         }
     }

@@ -44,7 +44,7 @@ public sealed class MenuTests
         Assert.Equal(["loading leaderboard...", "USER NON LOGGED"], before);
         Assert.Equal(0, platform.Shown);
 
-        platform.Authenticated = true;
+        platform.SignedIn = true;
         signIn(true);
         var after = world.LinesDuring(() => world.Tap("LeaderboardButton"));
 
@@ -83,7 +83,7 @@ public sealed class MenuTests
     public void A_tap_on_the_open_leaderboard_closes_it_and_clicks_nothing_under_it()
     {
         var world = OpenMenu();
-        world.Engine.Social.LocalUser.Authenticate(_ => { });
+        world.Engine.Social.Player.SignIn(_ => { });
         world.Tap("LeaderboardButton");
         Assert.NotNull(world.World.LeaderboardScreen.Overlay);
 
@@ -95,29 +95,35 @@ public sealed class MenuTests
         Assert.Single(world.Loads);
     }
 
-    /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
-    private sealed class PendingSignIn : ISocialPlatform, ILocalUser
+    [Fact]
+    public void The_name_control_asks_the_host_for_a_name_and_the_best_shows_once_the_platform_knows_it()
     {
-        public List<Action<bool>> Waiting { get; } = [];
+        var best = new KnownBest();
+        var world = new FlowWorld(ScenePaths.Menu, platform: best);
+        world.World.Step();
+        var shown = world.World.Scene.Find("Best")!.Get<Cleaver.Engine.Interface.Text>()!;
+        Assert.Equal("", shown.Content);
 
-        public int Shown { get; private set; }
+        // Asked once a second until the menu's sign-in has brought it.
+        best.Best = 12;
+        world.World.Run(1.1);
+        Assert.Equal("BEST 12", shown.Content);
+        var asked = best.Asked;
+        world.World.Run(3);
+        Assert.Equal(asked, best.Asked);
 
-        public ILocalUser LocalUser => this;
-
-        public bool Authenticated { get; set; }
-
-        public void Authenticate(Action<bool> callback) => Waiting.Add(callback);
-
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
-
-        public void ShowLeaderboard() => Shown++;
-
-        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
+        Assert.False(world.Engine.Naming.Waiting);
+        world.Tap("NameButton");
+        Assert.True(world.Engine.Naming.Take());
+        Assert.False(world.Engine.Naming.Take());
+        Assert.Equal(ScenePaths.Menu, world.ScenePath);
     }
 
-    private sealed class SignedInPlatform : ISocialPlatform, ILocalUser
+    private sealed class KnownBest : ISocialPlatform, ILocalUser
     {
-        public int Shown { get; private set; }
+        public long? Best { get; set; }
+
+        public int Asked { get; private set; }
 
         public ILocalUser LocalUser => this;
 
@@ -127,8 +133,51 @@ public sealed class MenuTests
 
         public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
+        public void LoadBestScore(string leaderboardId, Action<long?> callback)
+        {
+            Asked++;
+            callback(Best);
+        }
+
+        public void ShowLeaderboard()
+        {
+        }
+    }
+
+    /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
+    private sealed class PendingSignIn : ISocialPlatform, IPlayer
+    {
+        public List<Action<bool>> Waiting { get; } = [];
+
+        public int Shown { get; private set; }
+
+        public IPlayer Player => this;
+
+        public bool SignedIn { get; set; }
+
+        public void SignIn(Action<bool> callback) => Waiting.Add(callback);
+
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
+
+        public void OpenLeaderboard() => Shown++;
+
+        public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
+    }
+
+    private sealed class SignedInPlatform : ISocialPlatform, IPlayer
+    {
+        public int Shown { get; private set; }
+
+        public IPlayer Player => this;
+
+        public bool SignedIn => true;
+
+        public void SignIn(Action<bool> callback) => callback(true);
+
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
 
-        public void ShowLeaderboard() => Shown++;
+        public void OpenLeaderboard() => Shown++;
     }
 }

@@ -81,7 +81,7 @@ public sealed class GamesServicesBridgeTests : IAsyncLifetime
         world.Engine.Scenes.LoadNow(ScenePaths.Menu);
         world.Step();
         Assert.Same(platform, world.Engine.Social.Active);
-        StepUntil(() => platform.LocalUser.Authenticated && results.Unsent().Count == 0, "the menu's sign-in and the first game's result");
+        StepUntil(() => platform.Player.SignedIn && results.Unsent().Count == 0, "the menu's sign-in and the first game's result");
         Assert.Equal([(Player, 3L)], await service.TopAsync());
 
         var second = PlayAndDie(5);
@@ -107,7 +107,7 @@ public sealed class GamesServicesBridgeTests : IAsyncLifetime
         menu.OpenLeaderboard();
         Assert.Null(platform.Overlay);
 
-        StepUntil(() => platform.LocalUser.Authenticated, "the menu's sign-in");
+        StepUntil(() => platform.Player.SignedIn, "the menu's sign-in");
         menu.OpenLeaderboard();
 
         Assert.NotNull(platform.Overlay);

@@ -11,31 +11,31 @@ public sealed class MyPlayServicesInGameTests
     private const string GameScene = "Assets/_MyAssets/Scenes/Game";
 
     /// <summary>A platform that answers as told and counts what it is asked.</summary>
-    private sealed class ScriptedPlatform(bool signedIn, bool signInWorks, bool postsWork) : ISocialPlatform, ILocalUser
+    private sealed class ScriptedPlatform(bool signedIn, bool signInWorks, bool postsWork) : ISocialPlatform, IPlayer
     {
         public int signInRequests;
         public List<(long Score, string Board)> posts = [];
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated { get; private set; } = signedIn;
+        public bool SignedIn { get; private set; } = signedIn;
 
-        public void Authenticate(Action<bool> callback)
+        public void SignIn(Action<bool> callback)
         {
             signInRequests++;
-            Authenticated |= signInWorks;
+            SignedIn |= signInWorks;
             callback(signInWorks);
         }
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback)
+        public void PostScore(long score, string leaderboardId, Action<bool> callback)
         {
             posts.Add((score, leaderboardId));
-            callback(postsWork && Authenticated);
+            callback(postsWork && SignedIn);
         }
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
 
-        public void ShowLeaderboard()
+        public void OpenLeaderboard()
         {
         }
     }
@@ -102,7 +102,7 @@ public sealed class MyPlayServicesInGameTests
         world.Tagged("GameRules").Get<GameRules>()!.zkills = 7;
         world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
         world.Step(2);
-        Assert.True(world.Engine.Social.LocalUser.Authenticated);
+        Assert.True(world.Engine.Social.Player.SignedIn);
         Assert.True(world.Tagged("PlayServices").Get<MyPlayServicesInGame>()!.scoreSent);
     }
 }

@@ -8,21 +8,21 @@ namespace Cleaver.Game.Tests.Services;
 public sealed class MyPlayServicesInMenuTests
 {
     /// <summary>A platform whose sign-ins wait until the test answers them.</summary>
-    private sealed class HeldSignIn(bool signedIn) : ISocialPlatform, ILocalUser
+    private sealed class HeldSignIn(bool signedIn) : ISocialPlatform, IPlayer
     {
         public List<Action<bool>> Waiting { get; } = [];
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated { get; } = signedIn;
+        public bool SignedIn { get; } = signedIn;
 
-        public void Authenticate(Action<bool> callback) => Waiting.Add(callback);
+        public void SignIn(Action<bool> callback) => Waiting.Add(callback);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(false);
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
 
-        public void ShowLeaderboard()
+        public void OpenLeaderboard()
         {
         }
     }
@@ -55,6 +55,6 @@ public sealed class MyPlayServicesInMenuTests
         world.World.Step();
 
         Assert.Same(world.Engine.Social.Default, world.Engine.Social.Active);
-        Assert.True(world.Engine.Social.LocalUser.Authenticated);
+        Assert.True(world.Engine.Social.Player.SignedIn);
     }
 }

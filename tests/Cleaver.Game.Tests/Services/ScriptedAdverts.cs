@@ -13,9 +13,9 @@ internal sealed class ScriptedAdverts : IAdvertService
 
     public int ReadinessAsked { get; private set; }
 
-    public void Initialize(string gameId, bool testMode) => Initializations.Add((gameId, testMode));
+    public void Start(string gameId, bool testAdverts) => Initializations.Add((gameId, testAdverts));
 
-    public bool IsReady(string placementId)
+    public bool HasAdvert(string placementId)
     {
         ReadinessAsked++;
         return Ready.Contains(placementId);
@@ -26,5 +26,5 @@ internal sealed class ScriptedAdverts : IAdvertService
     public void Show(string placementId, AdvertShowOptions options) => Shows.Add((placementId, options));
 
     /// <summary>Ends the last show with options as the service would: its callback hears the result.</summary>
-    public void Answer(AdvertShowResult result) => Shows.Last(s => s.Options is not null).Options!.ResultCallback!(result);
+    public void Answer(AdvertShowResult result) => Shows.Last(s => s.Options is not null).Options!.Ended!(result);
 }

@@ -47,27 +47,27 @@ public sealed class AdvertClientTests
         using var world = new TestWorld();
         await using var client = services.ClientFor(world.Engine);
 
-        client.Initialize(Game, testMode: false);
-        Assert.False(client.IsReady("video"));
+        client.Start(Game, testAdverts: false);
+        Assert.False(client.HasAdvert("video"));
         await SettleAsync(world, client);
-        Assert.True(client.IsReady("video"));
-        Assert.True(client.IsReady("rewardedVideo"));
-        Assert.False(client.IsReady("banner"));
+        Assert.True(client.HasAdvert("video"));
+        Assert.True(client.HasAdvert("rewardedVideo"));
+        Assert.False(client.HasAdvert("banner"));
 
         var shown = new List<string>();
         for (var i = 0; i < 4; i++)
         {
             client.Show("video");
-            Assert.False(client.IsReady("video"));
+            Assert.False(client.HasAdvert("video"));
             shown.Add(world.Engine.Adverts.Screen.Showing!.Media.Id);
             PlayOut(world);
             await SettleAsync(world, client);
-            Assert.True(client.IsReady("video"));
+            Assert.True(client.HasAdvert("video"));
         }
 
         // In the service's order, round and round; the rewarded placement kept its own.
         Assert.Equal(["axe-master", "butcher-rampage", "zombie-horde", "axe-master"], shown);
-        Assert.True(client.IsReady("rewardedVideo"));
+        Assert.True(client.HasAdvert("rewardedVideo"));
         Assert.Empty(Warnings(world));
     }
 
@@ -84,12 +84,12 @@ public sealed class AdvertClientTests
 
         for (var i = 0; i < 3; i++)
         {
-            client.Initialize(gameId, testMode: false);
+            client.Start(gameId, testAdverts: false);
             await SettleAsync(world, client);
         }
 
-        Assert.False(client.IsReady("video"));
-        Assert.False(client.IsReady("rewardedVideo"));
+        Assert.False(client.HasAdvert("video"));
+        Assert.False(client.HasAdvert("rewardedVideo"));
         Assert.Contains(warning, Assert.Single(Warnings(world)).Text);
         Assert.Empty(await services.CountsAsync());
     }
@@ -101,12 +101,12 @@ public sealed class AdvertClientTests
         var folder = Path.Combine(world.Root, "client");
         await using var client = LoopbackServices.Client(world.Engine, new Uri("http://127.0.0.1:9/"), folder);
 
-        client.Initialize(Game, testMode: false);
+        client.Start(Game, testAdverts: false);
         await SettleAsync(world, client);
-        client.Initialize(Game, testMode: false);
+        client.Start(Game, testAdverts: false);
         await SettleAsync(world, client);
 
-        Assert.False(client.IsReady("video"));
+        Assert.False(client.HasAdvert("video"));
         Assert.Contains("cannot be reached", Assert.Single(Warnings(world)).Text);
     }
 
@@ -116,7 +116,7 @@ public sealed class AdvertClientTests
         await using var services = await LoopbackServices.StartAsync();
         using var world = new TestWorld();
         await using var client = services.ClientFor(world.Engine);
-        client.Initialize(Game, testMode: false);
+        client.Start(Game, testAdverts: false);
         await SettleAsync(world, client);
 
         client.Show("video");
@@ -139,7 +139,7 @@ public sealed class AdvertClientTests
         Assert.Null(world.Engine.Adverts.Screen.Showing);
         await SettleAsync(world, client);
 
-        client.Initialize(Game, testMode: true);
+        client.Start(Game, testAdverts: true);
         await SettleAsync(world, client);
         client.Show("rewardedVideo");
         PlayOut(world);
@@ -170,13 +170,13 @@ public sealed class AdvertClientTests
         await using var services = await LoopbackServices.StartAsync();
         using var world = new TestWorld();
         await using var client = services.ClientFor(world.Engine);
-        client.Initialize(Game, testMode: false);
+        client.Start(Game, testAdverts: false);
         await SettleAsync(world, client);
         var heard = new List<(AdvertShowResult Result, int Thread, int Frame)>();
         void Heard(AdvertShowResult result) => heard.Add((result, Environment.CurrentManagedThreadId, world.Engine.Time.FrameCount));
 
-        client.Show("rewardedVideo", new AdvertShowOptions { ResultCallback = Heard });
-        client.Show("video", new AdvertShowOptions { ResultCallback = Heard });
+        client.Show("rewardedVideo", new AdvertShowOptions { Ended = Heard });
+        client.Show("video", new AdvertShowOptions { Ended = Heard });
         PlayOut(world);
         await client.IdleAsync();
         Assert.Empty(heard);
@@ -197,7 +197,7 @@ public sealed class AdvertClientTests
         var outbox = Path.Combine(folder, AdvertClient.ImpressionsFileName);
         await using (var client = LoopbackServices.Client(world.Engine, services.Address, folder))
         {
-            client.Initialize(Game, testMode: false);
+            client.Start(Game, testAdverts: false);
             await SettleAsync(world, client);
             await services.StopAsync();
             client.Show("video");
@@ -210,7 +210,7 @@ public sealed class AdvertClientTests
         await services.RestartAsync();
         using var next = new TestWorld();
         await using var again = LoopbackServices.Client(next.Engine, services.Address, folder);
-        again.Initialize(Game, testMode: false);
+        again.Start(Game, testAdverts: false);
         await SettleAsync(next, again);
 
         Assert.Equal(new Dictionary<string, long> { ["live video finished"] = 1 }, await services.CountsAsync());
@@ -227,7 +227,7 @@ public sealed class AdvertClientTests
         await using var services = await LoopbackServices.StartAsync(new ServiceLimits { ImpressionsPerMinutePerAddress = 1 });
         using var world = new TestWorld();
         await using var client = services.ClientFor(world.Engine);
-        client.Initialize(Game, testMode: false);
+        client.Start(Game, testAdverts: false);
         await SettleAsync(world, client);
 
         for (var i = 0; i < 2; i++)

@@ -14,10 +14,10 @@ public sealed class KeptResultsTests : IDisposable
         using (var offline = new ClientWorld(TestGamesService.Unreachable(), folder))
         {
             var answers = new List<bool>();
-            offline.Platform.LocalUser.Authenticate(offline.Noting(answers));
+            offline.Platform.Player.SignIn(offline.Noting(answers));
             offline.StepUntil(() => answers.Count == 1, "the offline sign-in");
             offline.Recordings.Kills = 8;
-            offline.Platform.ReportScore(8, TestGamesService.Board, offline.Noting(answers));
+            offline.Platform.PostScore(8, TestGamesService.Board, offline.Noting(answers));
             offline.StepUntil(() => answers.Count == 2, "the post's answer");
             offline.World.Step(5);
 
@@ -29,7 +29,7 @@ public sealed class KeptResultsTests : IDisposable
         await using var service = await TestGamesService.StartAsync();
         using var later = new ClientWorld(service.Address, folder);
         later.World.Engine.Social.ActivateGamesServices();
-        later.Platform.LocalUser.Authenticate(_ => { });
+        later.Platform.Player.SignIn(_ => { });
         later.StepUntil(() => later.Results.Unsent().Count == 0, "the kept result to be sent");
 
         Assert.Equal([(ClientWorld.Player, 8L)], await service.TopAsync());
@@ -41,11 +41,11 @@ public sealed class KeptResultsTests : IDisposable
         await using var service = await TestGamesService.StartAsync();
         using var world = new ClientWorld(service.Address, folder);
         var social = world.World.Engine.Social;
-        social.LocalUser.Authenticate(_ => { });
+        social.Player.SignIn(_ => { });
         world.Recordings.Kills = 5;
-        social.ReportScore(5, TestGamesService.Board, _ => { });
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        social.PostScore(5, TestGamesService.Board, _ => { });
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.World.Step(10);
         Assert.Single(world.Results.Unsent());
 
@@ -61,17 +61,17 @@ public sealed class KeptResultsTests : IDisposable
     {
         await using var service = await TestGamesService.StartAsync(postsPerMinute: 1);
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         var answers = new List<bool>();
         foreach (var kills in new[] { 3, 4 })
         {
             world.Recordings.CurrentGame = $"game {kills}";
             world.Recordings.Kills = kills;
-            world.Platform.ReportScore(kills, TestGamesService.Board, world.Noting(answers));
+            world.Platform.PostScore(kills, TestGamesService.Board, world.Noting(answers));
             world.StepUntil(() => answers.Count == kills - 2, "the post's answer");
         }
-        world.Platform.ReportScore(4, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(4, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 3, "the repeated post's answer");
 
         Assert.Equal([true, false, false], answers);

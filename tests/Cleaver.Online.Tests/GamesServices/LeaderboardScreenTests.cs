@@ -16,14 +16,14 @@ public sealed class LeaderboardScreenTests : IDisposable
         for (var i = 0; i < 11; i++)
             await service.PostAsOtherPlayerAsync($"rival {i}", 10 + i);
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Recordings.Kills = 3;
         var posted = false;
-        world.Platform.ReportScore(3, TestGamesService.Board, _ => posted = true);
+        world.Platform.PostScore(3, TestGamesService.Board, _ => posted = true);
         world.StepUntil(() => posted, "the post");
 
-        world.Platform.ShowLeaderboard();
+        world.Platform.OpenLeaderboard();
         var screen = world.Platform.Overlay!;
         Assert.Equal(["loading..."], screen.Shown.Select(l => l.Text));
         world.StepUntil(() => screen.Shown.Count > 1, "the leaderboard");
@@ -38,10 +38,39 @@ public sealed class LeaderboardScreenTests : IDisposable
     }
 
     [Fact]
+    public async Task A_new_name_is_on_the_open_board_at_once_and_the_next_run_under_it_is_the_same_player()
+    {
+        await using var service = await TestGamesService.StartAsync();
+        using (var world = new ClientWorld(service.Address, folder, player: "root"))
+        {
+            world.Platform.LocalUser.Authenticate(_ => { });
+            world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+            world.Recordings.Kills = 4;
+            var posted = false;
+            world.Platform.ReportScore(4, TestGamesService.Board, _ => posted = true);
+            world.StepUntil(() => posted, "the post");
+            world.Platform.ShowLeaderboard();
+            var screen = world.Platform.Overlay!;
+            world.StepUntil(() => screen.Shown[0].Text != "loading...", "the leaderboard");
+            Assert.Equal(new LeaderboardLine("1.  root", "4", Highlighted: true), screen.Shown[0]);
+
+            var renamed = new List<bool>();
+            world.Platform.Rename("Ada the Axe", world.Noting(renamed));
+            world.StepUntil(() => renamed.Count == 1 && screen.Shown[0].Text == "1.  Ada the Axe", "the new name on the board");
+            Assert.Equal([true], renamed);
+        }
+
+        // The saved sign-in went with the name: a run under it signs in as the same player, with no new entry.
+        using var again = new ClientWorld(service.Address, folder, player: "Ada the Axe");
+        Assert.True(again.Platform.LocalUser.Authenticated);
+        Assert.Equal([("Ada the Axe", 4L)], await service.TopAsync());
+    }
+
+    [Fact]
     public void It_says_offline_when_the_service_cannot_be_reached_and_a_click_closes_it()
     {
         using var world = new ClientWorld(TestGamesService.Unreachable(), folder);
-        world.Platform.ShowLeaderboard();
+        world.Platform.OpenLeaderboard();
         var screen = world.Platform.Overlay!;
         world.StepUntil(() => screen.Shown[0].Text != "loading...", "the answer");
 

@@ -21,23 +21,23 @@ public sealed class SignInAndPostTests : IAsyncLifetime
         using (var first = new ClientWorld(service.Address, folder))
         {
             var answers = new List<bool>();
-            Assert.False(first.Platform.LocalUser.Authenticated);
-            first.Platform.LocalUser.Authenticate(first.Noting(answers));
-            first.Platform.LocalUser.Authenticate(first.Noting(answers));
+            Assert.False(first.Platform.Player.SignedIn);
+            first.Platform.Player.SignIn(first.Noting(answers));
+            first.Platform.Player.SignIn(first.Noting(answers));
             Assert.Empty(answers);
 
             first.StepUntil(() => answers.Count == 2, "both sign-in answers");
             Assert.Equal([true, true], answers);
-            Assert.True(first.Platform.LocalUser.Authenticated);
+            Assert.True(first.Platform.Player.SignedIn);
             first.World.Step(3);
             Assert.Equal(2, answers.Count);
         }
 
         using var next = new ClientWorld(service.Address, folder);
-        Assert.True(next.Platform.LocalUser.Authenticated);
+        Assert.True(next.Platform.Player.SignedIn);
         next.Recordings.Kills = 4;
         var posted = new List<bool>();
-        next.Platform.ReportScore(4, TestGamesService.Board, next.Noting(posted));
+        next.Platform.PostScore(4, TestGamesService.Board, next.Noting(posted));
         next.StepUntil(() => posted.Count == 1, "the post's answer");
 
         Assert.Equal([true], posted);
@@ -48,14 +48,14 @@ public sealed class SignInAndPostTests : IAsyncLifetime
     public async Task A_score_reported_every_frame_reaches_the_service_once_and_every_report_is_answered_once_on_the_main_loop()
     {
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Recordings.Kills = 6;
         var answers = new List<bool>();
 
         for (var frame = 0; frame < 90; frame++)
         {
-            world.Platform.ReportScore(6, TestGamesService.Board, world.Noting(answers));
+            world.Platform.PostScore(6, TestGamesService.Board, world.Noting(answers));
             Thread.Sleep(1);
             world.World.Step();
         }
@@ -71,23 +71,23 @@ public sealed class SignInAndPostTests : IAsyncLifetime
     public void Reporting_an_answered_score_every_frame_allocates_nothing()
     {
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Recordings.Kills = 2;
         var answers = 0;
         Action<bool> callback = _ => answers++;
-        world.Platform.ReportScore(2, TestGamesService.Board, callback);
+        world.Platform.PostScore(2, TestGamesService.Board, callback);
         world.StepUntil(() => answers == 1, "the first answer");
         for (var frame = 0; frame < 3; frame++)
         {
             for (var i = 0; i < 100; i++)
-                world.Platform.ReportScore(2, TestGamesService.Board, callback);
+                world.Platform.PostScore(2, TestGamesService.Board, callback);
             world.World.Step();
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
-            world.Platform.ReportScore(2, TestGamesService.Board, callback);
+            world.Platform.PostScore(2, TestGamesService.Board, callback);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         world.World.Step();
 
@@ -99,14 +99,14 @@ public sealed class SignInAndPostTests : IAsyncLifetime
     public async Task A_score_the_replay_does_not_prove_is_refused_once_and_not_sent_again()
     {
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         world.Recordings.Kills = 3;
         var answers = new List<bool>();
 
-        world.Platform.ReportScore(4, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(4, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 1, "the refusal");
-        world.Platform.ReportScore(4, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(4, TestGamesService.Board, world.Noting(answers));
         world.World.Step(2);
 
         Assert.Equal([false, false], answers);
@@ -122,18 +122,18 @@ public sealed class SignInAndPostTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(folder, "players.json"),
             """[{ "service": "test", "name": "Ada", "playerId": "someone", "token": "forged.token.here" }]""");
         using var world = new ClientWorld(service.Address, folder);
-        Assert.True(world.Platform.LocalUser.Authenticated);
+        Assert.True(world.Platform.Player.SignedIn);
         world.Recordings.Kills = 2;
         var answers = new List<bool>();
 
-        world.Platform.ReportScore(2, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(2, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 1, "the refused post");
         Assert.Equal([false], answers);
-        Assert.False(world.Platform.LocalUser.Authenticated);
+        Assert.False(world.Platform.Player.SignedIn);
 
-        world.Platform.LocalUser.Authenticate(world.Noting(answers));
+        world.Platform.Player.SignIn(world.Noting(answers));
         world.StepUntil(() => answers.Count == 2, "the new sign-in");
-        world.Platform.ReportScore(2, TestGamesService.Board, world.Noting(answers));
+        world.Platform.PostScore(2, TestGamesService.Board, world.Noting(answers));
         world.StepUntil(() => answers.Count == 3, "the post");
 
         Assert.Equal([false, true, true], answers);
@@ -149,14 +149,14 @@ public sealed class SignInAndPostTests : IAsyncLifetime
         world.Platform.LoadBestScore(TestGamesService.Board, world.Noting(bests));
         world.StepUntil(() => bests.Count == 1, "the unknown best");
 
-        world.Platform.LocalUser.Authenticate(_ => { });
-        world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
         foreach (var kills in new[] { 5, 3 })
         {
             world.Recordings.Kills = kills;
             world.Recordings.CurrentGame = $"game {kills}";
             var posted = false;
-            world.Platform.ReportScore(kills, TestGamesService.Board, _ => posted = true);
+            world.Platform.PostScore(kills, TestGamesService.Board, _ => posted = true);
             world.StepUntil(() => posted, "the post");
         }
         world.Platform.LoadBestScore(TestGamesService.Board, world.Noting(bests));

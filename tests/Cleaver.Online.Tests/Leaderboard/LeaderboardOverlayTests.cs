@@ -21,11 +21,11 @@ public sealed class LeaderboardOverlayTests
         var screen = new LeaderboardScreen(world.Engine);
         world.Engine.Social.LeaderboardScreen = screen;
         var platform = world.Engine.Social.Default;
-        platform.LocalUser.Authenticate(_ => { });
+        platform.Player.SignIn(_ => { });
         foreach (var score in scores)
         {
             world.Engine.Scenes.LoadEmpty("Game");
-            platform.ReportScore(score, "board", _ => { });
+            platform.PostScore(score, "board", _ => { });
         }
         return new Opened(world, platform, screen);
     }
@@ -51,9 +51,9 @@ public sealed class LeaderboardOverlayTests
         var (world, platform, _) = opened;
         using var _ = world;
 
-        platform.ShowLeaderboard();
+        platform.OpenLeaderboard();
         var overlay = opened.Overlay!;
-        platform.ShowLeaderboard();
+        platform.OpenLeaderboard();
 
         Assert.Same(overlay, opened.Overlay);
         Assert.Same(world.Scene, overlay.Scene);
@@ -68,7 +68,7 @@ public sealed class LeaderboardOverlayTests
         var opened = OpenWorld(5);
         var (world, platform, _) = opened;
         using var _ = world;
-        platform.ShowLeaderboard();
+        platform.OpenLeaderboard();
         var overlay = opened.Overlay!;
         var shade = overlay.Placement.Children.Select(c => c.SceneObject).Single(o => o.Get<Button>() is not null);
         var (min, size) = shade.Get<UiRect>()!.ScreenRect;
@@ -86,7 +86,7 @@ public sealed class LeaderboardOverlayTests
         protected override void OnFrame()
         {
             if (Keys.Pressed(Key.Escape))
-                Engine.Social.ShowLeaderboard();
+                Engine.Social.OpenLeaderboard();
         }
     }
 
@@ -119,14 +119,14 @@ public sealed class LeaderboardOverlayTests
         var opened = OpenWorld(2);
         var (world, platform, _) = opened;
         using var _ = world;
-        platform.ShowLeaderboard();
+        platform.OpenLeaderboard();
         var first = opened.Overlay!;
 
         var next = world.Engine.Scenes.LoadEmpty("Next");
         Assert.False(first.Exists);
         Assert.Null(opened.Overlay);
 
-        platform.ShowLeaderboard();
+        platform.OpenLeaderboard();
         Assert.Same(next, opened.Overlay!.Scene);
     }
 }

@@ -28,11 +28,11 @@ public sealed class ResultFolderTests
                 var social = world.Engine.Social;
                 social.Recordings = games;
                 social.Default.KeepResultsIn(new ResultFolder(folder, world.Engine.Log.Warning));
-                social.LocalUser.Authenticate(_ => { });
+                social.Player.SignIn(_ => { });
                 foreach (var (game, score) in new[] { (1, 4L), (1, 6L), (2, 9L) })
                 {
                     games.Game = game;
-                    social.ReportScore(score, "board", _ => { });
+                    social.PostScore(score, "board", _ => { });
                 }
             }
             File.WriteAllText(Path.Combine(folder, "0000.result.json"), "{ not json");

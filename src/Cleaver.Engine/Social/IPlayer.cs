@@ -1,10 +1,10 @@
 namespace Cleaver.Engine.Social;
 
 /// <summary>The player on this device, as a social platform knows them.</summary>
-public interface ILocalUser
+public interface IPlayer
 {
-    bool Authenticated { get; }
+    bool SignedIn { get; }
 
     /// <summary>Asks for a sign-in; the callback gets true once the player is signed in.</summary>
-    void Authenticate(Action<bool> callback);
+    void SignIn(Action<bool> callback);
 }
