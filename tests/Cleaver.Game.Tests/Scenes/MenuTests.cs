@@ -119,19 +119,19 @@ public sealed class MenuTests
         Assert.Equal(ScenePaths.Menu, world.ScenePath);
     }
 
-    private sealed class KnownBest : ISocialPlatform, ILocalUser
+    private sealed class KnownBest : ISocialPlatform, IPlayer
     {
         public long? Best { get; set; }
 
         public int Asked { get; private set; }
 
-        public ILocalUser LocalUser => this;
+        public IPlayer Player => this;
 
-        public bool Authenticated => true;
+        public bool SignedIn => true;
 
-        public void Authenticate(Action<bool> callback) => callback(true);
+        public void SignIn(Action<bool> callback) => callback(true);
 
-        public void ReportScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
+        public void PostScore(long score, string leaderboardId, Action<bool> callback) => callback(true);
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback)
         {
@@ -139,7 +139,7 @@ public sealed class MenuTests
             callback(Best);
         }
 
-        public void ShowLeaderboard()
+        public void OpenLeaderboard()
         {
         }
     }

@@ -43,13 +43,13 @@ public sealed class LeaderboardScreenTests : IDisposable
         await using var service = await TestGamesService.StartAsync();
         using (var world = new ClientWorld(service.Address, folder, player: "root"))
         {
-            world.Platform.LocalUser.Authenticate(_ => { });
-            world.StepUntil(() => world.Platform.LocalUser.Authenticated, "the sign-in");
+            world.Platform.Player.SignIn(_ => { });
+            world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
             world.Recordings.Kills = 4;
             var posted = false;
-            world.Platform.ReportScore(4, TestGamesService.Board, _ => posted = true);
+            world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
             world.StepUntil(() => posted, "the post");
-            world.Platform.ShowLeaderboard();
+            world.Platform.OpenLeaderboard();
             var screen = world.Platform.Overlay!;
             world.StepUntil(() => screen.Shown[0].Text != "loading...", "the leaderboard");
             Assert.Equal(new LeaderboardLine("1.  root", "4", Highlighted: true), screen.Shown[0]);
@@ -62,7 +62,7 @@ public sealed class LeaderboardScreenTests : IDisposable
 
         // The saved sign-in went with the name: a run under it signs in as the same player, with no new entry.
         using var again = new ClientWorld(service.Address, folder, player: "Ada the Axe");
-        Assert.True(again.Platform.LocalUser.Authenticated);
+        Assert.True(again.Platform.Player.SignedIn);
         Assert.Equal([("Ada the Axe", 4L)], await service.TopAsync());
     }
 
