@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Online.GamesServices;
 
@@ -22,7 +23,7 @@ internal sealed class PlayerAccounts
             return;
         try
         {
-            accounts = JsonSerializer.Deserialize(File.ReadAllBytes(file), PlayerAccountsJson.Default.ListPlayerAccount) ?? [];
+            accounts = JsonSerializer.Deserialize(BoundedFile.ReadBytes(file, FileKind.SavedSignIns), PlayerAccountsJson.Default.ListPlayerAccount) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -82,6 +82,8 @@ internal static class JsonMutator
             case MutationKind.HugeArray:
                 var length = 1_000 + m.Which % 20_000;
                 var item = node is JsonArray { Count: > 0 } array ? array[0]?.ToJsonString() ?? "null" : "0";
+                // A few megabytes at most, whatever the item (a huge string made before, say).
+                length = Math.Max(1, Math.Min(length, (8 << 20) / (item.Length + 1)));
                 return Replace(root, node, Raw(raw, "[" + string.Join(",", Enumerable.Repeat(item, length)) + "]"));
             case MutationKind.DanglingReference:
                 return Replace(root, node, JsonValue.Create(node.GetValueKind() == JsonValueKind.String && node.GetValue<string>().StartsWith("Assets/", StringComparison.Ordinal)
