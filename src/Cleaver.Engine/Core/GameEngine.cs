@@ -74,10 +74,10 @@ public sealed class GameEngine
 
     public Log Log { get; } = new();
 
-    public RandomSource Random { get; }
+    internal RandomSource Random { get; }
 
     /// <summary>The seed the engine was made with; each game's seed comes from it (see <see cref="RunRecorder"/>).</summary>
-    public int RunSeed { get; }
+    internal int RunSeed { get; }
 
     /// <summary>Records every game scene from its opening to the frame in which it is left.</summary>
     public RunRecorder Recorder { get; }
@@ -94,15 +94,15 @@ public sealed class GameEngine
 
     public ProjectSettings Project { get; }
 
-    public ComponentRegistry Registry { get; }
+    internal ComponentRegistry Registry { get; }
 
     public AssetLibrary Assets { get; }
 
     public SceneSwitcher Scenes { get; }
 
-    public PhysicsWorld Physics { get; }
+    internal PhysicsWorld Physics { get; }
 
-    public AnimationSystem Animation { get; }
+    internal AnimationSystem Animation { get; }
 
     public AudioSystem Audio { get; }
 
@@ -113,7 +113,7 @@ public sealed class GameEngine
     public InterfaceSystem Interface { get; }
 
     /// <summary>The project's drawing layers, back to front.</summary>
-    public DrawingLayers Layers { get; }
+    internal DrawingLayers Layers { get; }
 
     /// <summary>The shared gesture registry; it lives for the whole run, across scene loads.</summary>
     public GestureRegistry Gestures { get; }
@@ -182,7 +182,7 @@ public sealed class GameEngine
     }
 
     /// <summary>Copies a template into the current scene; its OnCreate hooks run before this returns.</summary>
-    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
+    internal SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         var scene = Scenes.Active ?? throw new InvalidOperationException("No scene is loaded.");
         return SceneBuilder.Build(scene, template.Asset, isTemplate: true, position, rotation)[0];
@@ -199,7 +199,7 @@ public sealed class GameEngine
     }
 
     /// <summary>Destroys <paramref name="target"/> at the end of the frame in which <paramref name="delay"/> game seconds have passed.</summary>
-    public void Remove(SceneObject target, float delay = 0f)
+    internal void Remove(SceneObject target, float delay = 0f)
     {
         if (target.Exists)
             removeQueue.Add((target, Time.GameTime + Math.Max(0f, delay)));

@@ -15,8 +15,9 @@ public abstract class Component
     // Kept beside the object so that per-frame movement reads one object fewer.
     public Placement Placement => placement ?? SceneObject.Placement;
 
-    // Kept, like the placement, so that per-frame calls into the engine skip the object.
-    public GameEngine Engine => engine ?? SceneObject.Engine;
+    // Kept, like the placement, so that per-frame calls into the engine skip the object. Not for
+    // scripts, which reach the engine only through what Script offers them.
+    internal GameEngine Engine => engine ?? SceneObject.Engine;
 
     /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
     internal Scene? OwnScene { get; private set; }

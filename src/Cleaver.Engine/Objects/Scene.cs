@@ -15,7 +15,7 @@ public sealed class Scene
         Lifecycle = new Lifecycle(engine);
     }
 
-    public GameEngine Engine { get; }
+    internal GameEngine Engine { get; }
 
     /// <summary>The path the scene was loaded by, without the file suffix.</summary>
     public string Path { get; }

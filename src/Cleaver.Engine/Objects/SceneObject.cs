@@ -33,7 +33,7 @@ public sealed class SceneObject
 
     public Scene Scene { get; }
 
-    public GameEngine Engine => Scene.Engine;
+    internal GameEngine Engine => Scene.Engine;
 
     public IReadOnlyList<Component> Components => components;
 

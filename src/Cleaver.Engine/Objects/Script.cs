@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using Cleaver.Engine.Ads;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
 using Cleaver.Engine.Logging;
 using Cleaver.Engine.Physics;
+using Cleaver.Engine.Recording;
+using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Social;
 using Cleaver.Engine.Time;
 
 namespace Cleaver.Engine.Objects;
@@ -94,6 +99,8 @@ public abstract class Script : Component
 
     internal override bool IsLiveWhenActive => enabled;
 
+    // What a script may use of the engine; everything else stays with the engine and its hosts.
+
     protected Clock Time => Engine.Time;
 
     protected Log Log => Engine.Log;
@@ -103,14 +110,53 @@ public abstract class Script : Component
     /// <summary>Keys, configured axes and buttons, and touches.</summary>
     protected InputState Keys => Engine.Input;
 
+    /// <summary>The shared gesture registry: tap recognisers and direction pads.</summary>
+    protected GestureRegistry Gestures => Engine.Gestures;
+
+    /// <summary>The screen's size in pixels.</summary>
+    protected ScreenInfo Screen => Engine.Screen;
+
+    /// <summary>The project's drawing layers, for resolving a layer's id once.</summary>
+    protected DrawingLayers Layers => Engine.Layers;
+
+    /// <summary>The project file's settings, such as the online services' identifiers.</summary>
+    protected ProjectSettings Project => Engine.Project;
+
+    /// <summary>The run was started for debugging: debug aids act.</summary>
+    protected bool DebugAids => Engine.DebugAids;
+
+    /// <summary>Loading scenes by path.</summary>
     protected SceneSwitcher Scenes => Engine.Scenes;
+
+    /// <summary>The active social platform: the player's sign-in, scores, the leaderboard screen.</summary>
+    protected SocialService Social => Engine.Social;
+
+    /// <summary>The active advert service.</summary>
+    protected AdvertService Adverts => Engine.Adverts;
+
+    /// <summary>The game being recorded, as far as it has got; null outside a recorded game.</summary>
+    protected GameRecording? RecordingSoFar() => Engine.Recorder.SoFar();
+
+    /// <summary>Asks the host to play a recorded game on screen.</summary>
+    protected WatchRequests Watching => Engine.Watching;
+
+    /// <summary>Asks the host to let the player type a new name.</summary>
+    protected PlayerNaming Naming => Engine.Naming;
+
+    /// <summary>Asks the application to end after this frame.</summary>
+    protected void Quit() => Engine.Quit();
 
     protected SceneObject? FindTagged(string tag) => OwnScene?.FindTagged(TagId.Of(tag));
 
     protected SceneObject? FindTagged(TagId tag) => OwnScene?.FindTagged(tag);
 
+    /// <summary>Copies a template into the scene; its OnCreate hooks run before this returns.</summary>
     protected SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) =>
         Engine.Spawn(template, position, rotation);
+
+    /// <summary>Makes an empty object in the scene, for interface built by code.</summary>
+    protected SceneObject CreateObject(string name, string? tag = null, Placement? parent = null) =>
+        Engine.CreateObject(name, tag, parent);
 
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> game seconds.</summary>
     protected void Remove(SceneObject target, float delay = 0f) => Engine.Remove(target, delay);

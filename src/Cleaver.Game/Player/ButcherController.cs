@@ -87,7 +87,7 @@ public abstract class ButcherController : Script
         if (now > nextThrowTime)
         {
             nextThrowTime = now + throwInterval;
-            AxeVolley.Throw(Engine, axe, selfTransform, facing);
+            AxeVolley.Throw(Spawn, axe, selfTransform, facing);
         }
         Routines.Start(nameof(WaitRealSeconds), 2);
         isAttackingAxe = false;
@@ -107,8 +107,8 @@ public abstract class ButcherController : Script
     /// <summary>The creation step that resolves the living and the dead butcher's drawing layers.</summary>
     protected void BindLayers()
     {
-        killersLayer = Engine.Layers.IdOf("Killers");
-        killedLayer = Engine.Layers.IdOf("Killed_B");
+        killersLayer = Layers.IdOf("Killers");
+        killedLayer = Layers.IdOf("Killed_B");
     }
 
     private IEnumerator WaitRealSeconds(float seconds)

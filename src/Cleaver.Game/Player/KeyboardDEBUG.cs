@@ -12,7 +12,7 @@ public sealed class KeyboardDEBUG : Script
 {
     private bool keysEnabled;
 
-    protected override void OnCreate() => keysEnabled = Engine.DebugAids;
+    protected override void OnCreate() => keysEnabled = DebugAids;
 
     protected override void OnFrame()
     {

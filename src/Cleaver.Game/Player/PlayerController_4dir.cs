@@ -45,7 +45,7 @@ public sealed class PlayerController_4dir : Script
         horizontal = Keys.Axis("Horizontal");
         vertical = Keys.Axis("Vertical");
         fire = Keys.Button("Fire1");
-        killedLayer = Engine.Layers.IdOf("Killed");
+        killedLayer = Layers.IdOf("Killed");
     }
 
     protected override void OnFrame()

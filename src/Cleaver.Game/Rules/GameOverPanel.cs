@@ -38,7 +38,7 @@ public sealed class GameOverPanel : Script
         onBestLoaded = OnBestLoaded;
         bestColor = best.Color;
         // Before this game posts anything: the best it has to beat.
-        Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, score => bestBefore = score);
+        Social.LoadBestScore(Project.Services.LeaderboardId, score => bestBefore = score);
     }
 
     protected override void OnFrame()
@@ -50,7 +50,7 @@ public sealed class GameOverPanel : Script
             shown = true;
             best.Content = "";
             panel.Active = true;
-            Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBestLoaded);
+            Social.LoadBestScore(Project.Services.LeaderboardId, onBestLoaded);
         }
         if (rules.zkills == killsShown)
             return;
@@ -65,8 +65,8 @@ public sealed class GameOverPanel : Script
     /// <summary>Asks the host to show this game, as recorded so far; the panel's WATCH AGAIN button is bound to it.</summary>
     public void WatchAgain()
     {
-        if (Engine.Recorder.SoFar() is { } game)
-            Engine.Watching.Ask(game);
+        if (RecordingSoFar() is { } game)
+            Watching.Ask(game);
     }
 
     private void OnBestLoaded(long? score)

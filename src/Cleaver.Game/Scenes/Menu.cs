@@ -27,7 +27,7 @@ public sealed class Menu : Script
     public void OpenLeaderboard()
     {
         Log.Info("loading leaderboard...");
-        var social = Engine.Social;
+        var social = Social;
         if (social.Player.SignedIn)
         {
             social.OpenLeaderboard();
@@ -42,6 +42,6 @@ public sealed class Menu : Script
     public void QuitGame()
     {
         Log.Info("ciao...");
-        Engine.Quit();
+        Quit();
     }
 }

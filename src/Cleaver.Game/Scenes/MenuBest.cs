@@ -27,7 +27,7 @@ public sealed class MenuBest : Script
         if (known || Time.RealTime < nextAsk)
             return;
         nextAsk = Time.RealTime + 1;
-        Engine.Social.LoadBestScore(Engine.Project.Services.LeaderboardId, onBest);
+        Social.LoadBestScore(Project.Services.LeaderboardId, onBest);
     }
 
     private void OnBest(long? score)

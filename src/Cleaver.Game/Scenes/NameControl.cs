@@ -6,5 +6,5 @@ namespace Cleaver.Game.Scenes;
 public sealed class NameControl : Script
 {
     /// <summary>The control's button is bound to it.</summary>
-    public void Ask() => Engine.Naming.Ask();
+    public void Ask() => Naming.Ask();
 }

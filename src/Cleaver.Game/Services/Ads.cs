@@ -29,7 +29,7 @@ public sealed class Ads : Script
 
     private void ShowWithResult(string placementId)
     {
-        if (Engine.Adverts.HasAdvert(placementId))
-            Engine.Adverts.Show(placementId, new AdvertShowOptions { Ended = OnAdResult });
+        if (Adverts.HasAdvert(placementId))
+            Adverts.Show(placementId, new AdvertShowOptions { Ended = OnAdResult });
     }
 }

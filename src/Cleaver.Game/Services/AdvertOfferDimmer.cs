@@ -28,7 +28,7 @@ public sealed class AdvertOfferDimmer : Script
 
     protected override void OnFrame()
     {
-        var ready = Engine.Adverts.HasAdvert(PlacementId);
+        var ready = Adverts.HasAdvert(PlacementId);
         Face.Color = ready ? faceColor : faceColor with { A = faceColor.A * DimmedAlpha };
         Label.Color = ready ? labelColor : labelColor with { A = labelColor.A * DimmedAlpha };
     }

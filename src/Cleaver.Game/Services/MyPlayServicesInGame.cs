@@ -22,15 +22,13 @@ public sealed class MyPlayServicesInGame : Script
     private Action<bool> onSignedInForPost = null!;
     private Action<bool> onScorePosted = null!;
 
-    private SocialService Social => Engine.Social;
-
     protected override void OnCreate()
     {
         // Callbacks made once: posting runs every frame after the death.
         onSignedIn = OnSignedIn;
         onSignedInForPost = OnSignedInForPost;
         onScorePosted = OnScorePosted;
-        leaderboardId = Engine.Project.Services.LeaderboardId;
+        leaderboardId = Project.Services.LeaderboardId;
         butcherObject = FindTagged("B_0");
         gameRules = FindTagged("GameRules");
         SignIn();

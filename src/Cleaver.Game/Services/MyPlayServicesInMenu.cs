@@ -11,8 +11,6 @@ public sealed class MyPlayServicesInMenu : Script
 {
     private bool signingIn;
 
-    private SocialService Social => Engine.Social;
-
     protected override void OnCreate()
     {
         Social.ActivateGamesServices();

@@ -12,7 +12,7 @@ public sealed class OvixAdsExample : Script
 {
     public bool addShowed;
 
-    protected override void OnCreate() => Engine.Adverts.Start(Engine.Project.Services.AdsGameId, false);
+    protected override void OnCreate() => Adverts.Start(Project.Services.AdsGameId, false);
 
     /// <summary>For a control: asks for a video advert; the placement is looked at only in the routine's next step.</summary>
     public void ShowBasicVideoAd()
@@ -24,9 +24,9 @@ public sealed class OvixAdsExample : Script
     private IEnumerator ShowVideoRoutine()
     {
         yield return Wait.GameSeconds(0f);
-        if (Engine.Adverts.HasAdvert(AdvertPlacements.Video))
+        if (Adverts.HasAdvert(AdvertPlacements.Video))
         {
-            Engine.Adverts.Show(AdvertPlacements.Video);
+            Adverts.Show(AdvertPlacements.Video);
             Log.Info("ADS ok");
             addShowed = true;
         }

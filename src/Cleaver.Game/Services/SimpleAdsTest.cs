@@ -9,16 +9,16 @@ public sealed class SimpleAdsTest : Script
 {
     protected override void OnCreate()
     {
-        Engine.Adverts.Start(Engine.Project.Services.AdsGameId, false);
+        Adverts.Start(Project.Services.AdsGameId, false);
         Routines.Start(ShowVideoAfterOneSecond());
     }
 
     private IEnumerator ShowVideoAfterOneSecond()
     {
         yield return Wait.GameSeconds(1.0f);
-        if (Engine.Adverts.HasAdvert(AdvertPlacements.Video))
+        if (Adverts.HasAdvert(AdvertPlacements.Video))
         {
-            Engine.Adverts.Show(AdvertPlacements.Video);
+            Adverts.Show(AdvertPlacements.Video);
             Log.Info("ok");
         }
         else

@@ -14,7 +14,7 @@ public sealed class ButtonResizerDownLeft : Script
 
     protected override void OnFirstFrame()
     {
-        var size = QuarterScreen.SizeToQuarter(myButton);
+        var size = QuarterScreen.SizeToQuarter(myButton, Screen);
         myButton.Placement.Position = new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f);
     }
 }

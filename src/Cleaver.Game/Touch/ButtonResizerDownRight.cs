@@ -14,8 +14,8 @@ public sealed class ButtonResizerDownRight : Script
 
     protected override void OnFirstFrame()
     {
-        var size = QuarterScreen.SizeToQuarter(myButton);
-        var screen = Engine.Screen;
+        var size = QuarterScreen.SizeToQuarter(myButton, Screen);
+        var screen = Screen;
         myButton.Placement.Position = new Vector3(screen.Width - size.X * 0.5f, size.Y * 0.5f, 0f);
     }
 }

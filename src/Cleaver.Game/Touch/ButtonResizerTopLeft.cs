@@ -14,8 +14,8 @@ public sealed class ButtonResizerTopLeft : Script
 
     protected override void OnFirstFrame()
     {
-        var size = QuarterScreen.SizeToQuarter(myButton);
-        var screen = Engine.Screen;
+        var size = QuarterScreen.SizeToQuarter(myButton, Screen);
+        var screen = Screen;
         myButton.Placement.Position = new Vector3(size.X * 0.5f, screen.Height - size.Y * 0.5f, 0f);
     }
 }

@@ -1,4 +1,3 @@
-using Cleaver.Engine.Core;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Objects;
 
@@ -11,12 +10,12 @@ internal static class ButtonTaps
     /// A tap recogniser with the toolkit's defaults, <paramref name="handler"/> as its
     /// state-updated callback, <paramref name="button"/> as its view, in the shared registry.
     /// </summary>
-    public static TapRecognizer Register(GameEngine engine, SceneObject button, Action<GestureRecognizer> handler)
+    public static TapRecognizer Register(GestureRegistry gestures, SceneObject button, Action<GestureRecognizer> handler)
     {
         var tap = new TapRecognizer();
         tap.AddStateUpdatedHandler(handler);
         tap.View = button;
-        engine.Gestures.Add(tap);
+        gestures.Add(tap);
         return tap;
     }
 }

@@ -9,7 +9,7 @@ public sealed class Canvas_Buttons_GoToMenuETC : Script
 {
     public SceneObject ButtonMenu = null!;
 
-    protected override void OnFirstFrame() => ButtonTaps.Register(Engine, ButtonMenu, OnMenuTap);
+    protected override void OnFirstFrame() => ButtonTaps.Register(Gestures, ButtonMenu, OnMenuTap);
 
     public void OnMenuTap(GestureRecognizer recognizer)
     {

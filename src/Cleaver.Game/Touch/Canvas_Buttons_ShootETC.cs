@@ -17,7 +17,7 @@ public sealed class Canvas_Buttons_ShootETC : Script
     protected override void OnFirstFrame()
     {
         B_0 = FindTagged(ButcherTag.B_0);
-        ButtonTaps.Register(Engine, ButtonShoot, OnShootTap);
+        ButtonTaps.Register(Gestures, ButtonShoot, OnShootTap);
     }
 
     public void OnShootTap(GestureRecognizer recognizer)

@@ -19,8 +19,8 @@ public sealed class InGameButtonsCanvas : Script
     protected override void OnFirstFrame()
     {
         B_0 = FindTagged(ButcherTag.B_0);
-        ButtonTaps.Register(Engine, Shoot, OnShootTap);
-        ButtonTaps.Register(Engine, Menu, OnMenuTap);
+        ButtonTaps.Register(Gestures, Shoot, OnShootTap);
+        ButtonTaps.Register(Gestures, Menu, OnMenuTap);
     }
 
     public void OnShootTap(GestureRecognizer recognizer)

@@ -9,7 +9,7 @@ public sealed class ReturnMenu : Script
 {
     public SceneObject LeftButtonReturnMenu = null!;
 
-    protected override void OnFirstFrame() => ButtonTaps.Register(Engine, LeftButtonReturnMenu, OnMenuTap);
+    protected override void OnFirstFrame() => ButtonTaps.Register(Gestures, LeftButtonReturnMenu, OnMenuTap);
 
     public void OnMenuTap(GestureRecognizer recognizer)
     {

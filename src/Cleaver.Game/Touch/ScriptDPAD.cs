@@ -69,7 +69,7 @@ public sealed class ScriptDPAD : Script
         if (View is not null)
         {
             var centre = View.Placement.Position;
-            var half = new Vector2(View.HalfHeight * Engine.Screen.Width / Engine.Screen.Height, View.HalfHeight);
+            var half = new Vector2(View.HalfHeight * Screen.Width / Screen.Height, View.HalfHeight);
             min = Vector2.Max(min, new Vector2(centre.X, centre.Y) - half);
             max = Vector2.Min(max, new Vector2(centre.X, centre.Y) + half);
         }

@@ -19,8 +19,8 @@ public sealed class ScriptPlatformSpecificViewButtons : Script
     protected override void OnFirstFrame()
     {
         B_0 = FindTagged(ButcherTag.B_0);
-        ButtonTaps.Register(Engine, ShootButton, OnShootTap);
-        ButtonTaps.Register(Engine, MenuButton, OnMenuTap);
+        ButtonTaps.Register(Gestures, ShootButton, OnShootTap);
+        ButtonTaps.Register(Gestures, MenuButton, OnMenuTap);
     }
 
     public void OnShootTap(GestureRecognizer recognizer)

@@ -17,8 +17,8 @@ public sealed class ScriptPlatformSpecificViewButtons_1 : Script
     protected override void OnFirstFrame()
     {
         B_0 = FindTagged(ButcherTag.B_0);
-        ButtonTaps.Register(Engine, RightPanelUp, OnPanelUpTap);
-        ButtonTaps.Register(Engine, RightPanelDown, OnPanelDownTap);
+        ButtonTaps.Register(Gestures, RightPanelUp, OnPanelUpTap);
+        ButtonTaps.Register(Gestures, RightPanelDown, OnPanelDownTap);
     }
 
     public void OnPanelUpTap(GestureRecognizer recognizer)

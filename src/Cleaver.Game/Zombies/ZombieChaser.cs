@@ -45,8 +45,8 @@ public abstract class ZombieChaser : Script
         animator = Get<AnimationPlayer>()!;
         spriteRenderer = Get<Sprite>();
         butcherTransform = FindTagged(ButcherTag)!.Placement;
-        killersLayer = Engine.Layers.IdOf("Killers");
-        killedLayer = Engine.Layers.IdOf("Killed_Z");
+        killersLayer = Layers.IdOf("Killers");
+        killedLayer = Layers.IdOf("Killed_Z");
     }
 
     /// <summary>Whether the butcher is strictly closer than <paramref name="radius"/> (in three dimensions).</summary>

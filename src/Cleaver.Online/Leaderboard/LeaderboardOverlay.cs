@@ -99,10 +99,10 @@ public sealed class LeaderboardOverlay : Script
         panelImage.DrawOrder = 1;
 
         var top = PanelSize.Y / 2 - 44;
-        AddText(engine, panel, "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        AddText(engine, panel, "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        MakeText(engine.CreateObject("Line", parent: panel.Placement), "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
         return overlay;
     }
 
@@ -112,7 +112,7 @@ public sealed class LeaderboardOverlay : Script
         var color = line.Highlighted ? HighlightText : Color.White;
         if (line.Highlighted)
         {
-            var bar = Engine.CreateObject("Highlight", parent: lineBox.Placement);
+            var bar = CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
             bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
             var image = bar.Add<Image>();
@@ -121,16 +121,16 @@ public sealed class LeaderboardOverlay : Script
         }
         if (line.Score is null)
         {
-            AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
             return;
         }
-        AddText(Engine, lineBox, line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
-        AddText(Engine, lineBox, line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
     }
 
-    private static void AddText(GameEngine engine, SceneObject parent, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>
+    private static void MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
-        var line = engine.CreateObject("Line", parent: parent.Placement);
         line.Placement.LocalPosition = new Vector3(at, 0);
         line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
         var text = line.Add<Text>();

@@ -86,7 +86,7 @@ public sealed class LeaderboardOverlayTests
         protected override void OnFrame()
         {
             if (Keys.Pressed(Key.Escape))
-                Engine.Social.OpenLeaderboard();
+                Social.OpenLeaderboard();
         }
     }
 
