@@ -21,6 +21,10 @@ internal static class KeyMap
         Key.PadEast => GamepadDown(GamepadButton.RightFaceRight),
         Key.PadWest => GamepadDown(GamepadButton.RightFaceLeft),
         Key.PadNorth => GamepadDown(GamepadButton.RightFaceUp),
+        Key.PadUp => GamepadDown(GamepadButton.LeftFaceUp) || Stick(GamepadAxis.LeftY) < -PadArms.StickThreshold,
+        Key.PadDown => GamepadDown(GamepadButton.LeftFaceDown) || Stick(GamepadAxis.LeftY) > PadArms.StickThreshold,
+        Key.PadLeft => GamepadDown(GamepadButton.LeftFaceLeft) || Stick(GamepadAxis.LeftX) < -PadArms.StickThreshold,
+        Key.PadRight => GamepadDown(GamepadButton.LeftFaceRight) || Stick(GamepadAxis.LeftX) > PadArms.StickThreshold,
         _ => Raylib.IsKeyDown(Keyboard[(int)key]),
     };
 
@@ -28,6 +32,8 @@ internal static class KeyMap
     public static KeyboardKey KeyboardKeyOf(Key key) => Keyboard[(int)key];
 
     private static bool GamepadDown(GamepadButton button) => Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonDown(Gamepad, button);
+
+    private static float Stick(GamepadAxis axis) => Raylib.IsGamepadAvailable(Gamepad) ? Raylib.GetGamepadAxisMovement(Gamepad, axis) : 0;
 
     private static KeyboardKey[] BuildKeyboard()
     {

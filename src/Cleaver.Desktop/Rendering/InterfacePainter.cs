@@ -6,9 +6,16 @@ using Image = Cleaver.Engine.Interface.Image;
 
 namespace Cleaver.Desktop.Rendering;
 
-/// <summary>Draws the interface over the world: images stretched over their rectangles, texts in the pixel font.</summary>
+/// <summary>
+/// Draws the interface over the world: images stretched over their rectangles, texts in the pixel
+/// font, and a bright frame around the control that has the keys' focus.
+/// </summary>
 internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
 {
+    private static readonly Color FocusFrame = new(255, 208, 72, 255);
+    private const float FocusMargin = 4;
+    private const float FocusThickness = 4;
+
     private readonly List<InterfaceItem> items = [];
 
     public void Draw(GameEngine engine)
@@ -35,6 +42,12 @@ internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
                     text.Draw(label.Content, label.FontSize, label.Alignment, rect, color.ToRaylib());
                     break;
             }
+        }
+        if (engine.Interface.Focused?.HitGraphic?.UiRect is { } focused)
+        {
+            var (min, size) = focused.ScreenRect;
+            var frame = new Rectangle(min.X - FocusMargin, height - min.Y - size.Y - FocusMargin, size.X + 2 * FocusMargin, size.Y + 2 * FocusMargin);
+            Raylib.DrawRectangleLinesEx(frame, FocusThickness, FocusFrame);
         }
     }
 }

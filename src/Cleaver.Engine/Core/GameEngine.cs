@@ -170,6 +170,7 @@ public sealed class GameEngine
         Physics.Simulate();
         Gestures.Process();
         Interface.ProcessClicks();
+        Interface.ProcessFocus();
         scene?.Lifecycle.RunFrames();
         Routines.ResumeDue();
         Animation.Advance();

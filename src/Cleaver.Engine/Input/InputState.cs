@@ -78,6 +78,22 @@ public sealed class InputState
     /// <summary>True in the frame in which the key went down.</summary>
     public bool Pressed(Key key) => wentDown[(int)key];
 
+    /// <summary>True in a frame in which any key or button went down or a finger touched the screen.</summary>
+    public bool AnyPressed
+    {
+        get
+        {
+            if (Array.IndexOf(wentDown, true) >= 0)
+                return true;
+            for (var i = 0; i < touches.Count; i++)
+            {
+                if (touches[i].Stage == TouchStage.Down)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public bool Released(Key key) => wentUp[(int)key];
 
     public InputAxis Axis(string name) => configured.Axis(name);

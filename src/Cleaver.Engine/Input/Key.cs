@@ -11,4 +11,6 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     MouseLeft, MouseRight, MouseMiddle,
     PadSouth, PadEast, PadWest, PadNorth,
+    // The gamepad's d-pad, which the left stick holds too.
+    PadUp, PadDown, PadLeft, PadRight,
 }

@@ -18,6 +18,12 @@ public sealed class Button : Component
     /// <summary>Whether the button takes clicks; a disabled one still shows.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the keys and the gamepad can move the focus onto it (see <see cref="InterfaceSystem.Focused"/>).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Takes the focus when its screen comes up: the control a player most likely wants next.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The graphic clicks hit: <see cref="Face"/> or the first graphic on the button's object.</summary>
     public Graphic? HitGraphic => Face ?? Get<Graphic>();
 

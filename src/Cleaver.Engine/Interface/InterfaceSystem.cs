@@ -9,7 +9,8 @@ namespace Cleaver.Engine.Interface;
 /// The on-screen interface: the graphics the host draws over the world, and the clicks of buttons
 /// by touch. Graphics are drawn HUD by HUD (lower <see cref="Hud.DrawOrder"/> first),
 /// within a HUD by <see cref="Graphic.DrawOrder"/> and then in hierarchy order (parents
-/// before children, siblings in order), so later items cover earlier ones.
+/// before children, siblings in order), so later items cover earlier ones. Keys and the gamepad
+/// work the buttons through a focus (<see cref="Focused"/>), kept on the screen in front.
 /// </summary>
 public sealed class InterfaceSystem
 {
@@ -26,6 +27,7 @@ public sealed class InterfaceSystem
     private readonly List<ItemKey> keys = [];
     private readonly List<InterfaceItem> hitList = [];
     private readonly List<(int Finger, Button Button)> pressed = [];
+    private readonly List<Button> focusable = [];
     private readonly List<UiRect> roles = [];
 
     internal InterfaceSystem(GameEngine engine) => this.engine = engine;
@@ -97,6 +99,21 @@ public sealed class InterfaceSystem
         }
     }
 
+    /// <summary>
+    /// The control that Enter, Space and the gamepad's south button press, and that the arrows,
+    /// WASD and the d-pad move: a drawn, enabled, focusable button of the front-most modal HUD, or
+    /// of any HUD while none is modal. When the one it was on goes, it goes to the button marked
+    /// <see cref="Button.FocusFirst"/>, else to the first drawn; null while no button can take it.
+    /// </summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Moves the focus onto <paramref name="button"/>, as a click on it does.</summary>
+    public void Focus(Button button)
+    {
+        if (button.Focusable)
+            Focused = button;
+    }
+
     internal void Add(Hud hud) => huds.Add(hud);
 
     internal void Remove(Hud hud) => huds.Remove(hud);
@@ -120,13 +137,115 @@ public sealed class InterfaceSystem
                     break;
                 case TouchStage.Up:
                     if (TakePressed(touch.Id) is { } down && down.Live && down.HitGraphic?.UiRect?.Contains(touch.Position) == true)
+                    {
+                        Focus(down);
                         down.Click();
+                    }
                     break;
                 case TouchStage.Cancelled:
                     TakePressed(touch.Id);
                     break;
             }
         }
+    }
+
+    /// <summary>Once per frame, after the clicks: keeps the focus on the screen in front, moves it, presses it.</summary>
+    internal void ProcessFocus()
+    {
+        FindFocusable();
+        if (focusable.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+        if (Focused is null || !focusable.Contains(Focused))
+            Focused = FirstFocus();
+        var input = engine.Input;
+        var move = FocusKeys.Move(input);
+        if (move != Vector2.Zero)
+            Focused = Nearest(Focused, move) ?? Focused;
+        if (FocusKeys.Press(input))
+            Focused.Click();
+    }
+
+    private void FindFocusable()
+    {
+        focusable.Clear();
+        if (buttons.Count == 0)
+            return;
+        var front = FrontModal();
+        Collect(hitList);
+        for (var i = 0; i < hitList.Count; i++)
+        {
+            for (var b = 0; b < buttons.Count; b++)
+            {
+                var button = buttons[b];
+                if (button.Enabled && button.Focusable && button.HitGraphic == hitList[i].Graphic && !focusable.Contains(button)
+                    && (front is null || HudOf(button) == front))
+                    focusable.Add(button);
+            }
+        }
+    }
+
+    private Hud? FrontModal()
+    {
+        Hud? front = null;
+        for (var i = 0; i < huds.Count; i++)
+        {
+            if (huds[i].Modal && (front is null || huds[i].DrawOrder >= front.DrawOrder))
+                front = huds[i];
+        }
+        return front;
+    }
+
+    private static Hud? HudOf(Button button)
+    {
+        for (var p = button.Placement; p is not null; p = p.Parent)
+        {
+            if (p.SceneObject.Get<Hud>() is { Live: true } hud)
+                return hud;
+        }
+        return null;
+    }
+
+    private Button FirstFocus()
+    {
+        for (var i = 0; i < focusable.Count; i++)
+        {
+            if (focusable[i].FocusFirst)
+                return focusable[i];
+        }
+        return focusable[0];
+    }
+
+    /// <summary>The control nearest the focused one in the way asked, straight ahead counting most; null when there is none that way.</summary>
+    private Button? Nearest(Button from, Vector2 way)
+    {
+        var origin = Centre(from);
+        way = Vector2.Normalize(way);
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < focusable.Count; i++)
+        {
+            var offset = Centre(focusable[i]) - origin;
+            var ahead = Vector2.Dot(offset, way);
+            if (focusable[i] == from || ahead <= 0.5f)
+                continue;
+            var aside = MathF.Abs(offset.X * way.Y - offset.Y * way.X);
+            var score = ahead + 2 * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = focusable[i];
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Button button)
+    {
+        var (min, size) = button.HitGraphic!.UiRect!.ScreenRect;
+        return min + size / 2;
     }
 
     private Button? TakePressed(int finger)

@@ -19,4 +19,7 @@ public interface ISocialPlatform
 
     /// <summary>Shows the platform's leaderboard screen over the current scene.</summary>
     void OpenLeaderboard();
+
+    /// <summary>False while the player is signed in offline: the platform's service could not be reached and its screen says so.</summary>
+    bool Reachable => true;
 }

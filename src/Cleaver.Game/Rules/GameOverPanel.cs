@@ -29,6 +29,7 @@ public sealed class GameOverPanel : Script
     private bool shown;
     private int killsShown = -1;
     private long? bestKnown;
+    private bool bestAnswered;
     private long? bestBefore;
     private Color bestColor;
 
@@ -72,6 +73,7 @@ public sealed class GameOverPanel : Script
     private void OnBestLoaded(long? score)
     {
         bestKnown = score;
+        bestAnswered = true;
         ShowBest();
     }
 
@@ -79,8 +81,14 @@ public sealed class GameOverPanel : Script
     // best it tells may still be lower than the count on screen.
     private void ShowBest()
     {
-        if (bestKnown is not { } score)
+        if (!bestAnswered)
             return;
+        // Offline, or not signed in: the line stays, so the panel keeps its shape.
+        if (bestKnown is not { } score)
+        {
+            best.Content = "BEST NOT KNOWN";
+            return;
+        }
         var newBest = killsShown > (bestBefore ?? 0);
         best.Content = string.Create(CultureInfo.InvariantCulture, $"{(newBest ? "NEW BEST! " : "BEST ")}{Math.Max(score, killsShown)}");
         best.Color = newBest ? NewBestColor : bestColor;

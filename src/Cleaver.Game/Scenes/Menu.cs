@@ -31,7 +31,8 @@ public sealed class Menu : Script
         if (social.Player.SignedIn)
         {
             social.OpenLeaderboard();
-            Log.Info("leaderboard ok");
+            // Signed in offline, the screen says the service cannot be reached: nothing is ok.
+            Log.Info(social.Active.Reachable ? "leaderboard ok" : "leaderboard offline");
         }
         else
         {

@@ -10,8 +10,8 @@ namespace Cleaver.Game.Services;
 /// </summary>
 public sealed class AdvertOfferDimmer : Script
 {
-    /// <summary>How much of its colour a graphic keeps while no advert is ready.</summary>
-    public const float DimmedAlpha = 0.35f;
+    /// <summary>How much of its brightness a graphic keeps while no advert is ready; it stays opaque, so nothing shows through.</summary>
+    public const float DimmedBrightness = 0.35f;
 
     public Graphic Face = null!;
     public Graphic Label = null!;
@@ -29,7 +29,9 @@ public sealed class AdvertOfferDimmer : Script
     protected override void OnFrame()
     {
         var ready = Adverts.HasAdvert(PlacementId);
-        Face.Color = ready ? faceColor : faceColor with { A = faceColor.A * DimmedAlpha };
-        Label.Color = ready ? labelColor : labelColor with { A = labelColor.A * DimmedAlpha };
+        Face.Color = ready ? faceColor : Dimmed(faceColor);
+        Label.Color = ready ? labelColor : Dimmed(labelColor);
     }
+
+    private static Color Dimmed(Color c) => c with { R = c.R * DimmedBrightness, G = c.G * DimmedBrightness, B = c.B * DimmedBrightness };
 }

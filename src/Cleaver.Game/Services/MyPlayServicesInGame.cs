@@ -68,6 +68,9 @@ public sealed class MyPlayServicesInGame : Script
 
     public void OnScorePosted(bool success)
     {
+        // An answer to a post of this game that comes once the game has been left is not this scene's to tell.
+        if (!SceneObject.Exists)
+            return;
         if (success)
         {
             Log.Info("score send");

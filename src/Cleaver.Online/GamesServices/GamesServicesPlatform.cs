@@ -69,6 +69,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
 
+    public bool Reachable => !offline;
+
     /// <summary>The leaderboard screen while it is on screen.</summary>
     public LeaderboardOverlay? Overlay => reads.Overlay;
 

@@ -13,7 +13,7 @@ namespace Cleaver.Online.Leaderboard;
 /// <summary>
 /// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
 /// of the current scene (so the host draws it like any other interface), that closes on a click
-/// anywhere or on Esc. Its lines can be replaced while it is open (a platform shows "loading"
+/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced while it is open (a platform shows "loading"
 /// first). It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
@@ -43,7 +43,7 @@ public sealed class LeaderboardOverlay : Script
     protected override void OnFrame()
     {
         // The key press that opened it must not close it in the same frame.
-        if (Time.FrameCount != openedFrame && Keys.Pressed(Key.Escape))
+        if (Time.FrameCount != openedFrame && FocusKeys.Back(Keys))
             Close();
     }
 
@@ -83,6 +83,7 @@ public sealed class LeaderboardOverlay : Script
         shadeImage.Color = new Color(0, 0, 0, 0.75f);
         var close = shade.Add<Button>();
         close.Face = shadeImage;
+        close.Focusable = false;
         close.Clicked += overlay.Close;
 
         // The panel picture is see-through; an opaque backing inside its border keeps the lines clear of what lies under it.
@@ -102,7 +103,10 @@ public sealed class LeaderboardOverlay : Script
         MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
-        MakeText(engine.CreateObject("Line", parent: panel.Placement), "Click or press Esc to close", new Vector2(0, -PanelSize.Y / 2 + 30), PanelSize.X - 40, 18, TextAlignment.Center, Color.White);
+        var closeLine = MakeText(engine.CreateObject("Line", parent: panel.Placement), "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
+        var closeButton = closeLine.SceneObject.Add<Button>();
+        closeButton.FocusFirst = true;
+        closeButton.Clicked += overlay.Close;
         return overlay;
     }
 
@@ -129,7 +133,7 @@ public sealed class LeaderboardOverlay : Script
     }
 
     /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>
-    private static void MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
+    private static Text MakeText(SceneObject line, string content, Vector2 at, float width, int fontSize, TextAlignment alignment, Color color)
     {
         line.Placement.LocalPosition = new Vector3(at, 0);
         line.Add<UiRect>().ExtraSize = new Vector2(width, fontSize + 8);
@@ -139,6 +143,7 @@ public sealed class LeaderboardOverlay : Script
         text.Alignment = alignment;
         text.Color = color;
         text.DrawOrder = 3;
+        return text;
     }
 
     private static void FillParent(UiRect rect)

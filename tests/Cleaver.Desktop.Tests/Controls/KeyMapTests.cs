@@ -6,7 +6,7 @@ namespace Cleaver.Desktop.Tests.Controls;
 
 public class KeyMapTests
 {
-    private static readonly Key[] NotOnTheKeyboard = [Key.None, Key.MouseLeft, Key.MouseRight, Key.MouseMiddle, Key.PadSouth, Key.PadEast, Key.PadWest, Key.PadNorth];
+    private static readonly Key[] NotOnTheKeyboard = [Key.None, Key.MouseLeft, Key.MouseRight, Key.MouseMiddle, Key.PadSouth, Key.PadEast, Key.PadWest, Key.PadNorth, Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight];
 
     [Fact]
     public void Every_keyboard_key_of_the_engine_has_its_own_device_key()

@@ -67,7 +67,8 @@ public sealed class GameOverPanelTests
     }
 
     [Theory]
-    [InlineData(null, "")]
+    // Offline or not signed in: the line stays, saying so, so that the panel keeps its shape.
+    [InlineData(null, "BEST NOT KNOWN")]
     [InlineData(9L, "BEST 9")]
     [InlineData(4L, "BEST 4")]
     // The platform may not have this game's count yet.

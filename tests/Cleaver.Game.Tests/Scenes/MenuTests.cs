@@ -80,6 +80,17 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void Signed_in_offline_the_leaderboard_opens_saying_so_and_is_not_logged_as_ok()
+    {
+        var world = OpenMenu();
+        world.Engine.Social.Activate(new SignedInPlatform { Reachable = false });
+
+        var lines = world.LinesDuring(() => world.Tap("LeaderboardButton"));
+
+        Assert.Equal(["loading leaderboard...", "leaderboard offline"], lines);
+    }
+
+    [Fact]
     public void A_tap_on_the_open_leaderboard_closes_it_and_clicks_nothing_under_it()
     {
         var world = OpenMenu();
@@ -179,5 +190,7 @@ public sealed class MenuTests
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
 
         public void OpenLeaderboard() => Shown++;
+
+        public bool Reachable { get; init; } = true;
     }
 }

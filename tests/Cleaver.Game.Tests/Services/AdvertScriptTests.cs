@@ -90,22 +90,24 @@ public sealed class AdvertScriptTests
     public void The_menus_advert_buttons_are_dimmed_while_their_own_placement_is_not_ready()
     {
         var (world, adverts) = Open(MenuScene);
-        float Alpha(string id) => world.Scene.Find(id)!.Get<Image>()!.Color.A;
+        float Brightness(string id) => world.Scene.Find(id)!.Get<Image>()!.Color.R;
 
         world.Step();
-        var none = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        var none = (Brightness("WatchVideoButton"), Brightness("SupportVideoButton"));
         adverts.Ready.Add("video");
         world.Step();
-        var video = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        var video = (Brightness("WatchVideoButton"), Brightness("SupportVideoButton"));
         adverts.Ready.Add("rewardedVideo");
         world.Step();
-        var both = (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"));
+        var both = (Brightness("WatchVideoButton"), Brightness("SupportVideoButton"));
         adverts.Ready.Clear();
         world.Step();
 
-        const float Dim = AdvertOfferDimmer.DimmedAlpha;
-        Assert.Equal([(Dim, Dim), (1f, Dim), (1f, 1f), (Dim, Dim)], [none, video, both, (Alpha("WatchVideoButton"), Alpha("SupportVideoButton"))]);
-        Assert.Equal(Dim, world.Scene.Find("WatchVideoButton")!.FindInChildren<Text>()!.Color.A);
+        const float Dim = AdvertOfferDimmer.DimmedBrightness;
+        Assert.Equal([(Dim, Dim), (1f, Dim), (1f, 1f), (Dim, Dim)], [none, video, both, (Brightness("WatchVideoButton"), Brightness("SupportVideoButton"))]);
+        Assert.Equal(Dim, world.Scene.Find("WatchVideoButton")!.FindInChildren<Text>()!.Color.R);
+        // Dimmed, not see-through: nothing behind the button shows through it.
+        Assert.Equal(1f, world.Scene.Find("WatchVideoButton")!.Get<Image>()!.Color.A);
     }
 
     public static TheoryData<string, AdvertShowResult, LogLevel?, string?> Results() => new()

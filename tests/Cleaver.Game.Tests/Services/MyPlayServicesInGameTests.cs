@@ -16,6 +16,9 @@ public sealed class MyPlayServicesInGameTests
         public int signInRequests;
         public List<(long Score, string Board)> posts = [];
 
+        /// <summary>Holds the posts' answers back until the test gives them, as a slow service does.</summary>
+        public List<Action<bool>>? heldAnswers;
+
         public IPlayer Player => this;
 
         public bool SignedIn { get; private set; } = signedIn;
@@ -30,7 +33,10 @@ public sealed class MyPlayServicesInGameTests
         public void PostScore(long score, string leaderboardId, Action<bool> callback)
         {
             posts.Add((score, leaderboardId));
-            callback(postsWork && SignedIn);
+            if (heldAnswers is not null)
+                heldAnswers.Add(callback);
+            else
+                callback(postsWork && SignedIn);
         }
 
         public void LoadBestScore(string leaderboardId, Action<long?> callback) => callback(null);
@@ -77,6 +83,24 @@ public sealed class MyPlayServicesInGameTests
         Assert.Equal([(0L, board), (0L, board), (0L, board), (4L, board), (4L, board)], platform.posts);
         Assert.Equal(5, world.Log.Count("score send"));
         Assert.True(bridge.scoreSent);
+    }
+
+    [Fact]
+    public void An_answer_that_comes_after_the_game_was_left_logs_nothing()
+    {
+        var (world, platform) = Game(signedIn: true);
+        platform.heldAnswers = [];
+        world.Step();
+        world.Tagged("B_0").Get<PlayerController0>()!.dead = true;
+        world.Step(2);
+        world.Engine.Scenes.LoadNow("Assets/_MyAssets/Scenes/Menu");
+        world.Step();
+
+        foreach (var answer in platform.heldAnswers)
+            answer(true);
+
+        Assert.Equal(2, platform.heldAnswers.Count);
+        Assert.Equal(0, world.Log.Count("score send"));
     }
 
     [Fact]
