@@ -11,7 +11,9 @@ namespace Cleaver.Online.Adverts;
 /// digits, or that the service does not know, leaves every placement not ready, with one warning.
 /// Every show is reported to the service as an impression, kept on disk until it is taken.
 /// Requests run in the background; what they bring is applied on the main loop, at the start of
-/// a frame, and every result callback is called there, once.
+/// a frame, and every result callback is called there, once. Threading as the rule at the top
+/// of <see cref="GamesServices.GamesServicesPlatform"/> says; the one thing shared with workers is
+/// <see cref="PendingWork"/>, their tasks, which the host waits on.
 /// </summary>
 public sealed class AdvertClient : IAdvertService, IAsyncDisposable
 {
@@ -42,7 +44,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         this.engine = engine;
         api = new AdvertApi(http, service);
         downloader = new AdvertDownloader(api, Path.Combine(dataFolder, MediaFolderName));
-        outbox = new ImpressionOutbox(Path.Combine(dataFolder, ImpressionsFileName), api, WarnLater);
+        outbox = new ImpressionOutbox(Path.Combine(dataFolder, ImpressionsFileName), api, Run, engine.MainLoop.Post, WarnOnce);
     }
 
     /// <summary>
@@ -53,7 +55,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(gameId);
         this.testAdverts = testAdverts;
-        Run(outbox.SendAsync);
+        outbox.Send();
         if (gameId == this.gameId && placementsComing)
         {
             foreach (var slot in slots.Values)
@@ -94,6 +96,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         }
         await closing.CancelAsync().ConfigureAwait(false);
         await work.IdleAsync().ConfigureAwait(false);
+        outbox.KeepWaiting();
         http.Dispose();
         closing.Dispose();
     }
@@ -132,7 +135,7 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         if (gameId is { } game && slots.ContainsKey(placementId))
         {
             var impression = new ImpressionRecord(game, placementId, word, test);
-            Run(cancellation => outbox.AddAsync(impression, cancellation));
+            outbox.Add(impression);
         }
         if (callback is not null)
             engine.MainLoop.Post(() => callback(result));

@@ -7,9 +7,16 @@ using Cleaver.Online.Leaderboard;
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>
-/// The social platform served by the games service, over HTTP. Requests go out off the main loop;
-/// every answer comes back through <see cref="GameEngine.MainLoop"/>, so each callback is called
-/// once, on the main loop, at the start of a frame.
+/// The social platform served by the games service, over HTTP.
+/// <para>
+/// Threading, the one rule of every client in this project: every field that changes is touched
+/// only on the main loop. Workers only do I/O, with what they were handed when they started (the
+/// API, a token, a name, a cancellation token), and post their results back through
+/// <see cref="GameEngine.MainLoop"/>; one that needs the state on its way asks the main loop for it
+/// (<see cref="OnMainLoop"/>). So each callback is called once, on the main loop, at the start of
+/// a frame, and no state needs a lock, a volatile field or an interlocked counter (the one lock
+/// left guards the list of workers' tasks a host waits on, <see cref="Adverts.PendingWork"/>).
+/// </para>
 /// <list type="bullet">
 /// <item>Sign-in: a token saved from an earlier run signs the player in at once. Otherwise the
 /// service makes the player and its token is saved. A service that cannot be reached signs the
@@ -43,11 +50,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     private DateTimeOffset postsHeldUntil;
     private List<Action<bool>>? signInWaiting;
     private readonly LeaderboardReads reads;
-    private volatile PlayerAccount? account;
-    private volatile bool offline;
-    private volatile string playerName;
-    private volatile bool active;
-    private int unreachableTold;
+    private PlayerAccount? account;
+    private bool offline;
+    private string playerName;
+    private bool active;
+    private bool unreachableTold;
 
     public GamesServicesPlatform(GameEngine engine, GamesServicesSettings settings)
     {
@@ -55,9 +62,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         this.settings = settings;
         answers = new AnswerQueue(engine.MainLoop, engine.Log);
         api = new ServicesApi(settings.Address, settings.RequestTimeout);
-        accounts = new PlayerAccounts(settings.AccountsFile, WarnFromAnyThread);
-        results = settings.Results ?? new ResultFolder(null, WarnFromAnyThread);
-        sender = new ResultSender(this, api, results, settings);
+        accounts = new PlayerAccounts(settings.AccountsFile, Warn);
+        results = settings.Results ?? new ResultFolder(null, Warn);
+        sender = new ResultSender(this, api, results, settings, engine.MainLoop);
         player = new GamesServicesPlayer(this);
         playerName = settings.PlayerName;
         reads = new LeaderboardReads(engine, api, settings, this);
@@ -123,7 +130,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     }
 
     // A method of its own: a lambda capturing PostScore's locals would cost a closure on every call, also on its early returns.
-    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn) => _ = Task.Run(() => PostAsync(key, kept, signedIn));
+    private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    {
+        var cancellation = stopping.Token;
+        _ = Task.Run(() => PostAsync(key, kept, signedIn, cancellation));
+    }
 
     public void OpenLeaderboard() => reads.Show();
 
@@ -146,13 +157,15 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         var renamed = known with { Name = name };
         accounts.Forget(known);
         accounts.Save(renamed);
-        Interlocked.CompareExchange(ref account, renamed, known);
+        if (account == known)
+            account = renamed;
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
             ApiAnswer<string> answer;
             try
             {
-                answer = await api.RenameAsync(renamed.Token, name, stopping.Token);
+                answer = await api.RenameAsync(renamed.Token, name, cancellation);
             }
             catch (OperationCanceledException)
             {
@@ -180,12 +193,13 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     {
         ArgumentNullException.ThrowIfNull(callback);
         var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
             ApiAnswer<byte[]> answer;
             try
             {
-                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, stopping.Token);
+                answer = await api.ReadRecordingAsync(leaderboardId, playerId, RecordingLimits.MaxFileBytes, heard, cancellation);
             }
             catch (OperationCanceledException)
             {
@@ -212,10 +226,12 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
             return;
         }
         signInWaiting = [callback];
+        var name = playerName;
+        var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
-            var (signedIn, outcome, fault) = await RequestSignInAsync(stopping.Token);
-            engine.MainLoop.Post(() => SignInAnswered(signedIn, outcome, fault));
+            var (answer, outcome, fault) = await RequestSignInAsync(api, name, cancellation);
+            engine.MainLoop.Post(() => SignInAnswered(Signed(name, answer), outcome, fault));
         });
     }
 
@@ -226,59 +242,69 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         sender.Wake();
     }
 
-    internal async Task<PlayerAccount?> SignInFromSenderAsync(CancellationToken cancellationToken)
+    /// <summary>The sender's sign-in, for a player signed in offline: the request off the main loop, its answer taken on it.</summary>
+    internal async Task<PlayerAccount?> SignInFromSenderAsync(string name, CancellationToken cancellationToken)
     {
-        if (!offline)
-            return null;
-        var (signedIn, outcome, fault) = await RequestSignInAsync(cancellationToken);
-        if (signedIn is not null)
+        var (answer, outcome, fault) = await RequestSignInAsync(api, name, cancellationToken);
+        return await OnMainLoop.RunAsync(engine.MainLoop, () =>
+        {
+            if (Signed(name, answer) is not { } signedIn)
+            {
+                Heard(outcome, fault);
+                return null;
+            }
+            accounts.Save(signedIn);
+            account = signedIn;
             offline = false;
-        else
-            engine.MainLoop.Post(() => Heard(outcome, fault));
-        return signedIn;
+            return signedIn;
+        }, cancellationToken);
     }
 
-    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer) => engine.MainLoop.Post(() =>
+    /// <summary>A kept result the sender has had answered: marked answered, and its answer known to later posts of it.</summary>
+    internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer)
     {
+        results.MarkSent(result.Game, result.LeaderboardId, result.Score);
         Heard(answer.Outcome, answer.Fault);
         var key = new PostKey(result.Game, result.LeaderboardId, result.Score);
         if (result.Game == answeredGame && !inFlight.ContainsKey(key))
             answered[key] = Accepted(answer);
         TellRefusal(result.Score, answer);
-    });
+    }
 
+    /// <summary>The service refused the token: it is forgotten, and the player, if still signed in with it, signs in again.</summary>
     internal void TokenRefused(PlayerAccount refused)
     {
         accounts.Forget(refused);
-        if (Interlocked.CompareExchange(ref account, null, refused) == refused)
-            offline = true;
+        if (account != refused)
+            return;
+        account = null;
+        offline = true;
     }
 
-    internal void Unreachable(string fault) => engine.MainLoop.Post(() => Heard(ApiOutcome.Unreachable, fault));
-
-    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn)
+    private async Task PostAsync(PostKey key, KeptResult kept, PlayerAccount signedIn, CancellationToken cancellation)
     {
         ApiAnswer<ScoreAccepted> answer;
         try
         {
-            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, stopping.Token);
+            answer = await api.PostScoreAsync(signedIn.Token, kept.LeaderboardId, kept.Score, kept.Recording, cancellation);
         }
         catch (OperationCanceledException)
         {
             return;
         }
+        engine.MainLoop.Post(() => Posted(key, kept, signedIn, answer));
+    }
+
+    private void Posted(PostKey key, KeptResult kept, PlayerAccount signedIn, ApiAnswer<ScoreAccepted> answer)
+    {
         if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
             results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
         if (answer.Outcome == ApiOutcome.Unauthorized)
         {
             accounts.Forget(signedIn);
-            Interlocked.CompareExchange(ref account, null, signedIn);
+            if (account == signedIn)
+                account = null;
         }
-        engine.MainLoop.Post(() => Posted(key, answer));
-    }
-
-    private void Posted(PostKey key, ApiAnswer<ScoreAccepted> answer)
-    {
         sender.PostedFromMainLoop(key);
         inFlight.Remove(key, out var callbacks);
         Heard(answer.Outcome, answer.Fault);
@@ -319,6 +345,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         bool success;
         if (signedIn is not null)
         {
+            accounts.Save(signedIn);
             account = signedIn;
             offline = false;
             success = true;
@@ -338,23 +365,23 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         AnswerQueue.Call(callbacks, success, engine.Log);
     }
 
-    private async Task<(PlayerAccount? Account, ApiOutcome Outcome, string Fault)> RequestSignInAsync(CancellationToken cancellationToken)
+    // Off the main loop: the request alone.
+    private static async Task<(SignInAnswer? Answer, ApiOutcome Outcome, string Fault)> RequestSignInAsync(ServicesApi api, string name, CancellationToken cancellationToken)
     {
         try
         {
-            var answer = await api.SignInAsync(playerName, cancellationToken);
-            if (answer.Outcome != ApiOutcome.Done)
-                return (null, answer.Outcome, answer.Fault);
-            var signedIn = new PlayerAccount(settings.ServiceName, playerName, answer.Body!.PlayerId, answer.Body.Token);
-            accounts.Save(signedIn);
-            account = signedIn;
-            return (signedIn, ApiOutcome.Done, "");
+            var answer = await api.SignInAsync(name, cancellationToken);
+            return answer.Outcome == ApiOutcome.Done ? (answer.Body, ApiOutcome.Done, "") : (null, answer.Outcome, answer.Fault);
         }
         catch (OperationCanceledException)
         {
             return (null, ApiOutcome.Unreachable, "stopped");
         }
     }
+
+    /// <summary>The saved sign-in a sign-in's answer makes, for the name it was asked with.</summary>
+    private PlayerAccount? Signed(string name, SignInAnswer? answer) =>
+        answer is null ? null : new PlayerAccount(settings.ServiceName, name, answer.PlayerId, answer.Token);
 
     private PlayerAccount? SavedAccount()
     {
@@ -370,11 +397,13 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     {
         if (outcome == ApiOutcome.Unreachable)
         {
-            if (Interlocked.Exchange(ref unreachableTold, 1) == 0)
+            if (!unreachableTold)
                 engine.Log.Warning($"games service: cannot be reached ({fault}); {WhereResultsWait()}");
+            unreachableTold = true;
         }
-        else if (Interlocked.Exchange(ref unreachableTold, 0) == 1)
+        else if (unreachableTold)
         {
+            unreachableTold = false;
             engine.Log.Info("games service: reached again");
         }
     }
@@ -391,7 +420,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
 
     private static bool Accepted(ApiAnswer<ScoreAccepted> answer) => answer.Outcome == ApiOutcome.Done && answer.Body!.Accepted;
 
-    private void WarnFromAnyThread(string message) => engine.MainLoop.Post(() => engine.Log.Warning($"games service: {message}"));
+    private void Warn(string message) => engine.Log.Warning($"games service: {message}");
 
     public void Dispose()
     {

@@ -33,9 +33,10 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
     private void Read(LeaderboardOverlay shown)
     {
         var signedIn = platform.Account;
+        var stopping = platform.Stopping;
         _ = Task.Run(async () =>
         {
-            var answer = await ReadAsync(signedIn, GamesServicesPlatform.TopShown, settings.LeaderboardId);
+            var answer = await ReadAsync(signedIn, GamesServicesPlatform.TopShown, settings.LeaderboardId, stopping);
             engine.MainLoop.Post(() =>
             {
                 platform.Heard(answer.Outcome, answer.Fault);
@@ -48,24 +49,26 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
     {
         ArgumentNullException.ThrowIfNull(callback);
         var signedIn = platform.Account;
+        var stopping = platform.Stopping;
         _ = Task.Run(async () =>
         {
             long? best = null;
             if (signedIn is not null)
-                best = (await ReadAsync(signedIn, 1, leaderboardId)).Body?.Me?.Score;
+                best = (await ReadAsync(signedIn, 1, leaderboardId, stopping)).Body?.Me?.Score;
             engine.MainLoop.Post(() => AnswerQueue.Call(callback, best, engine.Log));
         });
     }
 
-    private async Task<ApiAnswer<LeaderboardView>> ReadAsync(PlayerAccount? signedIn, int top, string leaderboardId)
+    // Off the main loop: the reads alone; a refused token is told to the main loop.
+    private async Task<ApiAnswer<LeaderboardView>> ReadAsync(PlayerAccount? signedIn, int top, string leaderboardId, CancellationToken stopping)
     {
         try
         {
-            var answer = await api.ReadBoardAsync(signedIn?.Token, leaderboardId, top, platform.Stopping);
+            var answer = await api.ReadBoardAsync(signedIn?.Token, leaderboardId, top, stopping);
             if (answer.Outcome != ApiOutcome.Unauthorized || signedIn is null)
                 return answer;
-            platform.TokenRefused(signedIn);
-            return await api.ReadBoardAsync(null, leaderboardId, top, platform.Stopping);
+            engine.MainLoop.Post(() => platform.TokenRefused(signedIn));
+            return await api.ReadBoardAsync(null, leaderboardId, top, stopping);
         }
         catch (OperationCanceledException)
         {

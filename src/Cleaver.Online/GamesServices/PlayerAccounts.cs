@@ -6,11 +6,10 @@ namespace Cleaver.Online.GamesServices;
 /// <summary>
 /// The tokens the games services gave this machine's players, kept in one file readable by its
 /// owner only, so that the player stays the same player (with the same entry on the leaderboard)
-/// from one run to the next. Without a file they last for the run. Any thread may use it.
+/// from one run to the next. Without a file they last for the run. Main loop only.
 /// </summary>
 internal sealed class PlayerAccounts
 {
-    private readonly Lock gate = new();
     private readonly string? file;
     private readonly Action<string> warn;
     private List<PlayerAccount> accounts = [];
@@ -31,29 +30,19 @@ internal sealed class PlayerAccounts
         }
     }
 
-    public PlayerAccount? Find(string service, string name)
-    {
-        lock (gate)
-            return accounts.Find(a => a.Service == service && a.Name == name);
-    }
+    public PlayerAccount? Find(string service, string name) => accounts.Find(a => a.Service == service && a.Name == name);
 
     public void Save(PlayerAccount account)
     {
-        lock (gate)
-        {
-            accounts = [.. accounts.Where(a => a.Service != account.Service || a.Name != account.Name), account];
-            Write();
-        }
+        accounts = [.. accounts.Where(a => a.Service != account.Service || a.Name != account.Name), account];
+        Write();
     }
 
     /// <summary>Forgets the token, unless another sign-in has replaced it meanwhile.</summary>
     public void Forget(PlayerAccount account)
     {
-        lock (gate)
-        {
-            if (accounts.Remove(account))
-                Write();
-        }
+        if (accounts.Remove(account))
+            Write();
     }
 
     private void Write()

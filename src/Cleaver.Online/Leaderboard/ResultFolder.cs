@@ -11,7 +11,7 @@ namespace Cleaver.Online.Leaderboard;
 /// The player's results, one per game and leaderboard, kept in a folder so that none is lost when
 /// the game closes before the games service has answered: one JSON file each, written whole to a
 /// temporary file and then moved over the old one. Without a folder the results live for the run
-/// only. Any thread may use it. Answered results beyond the newest <see cref="AnsweredKept"/> are
+/// only. Main loop only. Answered results beyond the newest <see cref="AnsweredKept"/> are
 /// deleted; unanswered ones are kept until the service answers.
 /// </summary>
 public sealed class ResultFolder : IKeptResults
@@ -19,7 +19,6 @@ public sealed class ResultFolder : IKeptResults
     public const int AnsweredKept = 100;
     private const string Suffix = ".result.json";
 
-    private readonly Lock gate = new();
     private readonly Dictionary<(string Game, string Board), KeptResult> results = [];
     private readonly string? folder;
     private readonly Action<string> warn;
@@ -42,39 +41,25 @@ public sealed class ResultFolder : IKeptResults
     public string? Folder => folder;
 
     /// <summary>Every kept result, oldest first.</summary>
-    public IReadOnlyList<KeptResult> All()
-    {
-        lock (gate)
-            return [.. results.Values.OrderBy(r => r.KeptAt)];
-    }
+    public IReadOnlyList<KeptResult> All() => [.. results.Values.OrderBy(r => r.KeptAt)];
 
     /// <summary>The results the service has not answered yet, oldest first.</summary>
-    public IReadOnlyList<KeptResult> Unsent()
-    {
-        lock (gate)
-            return [.. results.Values.Where(r => !r.Sent).OrderBy(r => r.KeptAt)];
-    }
+    public IReadOnlyList<KeptResult> Unsent() => [.. results.Values.Where(r => !r.Sent).OrderBy(r => r.KeptAt)];
 
     /// <summary>Keeps <paramref name="result"/> in place of the same game's earlier result on that leaderboard.</summary>
     public void Keep(KeptResult result)
     {
-        lock (gate)
-        {
-            results[(result.Game, result.LeaderboardId)] = result;
-            Write(result);
-        }
+        results[(result.Game, result.LeaderboardId)] = result;
+        Write(result);
     }
 
     /// <summary>Marks the result answered, unless a later score of that game has replaced it meanwhile.</summary>
     public void MarkSent(string game, string leaderboardId, long score)
     {
-        lock (gate)
-        {
-            if (!results.TryGetValue((game, leaderboardId), out var kept) || kept.Score != score || kept.Sent)
-                return;
-            Write(results[(game, leaderboardId)] = kept with { Sent = true });
-            Prune();
-        }
+        if (!results.TryGetValue((game, leaderboardId), out var kept) || kept.Score != score || kept.Sent)
+            return;
+        Write(results[(game, leaderboardId)] = kept with { Sent = true });
+        Prune();
     }
 
     private void Prune()
