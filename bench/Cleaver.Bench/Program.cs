@@ -71,13 +71,14 @@ Print("crowd_contacts_100000", crowd.Contacts);
 crowd = null;
 
 // The game's zombies: what one more costs a frame against the same scene without them, both steady
-// (the game's rules stopped after the first frame). The zombies' own routines may allocate, so
-// these frames are not counted for bytes.
-var empty = TimeAlone(new GameZombies(0, seed, root), countBytes: false);
+// (the game's rules stopped after the first frame), timed in alternating rounds like the chase so
+// that both meet the same load. The zombies' own routines may allocate, so these frames are not
+// counted for bytes.
 foreach (var count in (int[])[1_000, 10_000])
 {
-    var zombies = TimeAlone(new GameZombies(count, seed, root), countBytes: false);
+    var (zombies, empty) = Compare(new GameZombies(count, seed, root), new GameZombies(0, seed, root), 1, countBytes: false);
     var perZombie = (zombies - empty) / count;
+    Print($"game_zombie_empty_scene_ns_per_frame_{count}", empty);
     Print($"game_zombie_ns_per_frame_{count}", perZombie);
     if (count == 10_000)
         met &= perZombie <= 70;
@@ -155,7 +156,7 @@ bool Agrees(string name, IWalkerChase engine, IWalkerChase baseline)
 }
 
 // Each size is warmed up, then timed in alternating engine and baseline rounds; the medians count.
-(double Engine, double Baseline) Compare(IChase engine, IChase baseline, int count)
+(double Engine, double Baseline) Compare(IChase engine, IChase baseline, int count, bool countBytes = true)
 {
     Settle();
     FrameSample.Run(engine, options.WarmSeconds);
@@ -166,8 +167,11 @@ bool Agrees(string name, IWalkerChase engine, IWalkerChase baseline)
     {
         var sample = FrameSample.Run(engine, options.RoundSeconds);
         engineRounds.Add(sample.NanosecondsPerFrame);
-        allocated += sample.Bytes;
-        timedFrames += sample.Frames;
+        if (countBytes)
+        {
+            allocated += sample.Bytes;
+            timedFrames += sample.Frames;
+        }
         baselineRounds.Add(FrameSample.Run(baseline, options.RoundSeconds).NanosecondsPerFrame);
     }
     return (Median(engineRounds) / count, Median(baselineRounds) / count);

@@ -83,7 +83,7 @@ internal static class RenderBench
             var spread = soaked[(int)(frames * 0.99)] / soaked[frames / 2];
             Print("render_soak_seconds", options.SoakSeconds);
             Print("render_soak_frames_2000", frames);
-            Print("render_alloc_bytes_per_frame", (double)allocated / frames);
+            Print("window_alloc_bytes_per_frame", (double)allocated / frames);
             Print("render_gen0_collections", GC.CollectionCount(0) - gen0);
             Print("render_frame_p99_over_median_2000", spread);
             met &= allocated == 0 && spread <= 1.5;

@@ -10,8 +10,8 @@ namespace Cleaver.Desktop.Hosting;
 /// The games service the game talks to, and the clients that talk to it (the leaderboard, the
 /// adverts): the service at <c>--services-url</c>, else in the window the settings file's
 /// <c>servicesUrl</c>; or, in the window when none is given, one started inside this process on
-/// a free loopback port (on the SQLite file in the user's data folder), in the background so that
-/// the first frame does not wait for it. A headless run uses no service unless given one, and
+/// a free loopback port (on the SQLite file in the user's data folder), in the background and once
+/// the window has shown its first frame, so that the start does not wait for it. A headless run uses no service unless given one, and
 /// then touches no network at all. The clients keep their files in <see cref="DataFolder"/>.
 /// </summary>
 internal sealed class ServicesConnection : IDisposable
@@ -39,7 +39,8 @@ internal sealed class ServicesConnection : IDisposable
     public static string DataFolder => Path.GetDirectoryName(ServicesHostOptions.DefaultSqlitePath)!;
 
     /// <summary>The connection the options (or, in the window, the settings file's <paramref name="settingsUrl"/>) ask for, or null for a headless run given no service.</summary>
-    public static ServicesConnection? Open(RunOptions options, Action<string> warn, Uri? settingsUrl = null)
+    /// <param name="startAfter">What the embedded service waits for before it starts.</param>
+    public static ServicesConnection? Open(RunOptions options, Action<string> warn, Uri? settingsUrl = null, Task? startAfter = null)
     {
         if ((options.ServicesUrl ?? (options.Headless ? null : settingsUrl)) is { } url)
             return new ServicesConnection(Task.FromResult<Uri?>(url), url.AbsoluteUri, null);
@@ -47,6 +48,8 @@ internal sealed class ServicesConnection : IDisposable
             return null;
         var embedded = Task.Run(async () =>
         {
+            if (startAfter is not null)
+                await startAfter;
             try
             {
                 return await ServicesHost.StartAsync(new ServicesHostOptions

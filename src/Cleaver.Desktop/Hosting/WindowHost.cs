@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Cleaver.Desktop.Recording;
+using Cleaver.Desktop.Rendering;
 using Cleaver.Desktop.Services;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
@@ -24,7 +25,11 @@ internal static class WindowHost
         var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
-        using var services = ServicesConnection.Open(options, message => Console.Error.WriteLine($"cleaver: warning: {message}"), settings.ServicesUrl)!;
+        void Warn(string message) => Console.Error.WriteLine($"cleaver: warning: {message}");
+        // The embedded games service starts once the first frame is on screen: nothing in it is
+        // needed before, and starting it sooner only slows the start.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var services = ServicesConnection.Open(options, Warn, settings.ServicesUrl, startAfter: firstFrame.Task)!;
         services.ConnectAdverts(engine);
         var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
         TraceFile? trace = null;
@@ -35,16 +40,18 @@ internal static class WindowHost
         var code = Program.Failed;
         try
         {
-            // The first scene loads while the window opens: each takes a good part of the start,
-            // and neither needs the other.
+            // The first scene loads and the atlas's pictures are decoded while the window opens:
+            // each takes a good part of the start, and none needs the others.
             var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
-            code = Play(engine, options, input, settings, settingsFile, loading, name => leaderboard.Rename(name, _ => { }));
+            var atlas = Task.Run(() => AtlasPages.Read(engine.Assets.Root, Warn));
+            code = Play(engine, options, input, settings, settingsFile, loading, atlas, firstFrame, name => leaderboard.Rename(name, _ => { }));
             // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
             if (!keeper.Close())
                 code = Program.Failed;
         }
         finally
         {
+            firstFrame.TrySetResult();
             code = trace?.Close(code) ?? code;
         }
         return signals.ExitCode(code);
@@ -80,17 +87,20 @@ internal static class WindowHost
             $"cleaver: warning: {askedBy}: {size.Width}x{size.Height} is larger than the display's {display.Width}x{display.Height}; the window opens no larger than the display"));
     }
 
-    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading, Action<string> renamed)
+    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading,
+        Task<AtlasPages> atlasRead, TaskCompletionSource firstFrame, Action<string> renamed)
     {
         using var window = OpenWindow(options, settings, settingsFile);
         // A broken scene file throws here.
         loading.GetAwaiter().GetResult();
+        var atlas = atlasRead.GetAwaiter().GetResult();
         if (window is null)
         {
+            atlas.Dispose();
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
             return Program.Failed;
         }
-        using var session = new WindowSession(engine, window, options, input, settings, settingsFile)
+        using var session = new WindowSession(engine, window, options, input, settings, settingsFile, atlas, firstFrame)
         {
             StartName = PlayerNames.Of(options, settings.PlayerName),
             // A player's first launch: the flow from the splash with no name chosen, on the command line or before.

@@ -43,7 +43,7 @@ internal sealed class WindowSession : IDisposable
     private readonly ScreenNote note;
     private readonly AdvertPainter advert;
     private readonly FirstGameHint hint = new();
-    private readonly FirstFrameMark firstFrame = new();
+    private readonly FirstFrameMark firstFrame;
     private readonly SoundPlayer sounds;
     private readonly DeviceControls controls = new();
     private readonly FramePresses presses = new();
@@ -61,15 +61,19 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Real seconds of adverts shown; with game time, the seconds of play that --seconds counts.</summary>
     private double advertTime;
 
-    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile)
+    /// <param name="atlas">The sprite atlas when it has been read beforehand, else it is read now.</param>
+    /// <param name="firstFrameShown">Completed once the first frame has been shown.</param>
+    public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile,
+        AtlasPages? atlas = null, TaskCompletionSource? firstFrameShown = null)
     {
+        firstFrame = new FirstFrameMark(firstFrameShown);
         this.engine = engine;
         this.window = window;
         this.options = options;
         this.script = script;
         this.settingsFile = settingsFile;
         picture = new GamePicture(engine.Screen.Width, engine.Screen.Height);
-        textures = new TextureCache(engine.Assets, Warn);
+        textures = new TextureCache(engine.Assets, Warn, atlas);
         font = BitmapFont.Load(engine.Assets.Root, BitmapFont.TextFont, Warn);
         digits = BitmapFont.Load(engine.Assets.Root, BitmapFont.DigitFont, Warn);
         text = new TextPainter(font is null ? new DefaultGlyphFont() : font, digits);

@@ -11,6 +11,7 @@ namespace Cleaver.Desktop.Rendering;
 /// binds a handful of textures and Raylib draws them in long batches; any other picture is loaded
 /// from its own file the first time it is drawn. The engine itself reads only the pictures' own
 /// files, for their sizes. A picture that cannot be read is reported once and then left undrawn.
+/// The atlas may have been read beforehand, off the window's thread (<see cref="AtlasPages.Read"/>).
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -20,23 +21,18 @@ internal sealed class TextureCache : IDisposable
     private readonly Action<string> warn;
     private readonly Dictionary<Picture, TextureRegion?> regions = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> loaded = [];
+    private readonly AtlasPages pages;
     private readonly SpriteAtlasIndex? atlas;
-    private readonly Texture2D?[] pages = [];
+    private readonly bool[] pagesMissing = [];
 
-    public TextureCache(AssetLibrary assets, Action<string> warn)
+    public TextureCache(AssetLibrary assets, Action<string> warn, AtlasPages? atlasPages = null)
     {
         this.assets = assets;
         this.warn = warn;
-        try
-        {
-            atlas = SpriteAtlasIndex.Load(assets.Root);
-        }
-        catch (FormatException e)
-        {
-            warn($"{SpriteAtlasIndex.IndexPath}: {e.Message}; pictures are drawn from their own files");
-        }
+        pages = atlasPages ?? AtlasPages.Read(assets.Root, warn);
+        atlas = pages.Index;
         if (atlas is not null)
-            pages = new Texture2D?[atlas.Pages.Count];
+            pagesMissing = new bool[atlas.Pages.Count];
     }
 
     public bool TryGet(Picture picture, out TextureRegion region)
@@ -54,15 +50,13 @@ internal sealed class TextureCache : IDisposable
     {
         if (atlas is null || !atlas.Pictures.TryGetValue(picture.Path, out var at))
             return null;
-        if (pages[at.Page] is not { } page)
+        if (pagesMissing[at.Page])
+            return null;
+        if (pages.Page(at.Page) is not { } page)
         {
-            var file = Path.Combine(atlas.Folder, atlas.Pages[at.Page]);
-            if (Load(file) is not { } texture)
-            {
-                warn($"{SpriteAtlasIndex.IndexPath}: the page {atlas.Pages[at.Page]} could not be loaded; its pictures are drawn from their own files");
-                return null;
-            }
-            pages[at.Page] = page = texture;
+            pagesMissing[at.Page] = true;
+            warn($"{SpriteAtlasIndex.IndexPath}: the page {atlas.Pages[at.Page]} could not be loaded; its pictures are drawn from their own files");
+            return null;
         }
         return new TextureRegion(page, new Rectangle(at.X, at.Y, at.Width, at.Height));
     }
@@ -93,5 +87,6 @@ internal sealed class TextureCache : IDisposable
             Raylib.UnloadTexture(texture);
         loaded.Clear();
         regions.Clear();
+        pages.Dispose();
     }
 }

@@ -144,13 +144,12 @@ public sealed class AnimationPlayer : Component
         for (var p = 0; p < pairs.Length; p++)
             facings[p] = Direction8Of.Vector(floats[pairs[p].X], floats[pairs[p].Y], facings[p]);
         var transitions = controller.TransitionsFrom(state);
-        var fired = false;
+        var entered = false;
         for (var i = 0; i < transitions.Length; i++)
         {
             var transition = transitions[i];
             if (!Holds(transition))
                 continue;
-            fired = true;
             UseTriggers(transition);
             if (transition.To != state || transition.ToSelf)
             {
@@ -158,13 +157,16 @@ public sealed class AnimationPlayer : Component
                 if (controller != bound)
                     return;
                 Enter(transition.To);
+                entered = true;
             }
             break;
         }
         // A script may have swapped the controller.
         if (controller != bound)
             return;
-        Show(fired ? null : transitions);
+        // A transition into the state it leaves from, without restarting it and without using up
+        // a trigger, changes nothing.
+        Show(entered || !flags.AsSpan().SequenceEqual(seenFlags) ? null : transitions);
         stateTime += delta;
     }
 
@@ -313,7 +315,7 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    /// <param name="tried">The transitions tried and found not to hold this frame, when none fired: the next frames may then skip the work until something changes.</param>
+    /// <param name="tried">The transitions tried this frame, when none of them changed the state: the next frames may then skip the work until something changes.</param>
     private void Show(AnimationTransition[]? tried)
     {
         renderer ??= Get<Sprite>();

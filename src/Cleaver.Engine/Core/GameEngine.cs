@@ -72,6 +72,8 @@ public sealed class GameEngine
 
     internal PlacementStore Placements { get; } = new(64);
 
+    internal ComponentStock ComponentStock { get; } = new();
+
     public Log Log { get; } = new();
 
     internal RandomSource Random { get; }

@@ -138,7 +138,7 @@ public sealed class SceneObject
         return null;
     }
 
-    public T Add<T>() where T : Component, new() => (T)Add(new T());
+    public T Add<T>() where T : Component, new() => (T)Add(Engine.ComponentStock.Make<T>());
 
     public Component Add(Component component)
     {

@@ -8,7 +8,10 @@ public sealed class RenderingSystem
     private readonly GameEngine engine;
     private readonly List<Sprite> renderers = [];
     private readonly List<Camera> cameras = [];
+    // The last drawing order, kept from frame to frame: sprites move little between two frames, so
+    // putting last frame's order right costs a pass, where a full sort costs a log more.
     private readonly List<DrawKey> keys = [];
+    private int collection;
 
     internal RenderingSystem(GameEngine engine) => this.engine = engine;
 
@@ -27,16 +30,58 @@ public sealed class RenderingSystem
     public void Collect(List<Sprite> into)
     {
         into.Clear();
-        keys.Clear();
+        collection++;
+        // Last frame's sprites in last frame's order, with their keys of now; then those that are new.
+        var kept = 0;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            var r = keys[i].Renderer;
+            if (Drawn(r))
+                keys[kept++] = DrawKey.Of(r);
+        }
+        keys.RemoveRange(kept, keys.Count - kept);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Enabled && r.Picture is not null)
+            if (Drawn(r))
                 keys.Add(DrawKey.Of(r));
         }
-        keys.Sort(DrawKey.BackToFront);
+        PutInOrder();
         for (var i = 0; i < keys.Count; i++)
             into.Add(keys[i].Renderer);
+    }
+
+    /// <summary>Whether the renderer is drawn this frame and not yet in the order.</summary>
+    private bool Drawn(Sprite r)
+    {
+        if (r.DrawSlot < 0 || !r.Enabled || r.Picture is null || r.CollectedIn == collection)
+            return false;
+        r.CollectedIn = collection;
+        return true;
+    }
+
+    /// <summary>An insertion sort while the order is nearly right; past a few moves a sprite, a full sort.</summary>
+    private void PutInOrder()
+    {
+        var budget = 4L * keys.Count + 64;
+        for (var i = 1; i < keys.Count; i++)
+        {
+            var key = keys[i];
+            var j = i - 1;
+            if (DrawKey.BackToFront(keys[j], key) <= 0)
+                continue;
+            while (j >= 0 && DrawKey.BackToFront(keys[j], key) > 0)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+                if (--budget >= 0)
+                    continue;
+                keys[j + 1] = key;
+                keys.Sort(DrawKey.BackToFront);
+                return;
+            }
+            keys[j + 1] = key;
+        }
     }
 
     // Drawing order comes from the sort, not from this list, so a removal moves the last renderer into the gap.
@@ -72,6 +117,7 @@ public sealed class RenderingSystem
                 renderers[i].DrawSlot = -1;
         }
         renderers.Clear();
+        keys.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);

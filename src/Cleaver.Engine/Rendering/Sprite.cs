@@ -58,6 +58,9 @@ public sealed class Sprite : Component
     /// <summary>The renderer's place in the rendering system's list while it is live, else -1.</summary>
     internal int DrawSlot { get; set; } = -1;
 
+    /// <summary>The last drawing order it was put into, so that it is put in once.</summary>
+    internal int CollectedIn { get; set; }
+
     protected internal override void OnLive() => Engine.Rendering.Add(this);
 
     protected internal override void OnDead() => Engine.Rendering.Remove(this);

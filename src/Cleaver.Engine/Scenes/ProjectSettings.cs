@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Files;
 
@@ -14,28 +13,18 @@ public sealed class ProjectSettings
 {
     public const string DefaultPath = "Assets/ProjectSettings.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        // The element's text keeps the file's comments and trailing commas.
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
-
-    public List<string> Scenes { get; init; } = [];
+    public List<string> Scenes { get; set; } = [];
 
     /// <summary>Drawing layers, back to front.</summary>
-    public List<string> Layers { get; init; } = ["Default"];
+    public List<string> Layers { get; set; } = ["Default"];
 
-    public ScreenSettings Screen { get; init; } = new();
+    public ScreenSettings Screen { get; set; } = new();
 
-    public PhysicsSettings Physics { get; init; } = new();
+    public PhysicsSettings Physics { get; set; } = new();
 
-    public InputSettings Input { get; init; } = new();
+    public InputSettings Input { get; set; } = new();
 
-    public ServiceSettings Services { get; init; } = new();
+    public ServiceSettings Services { get; set; } = new();
 
     public static ProjectSettings Load(string file, string displayName)
     {
@@ -57,7 +46,7 @@ public sealed class ProjectSettings
         ProjectSettings? settings;
         try
         {
-            settings = document.RootElement.Deserialize<ProjectSettings>(Options);
+            settings = document.RootElement.Deserialize(ProjectSettingsJson.Default.ProjectSettings);
         }
         catch (JsonException e)
         {
@@ -131,19 +120,19 @@ public sealed class ProjectSettings
 public sealed class ServiceSettings
 {
     /// <summary>The leaderboard the kill count is posted to.</summary>
-    public string LeaderboardId { get; init; } = "";
+    public string LeaderboardId { get; set; } = "";
 
     /// <summary>The advert service's game identifier.</summary>
-    public string AdsGameId { get; init; } = "";
+    public string AdsGameId { get; set; } = "";
 }
 
 public sealed class ScreenSettings
 {
-    public int Width { get; init; } = 960;
+    public int Width { get; set; } = 960;
 
-    public int Height { get; init; } = 540;
+    public int Height { get; set; } = 540;
 
-    public float PixelsPerUnit { get; init; } = 32;
+    public float PixelsPerUnit { get; set; } = 32;
 }
 
 public sealed class PhysicsSettings
@@ -151,31 +140,31 @@ public sealed class PhysicsSettings
     /// <summary>A thousand steps a second of game time.</summary>
     public const float ShortestStep = 0.001f;
 
-    public float FixedStep { get; init; } = 0.02f;
+    public float FixedStep { get; set; } = 0.02f;
 
     /// <summary>Cell size of the broadphase grid, in world units.</summary>
-    public float CellSize { get; init; } = 2f;
+    public float CellSize { get; set; } = 2f;
 }
 
 public sealed class InputSettings
 {
-    public List<AxisSettings> Axes { get; init; } = [];
+    public List<AxisSettings> Axes { get; set; } = [];
 
-    public List<ButtonSettings> Buttons { get; init; } = [];
+    public List<ButtonSettings> Buttons { get; set; } = [];
 }
 
 public sealed class AxisSettings
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
-    public List<string> Negative { get; init; } = [];
+    public List<string> Negative { get; set; } = [];
 
-    public List<string> Positive { get; init; } = [];
+    public List<string> Positive { get; set; } = [];
 }
 
 public sealed class ButtonSettings
 {
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
-    public List<string> Keys { get; init; } = [];
+    public List<string> Keys { get; set; } = [];
 }

@@ -33,7 +33,7 @@ internal static class SceneBuilder
             obj.Placement.LocalScale = entry.Scale;
             foreach (var componentEntry in entry.Components)
             {
-                var component = (Component)Activator.CreateInstance(componentEntry.Type)!;
+                var component = scene.Engine.ComponentStock.Make(componentEntry.Type);
                 obj.Add(component);
                 if (componentEntry.Key is not null)
                     local[componentEntry.Key] = component;

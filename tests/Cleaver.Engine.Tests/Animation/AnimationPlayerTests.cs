@@ -209,6 +209,19 @@ public sealed class AnimationPlayerTests
         Assert.True(hero.IsPlaying("Idle"));
         world.Step();
         Assert.True(hero.IsPlaying("Walk"));
+
+        // A transition that holds in every frame into the state it leaves from changes nothing: the
+        // bite goes on turning its pictures over, four a second.
+        zombie.Parameters.Set("bitting", true);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            world.Step();
+            Assert.True(zombie.IsPlaying("Bite"));
+            Assert.Same(world.Picture(frame / 15 % 2 == 0 ? "throw_0" : "throw_1"), zombie.Shown());
+        }
+        zombie.Get<Cleaver.Engine.Rendering.Sprite>()!.Picture = world.Picture("dead");
+        world.Step();
+        Assert.Same(world.Picture("throw_0"), zombie.Shown());
     }
 
     [Theory]

@@ -78,6 +78,57 @@ public sealed class SpriteTests
         }));
     }
 
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(2, 3f)]
+    [InlineData(3, 40f)]
+    public void The_order_kept_from_frame_to_frame_is_the_order_sorted_afresh(int seed, float moves)
+    {
+        using var world = new TestWorld();
+        PngFiles.Write(world, "Assets/S/one", 32, 32);
+        var picture = world.Engine.Assets.Load<Picture>("Assets/S/one");
+        var random = new Random(seed);
+        string[] layers = ["Default", "Killers", "Killed_Z"];
+        var sprites = new List<Sprite>();
+        Sprite Make()
+        {
+            var r = world.Add<Sprite>($"s{sprites.Count}");
+            r.Picture = picture;
+            r.Layer = layers[random.Next(layers.Length)];
+            r.DrawOrder = random.Next(3);
+            r.Placement.Position = new Vector3(0, random.Next(-20, 20) * 0.5f, 0);
+            sprites.Add(r);
+            return r;
+        }
+        for (var i = 0; i < 300; i++)
+            Make();
+        var drawn = new List<Sprite>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            foreach (var r in sprites.Where(s => s.SceneObject.Exists))
+            {
+                var draw = random.NextDouble();
+                if (draw < 0.5)
+                    r.Placement.Position += new Vector3(0, (float)(random.NextDouble() - 0.5) * moves, 0);
+                else if (draw < 0.52)
+                    r.Enabled = !r.Enabled;
+                else if (draw < 0.54)
+                    r.SceneObject.Active = !r.SceneObject.Active;
+                else if (draw < 0.55)
+                    world.Engine.Remove(r.SceneObject);
+            }
+            for (var i = random.Next(5); i > 0; i--)
+                Make();
+            world.Step();
+            world.Engine.Rendering.Collect(drawn);
+            var expected = sprites
+                .Where(r => r.SceneObject.Exists && r.SceneObject.Shown && r.Enabled)
+                .OrderBy(r => r.LayerId).ThenBy(r => r.DrawOrder).ThenByDescending(r => r.Placement.Position.Y).ThenBy(r => r.SceneObject.Id)
+                .ToList();
+            Assert.Equal(expected, drawn);
+        }
+    }
+
     [Fact]
     public void The_scenes_camera_is_the_first_live_one_and_maps_world_units_to_screen_pixels()
     {
