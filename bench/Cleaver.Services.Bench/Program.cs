@@ -30,6 +30,7 @@ try
     {
         SqlitePath = Path.Combine(folder, "services.sqlite"),
         Verifier = new PayloadVerifier(),
+        AcceptUnticketedRuns = true,
         Limits = new ServiceLimits { PostsPerMinutePerPlayer = int.MaxValue, SignInsPerMinutePerAddress = int.MaxValue },
     }, CancellationToken.None);
     using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.Clients * 2 }) { BaseAddress = host.BaseAddress };
@@ -86,6 +87,7 @@ try
     await using (var replaying = await ServicesHost.StartAsync(new ServicesHostOptions
     {
         SqlitePath = Path.Combine(folder, "replayed.sqlite"),
+        AcceptUnticketedRuns = true,
         Limits = new ServiceLimits { PostsPerMinutePerPlayer = int.MaxValue, SignInsPerMinutePerAddress = int.MaxValue },
     }, CancellationToken.None))
     {

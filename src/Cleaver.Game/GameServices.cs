@@ -1,4 +1,5 @@
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Recording;
 using Cleaver.Game.Scenes;
 
 namespace Cleaver.Game;
@@ -9,6 +10,7 @@ public static class GameServices
     public static void Install(GameEngine engine)
     {
         engine.Recorder.GameVersion = GameAssembly.Version;
+        engine.Recorder.ContentHash = ContentHash.Of(engine.Assets.Root);
         engine.Recorder.Record(ScenePaths.Game);
     }
 }

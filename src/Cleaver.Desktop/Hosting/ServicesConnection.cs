@@ -56,6 +56,8 @@ internal sealed class ServicesConnection : IDisposable
                 {
                     SqlitePath = ServicesHostOptions.DefaultSqlitePath,
                     AssetRoot = options.AssetRoot,
+                    // The game posts its games without run tickets until its client takes them.
+                    AcceptUnticketedRuns = true,
                 }, CancellationToken.None);
             }
             catch (Exception e)

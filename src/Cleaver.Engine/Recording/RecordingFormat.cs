@@ -13,7 +13,7 @@ namespace Cleaver.Engine.Recording;
 /// 10  4  length of the whole file
 /// 14  4  CRC-32 of every byte after this field
 /// 18     header: game version (text), seed (signed), scene path (text), screen width, height (varint),
-///          settings (byte: 1 debug aids)
+///          settings (byte: 1 debug aids), run id (text), content hash (text)
 ///        opening: frame count (varint), game time, real time (f64), delta, real delta, time scale (f32),
 ///          flags (byte: 1 paused, 2 opened at the end of a frame), physics carry (f64), last object id (varint),
 ///          held keys (count, key numbers), touches (count; finger (signed), position, moved (f32 ×4), stage (byte)),
@@ -29,11 +29,15 @@ namespace Cleaver.Engine.Recording;
 /// Text is a varint byte count and UTF-8. Every value is kept exactly: those on the grid of
 /// <see cref="Quantize"/> take a byte or two, the others their full bits. A reader checks the
 /// magic, the version, the length and the checksum before it reads anything else, and holds
-/// every count to <see cref="RecordingLimits"/>.
+/// every count to <see cref="RecordingLimits"/>. Version 1 files, which end the header at the
+/// settings, are still read (with no run id and no content hash).
 /// </summary>
 public static class RecordingFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+
+    /// <summary>The oldest version still read.</summary>
+    public const ushort OldestVersion = 1;
 
     /// <summary>The usual file name suffix.</summary>
     public const string Suffix = ".cleaverrun";
@@ -52,6 +56,8 @@ public static class RecordingFormat
         var header = recording.Header;
         CheckText(header.GameVersion, "game version");
         CheckText(header.ScenePath, "scene path");
+        CheckText(header.RunId, "run id");
+        CheckText(header.ContentHash, "content hash");
         var w = new ByteWriter(4096);
         w.Bytes(Magic);
         w.UInt16(Version);
@@ -63,6 +69,8 @@ public static class RecordingFormat
         w.Varint((ulong)header.ScreenWidth);
         w.Varint((ulong)header.ScreenHeight);
         w.Byte(header.DebugAids ? DebugAidsFlag : (byte)0);
+        w.Text(header.RunId);
+        w.Text(header.ContentHash);
         OpeningCoding.Write(w, recording.Opening);
 
         var body = BodyCoding.Encode(recording);
@@ -83,7 +91,7 @@ public static class RecordingFormat
     /// <summary>Reads a whole recording or throws <see cref="RecordingFormatException"/>; nothing is half-read.</summary>
     public static GameRecording Decode(ReadOnlySpan<byte> file)
     {
-        var length = CheckFrame(file);
+        var (length, version) = CheckFrame(file);
         var r = new ByteReader(file[PrefixLength..length], "header", PrefixLength);
         var header = new RecordingHeader(
             GameVersion: r.Text("game version"),
@@ -98,6 +106,8 @@ public static class RecordingFormat
         if ((settings & ~DebugAidsFlag) != 0)
             throw r.Fault($"settings {settings} hold unknown bits", settingsAt);
         header = header with { DebugAids = settings == DebugAidsFlag };
+        if (version >= 2)
+            header = header with { RunId = r.Text("run id"), ContentHash = r.Text("content hash") };
         var opening = OpeningCoding.Read(ref r);
         var frameCount = r.Count(RecordingLimits.MaxFrames, "frame count");
         var eventCount = r.Count(RecordingLimits.MaxEvents, "event count");
@@ -111,8 +121,8 @@ public static class RecordingFormat
         return new GameRecording(header, opening, frames, events);
     }
 
-    /// <summary>Checks magic, version, length and checksum; returns the file's stated length.</summary>
-    private static int CheckFrame(ReadOnlySpan<byte> file)
+    /// <summary>Checks magic, version, length and checksum; returns the file's stated length and its version.</summary>
+    private static (int Length, ushort Version) CheckFrame(ReadOnlySpan<byte> file)
     {
         var magic = Magic;
         var shared = Math.Min(file.Length, magic.Length);
@@ -121,8 +131,8 @@ public static class RecordingFormat
         if (file.Length < PrefixLength)
             throw new RecordingFormatException($"truncated at byte {file.Length}");
         var version = BinaryPrimitives.ReadUInt16LittleEndian(file[magic.Length..]);
-        if (version != Version)
-            throw new RecordingFormatException($"format version {version}, this build reads {Version}");
+        if (version is < OldestVersion or > Version)
+            throw new RecordingFormatException($"format version {version}, this build reads {OldestVersion} to {Version}");
         var stated = BinaryPrimitives.ReadUInt32LittleEndian(file[LengthAt..]);
         if (stated < PrefixLength || stated > RecordingLimits.MaxFileBytes)
             throw new RecordingFormatException($"states a length of {stated} bytes, outside {PrefixLength}..{RecordingLimits.MaxFileBytes}");
@@ -133,7 +143,7 @@ public static class RecordingFormat
         var length = (int)stated;
         if (Crc32.HashToUInt32(file[PrefixLength..length]) != BinaryPrimitives.ReadUInt32LittleEndian(file[ChecksumAt..]))
             throw new RecordingFormatException("checksum mismatch");
-        return length;
+        return (length, version);
     }
 
     private static ReadOnlyMemory<byte> Unpack(ReadOnlySpan<byte> packed, int length, int at)

@@ -20,11 +20,25 @@ public sealed class RunRecorder
     private RecordingHeader? header;
     private RecordingOpening? opening;
     private int gamesOpened;
+    private (string RunId, int Seed)? ticket;
 
     internal RunRecorder(GameEngine engine) => this.engine = engine;
 
     /// <summary>Told to every game's recording, for telling builds apart.</summary>
     public string GameVersion { get; set; } = "";
+
+    /// <summary>Told to every game's recording: <see cref="Recording.ContentHash"/> of the assets played with.</summary>
+    public string ContentHash { get; set; } = "";
+
+    /// <summary>
+    /// Plays the next game to open under a games-service run ticket: seeded with the ticket's seed
+    /// instead of the run's, and its recording names the ticket. One game a ticket: the game after
+    /// it goes back to the run's seeds, unless another ticket is given.
+    /// </summary>
+    public void UseTicket(string runId, int seed) => ticket = (runId, seed);
+
+    /// <summary>The ticket the next game will be played under, if any.</summary>
+    public string? NextRunId => ticket?.RunId;
 
     /// <summary>True from a game's opening until it is left.</summary>
     public bool InGame => header is not null;
@@ -81,10 +95,16 @@ public sealed class RunRecorder
         if (!games.Contains(path))
             return;
         var seed = SeedOfGame(engine.RunSeed, gamesOpened++);
+        var runId = "";
+        if (ticket is { } taken)
+        {
+            (runId, seed) = taken;
+            ticket = null;
+        }
         engine.Random.Reseed(seed);
         // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
         buffer ??= new RecordingBuffer();
-        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids);
+        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids, runId, ContentHash);
         opening = OpeningState.Capture(engine);
         Settled = false;
     }

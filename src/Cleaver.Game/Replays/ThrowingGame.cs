@@ -15,11 +15,16 @@ namespace Cleaver.Game.Replays;
 /// </summary>
 public static class ThrowingGame
 {
-    /// <summary>The recording of <paramref name="seconds"/> of the game scene, and its kill count at the death as the replay counts it.</summary>
-    public static (byte[] Recording, int Kills) Record(int seed, double seconds, string assetRoot)
+    /// <summary>
+    /// The recording of <paramref name="seconds"/> of the game scene, and its kill count at the
+    /// death as the replay counts it; with a <paramref name="runId"/>, played under that run ticket.
+    /// </summary>
+    public static (byte[] Recording, int Kills) Record(int seed, double seconds, string assetRoot, string? runId = null)
     {
         var engine = new GameEngine(new EngineSetup { AssetRoot = assetRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly] });
         GameServices.Install(engine);
+        if (runId is not null)
+            engine.Recorder.UseTicket(runId, seed);
         engine.Scenes.LoadNow(ScenePaths.Game);
         new HeadlessRunner(engine, 60, InputScript.Parse(Throws(seconds), "throws")).Run(seconds);
         var recording = RecordingFormat.Encode(engine.Recorder.Finish()!);

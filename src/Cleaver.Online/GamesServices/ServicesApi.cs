@@ -130,9 +130,8 @@ internal sealed class ServicesApi : IDisposable
         var status = string.Create(CultureInfo.InvariantCulture, $"{(int)response.StatusCode} {response.ReasonPhrase}");
         try
         {
-            var why = response.StatusCode == HttpStatusCode.UnprocessableEntity
-                ? (await response.Content.ReadFromJsonAsync(ContractJson.Default.ScoreRefused, cancellationToken))?.Reason
-                : await response.Content.ReadFromJsonAsync(ContractJson.Default.ProblemAnswer, cancellationToken) is { } problem ? problem.Detail ?? problem.Title : null;
+            var problem = await response.Content.ReadFromJsonAsync(ContractJson.Default.ProblemAnswer, cancellationToken);
+            var why = problem is null ? null : problem.Code is { } code ? $"{code}: {problem.Detail}" : problem.Detail ?? problem.Title;
             return why is null ? status : $"{status}: {why}";
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)

@@ -9,11 +9,32 @@ public sealed record ServiceLimits
 
     public int ImpressionsPerMinutePerAddress { get; init; } = 120;
 
-    /// <summary>Replays that may run at once; further posts wait for a free worker.</summary>
+    /// <summary>Replays that may run at once; four times as many may wait, and a post past that is told to come back later.</summary>
     public int ReplayWorkers { get; init; } = Environment.ProcessorCount;
 
-    /// <summary>How long one replay may run before it is cancelled and its post refused.</summary>
-    public TimeSpan ReplayTimeLimit { get; init; } = TimeSpan.FromSeconds(5);
+    /// <summary>A replay's budget before it is cancelled and its score refused: this, and <see cref="ReplayTimePerGameSecond"/> of each recorded second.</summary>
+    public TimeSpan ReplayTimeLimit { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>The share of a game's recorded real time added to a replay's budget, so that long games are not refused for being long.</summary>
+    public double ReplayTimePerGameSecond { get; init; } = 0.01;
+
+    /// <summary>How long a post waits for its replay before it is answered as pending.</summary>
+    public TimeSpan AnswerWithin { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How long a host's hold on a pending score lasts unless renewed. A host renews the holds of
+    /// the scores it works on every third of this; those of a host that died run out, and another takes them up.
+    /// </summary>
+    public TimeSpan Lease { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How often a host looks in the database for pending scores that no host holds.</summary>
+    public TimeSpan PendingPollInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Run tickets a player may take in an hour: how many games a player (or a bot) may try for the board.</summary>
+    public int TicketsPerHourPerPlayer { get; init; } = 60;
+
+    /// <summary>How long a run ticket stays good for a post.</summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(24);
 
     public TimeSpan TokenLifetime { get; init; } = TimeSpan.FromDays(30);
 

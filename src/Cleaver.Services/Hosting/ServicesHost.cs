@@ -4,6 +4,7 @@ using Cleaver.Services.Adverts;
 using Cleaver.Services.Http;
 using Cleaver.Services.Leaderboards;
 using Cleaver.Services.Players;
+using Cleaver.Services.Runs;
 using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
@@ -104,7 +105,14 @@ public static class ServicesHost
         services.AddSingleton(options.TimeProvider);
         services.AddSingleton(store);
         services.AddSingleton(tokens);
-        services.AddSingleton(new ReplayPool(options.Verifier ?? new ReplayRunVerifier(options.ReplayAssetRoot), options.Limits.ReplayWorkers, options.Limits.ReplayTimeLimit, options.TimeProvider));
+        var verifier = options.Verifier ?? new ReplayRunVerifier(options.ReplayAssetRoot);
+        services.AddSingleton(options);
+        services.AddSingleton(options.Limits);
+        services.AddSingleton(verifier);
+        services.AddSingleton(new VerificationQueue(verifier, options.Limits.ReplayWorkers, options.TimeProvider));
+        services.AddSingleton<ScoreReplays>();
+        services.AddSingleton<ScorePosting>();
+        services.AddHostedService<PendingScores>();
         services.AddSingleton(new KnownLeaderboards(options.LeaderboardIds));
         services.AddSingleton(new KnownAdvertGames(options.AdvertGameIds));
         services.AddSingleton(adverts);
@@ -129,8 +137,10 @@ public static class ServicesHost
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();
-        app.MapGet("/healthz", () => TypedResults.Text("ok"));
+        app.MapGet("/healthz", async (IServiceStore store, HttpRequest request) =>
+            TypedResults.Json(new HealthAnswer("ok", await store.ServiceIdAsync(request.HttpContext.RequestAborted)), ContractJson.Default.HealthAnswer)).Produces<HealthAnswer>();
         PlayerEndpoints.Map(app);
+        RunEndpoints.Map(app);
         LeaderboardEndpoints.Map(app);
         AdvertEndpoints.Map(app);
         return app;

@@ -29,6 +29,13 @@ internal static class ServicesHostCheck
         Positive(limits.ReplayWorkers, "Limits:ReplayWorkers");
         if (limits.ReplayTimeLimit <= TimeSpan.Zero)
             Fail($"Limits:ReplayTimeLimitSeconds: {limits.ReplayTimeLimit.TotalSeconds}; a positive number of seconds");
+        if (limits.ReplayTimePerGameSecond < 0)
+            Fail($"Limits:ReplayTimePerGameSecond: {limits.ReplayTimePerGameSecond}; 0 or more");
+        if (limits.AnswerWithin < TimeSpan.Zero)
+            Fail($"Limits:AnswerWithinSeconds: {limits.AnswerWithin.TotalSeconds}; 0 or more seconds");
+        if (limits.Lease <= TimeSpan.Zero)
+            Fail($"Limits:LeaseSeconds: {limits.Lease.TotalSeconds}; a positive number of seconds");
+        Positive(limits.TicketsPerHourPerPlayer, "Limits:TicketsPerHourPerPlayer");
         if (limits.TokenLifetime <= TimeSpan.Zero)
             Fail("token lifetime: must be positive");
     }

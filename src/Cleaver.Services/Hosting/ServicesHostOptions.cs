@@ -38,6 +38,12 @@ public sealed record ServicesHostOptions
     /// <summary>Proves a posted score by replaying its recording; none set: the game's own replay, over <see cref="ReplayAssetRoot"/>.</summary>
     public IRunVerifier? Verifier { get; init; }
 
+    /// <summary>
+    /// Also takes posts whose recording names no run ticket, held to everything but the ticket, its
+    /// seed and the canonical opening: for games that were played before their client took tickets.
+    /// </summary>
+    public bool AcceptUnticketedRuns { get; init; }
+
     /// <summary>The folder holding the game's <c>Assets/</c> that replays load: <see cref="AssetRoot"/>, else the folder beside the program.</summary>
     public string ReplayAssetRoot => AssetRoot ?? AppContext.BaseDirectory;
 

@@ -49,6 +49,10 @@ internal static class ServicesSettings
                 ImpressionsPerMinutePerAddress = Whole(settings, "Limits:ImpressionsPerMinutePerAddress") ?? limits.ImpressionsPerMinutePerAddress,
                 ReplayWorkers = Whole(settings, "Limits:ReplayWorkers") ?? limits.ReplayWorkers,
                 ReplayTimeLimit = Seconds(settings, "Limits:ReplayTimeLimitSeconds") ?? limits.ReplayTimeLimit,
+                ReplayTimePerGameSecond = Seconds(settings, "Limits:ReplayTimePerGameSecond")?.TotalSeconds ?? limits.ReplayTimePerGameSecond,
+                AnswerWithin = Seconds(settings, "Limits:AnswerWithinSeconds") ?? limits.AnswerWithin,
+                Lease = Seconds(settings, "Limits:LeaseSeconds") ?? limits.Lease,
+                TicketsPerHourPerPlayer = Whole(settings, "Limits:TicketsPerHourPerPlayer") ?? limits.TicketsPerHourPerPlayer,
             },
         };
     }

@@ -13,6 +13,15 @@ internal static class Problems
 
     public static IResult TooLarge(string detail) => Problem(StatusCodes.Status413PayloadTooLarge, "Payload too large", detail);
 
+    public static IResult Unavailable(string detail) => Problem(StatusCodes.Status503ServiceUnavailable, "Service unavailable", detail);
+
+    public static IResult TooMany(string detail) => Problem(StatusCodes.Status429TooManyRequests, "Too many requests", detail);
+
+    /// <summary>A score refused, with one of the stable refusal codes.</summary>
+    public static IResult Refused(string code, string detail) =>
+        TypedResults.Problem(detail: detail, statusCode: StatusCodes.Status422UnprocessableEntity, title: "Score refused",
+            extensions: new Dictionary<string, object?> { ["code"] = code });
+
     public static IResult UnsupportedMediaType(string detail) => Problem(StatusCodes.Status415UnsupportedMediaType, "Unsupported media type", detail);
 
     /// <summary>A fault of the client's own HTTP (400, 408, 413, ...), with the title its status has.</summary>

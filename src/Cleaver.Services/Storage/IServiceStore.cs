@@ -11,16 +11,42 @@ internal interface IServiceStore : IAsyncDisposable
     /// <summary>Creates the schema, or brings an older one up to date; refuses a newer one.</summary>
     Task MigrateAsync(CancellationToken cancellationToken);
 
+    /// <summary>The id this database was given when its schema was made: one service, whatever its address.</summary>
+    Task<string> ServiceIdAsync(CancellationToken cancellationToken);
+
     Task AddPlayerAsync(string playerId, string name, DateTimeOffset at, CancellationToken cancellationToken);
 
     /// <summary>Gives the player a new name; false when there is no such player.</summary>
     Task<bool> RenamePlayerAsync(string playerId, string name, CancellationToken cancellationToken);
 
-    /// <summary>The kill count a replay of this recording found before, for this player and leaderboard.</summary>
-    Task<int?> FindReplayKillsAsync(string playerId, string leaderboardId, byte[] recordingHash, CancellationToken cancellationToken);
+    /// <summary>Keeps <paramref name="ticket"/> unless its player has had <paramref name="perHour"/> tickets in the hour before it.</summary>
+    Task<TicketIssue> IssueTicketAsync(RunTicket ticket, int perHour, CancellationToken cancellationToken);
 
-    /// <summary>Keeps the replay's kill count and, when the claim equals it, the player's best; then reads the standing.</summary>
-    Task<PostOutcome> RecordPostAsync(ScoreRecord post, CancellationToken cancellationToken);
+    Task<RunTicket?> FindTicketAsync(string runId, CancellationToken cancellationToken);
+
+    /// <summary>
+    /// Spends the job's ticket (when <paramref name="ticketed"/>) and keeps the job as pending, leased to
+    /// <paramref name="owner"/> until <paramref name="leaseUntil"/>.
+    /// </summary>
+    Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+
+    Task<ScoreState?> FindScoreAsync(string runId, CancellationToken cancellationToken);
+
+    /// <summary>
+    /// Decides a pending score: refused, or accepted when the kills equal the claim, in which case
+    /// the player's best and the leaderboard's count of players per score move in the same
+    /// transaction. A score decided already is left as it is. Returns where the score stands.
+    /// </summary>
+    Task<ScoreState> DecideScoreAsync(string runId, ScoreDecision decision, DateTimeOffset at, CancellationToken cancellationToken);
+
+    /// <summary>Leases the oldest pending job whose lease has run out to <paramref name="owner"/> until <paramref name="leaseUntil"/>; null when there is none.</summary>
+    Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+
+    /// <summary>Holds every pending job of <paramref name="owner"/> until <paramref name="leaseUntil"/>.</summary>
+    Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+
+    /// <summary>Lets go of the jobs <paramref name="owner"/> holds, so another host takes them up at once.</summary>
+    Task ReleaseLeasesAsync(string owner, CancellationToken cancellationToken);
 
     Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken);
 

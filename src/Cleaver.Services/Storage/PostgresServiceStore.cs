@@ -47,7 +47,47 @@ internal sealed class PostgresServiceStore(NpgsqlDataSource dataSource) : SqlSer
             impressions bigint NOT NULL,
             PRIMARY KEY (game_id, placement, result, is_test));
         """,
+        """
+        CREATE TABLE service_identity (service_id text NOT NULL);
+        INSERT INTO service_identity (service_id) VALUES (replace(gen_random_uuid()::text, '-', ''));
+        CREATE TABLE run_tickets (
+            run_id text PRIMARY KEY,
+            player_id text NOT NULL REFERENCES players (player_id),
+            seed integer NOT NULL,
+            issued_us bigint NOT NULL,
+            expires_us bigint NOT NULL,
+            spent_us bigint);
+        CREATE INDEX run_tickets_by_player ON run_tickets (player_id, issued_us);
+        CREATE TABLE score_jobs (
+            run_id text PRIMARY KEY,
+            player_id text NOT NULL REFERENCES players (player_id),
+            leaderboard_id text NOT NULL,
+            claimed_score bigint NOT NULL,
+            recording bytea NOT NULL,
+            recording_sha256 bytea NOT NULL,
+            real_seconds double precision NOT NULL,
+            status text NOT NULL,
+            code text,
+            detail text,
+            kills integer,
+            lease_owner text,
+            lease_until_us bigint NOT NULL,
+            posted_us bigint NOT NULL,
+            decided_us bigint);
+        CREATE INDEX score_jobs_pending ON score_jobs (posted_us, run_id) WHERE status = 'pending';
+        CREATE TABLE score_counts (
+            leaderboard_id text NOT NULL,
+            score bigint NOT NULL,
+            players bigint NOT NULL,
+            PRIMARY KEY (leaderboard_id, score));
+        INSERT INTO score_counts (leaderboard_id, score, players) SELECT leaderboard_id, score, COUNT(*) FROM best_scores GROUP BY leaderboard_id, score;
+        DROP TABLE replay_verdicts;
+        """,
     ];
+
+    protected override string SkipLocked => " FOR UPDATE SKIP LOCKED";
+
+    protected override string ForUpdate => " FOR UPDATE";
 
     protected override async ValueTask<DbConnection> OpenAsync(CancellationToken cancellationToken) =>
         await dataSource.OpenConnectionAsync(cancellationToken);

@@ -2,13 +2,15 @@ using System.Data.Common;
 using System.Globalization;
 using Cleaver.Contracts;
 using Cleaver.Services.Hosting;
+using Cleaver.Services.Verification;
 
 namespace Cleaver.Services.Storage;
 
 /// <summary>
 /// The store's statements, shared by SQLite and PostgreSQL: both take the same parameterised SQL
 /// here, and each subclass gives its connections, its schema scripts and its migration lock.
-/// Times are kept as microseconds since 1970 (UTC).
+/// Times are kept as microseconds since 1970 (UTC). A rank is read from the leaderboard's count of
+/// players per score, kept beside the bests, so it costs the same at any place on the board.
 /// </summary>
 internal abstract class SqlServiceStore : IServiceStore
 {
@@ -55,44 +57,213 @@ internal abstract class SqlServiceStore : IServiceStore
         WriteAsync(async connection => await ExecuteCountAsync(connection, "UPDATE players SET name = @name WHERE player_id = @player", cancellationToken,
             ("player", playerId), ("name", name)) == 1, cancellationToken);
 
-    public async Task<int?> FindReplayKillsAsync(string playerId, string leaderboardId, byte[] recordingHash, CancellationToken cancellationToken)
+    public async Task<string> ServiceIdAsync(CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
-        var kills = await ScalarAsync(connection, null, FindKills, cancellationToken,
-            ("player", playerId), ("board", leaderboardId), ("hash", recordingHash));
-        return kills is null or DBNull ? null : Convert.ToInt32(kills, CultureInfo.InvariantCulture);
+        return (string)(await ScalarAsync(connection, null, "SELECT service_id FROM service_identity", cancellationToken))!;
     }
 
-    public Task<PostOutcome> RecordPostAsync(ScoreRecord post, CancellationToken cancellationToken) =>
-        WriteAsync(connection => RecordPostAsync(connection, post, cancellationToken), cancellationToken);
+    public Task<TicketIssue> IssueTicketAsync(RunTicket ticket, int perHour, CancellationToken cancellationToken) =>
+        WriteAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            if (!await LockPlayerAsync(connection, transaction, ticket.PlayerId, cancellationToken))
+                return new TicketIssue(false, false, default);
+            var hourBefore = Microseconds(ticket.IssuedAt - TimeSpan.FromHours(1));
+            await using (var command = Command(connection, transaction,
+                "SELECT issued_us FROM run_tickets WHERE player_id = @player AND issued_us > @since ORDER BY issued_us DESC LIMIT 1 OFFSET @skip",
+                ("player", ticket.PlayerId), ("since", hourBefore), ("skip", perHour - 1)))
+            {
+                // The cap is reached when the player has perHour tickets in the hour; once the oldest
+                // of the last perHour leaves the hour, one more may be issued.
+                var oldest = await command.ExecuteScalarAsync(cancellationToken);
+                if (oldest is not null and not DBNull)
+                {
+                    var retryAt = DateTimeOffset.UnixEpoch + TimeSpan.FromMicroseconds(Convert.ToInt64(oldest, CultureInfo.InvariantCulture)) + TimeSpan.FromHours(1);
+                    return new TicketIssue(true, false, retryAt);
+                }
+            }
+            await ExecuteAsync(connection, transaction,
+                "INSERT INTO run_tickets (run_id, player_id, seed, issued_us, expires_us) VALUES (@run, @player, @seed, @issued, @expires)", cancellationToken,
+                ("run", ticket.RunId), ("player", ticket.PlayerId), ("seed", ticket.Seed), ("issued", Microseconds(ticket.IssuedAt)), ("expires", Microseconds(ticket.ExpiresAt)));
+            // Tickets that ran out unused a day ago only take room: they would be refused as unknown instead of expired.
+            await ExecuteAsync(connection, transaction, "DELETE FROM run_tickets WHERE player_id = @player AND spent_us IS NULL AND expires_us < @old", cancellationToken,
+                ("player", ticket.PlayerId), ("old", Microseconds(ticket.IssuedAt - TimeSpan.FromDays(1))));
+            await transaction.CommitAsync(cancellationToken);
+            return new TicketIssue(true, true, default);
+        }, cancellationToken);
 
-    private static async Task<PostOutcome> RecordPostAsync(DbConnection connection, ScoreRecord post, CancellationToken cancellationToken)
+    public async Task<RunTicket?> FindTicketAsync(string runId, CancellationToken cancellationToken)
     {
-        await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-        var known = await ScalarAsync(connection, transaction, "SELECT 1 FROM players WHERE player_id = @player", cancellationToken, ("player", post.PlayerId));
-        if (known is null)
-            return new PostOutcome(false, post.ReplayKills, null);
-        (string, object)[] key = [("player", post.PlayerId), ("board", post.LeaderboardId), ("hash", post.RecordingHash)];
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = Command(connection, null,
+            "SELECT player_id, seed, issued_us, expires_us, spent_us FROM run_tickets WHERE run_id = @run", ("run", runId));
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+            return null;
+        return new RunTicket(runId, reader.GetString(0), Convert.ToInt32(reader.GetValue(1), CultureInfo.InvariantCulture),
+            Time(reader.GetInt64(2)), Time(reader.GetInt64(3)), !reader.IsDBNull(4));
+    }
+
+    public Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
+        WriteAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            if (!await LockPlayerAsync(connection, transaction, job.PlayerId, cancellationToken))
+                return ScoreStart.PlayerUnknown;
+            if (ticketed)
+            {
+                await using var spend = Command(connection, transaction,
+                    "UPDATE run_tickets SET spent_us = @at WHERE run_id = @run AND spent_us IS NULL", ("at", Microseconds(job.PostedAt)), ("run", job.RunId));
+                if (await spend.ExecuteNonQueryAsync(cancellationToken) != 1)
+                    return ScoreStart.AlreadyTaken;
+            }
+            await using (var insert = Command(connection, transaction,
+                """
+                INSERT INTO score_jobs (run_id, player_id, leaderboard_id, claimed_score, recording, recording_sha256, real_seconds, status, lease_owner, lease_until_us, posted_us)
+                VALUES (@run, @player, @board, @claim, @recording, @hash, @seconds, 'pending', @owner, @lease, @at)
+                ON CONFLICT (run_id) DO NOTHING
+                """, ("run", job.RunId), ("player", job.PlayerId), ("board", job.LeaderboardId), ("claim", job.ClaimedScore), ("recording", job.Recording),
+                ("hash", job.RecordingHash), ("seconds", job.RealSeconds), ("owner", owner), ("lease", Microseconds(leaseUntil)), ("at", Microseconds(job.PostedAt))))
+            {
+                if (await insert.ExecuteNonQueryAsync(cancellationToken) != 1)
+                    return ScoreStart.AlreadyTaken;
+            }
+            await transaction.CommitAsync(cancellationToken);
+            return ScoreStart.Started;
+        }, cancellationToken);
+
+    public async Task<ScoreState?> FindScoreAsync(string runId, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        return await FindScoreAsync(connection, null, runId, cancellationToken);
+    }
+
+    public Task<ScoreState> DecideScoreAsync(string runId, ScoreDecision decision, DateTimeOffset at, CancellationToken cancellationToken) =>
+        WriteAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
+            var pending = await FindScoreAsync(connection, transaction, runId, cancellationToken)
+                ?? throw new InvalidOperationException($"No score {runId} to decide.");
+            if (pending.Status != ScoreStatus.Pending)
+                return pending;
+            // The player's row is the lock that keeps two decisions for one player from crossing.
+            await LockPlayerAsync(connection, transaction, pending.PlayerId, cancellationToken);
+            var accepted = decision.Kills == pending.ClaimedScore;
+            var (code, detail) = accepted || decision.Code is not null
+                ? (decision.Code, decision.Detail)
+                : (RefusalCodes.ReplayMismatch, $"the replay counts {decision.Kills} kills, not {pending.ClaimedScore}");
+            await using (var decide = Command(connection, transaction,
+                """
+                UPDATE score_jobs SET status = @status, code = @code, detail = @detail, kills = @kills, decided_us = @at, lease_owner = NULL
+                WHERE run_id = @run AND status = 'pending'
+                """, ("status", accepted ? "accepted" : "refused"), ("code", (object?)code ?? DBNull.Value), ("detail", (object?)detail ?? DBNull.Value),
+                ("kills", (object?)decision.Kills ?? DBNull.Value), ("at", Microseconds(at)), ("run", runId)))
+            {
+                if (await decide.ExecuteNonQueryAsync(cancellationToken) != 1)
+                    return (await FindScoreAsync(connection, transaction, runId, cancellationToken))!;
+            }
+            if (accepted)
+                await RaiseBestAsync(connection, transaction, pending.LeaderboardId, pending.PlayerId, pending.ClaimedScore, at, cancellationToken);
+            var decided = (await FindScoreAsync(connection, transaction, runId, cancellationToken))!;
+            await transaction.CommitAsync(cancellationToken);
+            return decided;
+        }, cancellationToken);
+
+    public async Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken)
+    {
+        // A look first, outside the writers' line: an idle host then writes nothing.
+        await using (var look = await OpenAsync(cancellationToken))
+        {
+            if (await ScalarAsync(look, null, "SELECT 1 FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now LIMIT 1", cancellationToken,
+                ("now", Microseconds(now))) is null)
+                return null;
+        }
+        return await WriteAsync(async connection =>
+        {
+            await using var command = Command(connection, null,
+                $"""
+                UPDATE score_jobs SET lease_owner = @owner, lease_until_us = @lease
+                WHERE status = 'pending' AND run_id = (
+                    SELECT run_id FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now ORDER BY posted_us, run_id LIMIT 1{SkipLocked})
+                RETURNING run_id, player_id, leaderboard_id, claimed_score, recording, recording_sha256, real_seconds, posted_us
+                """, ("owner", owner), ("lease", Microseconds(leaseUntil)), ("now", Microseconds(now)));
+            await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+            if (!await reader.ReadAsync(cancellationToken))
+                return null;
+            return new ScoreJob(reader.GetString(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), (byte[])reader.GetValue(4),
+                (byte[])reader.GetValue(5), reader.GetDouble(6), Time(reader.GetInt64(7)));
+        }, cancellationToken);
+    }
+
+    public Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
+        WriteAsync(connection => ExecuteAsync(connection, null,
+            "UPDATE score_jobs SET lease_until_us = @lease WHERE lease_owner = @owner AND status = 'pending'", cancellationToken,
+            ("lease", Microseconds(leaseUntil)), ("owner", owner)), cancellationToken);
+
+    public Task ReleaseLeasesAsync(string owner, CancellationToken cancellationToken) =>
+        WriteAsync(connection => ExecuteAsync(connection, null,
+            "UPDATE score_jobs SET lease_owner = NULL, lease_until_us = 0 WHERE lease_owner = @owner AND status = 'pending'", cancellationToken, ("owner", owner)), cancellationToken);
+
+    /// <summary>What a claim adds to the select of the job it takes, so that hosts sharing the database take different jobs.</summary>
+    protected virtual string SkipLocked => "";
+
+    /// <summary>What a select adds to lock the rows it reads until its transaction ends.</summary>
+    protected virtual string ForUpdate => "";
+
+    private async Task<bool> LockPlayerAsync(DbConnection connection, DbTransaction transaction, string playerId, CancellationToken cancellationToken) =>
+        await ScalarAsync(connection, transaction, $"SELECT 1 FROM players WHERE player_id = @player{ForUpdate}", cancellationToken, ("player", playerId)) is not null;
+
+    private static async Task RaiseBestAsync(DbConnection connection, DbTransaction transaction, string board, string player, long score, DateTimeOffset at, CancellationToken cancellationToken)
+    {
+        var old = await ScalarAsync(connection, transaction, "SELECT score FROM best_scores WHERE leaderboard_id = @board AND player_id = @player", cancellationToken,
+            ("board", board), ("player", player));
+        long? was = old is null or DBNull ? null : Convert.ToInt64(old, CultureInfo.InvariantCulture);
+        if (was >= score)
+            return;
         await ExecuteAsync(connection, transaction,
             """
-            INSERT INTO replay_verdicts (player_id, leaderboard_id, recording_sha256, kills, decided_us)
-            VALUES (@player, @board, @hash, @kills, @at)
-            ON CONFLICT (player_id, leaderboard_id, recording_sha256) DO NOTHING
-            """, cancellationToken, [.. key, ("kills", post.ReplayKills), ("at", Microseconds(post.At))]);
-        var kills = Convert.ToInt32(await ScalarAsync(connection, transaction, FindKills, cancellationToken, key), CultureInfo.InvariantCulture);
-        Standing? standing = null;
-        if (kills == post.ClaimedScore)
+            INSERT INTO best_scores (leaderboard_id, player_id, score, reached_us) VALUES (@board, @player, @score, @at)
+            ON CONFLICT (leaderboard_id, player_id) DO UPDATE SET score = excluded.score, reached_us = excluded.reached_us
+            """, cancellationToken, ("board", board), ("player", player), ("score", score), ("at", Microseconds(at)));
+        if (was is { } previous)
         {
-            await ExecuteAsync(connection, transaction,
-                """
-                INSERT INTO best_scores (leaderboard_id, player_id, score, reached_us) VALUES (@board, @player, @score, @at)
-                ON CONFLICT (leaderboard_id, player_id)
-                DO UPDATE SET score = excluded.score, reached_us = excluded.reached_us WHERE best_scores.score < excluded.score
-                """, cancellationToken, ("board", post.LeaderboardId), ("player", post.PlayerId), ("score", post.ClaimedScore), ("at", Microseconds(post.At)));
-            standing = await ReadStandingAsync(connection, transaction, post.LeaderboardId, post.PlayerId, cancellationToken);
+            await ExecuteAsync(connection, transaction, "UPDATE score_counts SET players = players - 1 WHERE leaderboard_id = @board AND score = @score", cancellationToken,
+                ("board", board), ("score", previous));
+            await ExecuteAsync(connection, transaction, "DELETE FROM score_counts WHERE leaderboard_id = @board AND score = @score AND players = 0", cancellationToken,
+                ("board", board), ("score", previous));
         }
-        await transaction.CommitAsync(cancellationToken);
-        return new PostOutcome(true, kills, standing);
+        await ExecuteAsync(connection, transaction,
+            """
+            INSERT INTO score_counts (leaderboard_id, score, players) VALUES (@board, @score, 1)
+            ON CONFLICT (leaderboard_id, score) DO UPDATE SET players = score_counts.players + 1
+            """, cancellationToken, ("board", board), ("score", score));
+    }
+
+    private static async Task<ScoreState?> FindScoreAsync(DbConnection connection, DbTransaction? transaction, string runId, CancellationToken cancellationToken)
+    {
+        string player, board, status;
+        byte[] hash;
+        long claim;
+        string? code, detail;
+        await using (var command = Command(connection, transaction,
+            "SELECT player_id, leaderboard_id, recording_sha256, claimed_score, status, code, detail FROM score_jobs WHERE run_id = @run", ("run", runId)))
+        await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+        {
+            if (!await reader.ReadAsync(cancellationToken))
+                return null;
+            (player, board, hash, claim, status) = (reader.GetString(0), reader.GetString(1), (byte[])reader.GetValue(2), reader.GetInt64(3), reader.GetString(4));
+            code = reader.IsDBNull(5) ? null : reader.GetString(5);
+            detail = reader.IsDBNull(6) ? null : reader.GetString(6);
+        }
+        var state = status switch
+        {
+            "accepted" => ScoreStatus.Accepted,
+            "refused" => ScoreStatus.Refused,
+            _ => ScoreStatus.Pending,
+        };
+        var standing = state == ScoreStatus.Accepted ? await ReadStandingAsync(connection, transaction, board, player, cancellationToken) : null;
+        return new ScoreState(player, board, hash, claim, state, code, detail, standing);
     }
 
     public async Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken)
@@ -160,20 +331,17 @@ internal abstract class SqlServiceStore : IServiceStore
         }
     }
 
-    private const string FindKills =
-        "SELECT kills FROM replay_verdicts WHERE player_id = @player AND leaderboard_id = @board AND recording_sha256 = @hash";
-
     private static async Task<Standing?> ReadStandingAsync(DbConnection connection, DbTransaction? transaction, string leaderboardId, string playerId, CancellationToken cancellationToken)
     {
         await using var command = Command(connection, transaction,
             """
-            SELECT s.score, (SELECT COUNT(*) FROM best_scores h WHERE h.leaderboard_id = s.leaderboard_id AND h.score > s.score)
+            SELECT s.score, COALESCE((SELECT SUM(c.players) FROM score_counts c WHERE c.leaderboard_id = s.leaderboard_id AND c.score > s.score), 0)
             FROM best_scores s WHERE s.leaderboard_id = @board AND s.player_id = @player
             """, ("board", leaderboardId), ("player", playerId));
         await using var reader = await command.ExecuteReaderAsync(cancellationToken);
         if (!await reader.ReadAsync(cancellationToken))
             return null;
-        return new Standing(reader.GetInt64(1) + 1, reader.GetInt64(0));
+        return new Standing(Convert.ToInt64(reader.GetValue(1), CultureInfo.InvariantCulture) + 1, reader.GetInt64(0));
     }
 
     protected static async Task ExecuteAsync(DbConnection connection, DbTransaction? transaction, string sql, CancellationToken cancellationToken, params (string Name, object Value)[] parameters)
@@ -210,4 +378,6 @@ internal abstract class SqlServiceStore : IServiceStore
     }
 
     private static long Microseconds(DateTimeOffset at) => (at - DateTimeOffset.UnixEpoch).Ticks / TimeSpan.TicksPerMicrosecond;
+
+    private static DateTimeOffset Time(long microseconds) => DateTimeOffset.UnixEpoch + TimeSpan.FromMicroseconds(microseconds);
 }

@@ -56,6 +56,42 @@ internal sealed class SqliteServiceStore : SqlServiceStore
             impressions INTEGER NOT NULL,
             PRIMARY KEY (game_id, placement, result, is_test));
         """,
+        """
+        CREATE TABLE service_identity (service_id TEXT NOT NULL);
+        INSERT INTO service_identity (service_id) VALUES (lower(hex(randomblob(16))));
+        CREATE TABLE run_tickets (
+            run_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES players (player_id),
+            seed INTEGER NOT NULL,
+            issued_us INTEGER NOT NULL,
+            expires_us INTEGER NOT NULL,
+            spent_us INTEGER);
+        CREATE INDEX run_tickets_by_player ON run_tickets (player_id, issued_us);
+        CREATE TABLE score_jobs (
+            run_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL REFERENCES players (player_id),
+            leaderboard_id TEXT NOT NULL,
+            claimed_score INTEGER NOT NULL,
+            recording BLOB NOT NULL,
+            recording_sha256 BLOB NOT NULL,
+            real_seconds REAL NOT NULL,
+            status TEXT NOT NULL,
+            code TEXT,
+            detail TEXT,
+            kills INTEGER,
+            lease_owner TEXT,
+            lease_until_us INTEGER NOT NULL,
+            posted_us INTEGER NOT NULL,
+            decided_us INTEGER);
+        CREATE INDEX score_jobs_pending ON score_jobs (posted_us, run_id) WHERE status = 'pending';
+        CREATE TABLE score_counts (
+            leaderboard_id TEXT NOT NULL,
+            score INTEGER NOT NULL,
+            players INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard_id, score));
+        INSERT INTO score_counts (leaderboard_id, score, players) SELECT leaderboard_id, score, COUNT(*) FROM best_scores GROUP BY leaderboard_id, score;
+        DROP TABLE replay_verdicts;
+        """,
     ];
 
     public override async Task MigrateAsync(CancellationToken cancellationToken)

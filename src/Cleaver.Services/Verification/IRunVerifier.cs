@@ -1,10 +1,13 @@
 namespace Cleaver.Services.Verification;
 
 /// <summary>
-/// Replays a run recording headless and says how many kills it ends with. Runs on the service's
-/// worker pool; it must stop soon after <paramref name="cancellationToken"/> is cancelled (the time limit).
+/// Reads and replays run recordings. <see cref="Inspect"/> is cheap and runs on the request;
+/// <see cref="VerifyAsync"/> replays headless on the service's workers and says how many kills the
+/// game ends with. A replay must stop soon after <paramref name="cancellationToken"/> is cancelled (its budget).
 /// </summary>
 public interface IRunVerifier
 {
+    RunInspection Inspect(ReadOnlyMemory<byte> recording);
+
     ValueTask<RunVerdict> VerifyAsync(ReadOnlyMemory<byte> recording, CancellationToken cancellationToken);
 }

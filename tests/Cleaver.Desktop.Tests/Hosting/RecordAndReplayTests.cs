@@ -50,7 +50,7 @@ public sealed partial class RecordAndReplayTests : IDisposable
     {
         { "cut", "truncated at byte 40 of " },
         { "flipped", "checksum mismatch" },
-        { "later version", "format version 2, this build reads 1" },
+        { "later version", "format version 3, this build reads 1 to 2" },
         { "not one", "not a Cleaver recording" },
         { "empty", "not a Cleaver recording" },
     };
@@ -64,7 +64,7 @@ public sealed partial class RecordAndReplayTests : IDisposable
         {
             "cut" => bytes[..40],
             "flipped" => Flip(bytes, bytes.Length - 3),
-            "later version" => WithVersion(bytes, 2),
+            "later version" => WithVersion(bytes, 3),
             "not one" => "{\"frame\":0}\n"u8.ToArray(),
             _ => [],
         };
@@ -105,14 +105,18 @@ public sealed partial class RecordAndReplayTests : IDisposable
         // and, as POSIX asks, keeps ignoring it: the game is then right not to stop.
         Skip.If(signal == "INT" && InterruptIgnoredHere(), "SIGINT is ignored by this test run's parent, so the game rightly ignores it too");
         var recording = PathOf("stopped.cleaverrun");
+        var trace = PathOf("stopped.trace");
+        bool TraceGrown() => new DirectoryInfo(folder).GetFiles("*stopped.trace*").Any(f => f.Length > 1 << 16);
         var (code, _, errors) = CleaverProcess.Run(
-            ["--headless", "--seconds", "3600", "--seed", "8", "--scene", GameScene, "--input", Throws(), "--record", recording],
+            ["--headless", "--seconds", "3600", "--seed", "8", "--scene", GameScene, "--input", Throws(), "--record", recording, "--trace", trace],
             new Dictionary<string, string?>(),
             TimeSpan.FromSeconds(60),
             process =>
             {
-                // Well into the game: the headless clock runs many times faster than real time.
-                Thread.Sleep(1500);
+                // Once frames run (the trace, written aside until the run ends, has grown) the
+                // signals are the run's; the headless clock runs many times faster than real time.
+                for (var waited = 0; waited < 30_000 && !TraceGrown(); waited += 50)
+                    Thread.Sleep(50);
                 using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, $"{process.Id}"]);
                 kill.WaitForExit();
             });

@@ -18,6 +18,11 @@ internal sealed record HandWrittenFile
 
     public uint? StatedLength { get; init; }
 
+    /// <summary>From version 2 on, the header's run id and content hash.</summary>
+    public string RunId { get; init; } = "";
+
+    public string ContentHash { get; init; } = "";
+
     public ulong? GameVersionLength { get; init; }
 
     public float TimeScale { get; init; } = 1;
@@ -70,6 +75,11 @@ internal sealed record HandWrittenFile
         w.Varint(960);
         w.Varint(540);
         w.Byte(0);
+        if (Version >= 2)
+        {
+            w.Text(RunId);
+            w.Text(ContentHash);
+        }
         // A fresh engine's opening.
         w.Varint(0);
         w.Double(0);

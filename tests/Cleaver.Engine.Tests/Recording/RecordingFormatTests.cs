@@ -38,6 +38,14 @@ public sealed class RecordingFormatTests
     }
 
     [Fact]
+    public void A_second_version_file_names_its_run_and_content_and_a_first_version_file_names_none()
+    {
+        var second = RecordingFormat.Decode(new HandWrittenFile { Version = 2, RunId = "run-1", ContentHash = "ab12" }.Bytes());
+        Assert.Equal(new RecordingHeader("test", -7, "Assets/_MyAssets/Scenes/Game", 960, 540, RunId: "run-1", ContentHash: "ab12"), second.Header);
+        Assert.Equal(second.Frames.ToArray(), RecordingFormat.Decode(new HandWrittenFile().Bytes()).Frames.ToArray());
+    }
+
+    [Fact]
     public void A_file_cut_short_anywhere_is_refused_with_where_it_ends()
     {
         var file = RecordingFormat.Encode(RecordingGen.Small());
@@ -65,7 +73,7 @@ public sealed class RecordingFormatTests
     public static TheoryData<string, byte[], string> RefusedFiles => new()
     {
         { "another format", "\x89PNG\r\n\x1a\n........"u8.ToArray(), "not a Cleaver recording" },
-        { "a later version", new HandWrittenFile { Version = 3 }.Bytes(), "format version 3, this build reads 1" },
+        { "a later version", new HandWrittenFile { Version = 3 }.Bytes(), "format version 3, this build reads 1 to 2" },
         { "bytes after the end", [.. new HandWrittenFile().Bytes(), 0], "1 stray bytes after the end at byte " },
         { "a length over the limit", new HandWrittenFile { StatedLength = 1 << 30 }.Bytes(), "states a length of 1073741824 bytes" },
         { "text longer than the limit", new HandWrittenFile { GameVersionLength = 100_000 }.Bytes(), "header damaged at byte 18: game version length 100000 is more than the 256 allowed" },

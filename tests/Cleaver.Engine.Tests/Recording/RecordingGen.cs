@@ -32,7 +32,8 @@ internal static class RecordingGen
 
     public static readonly Gen<RecordingHeader> Header = Gen.Select(
         Gen.String[Gen.Char[' ', '\u07ff'], 0, 40], Gen.Int, Gen.String[Gen.Char.AlphaNumeric, 1, 80], Gen.Int[1, 16384], Gen.Int[1, 16384], Gen.Bool,
-        (version, seed, scene, w, h, debug) => new RecordingHeader(version, seed, scene, w, h, debug));
+        Gen.String[Gen.Char.AlphaNumeric, 0, 36], Gen.String[Gen.Char.AlphaNumeric, 0, 64],
+        (version, seed, scene, w, h, debug, run, content) => new RecordingHeader(version, seed, scene, w, h, debug, run, content));
 
     public static readonly Gen<Touch> Touches = Gen.Select(Gen.Int[0, 1000], Position, Position, Gen.Enum<TouchStage>(),
         (finger, at, moved, stage) => new Touch(finger, at, moved, stage));

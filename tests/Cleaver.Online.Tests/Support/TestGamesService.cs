@@ -39,6 +39,7 @@ public sealed class TestGamesService : IAsyncDisposable
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
             Verifier = replay ?? verifier,
+            AcceptUnticketedRuns = true,
             Limits = new ServiceLimits { PostsPerMinutePerPlayer = postsPerMinute, SignInsPerMinutePerAddress = 10_000 },
         }, CancellationToken.None);
         return new TestGamesService(host, folder, verifier);

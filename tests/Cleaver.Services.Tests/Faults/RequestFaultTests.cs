@@ -53,7 +53,8 @@ public sealed class RequestFaultTests(StoreFixture stores) : IClassFixture<Store
         { """{"score": -1, "recording": "a2lsbHMgMw=="}""", "400", "score: -1; a score is 0 or more" },
         { """[3, "a2lsbHMgMw=="]""", "400", "body: " },
         { """{"score": 3, "recording": "a2lsbHMgMw==" """, "400", "body: " },
-        { """{"score": 3, "recording": "a2lsbHMgMw=="}""", "200", "" },
+        // Well formed: it reaches the checks, and names no run ticket.
+        { """{"score": 3, "recording": "a2lsbHMgMw=="}""", "422", "names no run ticket" },
     };
 
     [SkippableTheory]
@@ -68,7 +69,7 @@ public sealed class RequestFaultTests(StoreFixture stores) : IClassFixture<Store
             using var response = await service.SendAsync(HttpMethod.Post, $"/v1/leaderboards/{TestService.Board}/scores", ann.Token, body);
             await AssertAnswer(response, status, detail, body);
         }
-        Assert.Equal(["1 Ann 3"], Entries.Lines(await service.ReadBoardAsync()));
+        Assert.Empty(Entries.Lines(await service.ReadBoardAsync()));
     }
 
     [SkippableTheory]
@@ -79,9 +80,9 @@ public sealed class RequestFaultTests(StoreFixture stores) : IClassFixture<Store
         await using var service = await TestService.StartAsync(await stores.NewAsync(kind), new ServiceSetup { Verifier = verifier });
         var ann = await service.SignInAsync("Ann");
 
-        using (var limit = await service.PostScoreAsync(ann.Token, 1, Padded(256 * 1024)))
+        using (var limit = await service.PostScoreAsync(ann.Token, 1, Padded(256 * 1024, await service.TicketAsync(ann))))
             Assert.Equal(HttpStatusCode.OK, limit.StatusCode);
-        using (var over = await service.PostScoreAsync(ann.Token, 1, Padded(256 * 1024 + 1)))
+        using (var over = await service.PostScoreAsync(ann.Token, 1, Padded(256 * 1024 + 1, await service.TicketAsync(ann))))
             await AssertAnswer(over, "413", "recording: 262145 bytes; at most 262144", "a recording one byte over");
         // A body over the limit is refused from its length, before it is sent.
         var huge = $$"""{"score": 1, "recording": "{{new string('A', 4 * 1024 * 1024)}}"}""";
@@ -119,11 +120,11 @@ public sealed class RequestFaultTests(StoreFixture stores) : IClassFixture<Store
     }
 
     /// <summary>A test recording of one kill, padded to <paramref name="bytes"/>.</summary>
-    private static byte[] Padded(int bytes)
+    private static byte[] Padded(int bytes, Ticket ticket)
     {
         var recording = new byte[bytes];
         recording.AsSpan().Fill((byte)'x');
-        PayloadVerifier.Recording(1, "").CopyTo(recording, 0);
+        PayloadVerifier.Recording(1, ticket).CopyTo(recording, 0);
         return recording;
     }
 

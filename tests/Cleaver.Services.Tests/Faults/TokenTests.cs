@@ -69,9 +69,9 @@ public sealed class TokenTests(StoreFixture stores) : IClassFixture<StoreFixture
             token = (await service.SignInAsync("Ann")).Token;
 
         await using var other = await TestService.StartAsync(second);
-        using var post = await other.PostScoreAsync(token, 1, PayloadVerifier.Recording(1));
+        using var ticket = await other.SendAsync(HttpMethod.Post, "/v1/runs", token);
 
-        Assert.Equal(HttpStatusCode.Unauthorized, post.StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, ticket.StatusCode);
         Assert.Empty(Entries.Lines(await other.ReadBoardAsync()));
     }
 }

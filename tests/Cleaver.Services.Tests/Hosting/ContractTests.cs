@@ -16,7 +16,7 @@ public sealed class ContractTests(StoreFixture stores) : IClassFixture<StoreFixt
     public async Task Every_route_reads_and_answers_contract_types_and_every_contract_type_is_read_or_answered()
     {
         await using var service = await TestService.StartAsync(await stores.NewAsync(StoreFixture.Sqlite));
-        var routes = service.Endpoints.Where(e => e.RoutePattern.RawText?.StartsWith("/v1/", StringComparison.Ordinal) == true).ToList();
+        var routes = service.Endpoints.Where(e => e.RoutePattern.RawText?.StartsWith("/v1/", StringComparison.Ordinal) == true || e.RoutePattern.RawText == "/healthz").ToList();
         Assert.NotEmpty(routes);
 
         var used = new HashSet<Type>();

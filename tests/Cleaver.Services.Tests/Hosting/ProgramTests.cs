@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Tests.Support;
 
@@ -52,7 +54,9 @@ public sealed class ProgramTests(StoreFixture stores) : IClassFixture<StoreFixtu
 
         var address = await ListeningAddress(output, run);
         using var http = new HttpClient { BaseAddress = new Uri(address) };
-        Assert.Equal("ok", await http.GetStringAsync("/healthz"));
+        var health = await http.GetFromJsonAsync<JsonElement>("/healthz");
+        Assert.Equal("ok", health.GetProperty("status").GetString());
+        Assert.Equal(32, health.GetProperty("serviceId").GetString()!.Length);
         using (var board = await http.GetAsync("/v1/leaderboards/CgkIfriendsBoard"))
             Assert.Equal(HttpStatusCode.OK, board.StatusCode);
         using (var defaultBoard = await http.GetAsync($"/v1/leaderboards/{TestService.Board}"))

@@ -13,11 +13,12 @@ public sealed class RestartTests(StoreFixture stores) : IClassFixture<StoreFixtu
         var verifier = new PayloadVerifier();
         var setup = new ServiceSetup { Verifier = verifier };
         SignedIn ann, bob;
-        var annRun = PayloadVerifier.Recording(6);
+        byte[] annRun;
         await using (var service = await TestService.StartAsync(store, setup))
         {
             ann = await service.SignInAsync("Ann");
             bob = await service.SignInAsync("Bob");
+            annRun = PayloadVerifier.Recording(6, await service.TicketAsync(ann));
             using var post = await service.PostScoreAsync(ann.Token, 6, annRun);
             await service.PostAcceptedAsync(bob, 4);
         }
@@ -28,7 +29,7 @@ public sealed class RestartTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.Equal(["1 Ann 6", "2 Bob 4"], Entries.Lines(board));
         Assert.Equal("2 4", Entries.Me(board));
         await restarted.PostAcceptedAsync(bob, 8);
-        // The kept replay answers Ann's recording after the restart too.
+        // The kept score answers Ann's recording after the restart too.
         using var again = await restarted.PostScoreAsync(ann.Token, 6, annRun);
         Assert.Equal("""{"accepted":true,"score":6,"best":6,"rank":2}""", await again.Content.ReadAsStringAsync());
         Assert.Equal(3, verifier.Replays);

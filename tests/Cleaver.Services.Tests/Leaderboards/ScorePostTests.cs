@@ -12,29 +12,32 @@ public sealed class ScorePostTests(StoreFixture stores) : IClassFixture<StoreFix
 {
     [SkippableTheory]
     [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
-    public async Task A_score_the_replay_confirms_is_accepted_and_one_more_is_refused(string kind)
+    public async Task A_score_the_replay_confirms_is_accepted_and_one_more_is_refused_and_spends_its_ticket(string kind)
     {
         var verifier = new PayloadVerifier();
         await using var service = await TestService.StartAsync(await stores.NewAsync(kind), new ServiceSetup { Verifier = verifier });
         var ann = await service.SignInAsync("Ann");
-        var recording = PayloadVerifier.Recording(7);
+        var recording = PayloadVerifier.Recording(7, await service.TicketAsync(ann));
 
         using (var refused = await service.PostScoreAsync(ann.Token, 8, recording))
         {
             Assert.Equal(HttpStatusCode.UnprocessableEntity, refused.StatusCode);
+            Assert.Equal("application/problem+json", refused.Content.Headers.ContentType?.MediaType);
             var body = await refused.Content.ReadFromJsonAsync<JsonElement>();
-            Assert.False(body.GetProperty("accepted").GetBoolean());
-            Assert.Equal("the replay counts 7 kills, not 8", body.GetProperty("reason").GetString());
+            Assert.Equal("replay-mismatch", body.GetProperty("code").GetString());
+            Assert.Equal("the replay counts 7 kills, not 8", body.GetProperty("detail").GetString());
         }
         Assert.Empty(Entries.Lines(await service.ReadBoardAsync()));
 
-        // The same recording with the true count: judged on the kept replay, not replayed again.
-        using (var accepted = await service.PostScoreAsync(ann.Token, 7, recording))
+        // The refused post spent the ticket: the same run with the true count is not taken again.
+        using (var spent = await service.PostScoreAsync(ann.Token, 7, recording))
+            Assert.Equal("422 ticket-used", await TestService.OutcomeAsync(spent));
+        using (var accepted = await service.PostScoreAsync(ann.Token, 7, PayloadVerifier.Recording(7, await service.TicketAsync(ann))))
         {
             Assert.Equal(HttpStatusCode.OK, accepted.StatusCode);
             Assert.Equal("""{"accepted":true,"score":7,"best":7,"rank":1}""", await accepted.Content.ReadAsStringAsync());
         }
-        Assert.Equal(1, verifier.Replays);
+        Assert.Equal(2, verifier.Replays);
         Assert.Equal(["1 Ann 7"], Entries.Lines(await service.ReadBoardAsync()));
     }
 
@@ -47,7 +50,7 @@ public sealed class ScorePostTests(StoreFixture stores) : IClassFixture<StoreFix
         await using var service = await TestService.StartAsync(await stores.NewAsync(kind), new ServiceSetup { Verifier = verifier, TimeProvider = time });
         var ann = await service.SignInAsync("Ann");
         var bob = await service.SignInAsync("Bob");
-        var annRun = PayloadVerifier.Recording(5);
+        var annRun = PayloadVerifier.Recording(5, await service.TicketAsync(ann));
 
         var answers = new List<string>();
         for (var post = 0; post < 3; post++)
@@ -95,23 +98,22 @@ public sealed class ScorePostTests(StoreFixture stores) : IClassFixture<StoreFix
             for (var post = 0; post < 2; post++)
             {
                 using var response = await service.PostScoreAsync(ann.Token, 3, "garbage"u8.ToArray());
-                Assert.Equal(HttpStatusCode.UnprocessableEntity, response.StatusCode);
-                Assert.Equal("""{"accepted":false,"reason":"not a test recording"}""", await response.Content.ReadAsStringAsync());
+                Assert.Equal("422 recording-unreadable", await TestService.OutcomeAsync(response));
             }
-            // An unreadable recording is read again each time: nothing about it was kept.
-            Assert.Equal(2, verifier.Replays);
+            // An unreadable recording is refused on reading: no replay, and nothing kept.
+            Assert.Equal(0, verifier.Replays);
         }
 
-        // A host with no replay engine refuses even a good recording, and that refusal is not kept either:
+        // A host with no replay engine refuses even a good recording, and spends no ticket on it:
         // once a host that can replay it runs on the same database, the same recording is accepted.
-        var good = PayloadVerifier.Recording(3);
         SignedIn bob;
+        byte[] good;
         await using (var blind = await TestService.StartAsync(store, new ServiceSetup { Verifier = new MissingReplayEngine() }))
         {
             bob = await blind.SignInAsync("Bob");
+            good = PayloadVerifier.Recording(3, await blind.TicketAsync(bob));
             using var response = await blind.PostScoreAsync(bob.Token, 3, good);
-            Assert.Equal(HttpStatusCode.UnprocessableEntity, response.StatusCode);
-            Assert.Equal("""{"accepted":false,"reason":"no replay engine"}""", await response.Content.ReadAsStringAsync());
+            Assert.Equal("422 no-replay-engine", await TestService.OutcomeAsync(response));
         }
         await using (var seeing = await TestService.StartAsync(store, new ServiceSetup { Verifier = verifier }))
         {
@@ -135,12 +137,13 @@ public sealed class ScorePostTests(StoreFixture stores) : IClassFixture<StoreFix
 
         var posts = Enumerable.Range(0, 5).Select(async _ =>
         {
-            using var response = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Stall);
-            return $"{(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}";
+            using var response = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Stall(await service.TicketAsync(ann)));
+            var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+            return $"{(int)response.StatusCode} {body.GetProperty("code")}: {body.GetProperty("detail")}";
         });
         var answers = await Task.WhenAll(posts);
 
-        Assert.All(answers, answer => Assert.Equal("""422 {"accepted":false,"reason":"the replay ran past its limit of 0.2 s"}""", answer));
+        Assert.All(answers, answer => Assert.Equal("422 replay-over-budget: the replay ran past its budget of 0.2 s", answer));
         Assert.Equal(2, verifier.MostRunning);
         // Every stalled replay saw its cancellation and stopped: none is left running.
         await Eventually(() => verifier.StalledAndStopped == 5);

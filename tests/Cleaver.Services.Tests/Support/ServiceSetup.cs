@@ -13,6 +13,9 @@ public sealed record ServiceSetup
         PostsPerMinutePerPlayer = 10_000,
         SignInsPerMinutePerAddress = 10_000,
         ImpressionsPerMinutePerAddress = 10_000,
+        TicketsPerHourPerPlayer = 10_000,
+        ReplayWorkers = 64,
+        AnswerWithin = TimeSpan.FromSeconds(30),
     };
 
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
@@ -20,6 +23,8 @@ public sealed record ServiceSetup
     public string? AssetRoot { get; init; }
 
     public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
+
+    public bool AcceptUnticketedRuns { get; init; }
 
     public Microsoft.Extensions.Logging.LogLevel ConsoleLogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.None;
 
@@ -33,6 +38,7 @@ public sealed record ServiceSetup
         TimeProvider = TimeProvider,
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
+        AcceptUnticketedRuns = AcceptUnticketedRuns,
         ConsoleLogLevel = ConsoleLogLevel,
     };
 }

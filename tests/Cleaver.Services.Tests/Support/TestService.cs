@@ -49,10 +49,39 @@ public sealed class TestService : IAsyncDisposable
         return Http.SendAsync(request);
     }
 
-    /// <summary>Posts a score that the replay confirms, and checks it was accepted.</summary>
+    /// <summary>Takes a run ticket for <paramref name="player"/>.</summary>
+    public async Task<Ticket> TicketAsync(SignedIn player)
+    {
+        using var response = await SendAsync(HttpMethod.Post, "/v1/runs", player.Token);
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.True(response.StatusCode == HttpStatusCode.Created, $"{response.StatusCode}: {body}");
+        return new Ticket(body.GetProperty("runId").GetString()!, body.GetProperty("seed").GetInt32(),
+            body.GetProperty("issuedAt").GetDateTimeOffset(), body.GetProperty("expiresAt").GetDateTimeOffset());
+    }
+
+    /// <summary>Posts a score under a new ticket that the replay confirms, and checks it was accepted.</summary>
     public async Task<JsonElement> PostAcceptedAsync(SignedIn player, int kills, string board = Board)
     {
-        using var response = await PostScoreAsync(player.Token, kills, PayloadVerifier.Recording(kills, Guid.NewGuid().ToString()), board);
+        using var response = await PostScoreAsync(player.Token, kills, PayloadVerifier.Recording(kills, await TicketAsync(player)), board);
+        var body = await response.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.True(response.StatusCode == HttpStatusCode.OK, $"{response.StatusCode}: {body}");
+        return body;
+    }
+
+    /// <summary>The status code and, for a refusal, its code; e.g. "422 ticket-used" or "200".</summary>
+    public static async Task<string> OutcomeAsync(HttpResponseMessage response)
+    {
+        var status = ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (response.StatusCode != HttpStatusCode.UnprocessableEntity)
+            return status;
+        var body = JsonSerializer.Deserialize<JsonElement>(await response.Content.ReadAsStringAsync());
+        return $"{status} {body.GetProperty("code").GetString()}";
+    }
+
+    /// <summary>Where the score of <paramref name="runId"/> stands, as <c>GET /v1/scores/{id}</c> says.</summary>
+    public async Task<JsonElement> ScoreAsync(SignedIn player, string runId)
+    {
+        using var response = await SendAsync(HttpMethod.Get, $"/v1/scores/{runId}", player.Token);
         var body = await response.Content.ReadFromJsonAsync<JsonElement>();
         Assert.True(response.StatusCode == HttpStatusCode.OK, $"{response.StatusCode}: {body}");
         return body;

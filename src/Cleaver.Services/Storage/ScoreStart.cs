@@ -1,0 +1,11 @@
+namespace Cleaver.Services.Storage;
+
+internal enum ScoreStart
+{
+    Started,
+
+    /// <summary>Another post spent the ticket first, or the same run is already kept.</summary>
+    AlreadyTaken,
+
+    PlayerUnknown,
+}

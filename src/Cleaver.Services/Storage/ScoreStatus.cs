@@ -1,0 +1,8 @@
+namespace Cleaver.Services.Storage;
+
+internal enum ScoreStatus
+{
+    Pending,
+    Accepted,
+    Refused,
+}
