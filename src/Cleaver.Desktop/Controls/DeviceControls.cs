@@ -1,3 +1,4 @@
+using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
 using Raylib_cs;
@@ -13,15 +14,18 @@ internal sealed class DeviceControls
     private readonly KeyboardPlayer keyboardPlayer = new();
     private readonly RightClickShooter rightClick = new();
 
+    /// <summary>The player's walk and throw keys.</summary>
+    public KeyBindings Keys { get; set; } = KeyBindings.Defaults;
+
     public void Update(GameEngine engine, in Letterbox box, FramePresses presses, double seconds)
     {
         var input = engine.Input;
         keys.Update(input, mouse.Blocked, presses);
         mouse.Update(input, box);
         touchScreen.Update(input, box);
-        var shoot = presses.ByDevice(KeyboardKey.Space)
+        var shoot = presses.ByDevice(KeyMap.KeyboardKeyOf(Keys.Throw))
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));
-        keyboardPlayer.Update(engine, PadArms.Held(), shoot, seconds);
+        keyboardPlayer.Update(engine, PadArms.Held(Keys), shoot, seconds);
         rightClick.Update(engine, Raylib.IsMouseButtonPressed(MouseButton.Right));
     }
 

@@ -1,3 +1,4 @@
+using Cleaver.Desktop.Settings;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
@@ -15,17 +16,18 @@ internal sealed class KeyboardPlayer
     private readonly ShootTap shootTap = new();
     private readonly DiagonalHold diagonal = new();
 
-    /// <summary>The pad arms the arrows and WASD hold, by whatever tells which keys are down.</summary>
-    public static DirectionPadItems ArmsOf(Func<Key, bool> held)
+    /// <summary>The pad arms the walk keys (the arrows unless the player bound others) and WASD hold, by whatever tells which keys are down.</summary>
+    public static DirectionPadItems ArmsOf(Func<Key, bool> held, KeyBindings? keys = null)
     {
+        keys ??= KeyBindings.Defaults;
         var arms = DirectionPadItems.None;
-        if (held(Key.Up) || held(Key.W))
+        if (held(keys.WalkUp) || held(Key.W))
             arms |= DirectionPadItems.Up;
-        if (held(Key.Right) || held(Key.D))
+        if (held(keys.WalkRight) || held(Key.D))
             arms |= DirectionPadItems.Right;
-        if (held(Key.Down) || held(Key.S))
+        if (held(keys.WalkDown) || held(Key.S))
             arms |= DirectionPadItems.Down;
-        if (held(Key.Left) || held(Key.A))
+        if (held(keys.WalkLeft) || held(Key.A))
             arms |= DirectionPadItems.Left;
         return arms;
     }

@@ -1,3 +1,4 @@
+using Cleaver.Desktop.Settings;
 using Cleaver.Engine.Gestures;
 using Cleaver.Engine.Input;
 using Raylib_cs;
@@ -12,9 +13,9 @@ internal static class PadArms
 
     private static readonly Func<Key, bool> KeyboardHolds = KeyMap.IsDown;
 
-    public static DirectionPadItems Held()
+    public static DirectionPadItems Held(KeyBindings keys)
     {
-        var arms = KeyboardPlayer.ArmsOf(KeyboardHolds);
+        var arms = KeyboardPlayer.ArmsOf(KeyboardHolds, keys);
         if (Raylib.IsGamepadAvailable(KeyMap.Gamepad))
             arms |= FromGamepad();
         return arms;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using Cleaver.Desktop.Recording;
 using Cleaver.Desktop.Rendering;
@@ -107,6 +108,21 @@ internal static class WindowHost
             AskNameFirst = options.Scene is null && options.PlayerName is null && settings.PlayerName is null,
             NameChanged = renamed,
         };
-        return session.Run();
+        var code = session.Run();
+        KeepWindow(window, options, settings, settingsFile);
+        return code;
+    }
+
+    /// <summary>The next launch opens the window as this one was left: fullscreen or not, at the size the player gave it.</summary>
+    private static void KeepWindow(GameWindow window, RunOptions options, UserSettings settings, string? settingsFile)
+    {
+        var fullscreen = window.Fullscreen;
+        (int Width, int Height)? size = fullscreen || options.Windowed is not null ? null : window.Size;
+        if (size is { } s && !WindowSizeText.TryParse(string.Create(CultureInfo.InvariantCulture, $"{s.Width}x{s.Height}"), out _))
+            size = null;
+        if (fullscreen == settings.Fullscreen && (size is null || size == (settings.Window ?? DefaultSize)))
+            return;
+        if (SettingsFile.SaveWindow(settingsFile, fullscreen, size) is { } why)
+            Console.Error.WriteLine($"cleaver: warning: {why}");
     }
 }

@@ -50,6 +50,8 @@ internal sealed class WindowSession : IDisposable
     private readonly Action<InputScriptAction> onScripted;
     private WatchScreen? watching;
     private NameScreen? naming;
+    private SettingsScreen? settingsScreen;
+    private UserSettings choices;
     private bool namingFirst;
     private bool closeAfterWatching;
     private bool wasFocused = true;
@@ -83,6 +85,9 @@ internal sealed class WindowSession : IDisposable
         note = new ScreenNote(text);
         advert = new AdvertPainter(text);
         sounds = SoundPlayer.Open(engine.Assets, settings.Volume, Warn);
+        sounds.Volumes = (settings.MusicVolume, settings.EffectsVolume);
+        controls.Keys = settings.Keys;
+        choices = settings;
         engine.Audio.Muted = settings.Muted;
         onScripted = OnScripted;
     }
@@ -152,6 +157,10 @@ internal sealed class WindowSession : IDisposable
         }
         if (naming is not null)
             return NameFrame(box);
+        if (settingsScreen is null && engine.SettingsScreen.Take())
+            OpenSettings();
+        if (settingsScreen is not null)
+            return SettingsFrame(box);
         var advertShown = engine.Adverts.Screen.Showing is not null;
         if (!advertShown)
             UpdatePause();
@@ -243,6 +252,58 @@ internal sealed class WindowSession : IDisposable
         return null;
     }
 
+    private void OpenSettings()
+    {
+        settingsScreen = new SettingsScreen(choices);
+        controls.ReleaseAll(engine);
+    }
+
+    /// <summary>A frame of the settings screen over the game, which stands still meanwhile; every change is heard, seen and saved at once.</summary>
+    private int? SettingsFrame(in Letterbox box)
+    {
+        System.Numerics.Vector2? click = null;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            var at = box.ToGame(Raylib.GetMousePosition());
+            click = new System.Numerics.Vector2(at.X, picture.Height - at.Y);
+        }
+        var step = settingsScreen!.Update(SettingsScreen.PressedKeys(presses), click, picture.Width, picture.Height);
+        picture.BeginDrawing(box);
+        world.Draw(engine);
+        overlayInterface.Draw(engine);
+        settingsScreen.Draw(text, picture.Width, picture.Height);
+        picture.EndDrawing(box);
+        if (presses.Pressed(KeyboardKey.F12))
+            SaveScreenshotForPlayer();
+        Raylib.EndDrawing();
+        switch (step)
+        {
+            case SettingsStep.Changed:
+                Apply(settingsScreen.Form.Choices);
+                break;
+            case SettingsStep.AskName:
+                settingsScreen = null;
+                engine.Naming.Ask();
+                break;
+            case SettingsStep.Closed:
+                settingsScreen = null;
+                controls.HoldBack(engine);
+                break;
+        }
+        return null;
+    }
+
+    private void Apply(UserSettings next)
+    {
+        if (next.Fullscreen != choices.Fullscreen)
+            window.ToggleFullscreen();
+        sounds.Volumes = (next.MusicVolume, next.EffectsVolume);
+        controls.Keys = next.Keys;
+        choices = next;
+        if (SettingsFile.SaveChoices(settingsFile, next) is { } why)
+            Warn(why);
+    }
+
     private void Named(string name)
     {
         PlayerName = name;
@@ -275,9 +336,14 @@ internal sealed class WindowSession : IDisposable
     {
         var focused = window.Focused;
         var paused = PlayerPaused;
+        if (paused && presses.Pressed(KeyboardKey.S))
+        {
+            OpenSettings();
+            return;
+        }
         // With debug aids P is the key that restarts the flow, not a pause.
         var (pause, swallowClick) = PauseRule.Next(paused, presses.Pressed(KeyboardKey.Escape),
-            !engine.DebugAids && presses.Pressed(KeyboardKey.P), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            !engine.DebugAids && presses.Pressed(KeyMap.KeyboardKeyOf(choices.Keys.Pause)), Raylib.IsMouseButtonPressed(MouseButton.Left),
             focusLost: wasFocused && !focused, screenTakesEscape: engine.Interface.ModalShown);
         wasFocused = focused;
         if (pause && !paused)

@@ -16,5 +16,6 @@ internal sealed class PauseOverlay(TextPainter text)
         text.Draw("Paused", 64, TextAlignment.Center, new Rectangle(0, height / 2f + 20, width, 80), Words);
         text.Draw("Esc, P or click to go on", 24, TextAlignment.Center, new Rectangle(0, height / 2f + 105, width, 40), Hint);
         text.Draw("(a click only goes on: it presses no button)", 18, TextAlignment.Center, new Rectangle(0, height / 2f + 140, width, 30), Hint);
+        text.Draw("S: settings", 24, TextAlignment.Center, new Rectangle(0, height / 2f + 180, width, 40), Words);
     }
 }

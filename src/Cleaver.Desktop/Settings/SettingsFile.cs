@@ -5,14 +5,16 @@ using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Services;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Files;
+using Cleaver.Engine.Input;
 
 namespace Cleaver.Desktop.Settings;
 
 /// <summary>
 /// Reads <c>settings.json</c> from the user's config folder when it is there:
-/// <c>{ "volume": 0..1, "muted": bool, "fullscreen": bool, "window": "960x540", "playerName": "...",
-/// "servicesUrl": "http://..." }</c>, every key optional. The game writes back only the player's mute (M), keeping the other keys; a file it
-/// cannot read is never overwritten.
+/// <c>{ "volume": 0..1, "musicVolume": 0..1, "effectsVolume": 0..1, "muted": bool, "fullscreen": bool,
+/// "window": "960x540", "keys": { "walkUp": "Up", ... }, "playerName": "...", "servicesUrl": "http://..." }</c>,
+/// every key optional. The game writes back what the player changes (the mute, the settings screen,
+/// the name, the window's size at exit), keeping the other keys; a file it cannot read is never overwritten.
 /// </summary>
 internal static class SettingsFile
 {
@@ -57,7 +59,24 @@ internal static class SettingsFile
     /// <summary>Remembers the player's name, as <see cref="SaveMuted"/> does the mute.</summary>
     public static string? SavePlayerName(string? file, string name) => Save(file, "playerName", name, "the name");
 
-    private static string? Save(string? file, string key, JsonNode value, string what)
+    /// <summary>Remembers what the settings screen sets, all in one replacement of the file.</summary>
+    public static string? SaveChoices(string? file, UserSettings settings)
+    {
+        var keys = new JsonObject();
+        for (var action = 0; action < KeyBindings.Actions.Length; action++)
+            keys[KeyBindings.Actions[action]] = settings.Keys[action].ToString();
+        return Save(file, "the settings",
+            ("musicVolume", settings.MusicVolume), ("effectsVolume", settings.EffectsVolume), ("fullscreen", settings.Fullscreen), ("keys", keys));
+    }
+
+    /// <summary>Remembers the window for the next launch: fullscreen or not, and its size unless null.</summary>
+    public static string? SaveWindow(string? file, bool fullscreen, (int Width, int Height)? size) => size is { } s
+        ? Save(file, "the window", ("fullscreen", fullscreen), ("window", string.Create(CultureInfo.InvariantCulture, $"{s.Width}x{s.Height}")))
+        : Save(file, "the window", ("fullscreen", fullscreen));
+
+    private static string? Save(string? file, string key, JsonNode value, string what) => Save(file, what, (key, value));
+
+    private static string? Save(string? file, string what, params (string Key, JsonNode Value)[] values)
     {
         if (file is null)
             return $"there is no settings folder to remember {what} in";
@@ -83,7 +102,8 @@ internal static class SettingsFile
         {
             return $"{what} is not remembered: {file}: {e.Message}";
         }
-        settings[key] = value;
+        foreach (var (key, value) in values)
+            settings[key] = value;
         var temporary = file + ".new";
         try
         {
@@ -136,9 +156,13 @@ internal static class SettingsFile
         switch (property.Name)
         {
             case "volume":
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var volume) || volume is < 0 or > 1)
-                    throw new SettingsFileException(file, "volume", $"must be a number from 0 to 1, not {JsonText.Describe(value)}");
-                return settings with { Volume = volume };
+                return settings with { Volume = Fraction(value, "volume", file) };
+            case "musicVolume":
+                return settings with { MusicVolume = Fraction(value, "musicVolume", file) };
+            case "effectsVolume":
+                return settings with { EffectsVolume = Fraction(value, "effectsVolume", file) };
+            case "keys":
+                return settings with { Keys = Bindings(value, file) };
             case "muted":
                 return settings with { Muted = Flag(value, "muted", file) };
             case "fullscreen":
@@ -158,8 +182,36 @@ internal static class SettingsFile
                     throw new SettingsFileException(file, "servicesUrl", ServicesOptionText.UrlFault(value.ValueKind == JsonValueKind.String ? $"\"{Excerpt.Of(ServicesOptionText.Masked(value.GetString()!))}\"" : JsonText.Describe(value)));
                 return settings with { ServicesUrl = url };
             default:
-                throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, muted, fullscreen, window, playerName, servicesUrl)");
+                throw new SettingsFileException(file, Excerpt.Of(property.Name), "unknown setting (known: volume, musicVolume, effectsVolume, muted, fullscreen, window, keys, playerName, servicesUrl)");
         }
+    }
+
+    private static float Fraction(JsonElement value, string key, string file) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && f is >= 0 and <= 1
+            ? f
+            : throw new SettingsFileException(file, key, $"must be a number from 0 to 1, not {JsonText.Describe(value)}");
+
+    private static KeyBindings Bindings(JsonElement value, string file)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+            throw new SettingsFileException(file, "keys", $"must be an object of actions and keys, not {JsonText.Describe(value)}");
+        var keys = KeyBindings.Defaults;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var binding in value.EnumerateObject())
+        {
+            var place = $"keys.{Excerpt.Of(binding.Name)}";
+            var action = Array.IndexOf(KeyBindings.Actions, binding.Name);
+            if (action < 0)
+                throw new SettingsFileException(file, place, $"unknown action (known: {string.Join(", ", KeyBindings.Actions)})");
+            if (!seen.Add(binding.Name))
+                throw new SettingsFileException(file, place, "given twice (keep one)");
+            if (binding.Value.ValueKind != JsonValueKind.String || !KeyNames.TryParse(binding.Value.GetString()!, ignoreCase: false, out var key))
+                throw new SettingsFileException(file, place, $"must name a key such as \"Up\" or \"Space\", not {JsonText.Describe(binding.Value)}");
+            keys = keys.With(action, key);
+        }
+        if (keys.FirstRefusal() is { } refused)
+            throw new SettingsFileException(file, $"keys.{KeyBindings.Actions[refused.Action]}", refused.Why);
+        return keys;
     }
 
     private static bool Flag(JsonElement value, string key, string file) => value.ValueKind switch

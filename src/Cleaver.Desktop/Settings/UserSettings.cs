@@ -8,6 +8,14 @@ internal sealed record UserSettings
     /// <summary>Master volume from 0 to 1.</summary>
     public float Volume { get; init; } = 1f;
 
+    /// <summary>The opening music and the adverts' tracks, from 0 to 1, under the master volume.</summary>
+    public float MusicVolume { get; init; } = 1f;
+
+    /// <summary>Every other sound, from 0 to 1, under the master volume.</summary>
+    public float EffectsVolume { get; init; } = 1f;
+
+    public KeyBindings Keys { get; init; } = KeyBindings.Defaults;
+
     public bool Muted { get; init; }
 
     public bool Fullscreen { get; init; }

@@ -28,6 +28,9 @@ internal sealed class SoundPlayer : IDisposable
     /// <summary>False when no sound device could be opened: the game runs silent.</summary>
     public bool Ready { get; }
 
+    /// <summary>The player's music and effects volumes, from 0 to 1, under the master volume; heard from the next play on.</summary>
+    public (float Music, float Effects) Volumes { get; set; } = (1f, 1f);
+
     public static SoundPlayer Open(AssetLibrary assets, float volume, Action<string> warn)
     {
         // Raylib and the system's sound library each report a missing device at length; one line says it here.
@@ -57,7 +60,8 @@ internal sealed class SoundPlayer : IDisposable
             {
                 if (Find(play.Clip) is not { } sound)
                     continue;
-                Raylib.SetSoundVolume(sound, Math.Clamp(play.Volume, 0f, 1f));
+                var own = play.Source.Music ? Volumes.Music : Volumes.Effects;
+                Raylib.SetSoundVolume(sound, Math.Clamp(play.Volume * own, 0f, 1f));
                 Raylib.PlaySound(sound);
             }
         }

@@ -11,6 +11,9 @@ public sealed class SoundSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Music, not an effect: the host plays it at the player's music volume.</summary>
+    public bool Music { get; set; }
+
     /// <summary>
     /// Restarts the clip from its beginning (a source plays one sound at a time). A source without a
     /// clip plays nothing; one on an inactive object plays nothing and warns once.

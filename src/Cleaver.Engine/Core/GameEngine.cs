@@ -90,6 +90,9 @@ public sealed class GameEngine
     /// <summary>The scripts' requests for the player to type a new name.</summary>
     public PlayerNaming Naming { get; } = new();
 
+    /// <summary>The scripts ask the host for its settings screen (the menu's SETTINGS control).</summary>
+    public HostRequest SettingsScreen { get; } = new();
+
     public ScreenInfo Screen { get; } = new();
 
     public InputState Input { get; }

@@ -143,6 +143,9 @@ public abstract class Script : Component
     /// <summary>Asks the host to let the player type a new name.</summary>
     protected PlayerNaming Naming => Engine.Naming;
 
+    /// <summary>Asks the host for its settings screen.</summary>
+    protected HostRequest SettingsScreen => Engine.SettingsScreen;
+
     /// <summary>Asks the application to end after this frame.</summary>
     protected void Quit() => Engine.Quit();
 

@@ -22,7 +22,7 @@ public sealed class SceneSwitcher
         build = new HashSet<string>(buildScenes, StringComparer.Ordinal);
     }
 
-    public AssetLibrary Assets { get; }
+    internal AssetLibrary Assets { get; }
 
     public IReadOnlyList<string> BuildScenes { get; }
 

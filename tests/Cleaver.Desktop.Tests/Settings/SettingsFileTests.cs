@@ -31,6 +31,34 @@ public class SettingsFileTests
     }
 
     [Fact]
+    public void Every_choice_of_the_settings_screen_and_the_window_round_trips_through_the_file()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("cleaver-settings-").FullName, "cleaver", "settings.json");
+        var chosen = UserSettings.Defaults with
+        {
+            MusicVolume = 0.3f,
+            EffectsVolume = 0.7f,
+            Fullscreen = true,
+            Keys = new KeyBindings(Cleaver.Engine.Input.Key.I, Cleaver.Engine.Input.Key.K, Cleaver.Engine.Input.Key.J, Cleaver.Engine.Input.Key.L,
+                Cleaver.Engine.Input.Key.RightControl, Cleaver.Engine.Input.Key.Tab),
+        };
+        try
+        {
+            Assert.Null(SettingsFile.SaveMuted(file, true));
+            Assert.Null(SettingsFile.SaveChoices(file, chosen));
+            Assert.Null(SettingsFile.SavePlayerName(file, "Ada"));
+            Assert.Null(SettingsFile.SaveWindow(file, fullscreen: true, (1200, 500)));
+
+            Assert.Equal(chosen with { Muted = true, PlayerName = "Ada", Window = (1200, 500) }, SettingsFile.Load(file));
+            Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(file))!, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_file_the_defaults_hold()
     {
         var missing = Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "settings.json");
@@ -53,6 +81,14 @@ public class SettingsFileTests
     [InlineData("""{ "playerName": "\u202eevil" }""", "playerName", "(name: character 1 (U+202E) is not printable)")]
     [InlineData("""{ "servicesUrl": "ftp://ann:secret@example.org/" }""", "servicesUrl", "not \"ftp://***@example.org/\"")]
     [InlineData("""{ "servicesUrl": "games.example.org" }""", "servicesUrl", "http:// or https://")]
+    [InlineData("""{ "musicVolume": -0.1 }""", "musicVolume", "from 0 to 1")]
+    [InlineData("""{ "effectsVolume": true }""", "effectsVolume", "from 0 to 1")]
+    [InlineData("""{ "keys": "arrows" }""", "keys", "an object of actions and keys")]
+    [InlineData("""{ "keys": { "jump": "Space" } }""", "keys.jump", "unknown action")]
+    [InlineData("""{ "keys": { "throw": "Spacebar" } }""", "keys.throw", "must name a key")]
+    [InlineData("""{ "keys": { "throw": "Up" } }""", "keys.walkUp", "Up is bound to THROW already")]
+    [InlineData("""{ "keys": { "pause": "M" } }""", "keys.pause", "M already mutes")]
+    [InlineData("""{ "keys": { "pause": "P", "pause": "Q" } }""", "keys.pause", "given twice")]
     [InlineData("""{ "volum": 0.5 }""", "volum", "unknown setting")]
     [InlineData("""{ "volume": 0.5, "muted": true, "volume": 0.7 }""", "volume", "given twice")]
     [InlineData("""[ 0.5 ]""", "$", "expected an object")]

@@ -68,6 +68,10 @@ public sealed class KeyFocusTests
         world.World.Step();
         Assert.Equal("PlayButton", FocusedName(world));
         Press(world, keys.Up);
+        Assert.Equal("SettingsButton", FocusedName(world));
+        Press(world, keys.Press);
+        Assert.True(world.Engine.SettingsScreen.Take());
+        Press(world, keys.Up);
         Assert.Equal("NameButton", FocusedName(world));
         Press(world, keys.Left);
         Assert.Equal("PlayButton", FocusedName(world));
