@@ -8,6 +8,7 @@ using Cleaver.Game.Replays;
 using Cleaver.Services.Bench;
 using Cleaver.Services.Hosting;
 using Cleaver.Services.Tests.Support;
+using Cleaver.Services.Verification;
 
 // Prints one "name value" line per figure; see bench/Cleaver.Services.Bench/README.md for what each means.
 BenchOptions options;
@@ -20,6 +21,18 @@ catch (ArgumentException e)
     Console.Error.WriteLine($"Cleaver.Services.Bench: {e.Message}");
     Console.Error.WriteLine(BenchOptions.Usage);
     return 2;
+}
+
+if (options.VerifyOnce is { } once)
+{
+    // The child of verify_60s_ms_cold: a fresh process's first verification, reading included.
+    var file = File.ReadAllBytes(once);
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    var verifier = new ReplayRunVerifier(AppContext.BaseDirectory);
+    verifier.Inspect(file);
+    await verifier.VerifyAsync(file, CancellationToken.None);
+    Console.WriteLine(clock.Elapsed.TotalMilliseconds.ToString("0.###", CultureInfo.InvariantCulture));
+    return 0;
 }
 
 var folder = Path.Combine(Path.GetTempPath(), "cleaver-services-bench-" + Guid.NewGuid().ToString("N"));
@@ -45,7 +58,7 @@ try
     {
         using var signIn = await http.PostAsJsonAsync("/v1/players", new { name = $"Player {i}" });
         tokens[i] = (await signIn.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString()!;
-        using var post = await Post(http, posts, tokens[i], scores[i], $"seed {i}");
+        using var post = await Post(http, posts, tokens[i], scores[i], $"first{i}");
         if (post.StatusCode != HttpStatusCode.OK)
             throw new InvalidOperationException($"seeding: {post.StatusCode} {await post.Content.ReadAsStringAsync()}");
     });
@@ -63,7 +76,7 @@ try
     async Task<bool> ProvedPost(int n)
     {
         var player = n % tokens.Length;
-        using var response = await Post(http, posts, tokens[player], scores[player], $"run {n}");
+        using var response = await Post(http, posts, tokens[player], scores[player], $"post{n}");
         return response.StatusCode == HttpStatusCode.OK;
     }
 
@@ -102,7 +115,8 @@ try
         {
             var (recording, kills) = games[n / replayTokens.Length % games.Length];
             using var response = await PostRecording(replayHttp, posts, replayTokens[n % replayTokens.Length], kills, recording);
-            return response.StatusCode == HttpStatusCode.OK;
+            // 202: taken, and decided a little later.
+            return response.StatusCode is HttpStatusCode.OK or HttpStatusCode.Accepted;
         }
         var replayed = await LoadRound.RunAsync(options.Clients, options.Round, ReplayedPost);
         Print("replayed_posts_per_second", replayed.PerSecond);
@@ -110,6 +124,71 @@ try
         Print("replayed_post_p99_ms", replayed.P99Milliseconds);
         Print("replayed_post_failures", replayed.Failures);
     }
+
+    // A verification as the service makes it (its checks, then the replay to the death), warm in
+    // this process and cold in a fresh one.
+    var verifying = new ReplayRunVerifier(AppContext.BaseDirectory);
+    var verifies = new List<double>();
+    for (var i = 0; i < 13; i++)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        verifying.Inspect(games[i % games.Length].Recording);
+        await verifying.VerifyAsync(games[i % games.Length].Recording, CancellationToken.None);
+        if (i >= 3)
+            verifies.Add(clock.Elapsed.TotalMilliseconds);
+    }
+    verifies.Sort();
+    Print("verify_60s_ms_warm", verifies[verifies.Count / 2]);
+    var recordingFile = Path.Combine(folder, "game.cleaverrun");
+    File.WriteAllBytes(recordingFile, games[0].Recording);
+    var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet", [typeof(BenchOptions).Assembly.Location, "--verify-once", recordingFile])
+    {
+        RedirectStandardOutput = true,
+    })!;
+    var coldLine = await child.StandardOutput.ReadToEndAsync();
+    await child.WaitForExitAsync();
+    Print("verify_60s_ms_cold", double.Parse(coldLine.Trim(), CultureInfo.InvariantCulture));
+
+    // Ranks at the top, the middle and the bottom of a million players, on SQLite and on PostgreSQL.
+    Print("rank_players", options.RankPlayers);
+    var rankFile = Path.Combine(folder, "ranks.sqlite");
+    var sqliteRanks = await RankBench.RunAsync(new ServicesHostOptions { SqlitePath = rankFile, Verifier = new PayloadVerifier() }, RankBench.Sqlite(rankFile), options.RankPlayers, options);
+    for (var place = 0; place < RankBench.Places.Length; place++)
+        Print($"read_p99_ms_{RankBench.Places[place]}_sqlite", sqliteRanks[place]);
+    if (options.Postgres is { } server)
+    {
+        var schema = "bench_" + Guid.NewGuid().ToString("N");
+        await using (var admin = new Npgsql.NpgsqlConnection(server))
+        {
+            await admin.OpenAsync();
+            await using var create = new Npgsql.NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+            await create.ExecuteNonQueryAsync();
+        }
+        var connection = new Npgsql.NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ConnectionString;
+        try
+        {
+            var pgRanks = await RankBench.RunAsync(
+                new ServicesHostOptions { PostgresConnectionString = connection, SigningKey = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32), Verifier = new PayloadVerifier() },
+                RankBench.Postgres(connection), options.RankPlayers, options);
+            for (var place = 0; place < RankBench.Places.Length; place++)
+                Print($"read_p99_ms_{RankBench.Places[place]}_postgres", pgRanks[place]);
+        }
+        finally
+        {
+            Npgsql.NpgsqlConnection.ClearAllPools();
+            await using var admin = new Npgsql.NpgsqlConnection(server);
+            await admin.OpenAsync();
+            await using var drop = new Npgsql.NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
+            await drop.ExecuteNonQueryAsync();
+        }
+    }
+
+    // Honest posts and reads while 60 expensive posts wait for the replays.
+    var (honestP99, honestTurnedAway, floodReadP99, turnedAway) = await FloodBench.RunAsync(folder, options);
+    Print("honest_post_p99_ms_under_flood", honestP99);
+    Print("honest_posts_turned_away_under_flood", honestTurnedAway);
+    Print("read_p99_ms_under_flood", floodReadP99);
+    Print("expensive_posts_turned_away", turnedAway);
 
     // The replay alone, on one core: the process is pinned to its first processor from here on.
     if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())

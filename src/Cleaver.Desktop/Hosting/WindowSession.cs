@@ -367,7 +367,7 @@ internal sealed class WindowSession : IDisposable
         overlayInterface.Draw(engine);
         if (engine.Adverts.Screen.Showing is { } show)
             advert.Draw(show, picture.Width, picture.Height);
-        else if (hint.Showing(engine))
+        else if (hint.Showing(engine) && !PlayerPaused)
             DrawHint();
         if (engine.Audio.Muted)
             MuteIcon.Draw(picture.Width);

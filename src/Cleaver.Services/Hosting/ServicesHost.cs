@@ -127,7 +127,7 @@ public static class ServicesHost
             bearer.TimeProvider = options.TimeProvider;
         });
         services.AddAuthorization();
-        RateLimits.Add(services, options.Limits);
+        RateLimits.Add(services, options.Limits, options.TimeProvider);
 
         var app = builder.Build();
         app.UseExceptionHandler();

@@ -19,7 +19,7 @@ internal static class RateLimits
     public const string SignIns = "sign-ins";
     public const string Impressions = "impressions";
 
-    public static void Add(IServiceCollection services, ServiceLimits limits) => services.AddRateLimiter(options =>
+    public static void Add(IServiceCollection services, ServiceLimits limits, TimeProvider time) => services.AddRateLimiter(options =>
     {
         options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
         options.OnRejected = (context, _) =>
@@ -29,18 +29,13 @@ internal static class RateLimits
             return ValueTask.CompletedTask;
         };
         // Posts are authorised before they are counted, so every post here has a player.
-        options.AddPolicy(Posts, http => PerMinute(http.User.PlayerId() ?? "", limits.PostsPerMinutePerPlayer));
-        options.AddPolicy(SignIns, http => PerMinute(Address(http), limits.SignInsPerMinutePerAddress));
-        options.AddPolicy(Impressions, http => PerMinute(Address(http), limits.ImpressionsPerMinutePerAddress));
+        options.AddPolicy(Posts, http => PerMinute(http.User.PlayerId() ?? "", limits.PostsPerMinutePerPlayer, time));
+        options.AddPolicy(SignIns, http => PerMinute(Address(http), limits.SignInsPerMinutePerAddress, time));
+        options.AddPolicy(Impressions, http => PerMinute(Address(http), limits.ImpressionsPerMinutePerAddress, time));
     });
 
     private static string Address(HttpContext http) => http.Connection.RemoteIpAddress?.ToString() ?? "";
 
-    private static RateLimitPartition<string> PerMinute(string key, int permits) =>
-        RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions
-        {
-            PermitLimit = permits,
-            Window = TimeSpan.FromMinutes(1),
-            QueueLimit = 0,
-        });
+    private static RateLimitPartition<string> PerMinute(string key, int permits, TimeProvider time) =>
+        RateLimitPartition.Get(key, _ => new WindowLimiter(permits, TimeSpan.FromMinutes(1), time));
 }

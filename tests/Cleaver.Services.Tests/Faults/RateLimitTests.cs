@@ -48,6 +48,31 @@ public sealed class RateLimitTests(StoreFixture stores) : IClassFixture<StoreFix
         Assert.Equal(2, stats!["live"]["video"]["finished"]);
     }
 
+    [SkippableTheory]
+    [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
+    public async Task Retry_after_counts_down_to_the_end_of_the_window(string kind)
+    {
+        var time = new ShiftedTime();
+        var setup = new ServiceSetup { TimeProvider = time, Limits = new ServiceSetup().Limits with { SignInsPerMinutePerAddress = 1 } };
+        await using var service = await TestService.StartAsync(await stores.NewAsync(kind), setup);
+        await service.SignInAsync("Ann");
+
+        var waits = new List<int>();
+        foreach (var shift in new[] { 0, 30, 29 })
+        {
+            time.Shift(TimeSpan.FromSeconds(shift));
+            using var refused = await service.Http.PostAsJsonAsync("/v1/players", new { name = "Bob" });
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+            waits.Add(int.Parse(Assert.Single(refused.Headers.GetValues("Retry-After"))));
+        }
+        time.Shift(TimeSpan.FromSeconds(2));
+        await service.SignInAsync("Bob");
+
+        Assert.InRange(waits[0], 59, 60);
+        Assert.InRange(waits[1], 29, 30);
+        Assert.InRange(waits[2], 1, 2);
+    }
+
     private static void AssertLimited(HttpResponseMessage response)
     {
         Assert.Equal(HttpStatusCode.TooManyRequests, response.StatusCode);
