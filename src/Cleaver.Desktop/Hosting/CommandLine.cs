@@ -41,11 +41,12 @@ internal static class CommandLine
     private static readonly Option<bool> Window = new("--window") { Description = "With --replay: play the recording in the window, to watch it, and close at its end." };
     private static readonly Option<bool> DeviceKeys = new("--device-keys") { Description = "Headless: the input script's arrows, WASD and Space hold the pad and tap the shoot button, as in the window." };
     private static readonly Option<string?> ServicesUrl = new("--services-url") { Description = "The games service to use, e.g. http://127.0.0.1:5080/ (default: the window starts its own; headless uses none)." };
+    private static readonly Option<string?> Ticket = new("--ticket") { Description = "Headless: play one game under the run ticket saved in FILE (the games service's answer to POST /v1/runs), with no network." };
     private static readonly Option<string?> Player = new("--player") { Description = "The player's name on the leaderboard (default: the settings file's playerName, else the login name)." };
 
     public static RootCommand Build() => new("Cleaver: a butcher, an arena, an axe and far too many zombies.")
     {
-        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, Window, DeviceKeys, Player,
+        Headless, Seconds, Fps, Seed, Scene, Trace, Input, SnapshotTags, Screenshot, Windowed, Debug, Assets, ServicesUrl, Record, Replay, Window, DeviceKeys, Player, Ticket,
     };
 
     /// <summary>What only the window has a use for.</summary>
@@ -112,6 +113,7 @@ internal static class CommandLine
         }
         var screenshot = result.GetValue(Screenshot) is { } shotTo ? Path.GetFullPath(shotTo) : null;
         var record = result.GetValue(Record) is { } recordTo ? Path.GetFullPath(recordTo) : null;
+        var ticket = result.GetValue(Ticket) is { } ticketFile ? ReadTicket(ticketFile, headless, result.GetValue(ServicesUrl)) : null;
         return new RunOptions
         {
             Headless = headless,
@@ -133,7 +135,17 @@ internal static class CommandLine
             ReplayInWindow = watch,
             DeviceKeys = result.GetValue(DeviceKeys),
             PlayerName = ParsePlayer(result.GetValue(Player)),
+            Ticket = ticket,
         };
+    }
+
+    private static RunTicket ReadTicket(string file, bool headless, string? servicesUrl)
+    {
+        if (!headless)
+            throw new FormatException("--ticket is for --headless runs");
+        if (servicesUrl is not null)
+            throw new FormatException("--ticket plays with no network, so it does not go with --services-url");
+        return RunTicketFile.Read(file);
     }
 
     private const string EmptyPath = "an empty path names no file";

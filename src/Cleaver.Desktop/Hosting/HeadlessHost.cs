@@ -24,6 +24,9 @@ internal static class HeadlessHost
         var keeper = new RecordingKeeper(engine, options.RecordPath, archive: null);
         using var signals = new SignalStop(engine);
         var code = Program.Ok;
+        // The first game to open is played under the saved ticket: its seed, its id in the recording.
+        if (options.Ticket is { } ticket)
+            engine.Recorder.UseTicket(ticket.RunId, ticket.Seed);
         try
         {
             EngineFactory.LoadFirstScene(engine, options);

@@ -47,6 +47,9 @@ internal sealed record RunOptions
     /// <summary>The folder that holds "Assets"; next to the executable unless given.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
 
+    /// <summary>Headless: the run ticket the game is played under (--ticket).</summary>
+    public RunTicket? Ticket { get; init; }
+
     /// <summary>The player's name on the leaderboard, over the settings file's.</summary>
     public string? PlayerName { get; init; }
 }

@@ -63,6 +63,9 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Real seconds of adverts shown; with game time, the seconds of play that --seconds counts.</summary>
     private double advertTime;
 
+    /// <summary>Game seconds the frames have covered, across games whose clocks start again.</summary>
+    private double gameTime;
+
     /// <param name="atlas">The sprite atlas when it has been read beforehand, else it is read now.</param>
     /// <param name="firstFrameShown">Completed once the first frame has been shown.</param>
     public WindowSession(GameEngine engine, GameWindow window, RunOptions options, InputScript script, UserSettings settings, string? settingsFile,
@@ -167,12 +170,16 @@ internal sealed class WindowSession : IDisposable
         if (!PlayerPaused)
         {
             controls.Update(engine, box, presses, delta);
+            var before = engine.Time.GameTime;
             engine.Frame(delta);
+            // A ranked game opens on clocks at zero: the time before it still counts.
+            var after = engine.Time.GameTime;
+            gameTime += after >= before ? after - before : after;
             if (advertShown)
                 advertTime += delta;
         }
 
-        var finished = options.Seconds is { } seconds && engine.Time.GameTime + advertTime >= seconds - 1e-9;
+        var finished = options.Seconds is { } seconds && gameTime + advertTime >= seconds - 1e-9;
         var playerShot = presses.Pressed(KeyboardKey.F12);
         // A screenshot shows the game, not the note about the screenshot before it.
         Draw(box, withNote: !playerShot && !(finished && options.ScreenshotPath is not null));

@@ -14,6 +14,7 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
     private readonly Stopwatch wallClock = new();
     private long frame;
     private long gameFrame;
+    private double? gameRealTime;
 
     public GameEngine Engine { get; } = engine;
 
@@ -34,8 +35,10 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
     }
 
     /// <summary>
-    /// One frame. The real time of game frame n is n × frame time, computed, not summed. When
-    /// pacing to the wall clock (the network runs on real time) it first waits for frame's time.
+    /// One frame. The real time of game frame n is n × frame time, computed, not summed: each frame
+    /// gets what is left to reach it, counted on the runner's own sum of the times it gave (the
+    /// engine's clocks start again at a game that opens afresh). When pacing to the wall clock (the
+    /// network runs on real time) it first waits for frame's time.
     /// </summary>
     public void Step()
     {
@@ -50,7 +53,10 @@ public sealed class HeadlessRunner(GameEngine engine, double framesPerSecond, In
             return;
         }
         gameFrame++;
-        Engine.Frame(gameFrame * FrameTime - Engine.Time.RealTime);
+        var sum = gameRealTime ?? Engine.Time.RealTime;
+        var delta = gameFrame * FrameTime - sum;
+        gameRealTime = sum + delta;
+        Engine.Frame(delta);
     }
 
     private void WaitForWallClock()

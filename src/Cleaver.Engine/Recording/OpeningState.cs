@@ -27,6 +27,13 @@ internal static class OpeningState
         };
     }
 
+    /// <summary>
+    /// Puts the engine where a fresh one opens its first game: clocks at zero and at their own
+    /// pace, no physics carried over, ids from the start, no input held or waiting. What a game
+    /// played for a ranked score opens on, so that the games service can build its opening itself.
+    /// </summary>
+    public static void Reset(GameEngine engine) => Restore(engine, RecordingOpening.Fresh);
+
     public static void Restore(GameEngine engine, RecordingOpening opening)
     {
         engine.Time.Restore(opening);

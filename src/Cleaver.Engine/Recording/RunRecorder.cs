@@ -32,13 +32,17 @@ public sealed class RunRecorder
 
     /// <summary>
     /// Plays the next game to open under a games-service run ticket: seeded with the ticket's seed
-    /// instead of the run's, and its recording names the ticket. One game a ticket: the game after
-    /// it goes back to the run's seeds, unless another ticket is given.
+    /// instead of the run's, opened on a fresh engine's state (clocks at zero, nothing carried over
+    /// from the scene before, no input held), and its recording names the ticket. One game a
+    /// ticket: the game after it goes back to the run's seeds, unless another ticket is given.
     /// </summary>
     public void UseTicket(string runId, int seed) => ticket = (runId, seed);
 
     /// <summary>The ticket the next game will be played under, if any.</summary>
     public string? NextRunId => ticket?.RunId;
+
+    /// <summary>The run ticket the game under way is played under; empty between games and for an unranked game.</summary>
+    public string RunId => header?.RunId ?? "";
 
     /// <summary>True from a game's opening until it is left.</summary>
     public bool InGame => header is not null;
@@ -102,6 +106,10 @@ public sealed class RunRecorder
             ticket = null;
         }
         engine.Random.Reseed(seed);
+        // A ranked game opens as a fresh engine opens its first game, wherever the run stands: the
+        // one opening the games service builds for itself and accepts.
+        if (runId.Length > 0)
+            OpeningState.Reset(engine);
         // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
         buffer ??= new RecordingBuffer();
         header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids, runId, ContentHash);

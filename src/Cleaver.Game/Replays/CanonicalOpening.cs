@@ -33,7 +33,12 @@ public sealed class CanonicalOpening
         return new CanonicalOpening(recording.Header, recording.Opening);
     }
 
-    /// <summary>What in <paramref name="recording"/>'s opening differs from the canonical one, or null when nothing does.</summary>
+    /// <summary>
+    /// What in <paramref name="recording"/>'s opening differs from the canonical one, or null when
+    /// nothing does. Whether the game opened between frames (a fresh engine) or at the end of one
+    /// (a window's game, opened from the menu) is not compared: it tells only the observers of that
+    /// frame's end, never the game.
+    /// </summary>
     public string? Fault(GameRecording recording)
     {
         var h = recording.Header;
@@ -49,7 +54,6 @@ public sealed class CanonicalOpening
             ?? Differs("real time", o.RealTime, opening.RealTime)
             ?? Differs("frame's game time", o.DeltaTime, opening.DeltaTime)
             ?? Differs("frame's real time", o.RealDeltaTime, opening.RealDeltaTime)
-            ?? (o.OpenedInFrame != opening.OpenedInFrame ? "it opens at another point of a frame" : null)
             ?? Differs("physics carry-over", o.PhysicsCarry, opening.PhysicsCarry)
             ?? Differs("last object id", o.LastObjectId, opening.LastObjectId)
             ?? (o.HeldKeys.Count + o.Touches.Count + o.Pending.Count != 0 ? "it opens with input held or waiting" : null);

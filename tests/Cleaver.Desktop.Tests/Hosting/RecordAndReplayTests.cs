@@ -128,6 +128,23 @@ public sealed partial class RecordAndReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_saved_run_ticket_seeds_the_game_and_names_its_recording_and_a_broken_one_is_refused()
+    {
+        var ticket = Script("ticket.json", """{"runId": "01-run", "seed": 4321, "issuedAt": "2026-12-30T06:00:00Z", "expiresAt": "2026-12-31T06:00:00Z"}""");
+        var recording = PathOf("ticketed.cleaverrun");
+        var (code, errors) = CapturedRun.Run("--headless", "--seconds", "2", "--scene", GameScene, "--ticket", ticket, "--record", recording);
+        Assert.True(code == 0, errors);
+        var header = Cleaver.Engine.Recording.RecordingFormat.Decode(File.ReadAllBytes(recording)).Header;
+        Assert.Equal(("01-run", 4321), (header.RunId, header.Seed));
+
+        var broken = Script("broken.json", """{"runId": "01-run", "seed": "many"}""");
+        (code, errors) = CapturedRun.Run("--headless", "--seconds", "2", "--ticket", broken);
+        Assert.Equal(Program.BadUsage, code);
+        Assert.Contains("--ticket", errors);
+        Assert.Contains("$.seed", errors);
+    }
+
+    [Fact]
     public void Record_with_no_game_played_says_so_and_fails()
     {
         var (code, errors) = CapturedRun.Run("--headless", "--seconds", "1", "--scene", "Assets/_MyAssets/Scenes/Menu", "--record", PathOf("none.cleaverrun"));
