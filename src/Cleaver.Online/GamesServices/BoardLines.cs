@@ -4,12 +4,16 @@ using Cleaver.Engine.Social;
 
 namespace Cleaver.Online.GamesServices;
 
-/// <summary>What the games-services leaderboard screen says: loading, the board, or why there is none.</summary>
+/// <summary>
+/// What the games-services leaderboard screen says: loading, the board (each best with its day, and
+/// WATCH where its run can be watched), or why there is none.
+/// </summary>
 internal static class BoardLines
 {
     public static readonly IReadOnlyList<LeaderboardLine> Loading = [new("loading...")];
 
-    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName)
+    /// <param name="watch">What a line's WATCH control does, for an entry whose run the service keeps.</param>
+    public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, Func<LeaderboardEntry, Action>? watch = null)
     {
         if (answer.Outcome == ApiOutcome.Unreachable)
             return [new("offline"), new("the games service cannot be reached;"), new("your results wait on this machine")];
@@ -22,7 +26,11 @@ internal static class BoardLines
         {
             var mine = !mineShown && me is not null && entry.Rank == me.Rank && entry.Score == me.Score && entry.Name == playerName;
             mineShown |= mine;
-            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine));
+            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine) with
+            {
+                Date = entry.ReachedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+                Watch = entry.Recording ? watch?.Invoke(entry) : null,
+            });
         }
         if (me is not null && !mineShown)
         {

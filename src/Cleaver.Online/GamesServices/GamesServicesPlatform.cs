@@ -192,7 +192,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     public void DownloadRun(string leaderboardId, string playerId, Action<long> progress, Action<byte[]?, string> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var heard = new Progress<long>(bytes => engine.MainLoop.Post(() => progress(bytes)));
+        var heard = new MainLoopProgress(engine, progress);
         var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {

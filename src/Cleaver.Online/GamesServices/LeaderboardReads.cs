@@ -1,5 +1,7 @@
+using System.Globalization;
 using Cleaver.Contracts;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Recording;
 using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Online.GamesServices;
@@ -40,9 +42,34 @@ internal sealed class LeaderboardReads(GameEngine engine, ServicesApi api, Games
             engine.MainLoop.Post(() =>
             {
                 platform.Heard(answer.Outcome, answer.Fault);
-                shown.Show(BoardLines.For(answer, platform.PlayerName));
+                shown.Show(BoardLines.For(answer, platform.PlayerName, entry => () => Watch(shown, entry)));
             });
         });
+    }
+
+    /// <summary>WATCH on a line: the run comes from the service, with its progress under the board, and the host is asked to show it.</summary>
+    private void Watch(LeaderboardOverlay shown, LeaderboardEntry entry)
+    {
+        shown.Tell($"downloading {entry.Name}'s run...");
+        platform.DownloadRun(settings.LeaderboardId, entry.PlayerId,
+            bytes => shown.Tell(string.Create(CultureInfo.InvariantCulture, $"downloading {entry.Name}'s run... {(bytes + 1023) / 1024} KB")),
+            (recording, fault) =>
+            {
+                if (recording is null)
+                {
+                    shown.Tell($"{entry.Name}'s run could not be downloaded: {fault}");
+                    return;
+                }
+                try
+                {
+                    engine.Watching.Ask(RecordingFormat.Decode(recording), entry.Name);
+                    shown.Tell("");
+                }
+                catch (RecordingFormatException e)
+                {
+                    shown.Tell($"{entry.Name}'s run cannot be played here: {e.Message}");
+                }
+            });
     }
 
     public void LoadBest(string leaderboardId, Action<long?> callback)

@@ -13,8 +13,9 @@ namespace Cleaver.Online.Leaderboard;
 /// <summary>
 /// A platform's leaderboard screen: a HUD in front of every other, made of plain interface objects
 /// of the current scene (so the host draws it like any other interface), that closes on a click
-/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced while it is open (a platform shows "loading"
-/// first). It goes with its scene.
+/// anywhere, on its focused CLOSE, or on Esc or the gamepad's east button. Its lines can be replaced
+/// while it is open (a platform shows "loading" first); a line whose run can be watched has a WATCH
+/// button, and a line under the board tells how a download goes. It goes with its scene.
 /// </summary>
 public sealed class LeaderboardOverlay : Script
 {
@@ -22,14 +23,19 @@ public sealed class LeaderboardOverlay : Script
     public const int HudOrder = 10_000;
     public const int MaxLines = ILeaderboardScreen.MaxLines;
 
-    private static readonly Vector2 PanelSize = new(560, 520);
+    private static readonly Vector2 PanelSize = new(640, 520);
+    private static readonly Color WatchFace = new(0.55f, 0.22f, 0.16f);
     private static readonly Color HighlightText = new(1f, 0.84f, 0.3f);
     private static readonly Color HighlightBar = new(0.45f, 0.12f, 0.1f);
     private const float LineHeight = 28;
     private const int LineFont = 22;
+    private const int SmallFont = 14;
+    private const float WatchWidth = 80;
+    private const float DateCentre = 100;
 
     private int openedFrame;
     private SceneObject lineBox = null!;
+    private Text status = null!;
 
     /// <summary>The lines on the screen now.</summary>
     public IReadOnlyList<LeaderboardLine> Shown { get; private set; } = [];
@@ -45,6 +51,15 @@ public sealed class LeaderboardOverlay : Script
         // The key press that opened it must not close it in the same frame.
         if (Time.FrameCount != openedFrame && FocusKeys.Back(Keys))
             Close();
+    }
+
+    /// <summary>The line under the board: how a download goes, or why it failed; empty for none.</summary>
+    public string Status => status.Content;
+
+    public void Tell(string line)
+    {
+        if (SceneObject.Exists)
+            status.Content = line;
     }
 
     /// <summary>Puts <paramref name="lines"/> (at most <see cref="MaxLines"/>) under the title, in place of those shown.</summary>
@@ -103,6 +118,7 @@ public sealed class LeaderboardOverlay : Script
         MakeText(engine.CreateObject("Line", parent: panel.Placement), "LEADERBOARD", new Vector2(0, top), PanelSize.X - 40, 34, TextAlignment.Center, Color.White);
         overlay.lineBox = engine.CreateObject("Lines", parent: panel.Placement);
         overlay.lineBox.Placement.LocalPosition = new Vector3(0, top - 52, 0);
+        overlay.status = MakeText(engine.CreateObject("Line", parent: panel.Placement), "", new Vector2(0, -PanelSize.Y / 2 + 58), PanelSize.X - 40, 16, TextAlignment.Center, HighlightText);
         var closeLine = MakeText(engine.CreateObject("Line", parent: panel.Placement), "CLOSE (Esc)", new Vector2(0, -PanelSize.Y / 2 + 30), 200, 18, TextAlignment.Center, Color.White);
         var closeButton = closeLine.SceneObject.Add<Button>();
         closeButton.FocusFirst = true;
@@ -128,8 +144,29 @@ public sealed class LeaderboardOverlay : Script
             MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Center, color);
             return;
         }
+        // Name on the left; the date, the score and WATCH in columns on the right.
         MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
-        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2(0, y), width, LineFont, TextAlignment.Right, color);
+        if (line.Date is { } date)
+            MakeText(CreateObject("Line", parent: lineBox.Placement), date, new Vector2(DateCentre, y), 80, SmallFont, TextAlignment.Center, color);
+        // The score ends short of the WATCH column.
+        var scoreEnd = width / 2 - WatchWidth - 10;
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2((scoreEnd - width / 2) / 2, y), scoreEnd + width / 2, LineFont, TextAlignment.Right, color);
+        if (line.Watch is { } watch)
+            AddWatch(new Vector2(width / 2 - WatchWidth / 2, y), watch);
+    }
+
+    private void AddWatch(Vector2 at, Action watch)
+    {
+        var control = CreateObject("Watch", parent: lineBox.Placement);
+        control.Placement.LocalPosition = new Vector3(at, 0);
+        control.Add<UiRect>().ExtraSize = new Vector2(WatchWidth, LineHeight - 4);
+        var face = control.Add<Image>();
+        face.Color = WatchFace;
+        face.DrawOrder = 3;
+        var button = control.Add<Button>();
+        button.Face = face;
+        button.Clicked += watch;
+        MakeText(CreateObject("Label", parent: control.Placement), "WATCH", Vector2.Zero, WatchWidth, SmallFont + 2, TextAlignment.Center, Color.White).DrawOrder = 4;
     }
 
     /// <summary>Makes a new, empty <paramref name="line"/> a line of text.</summary>

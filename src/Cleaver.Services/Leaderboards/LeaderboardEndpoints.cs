@@ -21,6 +21,21 @@ internal static class LeaderboardEndpoints
         routes.MapPost("/v1/leaderboards/{leaderboardId}/scores", PostAsync).RequireAuthorization().RequireRateLimiting(RateLimits.Posts)
             .WithMetadata(new ReadsBody(typeof(ScorePostRequest))).Produces<ScoreAccepted>().Produces<ScoreStatusAnswer>(StatusCodes.Status202Accepted).Produces<ProblemAnswer>(StatusCodes.Status422UnprocessableEntity);
         routes.MapGet("/v1/leaderboards/{leaderboardId}", ReadAsync).Produces<LeaderboardView>();
+        routes.MapGet("/v1/leaderboards/{leaderboardId}/entries/{playerId}/recording", ReadRecordingAsync)
+            .Produces(StatusCodes.Status200OK, contentType: RecordingType);
+    }
+
+    private const string RecordingType = "application/octet-stream";
+
+    /// <summary>The run that proved a player's best, as kept: no replay, and its hash as the ETag, so a copy already held is answered 304.</summary>
+    private static async Task<IResult> ReadRecordingAsync(string leaderboardId, string playerId, HttpRequest request, KnownLeaderboards leaderboards, IServiceStore store)
+    {
+        if (!leaderboards.Contains(leaderboardId))
+            return UnknownLeaderboard();
+        if (await store.ReadBestRecordingAsync(leaderboardId, playerId, request.HttpContext.RequestAborted) is not { } best)
+            return Problems.NotFound("this player has no recorded best on this leaderboard");
+        var tag = new Microsoft.Net.Http.Headers.EntityTagHeaderValue($"\"{Convert.ToHexStringLower(best.Sha256)}\"");
+        return TypedResults.Bytes(best.Recording, RecordingType, entityTag: tag);
     }
 
     private static async Task<IResult> PostAsync(string leaderboardId, HttpRequest request, ClaimsPrincipal user, KnownLeaderboards leaderboards, ScorePosting posting)

@@ -48,6 +48,9 @@ internal interface IServiceStore : IAsyncDisposable
     /// <summary>Lets go of the jobs <paramref name="owner"/> holds, so another host takes them up at once.</summary>
     Task ReleaseLeasesAsync(string owner, CancellationToken cancellationToken);
 
+    /// <summary>The recording of the player's best on the board (the one whose replay proved it), or null when there is none.</summary>
+    Task<BestRecording?> ReadBestRecordingAsync(string leaderboardId, string playerId, CancellationToken cancellationToken);
+
     Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken);
 
     Task AddImpressionAsync(string gameId, string placement, string result, bool test, CancellationToken cancellationToken);

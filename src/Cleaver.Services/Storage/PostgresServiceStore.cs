@@ -83,6 +83,16 @@ internal sealed class PostgresServiceStore(NpgsqlDataSource dataSource) : SqlSer
         INSERT INTO score_counts (leaderboard_id, score, players) SELECT leaderboard_id, score, COUNT(*) FROM best_scores GROUP BY leaderboard_id, score;
         DROP TABLE replay_verdicts;
         """,
+        // Each player's best's recording on each board: the run whose replay proved it.
+        """
+        CREATE TABLE best_recordings (
+            leaderboard_id text NOT NULL,
+            player_id text NOT NULL REFERENCES players (player_id),
+            recording bytea NOT NULL,
+            recording_sha256 bytea NOT NULL,
+            kept_us bigint NOT NULL,
+            PRIMARY KEY (leaderboard_id, player_id));
+        """,
     ];
 
     protected override string SkipLocked => " FOR UPDATE SKIP LOCKED";

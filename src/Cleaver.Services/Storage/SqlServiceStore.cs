@@ -164,7 +164,7 @@ internal abstract class SqlServiceStore : IServiceStore
                     return (await FindScoreAsync(connection, transaction, runId, cancellationToken))!;
             }
             if (accepted)
-                await RaiseBestAsync(connection, transaction, pending.LeaderboardId, pending.PlayerId, pending.ClaimedScore, at, cancellationToken);
+                await RaiseBestAsync(connection, transaction, runId, pending.LeaderboardId, pending.PlayerId, pending.ClaimedScore, at, cancellationToken);
             var decided = (await FindScoreAsync(connection, transaction, runId, cancellationToken))!;
             await transaction.CommitAsync(cancellationToken);
             return decided;
@@ -214,7 +214,8 @@ internal abstract class SqlServiceStore : IServiceStore
     private async Task<bool> LockPlayerAsync(DbConnection connection, DbTransaction transaction, string playerId, CancellationToken cancellationToken) =>
         await ScalarAsync(connection, transaction, $"SELECT 1 FROM players WHERE player_id = @player{ForUpdate}", cancellationToken, ("player", playerId)) is not null;
 
-    private static async Task RaiseBestAsync(DbConnection connection, DbTransaction transaction, string board, string player, long score, DateTimeOffset at, CancellationToken cancellationToken)
+    /// <summary>A new best takes the run that proved it (<paramref name="runId"/>'s recording) with it.</summary>
+    private static async Task RaiseBestAsync(DbConnection connection, DbTransaction transaction, string runId, string board, string player, long score, DateTimeOffset at, CancellationToken cancellationToken)
     {
         var old = await ScalarAsync(connection, transaction, "SELECT score FROM best_scores WHERE leaderboard_id = @board AND player_id = @player", cancellationToken,
             ("board", board), ("player", player));
@@ -226,6 +227,7 @@ internal abstract class SqlServiceStore : IServiceStore
             INSERT INTO best_scores (leaderboard_id, player_id, score, reached_us) VALUES (@board, @player, @score, @at)
             ON CONFLICT (leaderboard_id, player_id) DO UPDATE SET score = excluded.score, reached_us = excluded.reached_us
             """, cancellationToken, ("board", board), ("player", player), ("score", score), ("at", Microseconds(at)));
+        await KeepBestRecordingAsync(connection, transaction, runId, at, cancellationToken);
         if (was is { } previous)
         {
             await ExecuteAsync(connection, transaction, "UPDATE score_counts SET players = players - 1 WHERE leaderboard_id = @board AND score = @score", cancellationToken,
@@ -266,13 +268,37 @@ internal abstract class SqlServiceStore : IServiceStore
         return new ScoreState(player, board, hash, claim, state, code, detail, standing);
     }
 
+    /// <summary>The recording that proved a new best replaces the one before it, in the best's own transaction.</summary>
+    private static Task KeepBestRecordingAsync(DbConnection connection, DbTransaction transaction, string runId, DateTimeOffset at, CancellationToken cancellationToken) =>
+        ExecuteAsync(connection, transaction,
+            """
+            INSERT INTO best_recordings (leaderboard_id, player_id, recording, recording_sha256, kept_us)
+            SELECT leaderboard_id, player_id, recording, recording_sha256, @at FROM score_jobs WHERE run_id = @run
+            ON CONFLICT (leaderboard_id, player_id)
+            DO UPDATE SET recording = excluded.recording, recording_sha256 = excluded.recording_sha256, kept_us = excluded.kept_us
+            """, cancellationToken, ("run", runId), ("at", Microseconds(at)));
+
+    public async Task<BestRecording?> ReadBestRecordingAsync(string leaderboardId, string playerId, CancellationToken cancellationToken)
+    {
+        await using var connection = await OpenAsync(cancellationToken);
+        await using var command = Command(connection, null,
+            "SELECT recording, recording_sha256 FROM best_recordings WHERE leaderboard_id = @board AND player_id = @player",
+            ("board", leaderboardId), ("player", playerId));
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+            return null;
+        return new BestRecording((byte[])reader.GetValue(0), (byte[])reader.GetValue(1));
+    }
+
     public async Task<LeaderboardView> ReadLeaderboardAsync(string leaderboardId, int top, string? playerId, CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
         var entries = new List<LeaderboardEntry>(top);
         await using (var command = Command(connection, null,
             """
-            SELECT p.name, s.score FROM best_scores s JOIN players p ON p.player_id = s.player_id
+            SELECT p.name, s.score, s.player_id, s.reached_us, r.player_id IS NOT NULL
+            FROM best_scores s JOIN players p ON p.player_id = s.player_id
+            LEFT JOIN best_recordings r ON r.leaderboard_id = s.leaderboard_id AND r.player_id = s.player_id
             WHERE s.leaderboard_id = @board ORDER BY s.score DESC, s.reached_us, s.player_id LIMIT @top
             """, ("board", leaderboardId), ("top", top)))
         await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
@@ -282,7 +308,7 @@ internal abstract class SqlServiceStore : IServiceStore
                 var score = reader.GetInt64(1);
                 // Ties share the rank of the first entry with that score.
                 var rank = entries.Count > 0 && entries[^1].Score == score ? entries[^1].Rank : entries.Count + 1;
-                entries.Add(new LeaderboardEntry(rank, reader.GetString(0), score));
+                entries.Add(new LeaderboardEntry(rank, reader.GetString(0), score, reader.GetString(2), Time(reader.GetInt64(3)), reader.GetBoolean(4)));
             }
         }
         var me = playerId is null ? null : await ReadStandingAsync(connection, null, leaderboardId, playerId, cancellationToken);

@@ -92,6 +92,16 @@ internal sealed class SqliteServiceStore : SqlServiceStore
         INSERT INTO score_counts (leaderboard_id, score, players) SELECT leaderboard_id, score, COUNT(*) FROM best_scores GROUP BY leaderboard_id, score;
         DROP TABLE replay_verdicts;
         """,
+        // Each player's best's recording on each board: the run whose replay proved it.
+        """
+        CREATE TABLE best_recordings (
+            leaderboard_id TEXT NOT NULL,
+            player_id TEXT NOT NULL REFERENCES players (player_id),
+            recording BLOB NOT NULL,
+            recording_sha256 BLOB NOT NULL,
+            kept_us INTEGER NOT NULL,
+            PRIMARY KEY (leaderboard_id, player_id));
+        """,
     ];
 
     public override async Task MigrateAsync(CancellationToken cancellationToken)

@@ -1,5 +1,12 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
+using Cleaver.Game.Replays;
 using Cleaver.Online.Tests.Support;
+using Cleaver.Services.Verification;
 
 namespace Cleaver.Online.Tests.GamesServices;
 
@@ -30,8 +37,10 @@ public sealed class LeaderboardScreenTests : IDisposable
 
         var lines = screen.Shown;
         Assert.Equal(12, lines.Count);
-        Assert.Equal(new LeaderboardLine("1.  rival 10", "20"), lines[0]);
-        Assert.Equal(new LeaderboardLine("10.  rival 1", "11"), lines[9]);
+        Assert.Equal(new LeaderboardLine("1.  rival 10", "20"), lines[0] with { Date = null, Watch = null });
+        Assert.Equal(new LeaderboardLine("10.  rival 1", "11"), lines[9] with { Date = null, Watch = null });
+        Assert.Equal(DateTimeOffset.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), lines[0].Date);
+        Assert.All(lines.Take(10), l => Assert.NotNull(l.Watch));
         Assert.Equal("...", lines[10].Text);
         Assert.Equal(new LeaderboardLine("12.  Ada", "3", Highlighted: true), lines[11]);
         Assert.Single(lines, l => l.Highlighted);
@@ -52,7 +61,7 @@ public sealed class LeaderboardScreenTests : IDisposable
             world.Platform.OpenLeaderboard();
             var screen = world.Platform.Overlay!;
             world.StepUntil(() => screen.Shown[0].Text != "loading...", "the leaderboard");
-            Assert.Equal(new LeaderboardLine("1.  root", "4", Highlighted: true), screen.Shown[0]);
+            Assert.Equal(new LeaderboardLine("1.  root", "4", Highlighted: true), screen.Shown[0] with { Date = null, Watch = null });
 
             var renamed = new List<bool>();
             world.Platform.Rename("Ada the Axe", world.Noting(renamed));
@@ -64,6 +73,45 @@ public sealed class LeaderboardScreenTests : IDisposable
         using var again = new ClientWorld(service.Address, folder, player: "Ada the Axe");
         Assert.True(again.Platform.Player.SignedIn);
         Assert.Equal([("Ada the Axe", 4L)], await service.TopAsync());
+    }
+
+    [Fact]
+    public async Task Watch_on_a_row_downloads_its_run_with_a_progress_line_and_asks_the_host_to_show_it_and_posts_nothing()
+    {
+        await using var service = await TestGamesService.StartAsync(replay: new ReplayRunVerifier(LoopbackServices.RepoRoot));
+        var (run, kills) = ThrowingGame.Record(seed: 3, seconds: 12, LoopbackServices.RepoRoot);
+        using (var signIn = await service.Http.PostAsJsonAsync("/v1/players", new { name = "Fay" }))
+        {
+            var token = (await signIn.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("token").GetString();
+            using var post = new HttpRequestMessage(HttpMethod.Post, $"/v1/leaderboards/{TestGamesService.Board}/scores")
+            {
+                Content = JsonContent.Create(new { score = kills, recording = run }),
+            };
+            post.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+            using var answer = await service.Http.SendAsync(post);
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        }
+        using var world = new ClientWorld(service.Address, folder);
+        world.Platform.OpenLeaderboard();
+        var screen = world.Platform.Overlay!;
+        world.StepUntil(() => screen.Shown[0].Watch is not null, "the leaderboard");
+
+        screen.Shown[0].Watch!();
+        Assert.Equal("downloading Fay's run...", screen.Status);
+        world.StepUntil(() => world.World.Engine.Watching.Waiting, "the download");
+        var asked = world.World.Engine.Watching.Take()!;
+        Assert.Equal("Fay", asked.PlayerName);
+        Assert.Equal(RecordingFormat.Decode(run).FrameCount, asked.Recording.FrameCount);
+        Assert.Equal("", screen.Status);
+        Assert.NotNull(world.Platform.Overlay);
+        Assert.Equal([("Fay", (long)kills)], await service.TopAsync());
+
+        // A run the service does not have comes back as the reason, for the line under the board.
+        string? fault = null;
+        world.Platform.DownloadRun(TestGamesService.Board, "nobody", _ => { }, (bytes, why) => fault = bytes is null ? why : "a recording");
+        world.StepUntil(() => fault is not null, "the refusal");
+        Assert.StartsWith("404", fault);
+        Assert.False(world.World.Engine.Watching.Waiting);
     }
 
     [Fact]

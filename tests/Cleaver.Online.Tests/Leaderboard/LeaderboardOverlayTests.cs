@@ -58,7 +58,7 @@ public sealed class LeaderboardOverlayTests
         Assert.Same(overlay, opened.Overlay);
         Assert.Same(world.Scene, overlay.Scene);
         Assert.Equal(LeaderboardOverlay.HudOrder, overlay.Get<Hud>()!.DrawOrder);
-        Assert.Equal(["LEADERBOARD", "1.   11", "2.   3", "CLOSE (Esc)"], Texts(overlay));
+        Assert.Equal(["LEADERBOARD", "1.   11", "2.   3", "", "CLOSE (Esc)"], Texts(overlay));
         Assert.Single(world.Scene.Objects, o => o.Get<LeaderboardOverlay>() is not null);
     }
 

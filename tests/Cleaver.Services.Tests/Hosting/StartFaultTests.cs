@@ -94,7 +94,7 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
 
         var e = await Assert.ThrowsAsync<ServicesSetupException>(() => TestService.StartAsync(store));
 
-        Assert.Contains("schema version 7 is newer than this build's 2", e.Message);
+        Assert.Contains("schema version 7 is newer than this build's 3", e.Message);
         Assert.Equal("7 1", await Execute(store, "SELECT (SELECT MAX(version) FROM schema_version) || ' ' || (SELECT COUNT(*) FROM players)"));
     }
 
