@@ -16,8 +16,13 @@ internal static class HeadlessHost
         using var console = new ConsoleLogSink();
         engine.Log.AddSink(console);
         using var services = ServicesConnection.Open(options, Warn);
-        services?.ConnectAdverts(engine);
-        services?.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
+        OnlineSettle? settle = null;
+        if (services is not null)
+        {
+            var adverts = services.ConnectAdverts(engine);
+            var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settingsName: null), keepOnDisk: false);
+            settle = new OnlineSettle([adverts.IdleAsync, leaderboard.IdleAsync], Warn);
+        }
         TraceFile? trace = null;
         if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
             return Program.BadUsage;
@@ -35,8 +40,12 @@ internal static class HeadlessHost
             // The network runs on real time, so a run that talks to a service keeps to it.
             new HeadlessRunner(engine, options.Fps, input, paceToWallClock: services is not null)
             {
-                // The keys the script pressed, as the engine latched them in the frame before.
-                BeforeFrame = keys is null ? null : () => keys.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps),
+                BeforeFrame = () =>
+                {
+                    settle?.BeforeFrame();
+                    // The keys the script pressed, as the engine latched them in the frame before.
+                    keys?.Update(engine, KeyboardPlayer.ArmsOf(held), engine.Input.Pressed(Key.Space), 1.0 / options.Fps);
+                },
             }.Run(options.Seconds!.Value);
             if (!keeper.Close())
                 code = Program.Failed;

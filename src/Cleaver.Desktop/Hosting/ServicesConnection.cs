@@ -70,11 +70,12 @@ internal sealed class ServicesConnection : IDisposable
     }
 
     /// <summary>Makes an advert client of this service the engine's advert service.</summary>
-    public void ConnectAdverts(GameEngine engine)
+    public AdvertClient ConnectAdverts(GameEngine engine)
     {
         var client = new AdvertClient(engine, Address, DataFolder);
         clients.Add(client);
         engine.Adverts.Use(client);
+        return client;
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Cleaver.Contracts;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
+using Cleaver.Online.Adverts;
 using Cleaver.Online.Leaderboard;
 
 namespace Cleaver.Online.GamesServices;
@@ -44,6 +45,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     private readonly AnswerQueue answers;
     private readonly GamesServicesPlayer player;
     private readonly CancellationTokenSource stopping = new();
+    private readonly PendingWork work = new();
     private readonly Dictionary<PostKey, List<Action<bool>>> inFlight = [];
     private readonly Dictionary<PostKey, bool> answered = [];
     private string? answeredGame;
@@ -72,6 +74,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     }
 
     public IPlayer Player => player;
+
+    /// <summary>Completes once no sign-in or score post of this platform is under way (their answers may still wait for the next frame).</summary>
+    public Task IdleAsync() => work.IdleAsync();
 
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
@@ -133,7 +138,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
     private void StartPost(PostKey key, KeptResult kept, PlayerAccount signedIn)
     {
         var cancellation = stopping.Token;
-        _ = Task.Run(() => PostAsync(key, kept, signedIn, cancellation));
+        work.Track(Task.Run(() => PostAsync(key, kept, signedIn, cancellation)));
     }
 
     public void OpenLeaderboard() => reads.Show();
@@ -228,11 +233,11 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IDisposable,
         signInWaiting = [callback];
         var name = playerName;
         var cancellation = stopping.Token;
-        _ = Task.Run(async () =>
+        work.Track(Task.Run(async () =>
         {
             var (answer, outcome, fault) = await RequestSignInAsync(api, name, cancellation);
             engine.MainLoop.Post(() => SignInAnswered(Signed(name, answer), outcome, fault));
-        });
+        }));
     }
 
     /// <summary>Made active by the social service: from now on it also sends the results kept before.</summary>

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Cleaver.Services.Tests.Support;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Cleaver.Services.Tests.Leaderboards;
 
@@ -29,23 +30,24 @@ public sealed class RunTicketTests(StoreFixture stores) : IClassFixture<StoreFix
     [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
     public async Task Tickets_are_capped_per_player_per_hour_and_the_wait_counts_down(string kind)
     {
-        var time = new ShiftedTime();
+        // A clock that moves only when told: the waits are exact, however long each request takes.
+        var time = new FakeTimeProvider(DateTimeOffset.Parse("2026-05-01T12:00:00Z"));
         var setup = new ServiceSetup { TimeProvider = time, Limits = new ServiceSetup().Limits with { TicketsPerHourPerPlayer = 2 } };
         await using var service = await TestService.StartAsync(await stores.NewAsync(kind), setup);
         var ann = await service.SignInAsync("Ann");
         var bob = await service.SignInAsync("Bob");
         await service.TicketAsync(ann);
-        time.Shift(TimeSpan.FromMinutes(10));
+        time.Advance(TimeSpan.FromMinutes(10));
         await service.TicketAsync(ann);
 
-        Assert.InRange(await RefusedWaitAsync(service, ann), 3000, 3001);
-        time.Shift(TimeSpan.FromMinutes(30));
-        Assert.InRange(await RefusedWaitAsync(service, ann), 1200, 1201);
+        Assert.Equal(3000, await RefusedWaitAsync(service, ann));
+        time.Advance(TimeSpan.FromMinutes(30));
+        Assert.Equal(1200, await RefusedWaitAsync(service, ann));
         await service.TicketAsync(bob);
         // The first ticket leaves the hour: one more may be taken, and then the second one is the wait.
-        time.Shift(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
+        time.Advance(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
         await service.TicketAsync(ann);
-        Assert.InRange(await RefusedWaitAsync(service, ann), 599, 600);
+        Assert.Equal(599, await RefusedWaitAsync(service, ann));
     }
 
     private static async Task<double> RefusedWaitAsync(TestService service, SignedIn player)
