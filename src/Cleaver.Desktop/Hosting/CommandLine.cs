@@ -192,8 +192,8 @@ internal static class CommandLine
     {
         if (text is null)
             return null;
-        if (!ServicesOptionText.TryParseName(text, out var name))
-            throw new FormatException($"--player {ServicesOptionText.NameFault($"'{Excerpt.Of(text)}'")}");
+        if (!ServicesOptionText.TryParseName(text, out var name, out var fault))
+            throw new FormatException($"--player {ServicesOptionText.NameFault($"'{Excerpt.Of(text)}'", fault)}");
         return name;
     }
 

@@ -57,7 +57,7 @@ internal static class WatchHost
     private static int Watch(RunOptions options, InputScript input, UserSettings settings, string? settingsFile, GameEngine engine,
         GameRecording recording, string path, ReplaySettings replay)
     {
-        using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? WindowHost.DefaultSize, options.FrameRate, settings.Fullscreen);
+        using var window = WindowHost.OpenWindow(options, settings, settingsFile);
         if (window is null)
         {
             Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");

@@ -14,7 +14,7 @@ namespace Cleaver.Desktop.Hosting;
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class WindowHost
 {
-    public static readonly (int Width, int Height) DefaultSize = (960, 540);
+    public static readonly (int Width, int Height) DefaultSize = GameWindow.UsualSize;
 
     public static int Run(RunOptions options, InputScript input)
     {
@@ -79,10 +79,19 @@ internal static class WindowHost
         return (settings, Program.Ok);
     }
 
+    /// <summary>The window at the size asked for (<c>--windowed</c>, else the settings file's), no larger than the display, which a warning names.</summary>
+    internal static GameWindow? OpenWindow(RunOptions options, UserSettings settings, string? settingsFile)
+    {
+        var size = options.Windowed ?? settings.Window ?? DefaultSize;
+        var askedBy = options.Windowed is not null ? "--windowed" : settings.Window is not null ? $"{settingsFile}: window" : "the window";
+        return GameWindow.Open(size, options.FrameRate, settings.Fullscreen, display => Console.Error.WriteLine(
+            $"cleaver: warning: {askedBy}: {size.Width}x{size.Height} is larger than the display's {display.Width}x{display.Height}; the window opens no larger than the display"));
+    }
+
     private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading,
         Task<AtlasPages> atlasRead, TaskCompletionSource firstFrame, Action<string> renamed)
     {
-        using var window = GameWindow.Open(options.Windowed ?? settings.Window ?? DefaultSize, options.FrameRate, settings.Fullscreen);
+        using var window = OpenWindow(options, settings, settingsFile);
         // A broken scene file throws here.
         loading.GetAwaiter().GetResult();
         var atlas = atlasRead.GetAwaiter().GetResult();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Cleaver.Services.Players;
+using Cleaver.Contracts;
 
 namespace Cleaver.Desktop.Naming;
 

@@ -42,7 +42,7 @@ internal sealed class RecordingKeeper
         saving.Wait();
         if (recordPath is null || recorded)
             return true;
-        Console.Error.WriteLine($"cleaver: --record {recordPath}: no game was recorded (no game scene opened, or it could not be saved)");
+        Console.Error.WriteLine($"cleaver: --record {Excerpt.Of(recordPath)}: no game was recorded (no game scene opened, or it could not be saved)");
         return false;
     }
 

@@ -1,4 +1,4 @@
-using Cleaver.Services.Players;
+using Cleaver.Contracts;
 
 namespace Cleaver.Desktop.Services;
 
@@ -31,13 +31,17 @@ internal static partial class ServicesOptionText
     private static partial System.Text.RegularExpressions.Regex UserInfo();
 
     /// <summary>The name trimmed, when it is 1 to 24 printable characters: the games service's own rule.</summary>
-    public static bool TryParseName(string text, out string name)
+    public static bool TryParseName(string text, out string name) => TryParseName(text, out name, out _);
+
+    /// <summary>As <see cref="TryParseName(string, out string)"/>, with the service's own words for a refused name.</summary>
+    public static bool TryParseName(string text, out string name, out string? fault)
     {
-        name = PlayerName.Check(text, out _)!;
+        name = PlayerName.Check(text, out fault)!;
         return name is not null;
     }
 
     public static string UrlFault(string shown) => $"must be an http:// or https:// address such as http://127.0.0.1:5080/, not {shown}";
 
-    public static string NameFault(string shown) => $"must be 1 to {LongestName} printable characters, not {shown}";
+    public static string NameFault(string shown, string? fault = null) =>
+        $"must be 1 to {LongestName} printable characters, not {shown}{(fault is null ? "" : $" ({fault})")}";
 }

@@ -173,8 +173,9 @@ internal static class SettingsFile
                         string.Create(CultureInfo.InvariantCulture, $"must be a size like \"960x540\" (at least {WindowSizeText.MinWidth}x{WindowSizeText.MinHeight}), not {JsonText.Describe(value)}"));
                 return settings with { Window = size };
             case "playerName":
-                if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseName(value.GetString()!, out var name))
-                    throw new SettingsFileException(file, "playerName", ServicesOptionText.NameFault(JsonText.Describe(value)));
+                string? nameFault = null;
+                if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseName(value.GetString()!, out var name, out nameFault))
+                    throw new SettingsFileException(file, "playerName", ServicesOptionText.NameFault(JsonText.Describe(value), nameFault));
                 return settings with { PlayerName = name };
             case "servicesUrl":
                 if (value.ValueKind != JsonValueKind.String || !ServicesOptionText.TryParseUrl(value.GetString()!, out var url))

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text;
 
@@ -20,15 +19,21 @@ public static class Excerpt
         return text.Length <= MaxLength && escaped.Length <= MaxLength ? escaped : string.Concat(escaped.AsSpan(0, MaxLength - 3), "...");
     }
 
-    /// <summary><paramref name="text"/> whole, with every control character and line break written as an escape.</summary>
+    /// <summary>
+    /// <paramref name="text"/> whole, with every control and format character (line breaks, and the
+    /// invisible ones that turn or join text, such as U+202E) written as an escape.
+    /// </summary>
     public static string OneLine(string text)
     {
-        if (!text.AsSpan().ContainsAny(Breaking))
+        var clean = true;
+        foreach (var c in text)
+            clean &= !Breaks(c);
+        if (clean)
             return text;
         var line = new StringBuilder(text.Length + 8);
         foreach (var c in text)
         {
-            if (!Breaking.Contains(c))
+            if (!Breaks(c))
                 line.Append(c);
             else if (c == '\n')
                 line.Append("\\n");
@@ -42,7 +47,6 @@ public static class Excerpt
         return line.ToString();
     }
 
-    // The C0 and C1 controls, DEL, and the Unicode line and paragraph separators.
-    private static readonly SearchValues<char> Breaking = SearchValues.Create(
-        string.Concat(Enumerable.Range(0, 0x20).Concat(Enumerable.Range(0x7F, 0x21)).Append(0x2028).Append(0x2029).Select(c => (char)c)));
+    private static bool Breaks(char c) =>
+        char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 }

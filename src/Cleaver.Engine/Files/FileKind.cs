@@ -17,6 +17,9 @@ public sealed record FileKind(string Name, long MaxBytes)
     public static readonly FileKind Font = new("a font file", 16L << 20);
     public static readonly FileKind AtlasIndex = new("the sprite atlas index", 16L << 20);
     public static readonly FileKind KeptResult = new("a kept result", 1L << 20);
+    public static readonly FileKind SavedSignIns = new("the saved sign-ins", 1L << 20);
+    public static readonly FileKind SavedRunTickets = new("the saved run tickets", 1L << 20);
+    public static readonly FileKind AdvertOutbox = new("the advert outbox", 8L << 20);
     public static readonly FileKind SigningKey = new("a signing key file", 64L << 10);
 
     /// <summary>The limit as the messages say it: "64 MB".</summary>

@@ -10,6 +10,7 @@ namespace Cleaver.Engine.Objects;
 internal sealed class Lifecycle(GameEngine engine)
 {
     private readonly List<Script> awaitingFirstFrame = [];
+    private readonly List<Script> awaitingNeeds = [];
     private readonly PassList frames = new(Hooks.OnFrame, static (script, slot) => script.FrameSlot = slot);
     private readonly PassList lateFrames = new(Hooks.OnLateFrame, static (script, slot) => script.LateFrameSlot = slot);
     private readonly HashSet<SceneObject> populating = [];
@@ -86,6 +87,11 @@ internal sealed class Lifecycle(GameEngine engine)
             script.FirstFrameQueued = false;
             if (script.Destroyed || script.HadFirstFrame || !script.IsShownAndEnabled)
                 continue;
+            if (script.NeedLost())
+            {
+                awaitingNeeds.Add(script);
+                continue;
+            }
             script.HadFirstFrame = true;
             if (script.Hooks.HasFlag(Hooks.OnFrame))
                 script.FrameSlot = frames.Add(script, script.Live);
@@ -95,6 +101,13 @@ internal sealed class Lifecycle(GameEngine engine)
                 Call(script, Hooks.OnFirstFrame);
         }
         awaitingFirstFrame.Clear();
+        // A script whose needs are missing has its first frame once they are back.
+        foreach (var script in awaitingNeeds)
+        {
+            script.FirstFrameQueued = true;
+            awaitingFirstFrame.Add(script);
+        }
+        awaitingNeeds.Clear();
     }
 
     public void RunFrames() => frames.Run(engine);

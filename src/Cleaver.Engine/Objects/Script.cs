@@ -62,7 +62,14 @@ public abstract class Script : Component
 
     internal Hooks Hooks { get; }
 
-    protected Script() => Hooks = HookTable.Of(GetType());
+    private readonly ScriptNeeds needs;
+    private bool needLost;
+
+    protected Script()
+    {
+        Hooks = HookTable.Of(GetType());
+        needs = ScriptNeeds.Of(GetType());
+    }
 
     public bool Enabled
     {
@@ -175,9 +182,39 @@ public abstract class Script : Component
         }
     }
 
-    internal void RunFrame() => OnFrame();
+    internal void RunFrame()
+    {
+        if (!NeedLost())
+            OnFrame();
+    }
 
-    internal void RunLateFrame() => OnLateFrame();
+    internal void RunLateFrame()
+    {
+        if (!NeedLost())
+            OnLateFrame();
+    }
+
+    /// <summary>
+    /// Whether something the script's type says it needs is gone (an object deactivated after the
+    /// scene loaded): the script then waits, and the log says so once, not a fault every frame.
+    /// </summary>
+    internal bool NeedLost()
+    {
+        if (!needs.Any)
+            return false;
+        var missing = needs.Missing(this);
+        if (missing is null)
+        {
+            needLost = false;
+            return false;
+        }
+        if (!needLost)
+        {
+            needLost = true;
+            Log.Error($"{GetType().Name} on '{SceneObject.Name}' needs {missing}, which is gone; it waits until that is back");
+        }
+        return true;
+    }
 
     /// <summary>Calls one of the contact hooks with the other collider.</summary>
     internal void Invoke(Hooks hook, Collider other)

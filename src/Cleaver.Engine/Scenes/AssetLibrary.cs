@@ -192,6 +192,8 @@ public sealed class AssetLibrary
                     throw new SceneFileException(template.Asset.File, reference.Place,
                         $"refers to '{reference.Key}', which the scene {display} does not provide as {reference.Target.Name}");
             }
+            SceneNeeds.Check(template.Asset.Objects, [.. scene.Objects, .. template.Asset.Objects], $"the scene {display}",
+                (place, fault) => new SceneFileException(template.Asset.File, place, fault));
             foreach (var inner in template.Asset.Templates)
                 pending.Push(inner);
         }

@@ -109,6 +109,7 @@ internal sealed class AssetParser
             if (!ok)
                 throw Fault(reference.Place, $"'{Excerpt.Of(reference.Key)}' has no {reference.Target.Name}");
         }
+        SceneNeeds.Check(objects, isTemplate ? null : objects, "the scene", Fault);
         return new SceneAsset(json.File, [.. objects], external, templates);
     }
 

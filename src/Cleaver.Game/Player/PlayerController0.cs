@@ -12,6 +12,8 @@ namespace Cleaver.Game.Player;
 /// step derives walking, idle and facing from how far he moved. This controller decides his death
 /// when a living zombie enters his trigger volume and plays his death cry and taunt.
 /// </summary>
+[NeedsComponent(typeof(Box))]
+[NeedsComponent(typeof(Body))]
 public sealed class PlayerController0 : ButcherController
 {
     private static readonly TagId ZTag = TagId.Of("Z");

@@ -15,6 +15,7 @@ namespace Cleaver.Game.Rules;
 /// A game played under no run ticket says "UNRANKED" (it is never posted, so the best leaves it
 /// out); a score the service is still checking says "CHECKING..." until it is decided.
 /// </summary>
+[NeedsTagged("GameRules")]
 public sealed class GameOverPanel : Script
 {
     /// <summary>The panel's object, hidden in the scene until the game is over.</summary>

@@ -7,6 +7,7 @@ namespace Cleaver.Game.Rules;
 /// Shows the kill count, rewritten every frame (also while the display is hidden, so it is right
 /// the moment it appears).
 /// </summary>
+[NeedsTagged("GameRules")]
 public sealed class Score : Script
 {
     private static readonly TagId GameRulesTag = TagId.Of("GameRules");

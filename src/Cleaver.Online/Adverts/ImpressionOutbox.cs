@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Online.Adverts;
 
@@ -126,7 +127,7 @@ internal sealed class ImpressionOutbox(string file, AdvertApi api, Action<Func<C
     private static List<ImpressionRecord> Read(string file, List<string> warnings)
     {
         var records = new List<ImpressionRecord>();
-        var lines = File.ReadAllLines(file);
+        var lines = BoundedFile.ReadText(file, FileKind.AdvertOutbox).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             if (string.IsNullOrWhiteSpace(lines[i]))

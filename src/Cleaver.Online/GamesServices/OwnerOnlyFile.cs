@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Cleaver.Engine.Files;
 
 namespace Cleaver.Online.GamesServices;
 
@@ -11,17 +12,17 @@ namespace Cleaver.Online.GamesServices;
 internal static class OwnerOnlyFile
 {
     /// <summary>The list in <paramref name="file"/>; empty when there is none, or (with a warning) when it cannot be read.</summary>
-    public static List<T> Read<T>(string? file, JsonTypeInfo<List<T>> type, Action<string> warn, string what, string instead)
+    public static List<T> Read<T>(string? file, FileKind kind, JsonTypeInfo<List<T>> type, Action<string> warn, string instead)
     {
         if (file is null || !File.Exists(file))
             return [];
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllBytes(file), type) ?? [];
+            return JsonSerializer.Deserialize(BoundedFile.ReadBytes(file, kind), type) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            warn($"{file}: the saved {what} cannot be read ({e.Message.Split('\n')[0].Trim()}); {instead}");
+            warn($"{file}: {kind.Name} cannot be read ({e.Message.Split('\n')[0].Trim()}); {instead}");
             return [];
         }
     }

@@ -1,3 +1,5 @@
+using Cleaver.Engine.Files;
+
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>
@@ -15,7 +17,7 @@ internal sealed class PlayerAccounts
     {
         this.file = file;
         this.warn = warn;
-        accounts = OwnerOnlyFile.Read(file, PlayerAccountsJson.Default.ListPlayerAccount, warn, "sign-ins", "signing in afresh");
+        accounts = OwnerOnlyFile.Read(file, FileKind.SavedSignIns, PlayerAccountsJson.Default.ListPlayerAccount, warn, "signing in afresh");
     }
 
     public PlayerAccount? Find(string service, string name) => accounts.Find(a => a.Service == service && a.Name == name);

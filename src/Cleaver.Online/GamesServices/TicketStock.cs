@@ -1,3 +1,5 @@
+using Cleaver.Engine.Files;
+
 namespace Cleaver.Online.GamesServices;
 
 /// <summary>
@@ -21,7 +23,7 @@ internal sealed class TicketStock
     {
         this.file = file;
         this.warn = warn;
-        tickets = OwnerOnlyFile.Read(file, TicketStockJson.Default.ListRunTicket, warn, "run tickets", "taking new ones");
+        tickets = OwnerOnlyFile.Read(file, FileKind.SavedRunTickets, TicketStockJson.Default.ListRunTicket, warn, "taking new ones");
     }
 
     /// <summary>How many good tickets the player holds at this service.</summary>

@@ -8,7 +8,8 @@ namespace Cleaver.Desktop.Tests.Fuzz;
 /// Applies <see cref="Mutation"/>s to a JSON file: changes to its tree first (a value of the wrong
 /// type, a number out of range, nesting deeper than a reader allows, a huge array, a reference or
 /// path to nothing, a string borrowed from elsewhere in the file, a parent cycle, a key left out,
-/// an item twice), then changes to its bytes (cut short, bits flipped, junk put in).
+/// an item twice, a huge string, a key no reader knows, a key given twice), then changes to its
+/// bytes (cut short, bits flipped, junk put in).
 /// </summary>
 internal static class JsonMutator
 {
@@ -48,7 +49,8 @@ internal static class JsonMutator
         var kind = m.Kind switch
         {
             MutationKind.OutOfRange => JsonValueKind.Number,
-            MutationKind.DanglingReference or MutationKind.BorrowedString => JsonValueKind.String,
+            MutationKind.DanglingReference or MutationKind.BorrowedString or MutationKind.HugeString => JsonValueKind.String,
+            MutationKind.UnknownKey => JsonValueKind.Object,
             MutationKind.HugeArray => JsonValueKind.Array,
             _ => JsonValueKind.Undefined,
         };
@@ -80,6 +82,8 @@ internal static class JsonMutator
             case MutationKind.HugeArray:
                 var length = 1_000 + m.Which % 20_000;
                 var item = node is JsonArray { Count: > 0 } array ? array[0]?.ToJsonString() ?? "null" : "0";
+                // A few megabytes at most, whatever the item (a huge string made before, say).
+                length = Math.Max(1, Math.Min(length, (8 << 20) / (item.Length + 1)));
                 return Replace(root, node, Raw(raw, "[" + string.Join(",", Enumerable.Repeat(item, length)) + "]"));
             case MutationKind.DanglingReference:
                 return Replace(root, node, JsonValue.Create(node.GetValueKind() == JsonValueKind.String && node.GetValue<string>().StartsWith("Assets/", StringComparison.Ordinal)
@@ -100,6 +104,20 @@ internal static class JsonMutator
                 if (node.Parent is JsonArray items)
                     items.Insert(node.GetElementIndex(), node.DeepClone());
                 return root;
+            case MutationKind.HugeString:
+                // Up to a megabyte, with line breaks and controls in it now and then.
+                var piece = (m.Which % 3) switch { 0 => "x", 1 => "ab\n", _ => "\u0001\u202E" };
+                return Replace(root, node, JsonValue.Create(string.Concat(Enumerable.Repeat(piece, 100_000 + m.Which % 300_000))));
+            case MutationKind.UnknownKey:
+                ((JsonObject)node)[$"unknown{m.Which % 100}"] = m.Which % 2 == 0 ? JsonValue.Create(1) : null;
+                return root;
+            case MutationKind.DuplicateKey:
+                // JSON text may say a key twice, which no tree can hold: the value is written again after it.
+                if (node.Parent is not JsonObject holder)
+                    return root;
+                var name = node.GetPropertyName();
+                var written = node.ToJsonString();
+                return Replace(root, node, Raw(raw, $"{written}, {JsonSerializer.Serialize(name)}: {(m.Which % 2 == 0 ? written : "0")}"));
             default:
                 return root;
         }
@@ -165,6 +183,8 @@ internal static class JsonMutator
                 var flipped = (byte[])bytes.Clone();
                 flipped[at] ^= (byte)(1 << (m.Which % 8));
                 return flipped;
+            case MutationKind.SpecialFile:
+                return bytes;
             default:
                 var junk = Encoding.UTF8.GetBytes(Junk[m.Which % Junk.Length]);
                 return [.. bytes[..at], .. junk, .. bytes[at..]];

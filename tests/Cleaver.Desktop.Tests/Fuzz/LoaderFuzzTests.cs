@@ -3,6 +3,7 @@ using Cleaver.Desktop.Hosting;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Tests.Support;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Scenes;
 using CsCheck;
@@ -75,9 +76,12 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
             // After one hang every case fails at once, so that the search ends; the hang is reported below.
             if (hung is not null)
                 throw new TimeoutException(hung);
-            var run = Task.Run(() => Load(target, assets, mutant.Item2));
-            if (!run.Wait(HangLimit))
+            var special = mutant.m.LastOrDefault(k => k.Kind == MutationKind.SpecialFile);
+            var run = Task.Run(() => special is null ? Load(target, assets, mutant.Item2) : LoadSpecial(target, assets, special.Which));
+            if (Task.WaitAny([run], HangLimit) < 0)
             {
+                if (special is not null)
+                    SpecialFiles.ReleasePipe(assets.PathOf(target.File));
                 hung = $"{string.Join(", ", mutant.m.AsEnumerable())} hangs; the mutant is in {ScratchAssets.Keep(mutant.Item2)}";
                 throw new TimeoutException(hung);
             }
@@ -88,6 +92,45 @@ public sealed class LoaderFuzzTests(ITestOutputHelper output)
         }, iter: FuzzBudget.Iterations, time: FuzzBudget.Seconds, threads: 1,
             print: mutant => $"{string.Join(", ", mutant.m.AsEnumerable())}: {Encoding.UTF8.GetString(mutant.Item2)[..Math.Min(mutant.Item2.Length, 300)]}");
         output.WriteLine($"{name}: {loaded} mutants loaded, {refused} refused");
+    }
+
+    /// <summary>
+    /// Something other than a regular file in the target's place: its loader refuses it (never
+    /// waiting on a pipe, never reading a device to its end); the real file comes back after.
+    /// </summary>
+    private static bool LoadSpecial(FuzzTarget target, ScratchAssets assets, int which)
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        var file = assets.PathOf(target.File);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var original = File.Exists(file) ? File.ReadAllBytes(file) : null;
+        var (_, (make, _)) = SpecialFiles.All.ElementAt(which % SpecialFiles.All.Count);
+        SpecialFiles.Clear(file);
+        // Past every kind's limit.
+        make(file, FileKind.InputScript.MaxBytes);
+        try
+        {
+            switch (target.Loader)
+            {
+                case FuzzLoader.Settings:
+                    Assert.Throws<SettingsFileException>(() => SettingsFile.Load(file));
+                    break;
+                case FuzzLoader.InputScript:
+                    Assert.Throws<FormatException>(() => InputScript.Load(file));
+                    break;
+                default:
+                    Assert.False(Play(target.Scene, assets.Root), $"{target.File} loaded with a special file in its place");
+                    break;
+            }
+            return false;
+        }
+        finally
+        {
+            SpecialFiles.Clear(file);
+            if (original is not null)
+                File.WriteAllBytes(file, original);
+        }
     }
 
     /// <summary>True when the mutant loaded, false when its loader refused it.</summary>

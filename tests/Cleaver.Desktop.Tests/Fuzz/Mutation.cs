@@ -29,7 +29,13 @@ public enum MutationKind
     Cycle,
     RemovedKey,
     DuplicatedItem,
+    HugeString,
+    UnknownKey,
+    DuplicateKey,
     Truncation,
     ByteFlip,
     Junk,
+
+    /// <summary>Not a change of the contents: something other than a regular file stands in the file's place.</summary>
+    SpecialFile,
 }

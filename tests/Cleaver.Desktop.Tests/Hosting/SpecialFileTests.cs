@@ -1,7 +1,6 @@
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Tests.Support;
 using Cleaver.Engine.Files;
-using Mono.Unix.Native;
 
 namespace Cleaver.Desktop.Tests.Hosting;
 
@@ -32,16 +31,7 @@ public sealed class SpecialFileTests
         ["project file"] = new("Assets/ProjectSettings.json", FileKind.Project, Headless(), 1, "cleaver: Assets/ProjectSettings.json: file: "),
     };
 
-    /// <summary>Each special file, made at a path, and the words its refusal holds.</summary>
-    private static readonly Dictionary<string, (Action<string, FileKind> Make, string Fault)> Specials = new()
-    {
-        ["a folder"] = ((path, _) => Directory.CreateDirectory(path), "is a folder, not a file"),
-        ["a named pipe"] = ((path, _) => Assert.Equal(0, Syscall.mkfifo(path, FilePermissions.DEFFILEMODE)), "is a named pipe, not a regular file"),
-        ["/dev/zero"] = ((path, _) => File.CreateSymbolicLink(path, "/dev/zero"), "is a device, not a regular file"),
-        ["/dev/urandom"] = ((path, _) => File.CreateSymbolicLink(path, "/dev/urandom"), "is a device, not a regular file"),
-        ["a dangling link"] = ((path, _) => File.CreateSymbolicLink(path, path + ".gone"), "*"),
-        ["a sparse file past the limit"] = ((path, kind) => { using var f = File.Create(path); f.SetLength(kind.MaxBytes + 1); }, $"is larger than the *"),
-    };
+    private static IReadOnlyDictionary<string, (Action<string, long> Make, string Fault)> Specials => SpecialFiles.All;
 
     public static TheoryData<string, string> Cases()
     {
@@ -71,15 +61,13 @@ public sealed class SpecialFileTests
             var file = Path.Combine(dir, kind.File);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.Delete(file);
-            make(file, kind.Limit);
+            make(file, kind.Limit.MaxBytes);
 
             var run = Task.Run(() => CapturedRun.Run([.. kind.Args.Select(a => a.Replace("{dir}", dir))]));
             if (Task.WaitAny([run], HangLimit) < 0)
             {
                 // Let the reader go, so the suite does not hang behind it.
-                using (File.OpenWrite(file))
-                {
-                }
+                SpecialFiles.ReleasePipe(file);
                 Assert.Fail($"reading {specialName} as the {kindName} did not end within {HangLimit.TotalSeconds} s");
             }
             var (code, errors) = run.Result;
@@ -104,13 +92,11 @@ public sealed class SpecialFileTests
             try
             {
                 var file = Path.Combine(dir, "settings.json");
-                make(file, FileKind.Settings);
+                make(file, FileKind.Settings.MaxBytes);
                 var load = Task.Run(() => SettingsFile.Load(file));
                 if (Task.WaitAny([load], HangLimit) < 0)
                 {
-                    using (File.OpenWrite(file))
-                    {
-                    }
+                    SpecialFiles.ReleasePipe(file);
                     Assert.Fail($"reading {name} as the settings file did not end");
                 }
                 var refused = Assert.IsType<SettingsFileException>(Assert.Throws<AggregateException>(() => load.Result).InnerException);

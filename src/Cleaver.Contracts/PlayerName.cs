@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Text;
 
-namespace Cleaver.Services.Players;
+namespace Cleaver.Contracts;
 
 /// <summary>
 /// A player's shown name: trimmed, 1 to 24 characters, none of them control, format, private-use or
-/// unassigned ones. The service's rule, which the game checks names against before it sends them.
+/// unassigned ones: the one rule that the service keeps and the game applies before it sends a name.
 /// </summary>
 public static class PlayerName
 {
