@@ -7,11 +7,30 @@ namespace Cleaver.Desktop.Naming;
 /// <summary>
 /// The text of the name field, edited at its end: typed or pasted characters go on, backspace
 /// takes the last one off. Characters the service would refuse are left out, and the field says
-/// why; a name that cannot be confirmed (empty once trimmed) says so too.
+/// why; a name that cannot be confirmed (empty once trimmed) says so too. An offered name stands
+/// selected until the first key, as in any rename box: typing replaces it, backspace clears it.
 /// </summary>
 internal sealed class NameField(string text)
 {
     private readonly StringBuilder text = new(text);
+
+    /// <summary>The text is the offered one, still whole: the next key replaces it.</summary>
+    public bool Selected { get; init; }
+
+    private bool selected = true;
+
+    private bool TakeSelection()
+    {
+        if (!Selected || !selected)
+            return false;
+        selected = false;
+        text.Clear();
+        Text = "";
+        return true;
+    }
+
+    /// <summary>True while the offered text stands selected.</summary>
+    public bool ShowsSelection => Selected && selected && Text.Length > 0;
 
     /// <summary>The text as it stands, made anew only when it changes.</summary>
     public string Text { get; private set; } = text;
@@ -21,6 +40,8 @@ internal sealed class NameField(string text)
 
     public void Type(string typed)
     {
+        if (typed.Length > 0)
+            TakeSelection();
         var length = Text.EnumerateRunes().Count();
         foreach (var rune in typed.EnumerateRunes())
         {
@@ -43,6 +64,11 @@ internal sealed class NameField(string text)
 
     public void Backspace()
     {
+        if (TakeSelection())
+        {
+            Refusal = null;
+            return;
+        }
         if (text.Length == 0)
             return;
         // A character beyond the first plane is two UTF-16 units.

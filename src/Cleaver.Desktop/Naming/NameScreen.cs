@@ -21,8 +21,9 @@ internal sealed class NameScreen(string offered)
     private static readonly Color Words = new(255, 244, 226, 255);
     private static readonly Color Hint = new(200, 190, 175, 255);
     private static readonly Color Refused = new(255, 120, 100, 255);
+    private static readonly Color Selection = new(120, 70, 40, 255);
 
-    private readonly NameField field = new(offered);
+    private readonly NameField field = new(offered) { Selected = true };
     private readonly string hint = $"Enter to confirm, Esc to keep {offered}";
 
     public string Offered { get; } = offered;
@@ -66,6 +67,8 @@ internal sealed class NameScreen(string offered)
         var face = text.FaceFor(typed, FieldFont);
         var scale = TextLayout.ScaleFor(FieldFont, face.LineHeight);
         var inside = new Rectangle(box.X + 12, box.Y, box.Width - 24, box.Height);
+        if (field.ShowsSelection)
+            Raylib.DrawRectangle((int)inside.X - 2, (int)(box.Y + 10), (int)(TextLayout.LineWidth(typed, face) * scale) + 4, (int)box.Height - 20, Selection);
         text.Draw(typed, FieldFont, TextAlignment.Left, inside, Words);
         if (now % (2 * BlinkSeconds) < BlinkSeconds)
         {

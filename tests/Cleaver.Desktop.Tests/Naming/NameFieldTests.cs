@@ -33,6 +33,27 @@ public class NameFieldTests
         Assert.Equal(said, heard ?? field.Refusal);
     }
 
+    [Theory]
+    // The offered name stands selected: the first key replaces it, or backspace clears it; after that keys edit as usual.
+    [InlineData("root", "Kbd", "Kbd")]
+    [InlineData("root", "\bAnn", "Ann")]
+    [InlineData("root", "Ann\b", "An")]
+    [InlineData("root", "", "root")]
+    public void An_offered_name_is_replaced_by_what_is_typed_first(string offered, string keys, string held)
+    {
+        var field = new NameField(offered) { Selected = true };
+        foreach (var key in keys.EnumerateRunes())
+        {
+            if (key.Value == '\b')
+                field.Backspace();
+            else
+                field.Type(key.ToString());
+        }
+
+        Assert.Equal(held, field.Text);
+        Assert.Equal(keys.Length == 0, field.ShowsSelection);
+    }
+
     [Fact]
     public void A_pasted_text_goes_on_whole_less_what_the_service_refuses()
     {
