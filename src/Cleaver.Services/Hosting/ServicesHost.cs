@@ -110,7 +110,7 @@ public static class ServicesHost
         services.AddSingleton(options);
         services.AddSingleton(options.Limits);
         services.AddSingleton(verifier);
-        services.AddSingleton(new VerificationQueue(verifier, options.Limits.ReplayWorkers, options.TimeProvider));
+        services.AddSingleton(new VerificationQueue(verifier, options.Limits.ReplayWorkers, options.Limits.LongRunSeconds, options.TimeProvider));
         services.AddSingleton<ScoreReplays>();
         services.AddSingleton<ScorePosting>();
         services.AddHostedService<PendingScores>();
