@@ -87,7 +87,7 @@ public sealed class GameEngine
     public WatchRequests Watching { get; } = new();
 
     /// <summary>The scripts' requests for the player to type a new name.</summary>
-    public PlayerNaming Naming { get; } = new();
+    public HostRequest Naming { get; } = new();
 
     /// <summary>The scripts ask the host for its settings screen (the menu's SETTINGS control).</summary>
     public HostRequest SettingsScreen { get; } = new();
