@@ -1,9 +1,9 @@
-using CsCheck;
 using System.Numerics;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Tests.Support;
+using CsCheck;
 
 namespace Cleaver.Engine.Tests.Interface;
 
