@@ -19,7 +19,7 @@ internal static class FloodBench
     public const int Expensive = 60;
     private const int Honest = 20;
 
-    public static async Task<(double HonestP99, int HonestTurnedAway, double ReadP99, int TurnedAway)> RunAsync(string folder, BenchOptions options)
+    public static async Task<FloodResult> RunAsync(string folder)
     {
         var path = Path.Combine(folder, "flood.sqlite");
         await using var host = await ServicesHost.StartAsync(new ServicesHostOptions
@@ -73,13 +73,15 @@ internal static class FloodBench
         }
         var read = await reads;
         var turnedAway = 0;
+        var pending = 0;
         foreach (var post in flood)
         {
             using var answer = await post;
             turnedAway += answer.StatusCode == HttpStatusCode.ServiceUnavailable ? 1 : 0;
+            pending += answer.StatusCode == HttpStatusCode.Accepted ? 1 : 0;
         }
         honest.Sort();
-        return (honest[^1], honestTurnedAway, read.P99Milliseconds, turnedAway);
+        return new FloodResult(honest[^1], honestTurnedAway, read.P99Milliseconds, turnedAway, pending);
     }
 
     private static Task<HttpResponseMessage> Post(HttpClient http, string board, string token, (byte[] Recording, int Kills) run)

@@ -37,6 +37,21 @@ if (options.VerifyOnce is { } once)
 
 var folder = Path.Combine(Path.GetTempPath(), "cleaver-services-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(folder);
+if (options.FloodOnly)
+{
+    try
+    {
+        var flood = await FloodBench.RunAsync(folder);
+        PrintFlood(flood);
+        Print("targets_met", FloodMet(flood) ? 1 : 0);
+    }
+    finally
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
+    }
+    return 0;
+}
 try
 {
     await using var host = await ServicesHost.StartAsync(new ServicesHostOptions
@@ -184,11 +199,8 @@ try
     }
 
     // Honest posts and reads while 60 expensive posts wait for the replays.
-    var (honestP99, honestTurnedAway, floodReadP99, turnedAway) = await FloodBench.RunAsync(folder, options);
-    Print("honest_post_p99_ms_under_flood", honestP99);
-    Print("honest_posts_turned_away_under_flood", honestTurnedAway);
-    Print("read_p99_ms_under_flood", floodReadP99);
-    Print("expensive_posts_turned_away", turnedAway);
+    var flood = await FloodBench.RunAsync(folder);
+    PrintFlood(flood);
 
     // The replay alone, on one core: the process is pinned to its first processor from here on.
     if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
@@ -205,7 +217,7 @@ try
     Print("replay_60s_game_p50_ms", times[times.Count / 2]);
     Print("replay_60s_game_max_ms", times[^1]);
 
-    var met = reads.PerSecond >= 2000 && reads.P99Milliseconds < 20 && reads.Failures == 0 && proved.Failures == 0 && times[times.Count / 2] < 50;
+    var met = reads.PerSecond >= 2000 && reads.P99Milliseconds < 20 && reads.Failures == 0 && proved.Failures == 0 && times[times.Count / 2] < 50 && FloodMet(flood);
     Print("targets_met", met ? 1 : 0);
 }
 finally
@@ -229,6 +241,17 @@ static Task<HttpResponseMessage> PostRecording(HttpClient http, string path, str
     var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
     request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
     return http.SendAsync(request);
+}
+
+static bool FloodMet(FloodResult flood) => flood.HonestP99Milliseconds < 1000 && flood.HonestTurnedAway == 0 && flood.ReadP99Milliseconds < 50;
+
+static void PrintFlood(FloodResult flood)
+{
+    Print("honest_post_p99_ms_under_flood", flood.HonestP99Milliseconds);
+    Print("honest_posts_turned_away_under_flood", flood.HonestTurnedAway);
+    Print("read_p99_ms_under_flood", flood.ReadP99Milliseconds);
+    Print("expensive_posts_turned_away", flood.ExpensiveTurnedAway);
+    Print("expensive_posts_pending", flood.ExpensivePending);
 }
 
 static void Print(string name, double value) =>

@@ -30,13 +30,39 @@ public sealed class HouseAdvertTests(GeneratedAssets assets) : IClassFixture<Gen
     public void The_frames_are_animated_and_end_on_the_games_card(string id)
     {
         var advert = HouseAdverts.All.Single(a => a.Id == id);
-        var frames = Enumerable.Range(0, HouseAdvert.FrameCount).Select(advert.Frame).ToList();
+        var frames = Enumerable.Range(0, HouseAdvert.FrameCount).Select(i => advert.Frame(i).Canvas).ToList();
 
         var changes = frames.Zip(frames.Skip(1)).Count(pair => !SamePixels(pair.First, pair.Second));
         Assert.True(changes >= HouseAdvert.FrameCount / 2, $"only {changes} of {HouseAdvert.FrameCount} frames differ from the one before");
         // The closing card's name is drawn in the game's red.
         var last = frames[^1];
         Assert.Contains(Enumerable.Range(0, last.Width), x => last[x, 25].R > 200 && last[x, 25].G < 80);
+    }
+
+    [Theory]
+    [MemberData(nameof(Adverts))]
+    public void No_text_of_the_advert_lies_where_the_game_puts_its_band_or_its_skip_control(string id)
+    {
+        var advert = HouseAdverts.All.Single(a => a.Id == id);
+        var frame = new PixelBox(0, 0, HouseAdvert.FrameWidth, HouseAdvert.FrameHeight);
+
+        for (var i = 0; i < HouseAdvert.FrameCount; i++)
+        {
+            var texts = advert.Frame(i).Texts;
+            Assert.NotEmpty(texts);
+            foreach (var text in texts)
+            {
+                Assert.True(text.Left >= 0 && text.Top >= 0 && text.Right <= frame.Width && text.Bottom <= frame.Height, $"frame {i}: {text} leaves the frame");
+                Assert.All(AdvertSafeAreas.All, area => Assert.False(text.Overlaps(area), $"frame {i}: {text} lies in {area}"));
+            }
+        }
+    }
+
+    [Fact]
+    public void The_safe_areas_are_the_games_band_and_skip_corner_in_frame_pixels()
+    {
+        // 160x90 frames fill a 960x540 screen six times over: the band's 72 px and the Skip area's 240x72 px.
+        Assert.Equal([new PixelBox(0, 0, 160, 12), new PixelBox(120, 78, 40, 12)], AdvertSafeAreas.All);
     }
 
     private static bool SamePixels(Imaging.Canvas a, Imaging.Canvas b) =>

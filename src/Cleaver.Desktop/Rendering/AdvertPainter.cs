@@ -7,15 +7,18 @@ using Raylib_cs;
 namespace Cleaver.Desktop.Rendering;
 
 /// <summary>
-/// Draws the advert on screen over the whole picture: its current frame filling the screen, a
-/// band along the top with its title and the seconds left, the Skip control where
-/// <see cref="AdvertLayout"/> puts it (counting down until it takes a press), and a "TEST" mark in
-/// test mode. An advert whose frames cannot be loaded is ended as failed.
+/// Draws the advert on screen over the whole picture: its current frame fitted to the screen, and
+/// in the areas that <see cref="AdvertLayout"/> keeps clear of the advert's own text, the band
+/// along its top (a "TEST" mark in test mode, the title, the seconds left) and the Skip control
+/// (counting down until it takes a press). An advert whose frames cannot be loaded is ended as failed.
 /// </summary>
 internal sealed class AdvertPainter(TextPainter text) : IDisposable
 {
     private const int MaxSeconds = 600;
-    private const int BandHeight = 56;
+    private const int Padding = 24;
+    private const int SecondsWidth = 236;
+    private const int TestWidth = 96;
+    private const int TestHeight = 36;
 
     private static readonly Color Backdrop = new(0, 0, 0, 255);
     private static readonly Color Band = new(0, 0, 0, 170);
@@ -39,37 +42,40 @@ internal sealed class AdvertPainter(TextPainter text) : IDisposable
             return;
         var media = show.Media;
         Raylib.DrawRectangle(0, 0, width, height, Backdrop);
-        var scale = Math.Min((float)width / media.FrameWidth, (float)height / media.FrameHeight);
-        var size = new Vector2(media.FrameWidth * scale, media.FrameHeight * scale);
+        var picture = AdvertLayout.Picture(width, height, media.FrameWidth, media.FrameHeight);
         var index = show.FrameIndex;
         var source = new Rectangle(index % media.Columns * media.FrameWidth, index / media.Columns * media.FrameHeight, media.FrameWidth, media.FrameHeight);
-        Raylib.DrawTexturePro(frames, source, new Rectangle((width - size.X) / 2, (height - size.Y) / 2, size.X, size.Y), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(frames, source, TopDown(picture, height), Vector2.Zero, 0, Color.White);
 
-        Raylib.DrawRectangle(0, 0, width, BandHeight, Band);
-        var secondsLeft = SecondsLeftArea(width);
-        text.Draw(media.Title, 24, TextAlignment.Left, new Rectangle(24, 0, secondsLeft.X - 24, BandHeight), Words);
-        text.Draw(SecondsLeft[Seconds(show.Remaining)], 24, TextAlignment.Right, secondsLeft, Dim);
+        var band = TopDown(AdvertLayout.Band(picture), height);
+        Raylib.DrawRectangleRec(band, Band);
+        var left = band.X + Padding;
         if (show.Test)
         {
-            Raylib.DrawRectangle(24, BandHeight + 12, 96, 36, TestFace);
-            text.Draw("TEST", 24, TextAlignment.Center, new Rectangle(24, BandHeight + 12, 96, 36), TestWords);
+            var mark = new Rectangle(left, band.Y + (band.Height - TestHeight) / 2, TestWidth, TestHeight);
+            Raylib.DrawRectangleRec(mark, TestFace);
+            text.Draw("TEST", 24, TextAlignment.Center, mark, TestWords);
+            left += TestWidth + Padding;
         }
+        var secondsLeft = SecondsLeftArea(band, width);
+        text.Draw(media.Title, 24, TextAlignment.Left, new Rectangle(left, band.Y, secondsLeft.X - left, band.Height), Words);
+        text.Draw(SecondsLeft[Seconds(show.Remaining)], 24, TextAlignment.Right, secondsLeft, Dim);
         if (show.SkipAfterSeconds is { } after)
-            DrawSkip(show.CanSkip, Seconds(after - show.Elapsed), width, height);
+            DrawSkip(show.CanSkip, Seconds(after - show.Elapsed), TopDown(AdvertLayout.SkipControl(picture), height));
     }
 
     /// <summary>Where the seconds left are written: in the band, ending short of the mute icon so it never covers them.</summary>
-    public static Rectangle SecondsLeftArea(int width)
+    public static Rectangle SecondsLeftArea(Rectangle band, int width)
     {
-        var right = MuteIcon.Area(width).X - MuteIcon.Margin;
-        return new Rectangle(right - 236, 0, 236, BandHeight);
+        var right = MathF.Min(band.X + band.Width - Padding, MuteIcon.Area(width).X - MuteIcon.Margin);
+        return new Rectangle(right - SecondsWidth, band.Y, SecondsWidth, band.Height);
     }
 
-    private void DrawSkip(bool open, int wait, int width, int height)
+    /// <summary>An area of the picture (y up, from the bottom-left) as the drawing takes it, from the top-left.</summary>
+    public static Rectangle TopDown(AdvertArea area, int height) => new(area.Left, height - area.Top, area.Width, area.Height);
+
+    private void DrawSkip(bool open, int wait, Rectangle rect)
     {
-        var (corner, size) = AdvertLayout.SkipRect(width);
-        // The layout measures from the bottom-left; the picture is drawn from the top-left.
-        var rect = new Rectangle(corner.X, height - corner.Y - size.Y, size.X, size.Y);
         Raylib.DrawRectangleRec(rect, SkipFace);
         if (open)
         {

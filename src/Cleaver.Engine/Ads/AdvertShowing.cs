@@ -64,7 +64,7 @@ public sealed class AdvertShowing
     {
         if (Result is not null)
             return;
-        if (CanSkip && SkipAsked(input, display.Width))
+        if (CanSkip && SkipAsked(input, display))
         {
             End(AdvertShowResult.Skipped);
             return;
@@ -75,14 +75,14 @@ public sealed class AdvertShowing
             End(AdvertShowResult.Finished);
     }
 
-    private static bool SkipAsked(InputState input, int screenWidth)
+    private bool SkipAsked(InputState input, ScreenInfo display)
     {
         if (input.Pressed(Key.Escape))
             return true;
         var touches = input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
-            if (touches[i].Stage == TouchStage.Up && AdvertLayout.InSkip(touches[i].Position, screenWidth))
+            if (touches[i].Stage == TouchStage.Up && AdvertLayout.InSkip(touches[i].Position, display.Width, display.Height, Media))
                 return true;
         }
         return false;

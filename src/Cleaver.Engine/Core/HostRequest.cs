@@ -1,8 +1,8 @@
 namespace Cleaver.Engine.Core;
 
 /// <summary>
-/// A script's request for a screen of the host's own (the settings screen): a host that has one
-/// takes the request before its next frame; a host without one never does.
+/// A script's request for a screen of the host's own (the settings screen, the name field): a
+/// host that has one takes the request before its next frame; a host without one never does.
 /// </summary>
 public sealed class HostRequest
 {

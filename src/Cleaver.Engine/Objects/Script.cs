@@ -149,7 +149,7 @@ public abstract class Script : Component
     protected WatchRequests Watching => Engine.Watching;
 
     /// <summary>Asks the host to let the player type a new name.</summary>
-    protected PlayerNaming Naming => Engine.Naming;
+    protected HostRequest Naming => Engine.Naming;
 
     /// <summary>Asks the host for its settings screen.</summary>
     protected HostRequest SettingsScreen => Engine.SettingsScreen;

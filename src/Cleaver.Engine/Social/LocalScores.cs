@@ -21,8 +21,8 @@ public sealed class LocalScores
         return null;
     }
 
-    /// <summary>Sets the game's score on the board; false when it already had that score.</summary>
-    internal bool Set(string leaderboardId, string game, long score)
+    /// <summary>Sets the game's score on the board (<paramref name="ranked"/>: played under a run ticket); false when it already had that score.</summary>
+    internal bool Set(string leaderboardId, string game, long score, bool ranked)
     {
         var board = Find(leaderboardId);
         if (board is null)
@@ -31,6 +31,6 @@ public sealed class LocalScores
             boards.Add(board);
             last = board;
         }
-        return board.Set(game, score);
+        return board.Set(game, score, ranked);
     }
 }

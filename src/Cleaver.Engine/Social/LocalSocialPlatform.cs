@@ -29,7 +29,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         ArgumentNullException.ThrowIfNull(kept);
         results = kept;
         foreach (var result in kept.All())
-            Scores.Set(result.LeaderboardId, result.Game, result.Score);
+            Scores.Set(result.LeaderboardId, result.Game, result.Score, result.RunId.Length > 0);
     }
 
     /// <summary>Accepts the score when the player is signed in and the leaderboard is named; refuses it otherwise.</summary>
@@ -43,7 +43,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         }
         var recordings = engine.Social.Recordings;
         var game = recordings.CurrentGame;
-        if (Scores.Set(leaderboardId, game, score))
+        if (Scores.Set(leaderboardId, game, score, engine.Social.CurrentGameRanked))
             results?.Keep(new KeptResult(game, leaderboardId, score, DateTimeOffset.UtcNow, recordings.CurrentRecording(), Sent: false, recordings.CurrentRunId));
         callback(true);
     }
@@ -56,7 +56,7 @@ public sealed class LocalSocialPlatform : ISocialPlatform
         screen.Open(LocalBoardLines.For(Scores));
     }
 
-    /// <summary>The best score kept for the board, or null before any was kept; called back before returning.</summary>
+    /// <summary>The best score kept for the board of a game under a run ticket, or null (not known) before any; called back before returning.</summary>
     public void LoadBestScore(string leaderboardId, Action<long?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);

@@ -70,6 +70,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
 
     // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
     private bool signInWanted;
+    private string? signInRefusalTold;
 
     private string playerName;
     private bool active;
@@ -536,9 +537,15 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         }
         else
         {
-            engine.Log.Warning($"games service: the sign-in of '{playerName}' was refused: {fault}; {WhereResultsWait()}");
+            // The sender asks again and again: the same refusal is told once, a new one once more.
+            var refusal = $"{outcome} {fault.Split(':')[0]}";
+            if (refusal != signInRefusalTold)
+                engine.Log.Warning($"games service: the sign-in of '{playerName}' was refused: {fault}; {WhereResultsWait()}");
+            signInRefusalTold = refusal;
             success = false;
         }
+        if (success)
+            signInRefusalTold = null;
         if (success)
             sender.Wake();
         AnswerQueue.Call(callbacks, success, engine.Log);

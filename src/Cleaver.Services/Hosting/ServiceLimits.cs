@@ -9,8 +9,14 @@ public sealed record ServiceLimits
 
     public int ImpressionsPerMinutePerAddress { get; init; } = 120;
 
-    /// <summary>Replays that may run at once; four times as many may wait, and a post past that is told to come back later.</summary>
+    /// <summary>Replays that may run at once; four times as many short games may wait, and a short game past that is told to come back later.</summary>
     public int ReplayWorkers { get; init; } = Environment.ProcessorCount;
+
+    /// <summary>
+    /// The longest recorded real time of a short game. Longer ones are replayed in a lane of their
+    /// own that may hold at most half the workers; past its places they wait in the database.
+    /// </summary>
+    public double LongRunSeconds { get; init; } = 300;
 
     /// <summary>A replay's budget before it is cancelled and its score refused: this, and <see cref="ReplayTimePerGameSecond"/> of each recorded second.</summary>
     public TimeSpan ReplayTimeLimit { get; init; } = TimeSpan.FromSeconds(2);

@@ -9,6 +9,7 @@ using Cleaver.Services.Storage;
 using Cleaver.Services.Verification;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -109,15 +110,15 @@ public static class ServicesHost
         services.AddSingleton(options);
         services.AddSingleton(options.Limits);
         services.AddSingleton(verifier);
-        services.AddSingleton(new VerificationQueue(verifier, options.Limits.ReplayWorkers, options.TimeProvider));
+        services.AddSingleton(new VerificationQueue(verifier, options.Limits.ReplayWorkers, options.Limits.LongRunSeconds, options.TimeProvider));
         services.AddSingleton<ScoreReplays>();
         services.AddSingleton<ScorePosting>();
         services.AddHostedService<PendingScores>();
         services.AddSingleton(new KnownLeaderboards(options.LeaderboardIds));
         services.AddSingleton(new KnownAdvertGames(options.AdvertGameIds));
         services.AddSingleton(adverts);
-        // Authentication asks for data protection, which bearer tokens never use: keep its keys in memory, not in the user's home.
         services.AddDataProtection().UseEphemeralDataProtectionProvider();
+        services.Configure<KeyManagementOptions>(keys => keys.XmlRepository = new KeysInMemory());
         services.AddProblemDetails();
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer(bearer =>

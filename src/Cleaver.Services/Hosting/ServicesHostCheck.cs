@@ -31,6 +31,8 @@ internal static class ServicesHostCheck
             Fail($"Limits:ReplayTimeLimitSeconds: {limits.ReplayTimeLimit.TotalSeconds}; a positive number of seconds");
         if (limits.ReplayTimePerGameSecond < 0)
             Fail($"Limits:ReplayTimePerGameSecond: {limits.ReplayTimePerGameSecond}; 0 or more");
+        if (!(limits.LongRunSeconds >= 0))
+            Fail($"Limits:LongRunSeconds: {limits.LongRunSeconds}; 0 or more seconds");
         if (limits.AnswerWithin < TimeSpan.Zero)
             Fail($"Limits:AnswerWithinSeconds: {limits.AnswerWithin.TotalSeconds}; 0 or more seconds");
         if (limits.Lease <= TimeSpan.Zero)

@@ -39,10 +39,12 @@ public sealed record ServicesHostOptions
     public IRunVerifier? Verifier { get; init; }
 
     /// <summary>
-    /// Also takes posts whose recording names no run ticket, held to everything but the ticket, its
-    /// seed and the canonical opening: for games that were played before their client took tickets.
+    /// For the client's tests and the benchmark only, never for a service that players reach: also
+    /// takes posts whose recording names no run ticket, held to everything but the ticket, its seed
+    /// and the canonical opening, so that a test can post a made-up recording, or the benchmark one
+    /// recorded game many times, without playing each under a ticket of its own.
     /// </summary>
-    public bool AcceptUnticketedRuns { get; init; }
+    internal bool AcceptUnticketedRuns { get; init; }
 
     /// <summary>The folder holding the game's <c>Assets/</c> that replays load: <see cref="AssetRoot"/>, else the folder beside the program.</summary>
     public string ReplayAssetRoot => AssetRoot ?? AppContext.BaseDirectory;

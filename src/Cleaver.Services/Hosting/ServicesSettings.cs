@@ -50,6 +50,7 @@ internal static class ServicesSettings
                 ReplayWorkers = Whole(settings, "Limits:ReplayWorkers") ?? limits.ReplayWorkers,
                 ReplayTimeLimit = Seconds(settings, "Limits:ReplayTimeLimitSeconds") ?? limits.ReplayTimeLimit,
                 ReplayTimePerGameSecond = Seconds(settings, "Limits:ReplayTimePerGameSecond")?.TotalSeconds ?? limits.ReplayTimePerGameSecond,
+                LongRunSeconds = Seconds(settings, "Limits:LongRunSeconds")?.TotalSeconds ?? limits.LongRunSeconds,
                 AnswerWithin = Seconds(settings, "Limits:AnswerWithinSeconds") ?? limits.AnswerWithin,
                 Lease = Seconds(settings, "Limits:LeaseSeconds") ?? limits.Lease,
                 TicketsPerHourPerPlayer = Whole(settings, "Limits:TicketsPerHourPerPlayer") ?? limits.TicketsPerHourPerPlayer,

@@ -16,7 +16,7 @@ namespace Cleaver.Services.Leaderboards;
 /// the ticket's; it opens as this build's game does, with this build's content and frame times a
 /// window gives; the ticket is as old as the run's real time (less 2 s). Then the ticket is spent,
 /// the job kept, and the replay decides; the post waits <see cref="ServiceLimits.AnswerWithin"/>
-/// for it and is otherwise answered pending. The same recording posted again for the same run is
+/// for it and is otherwise answered pending (at once, for a long game whose lane is full). The same recording posted again for the same run is
 /// answered with where its score stands, with no second replay.
 /// </summary>
 internal sealed class ScorePosting(
@@ -65,7 +65,10 @@ internal sealed class ScorePosting(
                 return await AgainAsync(runId, leaderboardId, post, hash, cancellationToken);
         }
 
-        if (!queue.TryEnter())
+        var lane = queue.LaneFor(inspection.RealSeconds);
+        // A long game that finds its lane full waits in the database, claimed once the lane has room.
+        var queued = lane.TryEnter();
+        if (!queued && lane == queue.Short)
         {
             var busy = Problems.Unavailable("the replays are full; post again after Retry-After seconds");
             return new WithRetryAfter(busy, queue.RetryAfterSeconds());
@@ -74,20 +77,26 @@ internal sealed class ScorePosting(
         ScoreStart start;
         try
         {
-            start = await store.StartScoreAsync(job, ticketed, replays.Owner, now + replays.Lease, cancellationToken);
+            start = queued
+                ? await store.StartScoreAsync(job, ticketed, replays.Owner, now + replays.Lease, cancellationToken)
+                : await store.StartScoreAsync(job, ticketed, null, DateTimeOffset.UnixEpoch, cancellationToken);
         }
         catch
         {
-            queue.Release();
+            if (queued)
+                lane.Release();
             throw;
         }
         if (start != ScoreStart.Started)
         {
-            queue.Release();
+            if (queued)
+                lane.Release();
             return start == ScoreStart.PlayerUnknown
                 ? Problems.Unauthorized("the token's player is not known to this service")
                 : await AgainAsync(runId, leaderboardId, post, hash, cancellationToken);
         }
+        if (!queued)
+            return Pending(runId);
         var decision = replays.DecideAsync(job);
         await Task.WhenAny(decision, Task.Delay(options.Limits.AnswerWithin, time, cancellationToken)).ContinueWith(_ => { }, TaskScheduler.Default);
         return decision.IsCompletedSuccessfully && decision.Result is { } decided ? Answer(runId, decided) : Pending(runId);

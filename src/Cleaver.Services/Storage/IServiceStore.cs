@@ -26,9 +26,9 @@ internal interface IServiceStore : IAsyncDisposable
 
     /// <summary>
     /// Spends the job's ticket (when <paramref name="ticketed"/>) and keeps the job as pending, leased to
-    /// <paramref name="owner"/> until <paramref name="leaseUntil"/>.
+    /// <paramref name="owner"/> until <paramref name="leaseUntil"/>; with no owner, free for any host to claim.
     /// </summary>
-    Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+    Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string? owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
 
     Task<ScoreState?> FindScoreAsync(string runId, CancellationToken cancellationToken);
 
@@ -39,8 +39,11 @@ internal interface IServiceStore : IAsyncDisposable
     /// </summary>
     Task<ScoreState> DecideScoreAsync(string runId, ScoreDecision decision, DateTimeOffset at, CancellationToken cancellationToken);
 
-    /// <summary>Leases the oldest pending job whose lease has run out to <paramref name="owner"/> until <paramref name="leaseUntil"/>; null when there is none.</summary>
-    Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken);
+    /// <summary>
+    /// Leases the oldest pending job whose lease has run out and whose recorded real time lies in
+    /// <paramref name="realSeconds"/> to <paramref name="owner"/> until <paramref name="leaseUntil"/>; null when there is none.
+    /// </summary>
+    Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, RealSecondsRange realSeconds, CancellationToken cancellationToken);
 
     /// <summary>Holds every pending job of <paramref name="owner"/> until <paramref name="leaseUntil"/>.</summary>
     Task RenewLeasesAsync(string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken);

@@ -105,7 +105,7 @@ internal abstract class SqlServiceStore : IServiceStore
             Time(reader.GetInt64(2)), Time(reader.GetInt64(3)), !reader.IsDBNull(4));
     }
 
-    public Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
+    public Task<ScoreStart> StartScoreAsync(ScoreJob job, bool ticketed, string? owner, DateTimeOffset leaseUntil, CancellationToken cancellationToken) =>
         WriteAsync(async connection =>
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
@@ -124,7 +124,7 @@ internal abstract class SqlServiceStore : IServiceStore
                 VALUES (@run, @player, @board, @claim, @recording, @hash, @seconds, 'pending', @owner, @lease, @at)
                 ON CONFLICT (run_id) DO NOTHING
                 """, ("run", job.RunId), ("player", job.PlayerId), ("board", job.LeaderboardId), ("claim", job.ClaimedScore), ("recording", job.Recording),
-                ("hash", job.RecordingHash), ("seconds", job.RealSeconds), ("owner", owner), ("lease", Microseconds(leaseUntil)), ("at", Microseconds(job.PostedAt))))
+                ("hash", job.RecordingHash), ("seconds", job.RealSeconds), ("owner", (object?)owner ?? DBNull.Value), ("lease", Microseconds(leaseUntil)), ("at", Microseconds(job.PostedAt))))
             {
                 if (await insert.ExecuteNonQueryAsync(cancellationToken) != 1)
                     return ScoreStart.AlreadyTaken;
@@ -170,13 +170,14 @@ internal abstract class SqlServiceStore : IServiceStore
             return decided;
         }, cancellationToken);
 
-    public async Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, CancellationToken cancellationToken)
+    public async Task<ScoreJob?> ClaimScoreAsync(string owner, DateTimeOffset now, DateTimeOffset leaseUntil, RealSecondsRange realSeconds, CancellationToken cancellationToken)
     {
+        const string Claimable = "status = 'pending' AND lease_until_us <= @now AND real_seconds > @above AND real_seconds <= @most";
         // A look first, outside the writers' line: an idle host then writes nothing.
         await using (var look = await OpenAsync(cancellationToken))
         {
-            if (await ScalarAsync(look, null, "SELECT 1 FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now LIMIT 1", cancellationToken,
-                ("now", Microseconds(now))) is null)
+            if (await ScalarAsync(look, null, $"SELECT 1 FROM score_jobs WHERE {Claimable} LIMIT 1", cancellationToken,
+                ("now", Microseconds(now)), ("above", realSeconds.Above), ("most", realSeconds.AtMost)) is null)
                 return null;
         }
         return await WriteAsync(async connection =>
@@ -185,9 +186,9 @@ internal abstract class SqlServiceStore : IServiceStore
                 $"""
                 UPDATE score_jobs SET lease_owner = @owner, lease_until_us = @lease
                 WHERE status = 'pending' AND run_id = (
-                    SELECT run_id FROM score_jobs WHERE status = 'pending' AND lease_until_us <= @now ORDER BY posted_us, run_id LIMIT 1{SkipLocked})
+                    SELECT run_id FROM score_jobs WHERE {Claimable} ORDER BY posted_us, run_id LIMIT 1{SkipLocked})
                 RETURNING run_id, player_id, leaderboard_id, claimed_score, recording, recording_sha256, real_seconds, posted_us
-                """, ("owner", owner), ("lease", Microseconds(leaseUntil)), ("now", Microseconds(now)));
+                """, ("owner", owner), ("lease", Microseconds(leaseUntil)), ("now", Microseconds(now)), ("above", realSeconds.Above), ("most", realSeconds.AtMost));
             await using var reader = await command.ExecuteReaderAsync(cancellationToken);
             if (!await reader.ReadAsync(cancellationToken))
                 return null;

@@ -6,9 +6,9 @@ using Microsoft.Extensions.Logging;
 namespace Cleaver.Services.Verification;
 
 /// <summary>
-/// The one loop a host runs over the database's pending scores: while its queue has room it claims
-/// the oldest job that no host holds (one left by a restart, a dead host or a post answered
-/// pending elsewhere) and replays it. On PostgreSQL hosts sharing a database skip each other's
+/// The one loop a host runs over the database's pending scores: while a lane of its queue has room
+/// it claims the oldest job of that lane that no host holds (one left by a restart, a dead host, a
+/// post answered pending elsewhere, or a long game that found its lane full) and replays it. On PostgreSQL hosts sharing a database skip each other's
 /// locked rows, so each job goes to one of them.
 /// </summary>
 internal sealed class PendingScores(IServiceStore store, VerificationQueue queue, ScoreReplays replays, ServiceLimits limits, TimeProvider time, ILogger<PendingScores> log)
@@ -22,16 +22,16 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
             if (replays.Holding && time.GetUtcNow() - renewed >= replays.Lease / 3)
                 renewed = await RenewAsync(stoppingToken) ?? renewed;
             var claimed = false;
-            if (queue.HasRoom)
+            if (Claimable() is { } range)
             {
                 try
                 {
                     var now = time.GetUtcNow();
-                    var job = await store.ClaimScoreAsync(replays.Owner, now, now + replays.Lease, stoppingToken);
+                    var job = await store.ClaimScoreAsync(replays.Owner, now, now + replays.Lease, range, stoppingToken);
                     if (job is not null)
                     {
                         claimed = true;
-                        queue.EnterClaimed();
+                        queue.LaneFor(job.RealSeconds).EnterClaimed();
                         _ = replays.DecideAsync(job);
                     }
                 }
@@ -48,6 +48,15 @@ internal sealed class PendingScores(IServiceStore store, VerificationQueue queue
                 await Task.Delay(Min(limits.PendingPollInterval, replays.Lease / 3), time, stoppingToken).ContinueWith(_ => { }, TaskScheduler.Default);
         }
     }
+
+    /// <summary>The jobs this host has room for: those of the lanes with a free place; null when neither has one.</summary>
+    private RealSecondsRange? Claimable() => (queue.Short.HasRoom, queue.Long.HasRoom) switch
+    {
+        (true, true) => RealSecondsRange.Any,
+        (true, false) => RealSecondsRange.Any with { AtMost = queue.LongRunSeconds },
+        (false, true) => RealSecondsRange.Any with { Above = queue.LongRunSeconds },
+        _ => null,
+    };
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 

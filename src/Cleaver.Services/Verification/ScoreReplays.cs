@@ -41,7 +41,7 @@ internal sealed class ScoreReplays(IServiceStore store, VerificationQueue queue,
     {
         try
         {
-            var verdict = await queue.RunAsync(job.Recording, BudgetFor(job.RealSeconds), stopping.Token);
+            var verdict = await queue.RunAsync(job.Recording, job.RealSeconds, BudgetFor(job.RealSeconds), stopping.Token);
             var decision = verdict.Readable ? new ScoreDecision(verdict.Kills, null, null) : new ScoreDecision(null, verdict.Fault!.Code, verdict.Fault.Detail);
             return await store.DecideScoreAsync(job.RunId, decision, time.GetUtcNow(), stopping.Token);
         }

@@ -4,79 +4,81 @@ using System.Globalization;
 namespace Cleaver.Services.Verification;
 
 /// <summary>
-/// The replays of this host: at most <c>workers</c> run at once, and at most <see cref="Capacity"/>
-/// (four a worker) are running or waiting; a post that finds the queue full is turned away with a
-/// wait worked out from how fast the queue has been draining. A replay past its budget is
+/// The replays of this host, in two lanes decided by a run's recorded real time before it is
+/// replayed: short games, which may use every worker, and long ones (more than
+/// <c>longRunSeconds</c>), which may hold at most half of them, so that however many long or
+/// hostile games wait, honest short ones always find a worker. Each lane is bounded: the short
+/// lane holds four places a worker, and a post that finds it full is turned away with a wait
+/// worked out from how fast it drains; the long lane holds two places a long worker, and a long
+/// post past that waits in the database until the lane has room. A replay past its budget is
 /// cancelled and answered as refused at once; its worker stays taken until the replay has actually
 /// stopped, so a slow replay can never push the pool over its size.
 /// </summary>
 internal sealed class VerificationQueue
 {
     public const int PlacesPerWorker = 4;
+    public const int PlacesPerLongWorker = 2;
 
     private readonly IRunVerifier verifier;
     private readonly int workers;
+    private readonly double longRunSeconds;
     private readonly TimeProvider time;
     private readonly SemaphoreSlim freeWorkers;
-    private readonly Lock statsLock = new();
-    private int taken;
-    // A running mean of how long a replay holds its worker, for the wait told to a post turned away.
-    private double meanReplaySeconds = 0.05;
+    private readonly SemaphoreSlim freeLongWorkers;
+    private int longRunning;
 
-    public VerificationQueue(IRunVerifier verifier, int workers, TimeProvider time)
+    public VerificationQueue(IRunVerifier verifier, int workers, double longRunSeconds, TimeProvider time)
     {
         this.verifier = verifier;
         this.workers = workers;
+        this.longRunSeconds = longRunSeconds;
         this.time = time;
+        LongWorkers = Math.Max(1, workers / 2);
         freeWorkers = new SemaphoreSlim(workers, workers);
-        Capacity = workers * PlacesPerWorker;
+        freeLongWorkers = new SemaphoreSlim(LongWorkers, LongWorkers);
+        Short = new ReplayLane(workers * PlacesPerWorker);
+        Long = new ReplayLane(LongWorkers * PlacesPerLongWorker);
     }
 
-    public int Capacity { get; }
+    /// <summary>The most workers long games may hold at once.</summary>
+    public int LongWorkers { get; }
 
-    public int Taken => Volatile.Read(ref taken);
+    public ReplayLane Short { get; }
 
-    /// <summary>Takes a place in the queue, or false when it is full. A taken place is given back by <see cref="RunAsync"/> or <see cref="Release"/>.</summary>
-    public bool TryEnter()
-    {
-        if (Interlocked.Increment(ref taken) <= Capacity)
-            return true;
-        Interlocked.Decrement(ref taken);
-        return false;
-    }
+    public ReplayLane Long { get; }
 
-    public void Release() => Interlocked.Decrement(ref taken);
+    /// <summary>The longest recorded real time of a short game.</summary>
+    public double LongRunSeconds => longRunSeconds;
+
+    public ReplayLane LaneFor(double realSeconds) => realSeconds > longRunSeconds ? Long : Short;
+
+    /// <summary>Whole seconds until the short lane has room, for a post it turned away.</summary>
+    public string RetryAfterSeconds() => Short.RetryAfterSeconds(workers - Volatile.Read(ref longRunning));
 
     /// <summary>
-    /// Takes a place for a job claimed from the database while <see cref="HasRoom"/>: it may go one
-    /// over <see cref="Capacity"/> when a post took the last place meanwhile, rather than hold a
-    /// claimed job back (and the loop's probe never takes a post's place).
+    /// Replays on a place taken in the lane of <paramref name="realSeconds"/>, within
+    /// <paramref name="budget"/>; gives the place back once the replay has stopped.
     /// </summary>
-    public void EnterClaimed() => Interlocked.Increment(ref taken);
-
-    public bool HasRoom => Taken < Capacity;
-
-    /// <summary>Whole seconds until the queue has room, from its length and the replays' mean time: for a Retry-After.</summary>
-    public string RetryAfterSeconds()
+    public async Task<RunVerdict> RunAsync(byte[] recording, double realSeconds, TimeSpan budget, CancellationToken stopping)
     {
-        double mean;
-        lock (statsLock)
-            mean = meanReplaySeconds;
-        var seconds = Math.Ceiling(Taken * mean / workers);
-        return Math.Clamp(seconds, 1, 600).ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Replays on a place taken with <see cref="TryEnter"/>, within <paramref name="budget"/>; gives the place back once the replay has stopped.</summary>
-    public async Task<RunVerdict> RunAsync(byte[] recording, TimeSpan budget, CancellationToken stopping)
-    {
+        var lane = LaneFor(realSeconds);
+        var isLong = lane == Long;
         var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var replay = Task.Run(async () =>
         {
-            var waited = false;
+            var heldLong = false;
+            var heldWorker = false;
             try
             {
+                if (isLong)
+                {
+                    await freeLongWorkers.WaitAsync(stopping);
+                    heldLong = true;
+                }
                 await freeWorkers.WaitAsync(stopping);
-                waited = true;
+                heldWorker = true;
+                if (isLong)
+                    Interlocked.Increment(ref longRunning);
                 started.SetResult();
                 using var limit = new CancellationTokenSource(budget, time);
                 using var stop = CancellationTokenSource.CreateLinkedTokenSource(limit.Token, stopping);
@@ -87,14 +89,20 @@ internal sealed class VerificationQueue
                 }
                 finally
                 {
-                    Measured(Stopwatch.GetElapsedTime(began).TotalSeconds);
+                    lane.Measured(Stopwatch.GetElapsedTime(began).TotalSeconds);
                 }
             }
             finally
             {
-                if (waited)
+                if (heldWorker)
+                {
+                    if (isLong)
+                        Interlocked.Decrement(ref longRunning);
                     freeWorkers.Release();
-                Release();
+                }
+                if (heldLong)
+                    freeLongWorkers.Release();
+                lane.Release();
             }
         }, CancellationToken.None);
         try
@@ -109,11 +117,5 @@ internal sealed class VerificationQueue
             return RunVerdict.Refused(RefusalCodes.ReplayOverBudget,
                 string.Create(CultureInfo.InvariantCulture, $"the replay ran past its budget of {budget.TotalSeconds:0.###} s"));
         }
-    }
-
-    private void Measured(double seconds)
-    {
-        lock (statsLock)
-            meanReplaySeconds += (seconds - meanReplaySeconds) * 0.1;
     }
 }

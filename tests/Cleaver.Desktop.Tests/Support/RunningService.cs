@@ -27,7 +27,6 @@ internal sealed class RunningService : IAsyncDisposable
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
             AssetRoot = AppContext.BaseDirectory,
-            AcceptUnticketedRuns = true,
         }, CancellationToken.None);
         var service = new RunningService(folder, host);
         await service.WarmUpAsync();

@@ -1,4 +1,6 @@
+using Cleaver.Desktop.Rendering;
 using Cleaver.Desktop.Tests.Support;
+using Cleaver.Engine.Ads;
 
 namespace Cleaver.Desktop.Tests.Window;
 
@@ -43,7 +45,8 @@ public sealed class AdvertWindowTests
         Assert.Equal((Width, Height), (picture.Width, picture.Height));
         var background = Share(picture, 0, 60, Width, Height, c => c == SceneBackground);
         // The Skip control, bottom right, once 3 s of the advert have passed: a light frame around a dark face.
-        var skipFrame = Share(picture, 752, 460, 936, 463, c => Brightness(c) > 200);
+        var skip = AdvertPainter.TopDown(AdvertLayout.SkipControl(AdvertLayout.Picture(Width, Height, 160, 90)), Height);
+        var skipFrame = Share(picture, (int)skip.X + 4, (int)skip.Y, (int)(skip.X + skip.Width) - 4, (int)skip.Y + 3, c => Brightness(c) > 200);
         if (advertOnScreen)
         {
             Assert.True(background < 0.01, $"the scene shows through the advert ({background:P0} of its background)");

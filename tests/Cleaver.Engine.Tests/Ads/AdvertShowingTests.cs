@@ -10,7 +10,7 @@ namespace Cleaver.Engine.Tests.Ads;
 /// <summary>An advert on screen holds the game still and ends by its time, by a skip the placement allows, or by a host that cannot draw it.</summary>
 public sealed class AdvertShowingTests
 {
-    private static readonly AdvertMedia SixSeconds = new("test-advert", "A test", "/nowhere/frames.png", 16, 16, 4, 2, 0.25, 6);
+    private static readonly AdvertMedia SixSeconds = new("test-advert", "A test", "/nowhere/frames.png", 16, 9, 4, 2, 0.25, 6);
 
     public sealed class Busy : Script
     {

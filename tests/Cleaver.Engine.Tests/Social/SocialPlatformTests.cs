@@ -72,8 +72,10 @@ public sealed class SocialPlatformTests
 
         social.PostScore(5, "board", results.Add);
         social.Player.SignIn(_ => { });
+        world.Engine.Recorder.Record("Game");
         foreach (var game in new long[][] { [3, 12], [3], [0, 12, 7] })
         {
+            world.Engine.Recorder.UseTicket($"run {game.Length}", 1);
             world.Engine.Scenes.LoadEmpty("Game");
             foreach (var score in game)
                 social.PostScore(score, "board", results.Add);
@@ -92,24 +94,31 @@ public sealed class SocialPlatformTests
     }
 
     [Fact]
-    public void The_best_score_is_unknown_until_one_is_kept_and_then_the_boards_highest()
+    public void The_best_score_is_unknown_until_a_ranked_one_is_kept_and_then_the_highest_ranked()
     {
         using var world = new TestWorld();
         var social = world.Engine.Social;
         var bests = new List<long?>();
+        world.Engine.Recorder.Record("Game");
 
         social.LoadBestScore("board", bests.Add);
         social.Player.SignIn(_ => { });
-        foreach (var score in new long[] { 3, 11, 5 })
+        foreach (var (score, ranked) in new[] { (20L, false), (3L, true), (11L, true), (30L, false), (5L, true) })
         {
-            // A game each: within one game a later score replaces the earlier.
+            // A game each: within one game a later score replaces the earlier. A game under no
+            // run ticket is never posted, so it is no one's best.
+            if (ranked)
+                world.Engine.Recorder.UseTicket($"run {score}", 1);
             world.Engine.Scenes.LoadEmpty("Game");
             social.PostScore(score, "board", _ => { });
+            if (score == 20)
+                social.LoadBestScore("board", bests.Add);
         }
         social.LoadBestScore("board", bests.Add);
         social.LoadBestScore("other", bests.Add);
 
-        Assert.Equal([null, 11L, null], bests);
+        Assert.Equal([null, null, 11L, null], bests);
+        Assert.Equal([30L, 20, 11, 5, 3], social.Default.Scores.Boards[0].Scores);
     }
 
     [Fact]

@@ -98,6 +98,30 @@ public sealed class RankedGamesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_sign_in_the_sender_retries_and_the_service_refuses_each_time_is_warned_of_once_and_again_when_its_answer_changes()
+    {
+        // The name is refused three times; the fourth sign-in in the minute is over the limit.
+        await using var service = await TestGamesService.StartAsync(signInsPerMinute: 3);
+        var refused = new string('A', 25);
+        using var world = new ClientWorld(service.Address, folder, player: refused);
+        world.Results.Keep(new Cleaver.Engine.Social.KeptResult("game 1", TestGamesService.Board, 3, DateTimeOffset.UtcNow, [1, 2, 3], Sent: false, RunId: "run 1"));
+        world.Engine.Social.ActivateGamesServices();
+        world.Platform.Player.SignIn(_ => { });
+        string[] Warnings() => [.. world.World.Log.Lines.Where(l => l.Contains($"sign-in of '{refused}' was refused", StringComparison.Ordinal))];
+        world.StepUntil(() => Warnings().Length == 2, "the refusals");
+        // The sender would try again after 50, 100, 200 ms, were it not held for the limit's minute.
+        var until = DateTime.UtcNow.AddSeconds(1);
+        while (DateTime.UtcNow < until)
+        {
+            Thread.Sleep(2);
+            world.World.Step();
+        }
+
+        Assert.Collection(Warnings(), name => Assert.Contains("400", name), limit => Assert.Contains("429", limit));
+        Assert.Single(world.Results.Unsent());
+    }
+
+    [Fact]
     public async Task Posts_a_full_queue_turns_away_are_sent_again_after_the_wait_it_names()
     {
         await using var service = await TestGamesService.StartAsync(replayWorkers: 1);

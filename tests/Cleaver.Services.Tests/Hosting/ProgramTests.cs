@@ -71,6 +71,20 @@ public sealed class ProgramTests(StoreFixture stores) : IClassFixture<StoreFixtu
         Assert.True(File.Exists(Path.Combine(dir, "s.sqlite.signing-key")));
     }
 
+    [Fact]
+    public async Task A_service_process_leaves_its_home_folder_as_it_found_it()
+    {
+        var dir = stores.Folder("home");
+        var home = Directory.CreateDirectory(Path.Combine(dir, "home")).FullName;
+        using (var service = await ServiceProcess.StartAsync(["--db", Path.Combine(dir, "s.sqlite")], home))
+        {
+            using var http = new HttpClient { BaseAddress = service.Address };
+            using var signIn = await http.PostAsync("/v1/players", new StringContent("""{"name": "Ann"}""", System.Text.Encoding.UTF8, "application/json"));
+            Assert.Equal(HttpStatusCode.Created, signIn.StatusCode);
+        }
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home, "*", SearchOption.AllDirectories));
+    }
+
     private static async Task<string> ListeningAddress(StringWriter output, Task<int> run)
     {
         for (var wait = 0; wait < 200; wait++)

@@ -16,9 +16,11 @@ public sealed class ServiceProcess : IDisposable
     public Uri Address { get; }
 
     /// <summary>Starts it with <paramref name="args"/> on a free loopback port and waits for its "listening on" line.</summary>
-    public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args)
+    public static async Task<ServiceProcess> StartAsync(IEnumerable<string> args, string? home = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (home is not null)
+            start.Environment["HOME"] = home;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Cleaver.Services.dll"));
         foreach (var arg in (string[])["--urls", "http://127.0.0.1:0", .. args])
             start.ArgumentList.Add(arg);

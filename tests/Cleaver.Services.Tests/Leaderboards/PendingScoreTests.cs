@@ -105,6 +105,46 @@ public sealed class PendingScoreTests(StoreFixture stores) : IClassFixture<Store
 
     [SkippableTheory]
     [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
+    public async Task Long_games_take_at_most_half_the_workers_wait_in_the_database_past_their_places_and_are_each_decided_once(string kind)
+    {
+        var verifier = new PayloadVerifier();
+        var time = new ShiftedTime();
+        var setup = new ServiceSetup
+        {
+            Verifier = verifier,
+            TimeProvider = time,
+            Limits = new ServiceSetup().Limits with { ReplayWorkers = 2, AnswerWithin = TimeSpan.FromMilliseconds(200), ReplayTimeLimit = TimeSpan.FromSeconds(60), PendingPollInterval = TimeSpan.FromMilliseconds(100) },
+        };
+        await using var service = await TestService.StartAsync(await stores.NewAsync(kind), setup);
+        var ann = await service.SignInAsync("Ann");
+        // One long worker and two long places: the third and later long games wait in the database.
+        const int LongGames = 5;
+        var tickets = new List<Ticket>();
+        for (var i = 0; i < LongGames + 1; i++)
+            tickets.Add(await service.TicketAsync(ann));
+        time.Shift(TimeSpan.FromHours(2));
+        foreach (var ticket in tickets.Take(LongGames))
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            using var waiting = await service.PostScoreAsync(ann.Token, 1, PayloadVerifier.Recording(1, ticket, "seconds 3600 hold"));
+            Assert.Equal(HttpStatusCode.Accepted, waiting.StatusCode);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"a long game was answered after {clock.Elapsed}");
+        }
+
+        // The second worker is the short games': an honest game is decided at once.
+        using (var honest = await service.PostScoreAsync(ann.Token, 3, PayloadVerifier.Recording(3, tickets[^1], "seconds 25")))
+            Assert.Equal("200", await TestService.OutcomeAsync(honest));
+        Assert.Equal(2, verifier.MostRunning);
+
+        verifier.Open();
+        foreach (var ticket in tickets.Take(LongGames))
+            Assert.Equal("accepted", (await DecidedAsync(service, ann, ticket.RunId)).GetProperty("status").GetString());
+        Assert.Equal(LongGames + 1, verifier.Replays);
+        Assert.Equal(2, verifier.MostRunning);
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
     public async Task A_replay_past_its_budget_is_refused_on_time_and_its_worker_is_free_again(string kind)
     {
         var verifier = new PayloadVerifier();

@@ -129,6 +129,36 @@ public sealed class RunCheckTests(StoreFixture stores) : IClassFixture<StoreFixt
             Assert.Equal(HttpStatusCode.OK, accepted.StatusCode);
     }
 
+    /// <summary>Recordings that once held a replay worker for seconds or for ever, made as no game makes them.</summary>
+    [SkippableTheory]
+    [InlineData(StoreFixture.Sqlite, "a frame of 999,000 key presses")]
+    [InlineData(StoreFixture.Sqlite, "an opening carry-over of 1e17 s")]
+    [InlineData(StoreFixture.Postgres, "a frame of 999,000 key presses")]
+    public async Task A_hostile_recording_is_answered_within_its_budget_and_the_worker_is_free_for_the_next(string kind, string crafted)
+    {
+        var time = new ShiftedTime();
+        var limits = new ServiceSetup().Limits with { ReplayWorkers = 1 };
+        await using var service = await TestService.StartAsync(await stores.NewAsync(kind),
+            new ServiceSetup { Verifier = new ReplayRunVerifier(CraftedRuns.AssetRoot), TimeProvider = time, Limits = limits });
+        var ann = await service.SignInAsync("Ann");
+        var (honest, kills) = CraftedRuns.Honest(await service.TicketAsync(ann));
+        var hostile = crafted == "a frame of 999,000 key presses"
+            ? CraftedRuns.FloodedFrame(honest, atFrame: 200, events: 999_000)
+            : CraftedRuns.Rewrite(honest, opening: o => o with { PhysicsCarry = 1e17 });
+        var (next, nextKills) = CraftedRuns.Honest(await service.TicketAsync(ann), seconds: 12);
+        time.Shift(TimeSpan.FromSeconds(30));
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using (var answer = await service.PostScoreAsync(ann.Token, kills, hostile))
+        {
+            var budget = limits.ReplayTimeLimit + TimeSpan.FromSeconds(22 * limits.ReplayTimePerGameSecond);
+            Assert.True(clock.Elapsed < budget + TimeSpan.FromMilliseconds(100), $"answered after {clock.Elapsed}");
+            Assert.Equal("422 recording-unreadable", await TestService.OutcomeAsync(answer));
+        }
+        using (var honestPost = await service.PostScoreAsync(ann.Token, nextKills, next))
+            Assert.Equal("200", await TestService.OutcomeAsync(honestPost));
+    }
+
     private static byte[] Flipped(byte[] recording)
     {
         var copy = recording.ToArray();

@@ -38,6 +38,26 @@ public static class CraftedRuns
     }
 
     /// <summary>
+    /// <paramref name="recording"/> with <paramref name="events"/> key presses added to frame
+    /// <paramref name="atFrame"/>: written straight to the file, as no recorder of the game would.
+    /// </summary>
+    public static byte[] FloodedFrame(byte[] recording, int atFrame, int events)
+    {
+        var run = RecordingFormat.Decode(recording);
+        var frames = run.Frames.ToArray();
+        var all = new List<RecordedEvent>(run.Events.Length + events);
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            var first = all.Count;
+            all.AddRange(run.EventsOf(frame));
+            if (frame == atFrame)
+                all.AddRange(Enumerable.Repeat(new RecordedEvent(RecordedEventKind.KeyDown, Cleaver.Engine.Input.Key.Space), events));
+            frames[frame] = frames[frame] with { FirstEvent = first, EventCount = all.Count - first };
+        }
+        return RecordingFormat.Encode(new GameRecording(run.Header, run.Opening, frames, [.. all]));
+    }
+
+    /// <summary>
     /// <paramref name="recording"/> with its header, opening or frame times changed, and
     /// <paramref name="idleFrames"/> frames of a sixtieth of a second with no input added at its end
     /// (a player who leaves the game-over panel open).

@@ -24,8 +24,6 @@ public sealed record ServiceSetup
 
     public IReadOnlyList<string> LeaderboardIds { get; init; } = [ServicesHostOptions.DefaultLeaderboardId];
 
-    public bool AcceptUnticketedRuns { get; init; }
-
     public Microsoft.Extensions.Logging.LogLevel ConsoleLogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.None;
 
     public ServicesHostOptions For(StoreLocation store) => new()
@@ -38,7 +36,6 @@ public sealed record ServiceSetup
         TimeProvider = TimeProvider,
         AssetRoot = AssetRoot,
         LeaderboardIds = LeaderboardIds,
-        AcceptUnticketedRuns = AcceptUnticketedRuns,
         ConsoleLogLevel = ConsoleLogLevel,
     };
 }

@@ -25,9 +25,10 @@ public static class AxeAdvert
         return turns;
     }
 
-    public static Canvas Frame(int frame)
+    public static AdvertFrame Frame(int frame)
     {
-        var c = AdvertCards.Floor(0.45);
+        var f = AdvertCards.Floor(0.45);
+        var c = f.Canvas;
         if (frame < HitFrame)
         {
             c.Blit(Walk[frame % 4], ZombieX, GroundY);
@@ -40,9 +41,9 @@ public static class AxeAdvert
             c.Blit(Spin[0], ZombieX - 30, GroundY + 30);
         }
         if (frame < AdvertCards.CardFrom)
-            AdvertCards.CaptionAt(c, frame < HitFrame ? "ONE AXE." : "NO MERCY.", 80);
+            AdvertCards.CaptionAt(f, frame < HitFrame ? "ONE AXE." : "NO MERCY.", AdvertCards.BottomCaption);
         else
-            AdvertCards.EndCard(c, frame, "ONE AXE. NO MERCY.");
-        return c;
+            AdvertCards.EndCard(f, frame, "ONE AXE. NO MERCY.");
+        return f;
     }
 }

@@ -12,16 +12,17 @@ public static class HordeAdvert
 
     public static HouseAdvert Advert { get; } = new("zombie-horde", "CLEAVER: they never stop coming", Frame);
 
-    public static Canvas Frame(int frame)
+    public static AdvertFrame Frame(int frame)
     {
-        var c = new Canvas(HouseAdvert.FrameWidth, HouseAdvert.FrameHeight);
+        var f = new AdvertFrame(new Canvas(HouseAdvert.FrameWidth, HouseAdvert.FrameHeight));
+        var c = f.Canvas;
         var sky = new[] { Rgba.Hex("#12040a"), Rgba.Hex("#2a0810"), Rgba.Hex("#4a0e14") };
         for (var y = 0; y < c.Height; y++)
             c.FillRect(0, y, c.Width, 1, sky[Math.Min(sky.Length - 1, y * sky.Length / 48)]);
         c.FillCircle(80, 22, 15, Rgba.Hex("#c84030").WithAlpha(40));
         c.FillCircle(80, 22, 12, Rgba.Hex("#e0a488"));
         c.FillCircle(83, 24, 10, Rgba.Hex("#c88470"));
-        var ground = AdvertCards.Floor(0.3);
+        var ground = AdvertCards.Floor(0.3).Canvas;
         for (var y = 44; y < c.Height; y++)
         {
             for (var x = 0; x < c.Width; x++)
@@ -39,9 +40,9 @@ public static class HordeAdvert
             c.Blit(sprite, near ? x - 16 : x, near ? y - 32 : y);
         }
         if (frame < AdvertCards.CardFrom)
-            AdvertCards.CaptionAt(c, frame < 16 ? "ONE A SECOND..." : "...AND THEY NEVER STOP", 6);
+            AdvertCards.CaptionAt(f, frame < 16 ? "ONE A SECOND..." : "...AND THEY NEVER STOP", AdvertCards.TopCaption);
         else
-            AdvertCards.EndCard(c, frame, "THEY NEVER STOP COMING");
-        return c;
+            AdvertCards.EndCard(f, frame, "THEY NEVER STOP COMING");
+        return f;
     }
 }

@@ -1,9 +1,7 @@
-using Cleaver.AssetGen.Imaging;
-
 namespace Cleaver.AssetGen.Art;
 
 /// <summary>One of the game's own video adverts: its id (its folder), its title and how to draw each of its frames.</summary>
-public sealed record HouseAdvert(string Id, string Title, Func<int, Canvas> Frame)
+public sealed record HouseAdvert(string Id, string Title, Func<int, AdvertFrame> Frame)
 {
     public const int FrameWidth = 160;
     public const int FrameHeight = 90;

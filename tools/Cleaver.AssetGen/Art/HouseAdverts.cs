@@ -20,7 +20,7 @@ public static class HouseAdverts
     {
         var sheet = new Canvas(HouseAdvert.Columns * HouseAdvert.FrameWidth, HouseAdvert.Rows * HouseAdvert.FrameHeight);
         for (var i = 0; i < HouseAdvert.FrameCount; i++)
-            sheet.Blit(advert.Frame(i), i % HouseAdvert.Columns * HouseAdvert.FrameWidth, i / HouseAdvert.Columns * HouseAdvert.FrameHeight);
+            sheet.Blit(advert.Frame(i).Canvas, i % HouseAdvert.Columns * HouseAdvert.FrameWidth, i / HouseAdvert.Columns * HouseAdvert.FrameHeight);
         return sheet;
     }
 

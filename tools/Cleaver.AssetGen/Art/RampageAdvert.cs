@@ -31,9 +31,10 @@ public static class RampageAdvert
         return frame;
     }
 
-    public static Canvas Frame(int frame)
+    public static AdvertFrame Frame(int frame)
     {
-        var c = AdvertCards.Floor(0.55);
+        var f = AdvertCards.Floor(0.55);
+        var c = f.Canvas;
         var kills = 0;
         var throwing = -1;
         for (var z = 0; z < 3; z++)
@@ -56,12 +57,15 @@ public static class RampageAdvert
         c.Blit(throwing >= 0 ? Throw[throwing] : Idle, ButcherX, GroundY);
         if (throwing == 2)
             c.Blit(ThrownAxe, ButcherX + ThrowReach - 8, GroundY + 22);
-        var count = $"KILLS {kills}";
-        Font.DrawText(c, count, HouseAdvert.FrameWidth - Font.TextWidth(count, 1) - 6, 6, 1, Rgba.Hex("#fff4e2"));
         if (frame < AdvertCards.CardFrom)
-            AdvertCards.CaptionAt(c, "ONE BUTCHER. ONE AXE.", 80);
+        {
+            // The count stands where the closing card's name will.
+            var count = $"KILLS {kills}";
+            f.Text(count, HouseAdvert.FrameWidth - Font.TextWidth(count, 1) - 6, AdvertCards.TopCaption, 1, Rgba.Hex("#fff4e2"));
+            AdvertCards.CaptionAt(f, "ONE BUTCHER. ONE AXE.", AdvertCards.BottomCaption);
+        }
         else
-            AdvertCards.EndCard(c, frame, "HOW MANY CAN YOU DROP?");
-        return c;
+            AdvertCards.EndCard(f, frame, "HOW MANY CAN YOU DROP?");
+        return f;
     }
 }
