@@ -28,6 +28,12 @@ long allocated = 0;
 long timedFrames = 0;
 var met = true;
 
+if (options.ReplaysOnly)
+{
+    Replays();
+    return 0;
+}
+
 // Every size is first run 1,000 frames by both from the same start; the baseline must end with
 // the engine's positions, contacts, enters, stays and exits, so that it does the engine's work, no less.
 var perObject = new Dictionary<int, double>();
@@ -59,6 +65,18 @@ foreach (var count in (int[])[10_000, 100_000])
     Print($"axes_branchfree_baseline_ns_per_object_{count}", baselineNs);
     Print($"axes_ratio_to_branchfree_baseline_{count}", engineNs / baselineNs);
     Print($"axes_contacts_{count}", engine.Contacts);
+}
+
+// The hook pass: what the engine adds per script to a hand-written loop doing the same to the same scripts.
+foreach (var together in (bool[])[true, false])
+{
+    const int count = 100_000;
+    var pass = new HookPass(count, together, root);
+    var (engineNs, handNs) = Compare(pass, pass.ByHand, count);
+    var name = together ? "hook_pass" : "single_hook_pass";
+    Print($"{name}_ns_per_script_{count}", engineNs - handNs);
+    if (together)
+        met &= engineNs - handNs <= 3;
 }
 
 var bytesPerFrame = (double)allocated / timedFrames;
@@ -100,18 +118,7 @@ foreach (var count in (int[])[10_000, 40_000])
         met &= ms <= 10;
 }
 
-// Replays: a 60-second and a 5-minute recorded game, warm in this process and cold in a fresh one.
-var sixty = ReplayBench.Record(60, root);
-var five = ReplayBench.Record(300, root);
-var sixtyWarm = ReplayBench.Warm(sixty, root, warmups: 5, runs: options.Quick ? 5 : 11, out var sixtyFrames);
-var fiveWarm = ReplayBench.Warm(five, root, warmups: 2, runs: options.Quick ? 3 : 7, out var fiveFrames);
-var sixtyCold = ReplayBench.Cold(sixty, options.Quick ? 3 : 7);
-Print("replay_60s_frames", sixtyFrames);
-Print("replay_5min_frames", fiveFrames);
-Print("replay_60s_cold_ms", sixtyCold);
-Print("replay_60s_warm_ms", sixtyWarm);
-Print("replay_5min_warm_ms", fiveWarm);
-met &= sixtyCold <= 150 && sixtyWarm <= 8 && fiveWarm <= 100;
+met &= Replays();
 
 const int soakCount = 100_000;
 var soak = new EngineChase(soakCount, seed + 1, root);
@@ -127,6 +134,22 @@ met &= soaked.Bytes == 0 && soaked.Gen0 == 0;
 
 Print("targets_met", met ? 1 : 0);
 return 0;
+
+// Replays: a 60-second and a 5-minute recorded game, warm in this process and cold in a fresh one.
+bool Replays()
+{
+    var sixty = ReplayBench.Record(60, root);
+    var five = ReplayBench.Record(300, root);
+    var sixtyWarm = ReplayBench.Warm(sixty, root, warmups: 5, runs: options.Quick ? 5 : 11, out var sixtyFrames);
+    var fiveWarm = ReplayBench.Warm(five, root, warmups: 2, runs: options.Quick ? 3 : 7, out var fiveFrames);
+    var sixtyCold = ReplayBench.Cold(sixty, options.Quick ? 3 : 7);
+    Print("replay_60s_frames", sixtyFrames);
+    Print("replay_5min_frames", fiveFrames);
+    Print("replay_60s_cold_ms", sixtyCold);
+    Print("replay_60s_warm_ms", sixtyWarm);
+    Print("replay_5min_warm_ms", fiveWarm);
+    return sixtyCold <= 150 && sixtyWarm <= 8 && fiveWarm <= 100;
+}
 
 bool Agrees(string name, IWalkerChase engine, IWalkerChase baseline)
 {

@@ -6,7 +6,8 @@ namespace Cleaver.Bench;
 /// <summary>
 /// Replaying recorded games, as the games service's verifier and <c>cleaver --replay</c> do: a
 /// 60-second and a 5-minute game of a player who stands and throws, recorded here. Warm: the
-/// replay run again in this process once its code has settled, the median of several. Cold: a
+/// replay run again in this process once its code has settled, on the game's content read once
+/// and kept, as the verifier keeps it; the median of several. Cold: a
 /// fresh <c>cleaver --replay</c> process of the shipped game, from its start until it has exited.
 /// </summary>
 internal static class ReplayBench
@@ -18,7 +19,8 @@ internal static class ReplayBench
     /// <summary>Median milliseconds of replaying <paramref name="recording"/> in this process, after <paramref name="warmups"/> untimed replays.</summary>
     public static double Warm(byte[] recording, string assetRoot, int warmups, int runs, out int frames)
     {
-        var settings = new ReplaySettings { AssetRoot = assetRoot };
+        // As the games service's verifier replays: the game's content read once and kept.
+        var settings = ReplaySettings.ForResidentContent(assetRoot);
         frames = 0;
         for (var i = 0; i < warmups; i++)
             frames = RunReplay.Run(recording, settings).Frames;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Game;
 
@@ -10,4 +11,7 @@ public static class GameAssembly
     /// <summary>The build's version, as recordings name it.</summary>
     public static string Version { get; } =
         Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? Assembly.GetName().Version?.ToString() ?? "";
+
+    /// <summary>The game's content in <paramref name="assetRoot"/>, with its scripts, to share between engines.</summary>
+    public static GameContent Content(string assetRoot) => new(assetRoot, [Assembly]);
 }

@@ -13,7 +13,6 @@ public sealed class AnimationGraph
     private readonly int[] parameterIds;
     private readonly AnimationParameterType[] parameterTypes;
     private readonly AnimationTransition[][] transitionsFrom;
-    private readonly HashSet<int> warned = [];
 
     internal AnimationGraph(string path, AnimationParameter[] parameters, AnimationState[] states, AnimationTransition[] transitions, int defaultState, (int X, int Y)[] directionPairs)
     {
@@ -64,9 +63,6 @@ public sealed class AnimationGraph
     }
 
     internal AnimationTransition[] TransitionsFrom(int state) => transitionsFrom[state];
-
-    /// <summary>True the first time a given parameter id is reported for this controller, so each fault is logged once.</summary>
-    internal bool FirstWarning(int id) => warned.Add(id);
 
     public override string ToString() => Path;
 }

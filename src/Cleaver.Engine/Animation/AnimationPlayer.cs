@@ -230,7 +230,7 @@ public sealed class AnimationPlayer : Component
         var index = controller.ParameterIndex(id);
         if (index >= 0 && controller.Parameters[index].Type == type)
             return index;
-        if (controller.FirstWarning(id))
+        if (Engine.Animation.FirstWarning(controller, id))
         {
             var fault = index < 0
                 ? $"has no parameter {ParameterNames.Describe(id)}"

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
@@ -11,12 +10,13 @@ public sealed class AnimationSystem
     private readonly SlotList<AnimationPlayer> live = new(static (animator, slot) => animator.Slot = slot);
     private bool advancing;
 
-    internal AnimationSystem(GameEngine engine, IEnumerable<Assembly> scriptAssemblies)
-    {
-        this.engine = engine;
-        var scripts = new StateScriptTypes(scriptAssemblies);
-        engine.Assets.RegisterLoader(AnimationGraphLoader.Suffix, (path, file) => AnimationGraphLoader.Load(engine.Assets, scripts, path, file));
-    }
+    // The engine's own, not the graph's: graphs are shared by engines (see GameContent), and each engine logs each fault once.
+    private readonly HashSet<(AnimationGraph, int)> warned = [];
+
+    internal AnimationSystem(GameEngine engine) => this.engine = engine;
+
+    /// <summary>True the first time a given parameter id is reported for <paramref name="graph"/>, so each fault is logged once.</summary>
+    internal bool FirstWarning(AnimationGraph graph, int id) => warned.Add((graph, id));
 
     /// <summary>The animators that advance each frame: those on objects active in the hierarchy.</summary>
     public int LiveCount => live.Count - live.Holes;

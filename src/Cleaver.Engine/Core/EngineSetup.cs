@@ -17,6 +17,12 @@ public sealed record EngineSetup
     /// <summary>The project file's settings; read from <see cref="ProjectSettings.DefaultPath"/> when left out.</summary>
     public ProjectSettings? Project { get; init; }
 
+    /// <summary>
+    /// Content to share with other engines of the same game, read once for all of them; when given,
+    /// the engine takes its scripts and project from it, and <see cref="AssetRoot"/> must be its folder.
+    /// </summary>
+    public GameContent? Content { get; init; }
+
     /// <summary>Debug aids act (the splash key); off in the shipped game.</summary>
     public bool DebugAids { get; init; }
 }

@@ -33,23 +33,22 @@ public sealed class GameEngine
     public GameEngine(EngineSetup setup)
     {
         DebugAids = setup.DebugAids;
-        Registry = new ComponentRegistry(setup.ScriptAssemblies);
-        Assets = new AssetLibrary(setup.AssetRoot, Registry);
-        Project = setup.Project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
+        Content = setup.Content ?? new GameContent(setup.AssetRoot, setup.ScriptAssemblies, setup.Project);
+        if (setup.Content is not null && Path.GetFullPath(setup.AssetRoot) != Content.Assets.Root)
+            throw new ArgumentException($"The engine's asset folder {setup.AssetRoot} is not its content's, {Content.Assets.Root}.", nameof(setup));
+        Registry = Content.Registry;
+        Assets = Content.Assets;
+        Project = Content.Project;
         RunSeed = setup.Seed;
         Random = new RandomSource(setup.Seed);
         Screen.Resize(Project.Screen.Width, Project.Screen.Height);
         Time.StepLength = Project.Physics.FixedStep;
         Input = new InputState(Project.Input);
-        Layers = new DrawingLayers(Project.Layers);
-        Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.Layer), Layers.NameFault);
-        Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.LayerId), Layers.IdFault);
-        Assets.RegisterLoader(PictureLoader.Suffix, PictureLoader.Load);
-        Assets.RegisterLoader(SoundClipLoader.Suffix, SoundClipLoader.Load);
+        Layers = Content.Layers;
         Routines = new RoutineRunner(this);
         Audio = new AudioSystem(this);
         Physics = new PhysicsWorld(this);
-        Animation = new AnimationSystem(this, setup.ScriptAssemblies);
+        Animation = new AnimationSystem(this);
         Gestures = new GestureRegistry(this);
         Rendering = new RenderingSystem(this);
         Interface = new InterfaceSystem(this);
@@ -98,6 +97,9 @@ public sealed class GameEngine
     public InputState Input { get; }
 
     public ProjectSettings Project { get; }
+
+    /// <summary>The project, component types and asset files this engine reads, perhaps shared with other engines.</summary>
+    public GameContent Content { get; }
 
     internal ComponentRegistry Registry { get; }
 

@@ -28,7 +28,10 @@ public sealed class InterfaceSystem
     private readonly List<InterfaceItem> hitList = [];
     private readonly List<(int Finger, Button Button)> pressed = [];
     private readonly List<Button> focusable = [];
+    private readonly List<SceneObject> focusableHuds = [];
     private readonly List<UiRect> roles = [];
+    private readonly List<Placement> pathA = [];
+    private readonly List<Placement> pathB = [];
 
     internal InterfaceSystem(GameEngine engine) => this.engine = engine;
 
@@ -168,23 +171,126 @@ public sealed class InterfaceSystem
             Focused.Click();
     }
 
+    /// <summary>The buttons the focus may take, in the order their graphics are drawn (see <see cref="Collect"/>).</summary>
+    internal IReadOnlyList<Button> FocusOrder => focusable;
+
+    // The order Collect would draw the buttons' graphics in, found from the buttons up, so that a
+    // frame with a screen of buttons up does not walk and sort every graphic of the interface.
     private void FindFocusable()
     {
         focusable.Clear();
+        focusableHuds.Clear();
         if (buttons.Count == 0)
             return;
         var front = FrontModal();
-        Collect(hitList);
-        for (var i = 0; i < hitList.Count; i++)
+        for (var b = 0; b < buttons.Count; b++)
         {
-            for (var b = 0; b < buttons.Count; b++)
-            {
-                var button = buttons[b];
-                if (button.Enabled && button.Focusable && button.HitGraphic == hitList[i].Graphic && !focusable.Contains(button)
-                    && (front is null || HudOf(button) == front))
-                    focusable.Add(button);
-            }
+            var button = buttons[b];
+            if (!button.Enabled || !button.Focusable || button.HitGraphic is not { } graphic || focusable.Contains(button)
+                || (front is not null && HudOf(button) != front) || DrawingHud(graphic) is not { } hud)
+                continue;
+            // Inserted after every button whose graphic is drawn before or is the same, so buttons
+            // that share a graphic keep their own order.
+            var at = focusable.Count;
+            while (at > 0 && DrawnBefore(graphic, hud, focusable[at - 1].HitGraphic!, focusableHuds[at - 1]))
+                at--;
+            focusable.Insert(at, button);
+            focusableHuds.Insert(at, hud);
         }
+    }
+
+    /// <summary>The object of the live HUD that draws <paramref name="graphic"/>, or null when no HUD draws it.</summary>
+    private static SceneObject? DrawingHud(Graphic graphic)
+    {
+        var obj = graphic.SceneObject;
+        if (!obj.Exists || graphic.UiRect is null || IndexIn(obj, graphic) < 0)
+            return null;
+        for (var p = obj.Placement; p is not null; p = p.Parent)
+        {
+            var o = p.SceneObject;
+            if (!o.Active || !o.Exists)
+                return null;
+            if (o.Get<Hud>() is { Live: true })
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>Whether <see cref="Collect"/> puts <paramref name="a"/>, drawn by the HUD on <paramref name="hudA"/>, before <paramref name="b"/>, drawn by <paramref name="hudB"/>'s.</summary>
+    private bool DrawnBefore(Graphic a, SceneObject hudA, Graphic b, SceneObject hudB)
+    {
+        if (hudA != hudB)
+        {
+            var c = FrontOrder(hudA).CompareTo(FrontOrder(hudB));
+            return c != 0 ? c < 0 : hudA.Id < hudB.Id;
+        }
+        if (a.DrawOrder != b.DrawOrder)
+            return a.DrawOrder < b.DrawOrder;
+        return VisitedBefore(a, b, hudA);
+    }
+
+    // An object with more than one HUD is drawn in the turn of the one drawn first.
+    private static int FrontOrder(SceneObject hudObject)
+    {
+        var order = int.MaxValue;
+        var components = hudObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Hud { Live: true } hud)
+                order = Math.Min(order, hud.DrawOrder);
+        }
+        return order;
+    }
+
+    /// <summary>Whether a walk of the hierarchy from <paramref name="root"/> (parents before children, siblings in order) meets <paramref name="a"/> before <paramref name="b"/>.</summary>
+    private bool VisitedBefore(Graphic a, Graphic b, SceneObject root)
+    {
+        var objA = a.SceneObject;
+        var objB = b.SceneObject;
+        if (objA == objB)
+            return IndexIn(objA, a) < IndexIn(objA, b);
+        PathFrom(root, objA, pathA);
+        PathFrom(root, objB, pathB);
+        var depth = 0;
+        while (depth < pathA.Count && depth < pathB.Count && pathA[depth] == pathB[depth])
+            depth++;
+        // One lies under the other: the parent is met first.
+        if (depth == pathA.Count)
+            return true;
+        if (depth == pathB.Count)
+            return false;
+        var children = pathA[depth].Parent!.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] == pathA[depth])
+                return true;
+            if (children[i] == pathB[depth])
+                return false;
+        }
+        return false;
+    }
+
+    private static void PathFrom(SceneObject root, SceneObject obj, List<Placement> path)
+    {
+        path.Clear();
+        for (var p = obj.Placement; p is not null; p = p.Parent)
+        {
+            path.Add(p);
+            if (p.SceneObject == root)
+                break;
+        }
+        path.Reverse();
+    }
+
+    private static int IndexIn(SceneObject obj, Component component)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == component)
+                return i;
+        }
+        return -1;
     }
 
     private Hud? FrontModal()

@@ -5,7 +5,8 @@ namespace Cleaver.Engine.Scenes;
 /// <summary>
 /// Reads asset files under the asset root (the folder that holds "Assets") once and keeps them.
 /// Paths are written from that root, without the file suffix: "Assets/_MyAssets/Scenes/Game".
-/// A member of a registered asset type is set in a scene file by such a path.
+/// A member of a registered asset type is set in a scene file by such a path. Loaders and checks
+/// are registered before the first load; loads may then come from several threads.
 /// </summary>
 public sealed class AssetLibrary
 {
@@ -17,6 +18,9 @@ public sealed class AssetLibrary
     private readonly Dictionary<string, SceneAsset> scenes = new(StringComparer.Ordinal);
     private readonly List<(Type Type, string Member, Func<object?, string?> Fault)> memberChecks = [];
     private readonly string rootWithSeparator;
+    // Engines that share a library (see GameContent) may load on several threads; a load reads
+    // the files it names (templates name others) within one hold of it.
+    private readonly Lock gate = new();
 
     public AssetLibrary(string root, ComponentRegistry registry)
     {
@@ -69,13 +73,16 @@ public sealed class AssetLibrary
 
     public object Load(Type type, string path)
     {
-        if (cache.TryGetValue((type, path), out var found))
-            return found;
-        if (!loaders.TryGetValue(type, out var load))
-            throw new InvalidOperationException($"No loader for assets of type {type.Name}.");
-        var asset = load(path);
-        cache[(type, path)] = asset;
-        return asset;
+        lock (gate)
+        {
+            if (cache.TryGetValue((type, path), out var found))
+                return found;
+            if (!loaders.TryGetValue(type, out var load))
+                throw new InvalidOperationException($"No loader for assets of type {type.Name}.");
+            var asset = load(path);
+            cache[(type, path)] = asset;
+            return asset;
+        }
     }
 
     public Template LoadTemplate(string path) => Load<Template>(path);
@@ -119,16 +126,19 @@ public sealed class AssetLibrary
 
     internal SceneAsset LoadScene(string path)
     {
-        if (scenes.TryGetValue(path, out var scene))
+        lock (gate)
+        {
+            if (scenes.TryGetValue(path, out var scene))
+                return scene;
+            var file = FileFor(path, SceneSuffix);
+            var display = DisplayName(path + SceneSuffix);
+            if (BoundedFile.KindFault(file) is { } fault)
+                throw new SceneFileException(display, "file", fault);
+            scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => BoundedFile.ReadText(file, FileKind.Scene)));
+            CheckTemplateReferences(scene, display);
+            scenes[path] = scene;
             return scene;
-        var file = FileFor(path, SceneSuffix);
-        var display = DisplayName(path + SceneSuffix);
-        if (BoundedFile.KindFault(file) is { } fault)
-            throw new SceneFileException(display, "file", fault);
-        scene = new AssetParser(this, display, isTemplate: false).Parse(Read(display, () => BoundedFile.ReadText(file, FileKind.Scene)));
-        CheckTemplateReferences(scene, display);
-        scenes[path] = scene;
-        return scene;
+        }
     }
 
     internal static string DisplayName(string path) => path.Replace('\\', '/');

@@ -1,5 +1,6 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Recording;
+using Cleaver.Engine.Scenes;
 using Cleaver.Game.Scenes;
 
 namespace Cleaver.Game.Replays;
@@ -24,9 +25,12 @@ public sealed class CanonicalOpening
     }
 
     /// <summary>Opens the game scene on a fresh headless engine over <paramref name="assetRoot"/> and keeps how it opened.</summary>
-    public static CanonicalOpening Build(string assetRoot)
+    public static CanonicalOpening Build(string assetRoot) => Build(GameAssembly.Content(assetRoot));
+
+    /// <summary>Opens the game scene on a fresh headless engine over <paramref name="content"/> and keeps how it opened.</summary>
+    public static CanonicalOpening Build(GameContent content)
     {
-        var engine = new GameEngine(new EngineSetup { AssetRoot = assetRoot, Seed = 0, ScriptAssemblies = [GameAssembly.Assembly] });
+        var engine = new GameEngine(new EngineSetup { AssetRoot = content.Assets.Root, Seed = 0, ScriptAssemblies = [GameAssembly.Assembly], Content = content });
         GameServices.Install(engine);
         engine.Scenes.LoadNow(ScenePaths.Game);
         var recording = engine.Recorder.Finish() ?? throw new InvalidOperationException("The game scene opened without being recorded.");

@@ -20,6 +20,7 @@ internal static class ReplayEngine
             Seed = recording.Header.Seed,
             DebugAids = recording.Header.DebugAids,
             ScriptAssemblies = [GameAssembly.Assembly],
+            Content = settings.Content,
         });
         GameServices.Install(engine);
         var scene = recording.Header.ScenePath;

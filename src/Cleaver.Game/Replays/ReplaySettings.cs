@@ -1,5 +1,6 @@
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Recording;
+using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Game.Replays;
 
@@ -7,6 +8,16 @@ public sealed record ReplaySettings
 {
     /// <summary>The folder that holds the game's Assets.</summary>
     public string AssetRoot { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>
+    /// The game's content over <see cref="AssetRoot"/>, read once and kept, for replays one after
+    /// another (see <see cref="ForResidentContent"/>); each replay reads its own when left out.
+    /// </summary>
+    public GameContent? Content { get; init; }
+
+    /// <summary>Settings whose replays share one reading of the game's content in <paramref name="assetRoot"/>.</summary>
+    public static ReplaySettings ForResidentContent(string assetRoot) =>
+        new() { AssetRoot = assetRoot, Content = GameAssembly.Content(assetRoot) };
 
     /// <summary>A recording with more frames is refused before it plays.</summary>
     public int MaxFrames { get; init; } = RecordingLimits.MaxFrames;

@@ -7,12 +7,12 @@ namespace Cleaver.Services.Verification;
 
 /// <summary>
 /// Proves a score by replaying its run recording headless with the game itself, from the game's
-/// assets in <paramref name="assetRoot"/>: the kills are the count at the butcher's death, where
+/// assets in the folder it is given: the kills are the count at the butcher's death, where
 /// the replay stops (at the recording's end for a game he is still alive in). Before any replay it
 /// holds the recording to this build: the canonical opening of the game scene, the game version
 /// and content hash of these assets, and frame times a window could have given.
 /// </summary>
-public sealed class ReplayRunVerifier(string assetRoot) : IRunVerifier
+public sealed class ReplayRunVerifier : IRunVerifier
 {
     /// <summary>The longest frame a window gives: it holds its frames to this.</summary>
     public const double MaxFrameSeconds = 0.1;
@@ -20,9 +20,18 @@ public sealed class ReplayRunVerifier(string assetRoot) : IRunVerifier
     /// <summary>The most frames a recorded real second may hold, so that no run is padded with empty frames.</summary>
     public const int MaxFramesPerSecond = 1000;
 
-    private readonly ReplaySettings settings = new() { AssetRoot = assetRoot, StopAtDeath = true };
-    private readonly Lazy<CanonicalOpening> canonical = new(() => CanonicalOpening.Build(assetRoot));
-    private readonly Lazy<string> contentHash = new(() => ContentHash.Of(assetRoot));
+    private readonly Lazy<ReplaySettings> settings;
+    private readonly Lazy<CanonicalOpening> canonical;
+    private readonly Lazy<string> contentHash;
+
+    public ReplayRunVerifier(string assetRoot)
+    {
+        // The game's scenes, templates and controllers are read once, when first needed, and kept
+        // for every replay after it.
+        settings = new(() => ReplaySettings.ForResidentContent(assetRoot) with { StopAtDeath = true });
+        canonical = new(() => CanonicalOpening.Build(settings.Value.Content!));
+        contentHash = new(() => ContentHash.Of(assetRoot));
+    }
 
     public RunInspection Inspect(ReadOnlyMemory<byte> recording)
     {
@@ -52,7 +61,7 @@ public sealed class ReplayRunVerifier(string assetRoot) : IRunVerifier
     {
         try
         {
-            var result = RunReplay.Run(recording.Span, settings, cancellationToken);
+            var result = RunReplay.Run(recording.Span, settings.Value, cancellationToken);
             return ValueTask.FromResult(new RunVerdict(true, result.Kills, null));
         }
         catch (RecordingFormatException e)

@@ -3,6 +3,7 @@ using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Interface;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Tests.Support;
+using CsCheck;
 
 namespace Cleaver.Engine.Tests.Interface;
 
@@ -106,6 +107,63 @@ public sealed class InterfaceTests
             for (var i = 0; i < 100; i++)
                 world.Engine.Interface.Collect(items);
         }));
+    }
+
+    [Fact]
+    public void The_focus_goes_round_the_focusable_buttons_in_the_order_their_graphics_are_drawn()
+    {
+        // Random interfaces: HUDs (some with two, some nested), graphics on shown and hidden
+        // objects, buttons that show graphics of their own or elsewhere. The focus order must be
+        // the order Collect draws the buttons' graphics in.
+        Gen.Int.Sample(seed =>
+        {
+            var random = new Random(seed);
+            using var world = new TestWorld();
+            var objects = new List<SceneObject>();
+            for (var h = 0; h < 1 + random.Next(3); h++)
+            {
+                var hud = NewHud(world, order: random.Next(3));
+                if (random.Next(4) == 0)
+                    hud.Add<Hud>().DrawOrder = random.Next(3);
+                objects.Add(hud);
+            }
+            var graphics = new List<Graphic>();
+            for (var i = 0; i < 4 + random.Next(12); i++)
+            {
+                var obj = world.Engine.CreateObject($"o{i}", parent: random.Next(6) == 0 ? null : objects[random.Next(objects.Count)].Placement);
+                if (random.Next(5) != 0)
+                    obj.Add<UiRect>();
+                if (random.Next(8) == 0)
+                    obj.Add<Hud>().DrawOrder = random.Next(3);
+                for (var g = random.Next(3); g > 0; g--)
+                {
+                    var graphic = random.Next(2) == 0 ? (Graphic)obj.Add<Image>() : obj.Add<Text>();
+                    graphic.DrawOrder = random.Next(3);
+                    graphics.Add(graphic);
+                }
+                objects.Add(obj);
+            }
+            var buttons = new List<Button>();
+            foreach (var graphic in graphics.OrderBy(_ => random.Next()).Take(graphics.Count * 2 / 3))
+            {
+                var owner = random.Next(3) == 0 ? graphic.SceneObject : objects[random.Next(objects.Count)];
+                var button = owner.Add<Button>();
+                button.Face = graphic;
+                button.Enabled = random.Next(6) != 0;
+                button.Focusable = random.Next(6) != 0;
+                buttons.Add(button);
+            }
+            foreach (var obj in objects.Where(_ => random.Next(6) == 0))
+                obj.Active = false;
+
+            var interfaceSystem = world.Engine.Interface;
+            interfaceSystem.ProcessFocus();
+            var drawn = new List<InterfaceItem>();
+            interfaceSystem.Collect(drawn);
+            var expected = drawn.SelectMany(item => buttons.Where(b => b.Face == item.Graphic && b.Enabled && b.Focusable && b.SceneObject.Shown)).Distinct().ToList();
+            Assert.Equal(expected, interfaceSystem.FocusOrder);
+            Assert.Equal(expected.FirstOrDefault(), interfaceSystem.Focused);
+        }, iter: 300);
     }
 
     [Theory]

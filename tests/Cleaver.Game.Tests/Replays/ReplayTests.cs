@@ -46,6 +46,32 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void Replays_that_share_the_games_content_one_after_another_and_several_at_once_run_as_a_replay_of_its_own()
+    {
+        var run = new WindowShapedRun(seed: 6, gameSeconds: 20);
+        var file = RecordingFormat.Encode(run.Recording!);
+        var shared = ReplaySettings.ForResidentContent(GameWorld.RepoRoot);
+        (ReplayResult Result, string Trace) Replay(ReplaySettings settings)
+        {
+            var trace = new MemoryStream();
+            TraceRecorder? tracer = null;
+            var result = RunReplay.Run(file, settings with { Attach = engine => tracer = new TraceRecorder(engine, trace, WindowShapedRun.SnapshotTags.Split(',')) });
+            tracer!.Dispose();
+            return (result, Encoding.UTF8.GetString(trace.ToArray()));
+        }
+
+        var alone = Replay(FromRepository);
+        Assert.Equal(run.GameTrace, alone.Trace);
+        var together = Enumerable.Range(0, 4).AsParallel().WithDegreeOfParallelism(4).Select(_ => Replay(shared)).ToList();
+        together.Add(Replay(shared));
+        Assert.All(together, replay =>
+        {
+            Assert.Equal(alone.Result, replay.Result);
+            Assert.Equal(alone.Trace, replay.Trace);
+        });
+    }
+
+    [Fact]
     public void Each_game_opens_on_its_own_seed_whatever_was_drawn_before_it()
     {
         static float[] FirstZombies(Action<GameEngine> before, int games)
