@@ -43,7 +43,9 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal(DateTimeOffset.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), lines[0].Date);
         Assert.All(lines.Take(10), l => Assert.NotNull(l.Watch));
         Assert.Equal("...", lines[10].Text);
-        Assert.Equal(new LeaderboardLine("12.  Ada", "3", Highlighted: true), lines[11]);
+        // The player's own line below the gap is a line like the others: its day, and WATCH for its run.
+        Assert.Equal(new LeaderboardLine("12.  Ada", "3", Highlighted: true, Date: lines[0].Date), lines[11] with { Watch = null });
+        Assert.NotNull(lines[11].Watch);
         Assert.Single(lines, l => l.Highlighted);
     }
 
