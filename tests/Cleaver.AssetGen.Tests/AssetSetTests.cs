@@ -107,7 +107,7 @@ public sealed class AssetSetTests(GeneratedAssets assets) : IClassFixture<Genera
         var sounds = new[] { "intro", "taunt", "die", "zombie_eat", "whoosh", "hit", "click" }.Select(s => $"Assets/_MyAssets/Sounds/{s}.wav");
         var json = new[] { Sprites + "Font/font.json", Sprites + "Font/digits_big.json" };
         var adverts = new[] { "butcher-rampage", "zombie-horde", "axe-master" }
-            .SelectMany(id => new[] { $"Assets/_MyAssets/Adverts/{id}/advert.json", $"Assets/_MyAssets/Adverts/{id}/frames.png" });
+            .SelectMany(id => new[] { $"Assets/_MyAssets/Adverts/{id}/advert.json", $"Assets/_MyAssets/Adverts/{id}/frames.png", $"Assets/_MyAssets/Adverts/{id}/track.wav" });
         var atlas = new[] { SpriteAtlas.IndexFile, SpriteAtlas.Folder + "/sprites_0.png", GameIcon.Path };
 
         Assert.Equal(images.Concat(sounds).Concat(json).Concat(adverts).Concat(atlas).Order(), assets.Files.Select(f => f.RelativePath).Order());

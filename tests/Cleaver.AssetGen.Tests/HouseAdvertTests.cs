@@ -41,6 +41,20 @@ public sealed class HouseAdvertTests(GeneratedAssets assets) : IClassFixture<Gen
 
     [Theory]
     [MemberData(nameof(Adverts))]
+    public void The_sound_track_lasts_the_advert_and_is_heard_all_through_it_under_the_effects_level(string id)
+    {
+        var wav = assets[$"Assets/_MyAssets/Adverts/{id}/track.wav"];
+        var samples = Enumerable.Range(0, (wav.Length - 44) / 2).Select(i => BitConverter.ToInt16(wav, 44 + i * 2) / 32767.0).ToArray();
+
+        Assert.Equal(HouseAdvert.Seconds, samples.Length / 22050.0, 3);
+        Assert.InRange(samples.Max(Math.Abs), 0.6, 0.75);
+        // No second of it is silent, the last, where it fades, included.
+        var rms = samples.Chunk(22050).Select(second => Math.Sqrt(second.Average(x => x * x))).ToList();
+        Assert.All(rms, level => Assert.True(level > 0.02, $"a second at {level:F3} RMS: {string.Join(" ", rms.Select(r => r.ToString("F3")))}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Adverts))]
     public void No_text_of_the_advert_lies_where_the_game_puts_its_band_or_its_skip_control(string id)
     {
         var advert = HouseAdverts.All.Single(a => a.Id == id);

@@ -45,6 +45,7 @@ internal sealed class WindowSession : IDisposable
     private readonly FirstGameHint hint = new();
     private readonly FirstFrameMark firstFrame;
     private readonly SoundPlayer sounds;
+    private readonly AdvertSoundtrack soundtrack;
     private readonly DeviceControls controls = new();
     private readonly FramePresses presses = new();
     private readonly Action<InputScriptAction> onScripted;
@@ -89,6 +90,7 @@ internal sealed class WindowSession : IDisposable
         advert = new AdvertPainter(text);
         sounds = SoundPlayer.Open(engine.Assets, settings.Volume, Warn);
         sounds.Volumes = (settings.MusicVolume, settings.EffectsVolume);
+        soundtrack = new AdvertSoundtrack(sounds.Ready ? new RaylibTrackDeck() : null, Warn);
         controls.Keys = settings.Keys;
         choices = settings;
         engine.Audio.Muted = settings.Muted;
@@ -189,6 +191,7 @@ internal sealed class WindowSession : IDisposable
         Raylib.EndDrawing();
         firstFrame.Shown();
         sounds.Play(engine.Audio);
+        soundtrack.Follow(engine.Adverts.Screen.Showing, engine.Audio.Muted, PlayerPaused, sounds.Volumes.Music);
         if (finished)
             return End(saved ? Program.Ok : Program.Failed);
         return null;
@@ -434,6 +437,7 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        soundtrack.Dispose();
         sounds.Dispose();
         advert.Dispose();
         font?.Dispose();

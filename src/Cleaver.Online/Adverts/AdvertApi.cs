@@ -32,8 +32,35 @@ internal sealed class AdvertApi(HttpClient http, Task<Uri?> service)
     public Task<ServiceAnswer<AdvertAnswer>> AdvertAsync(string gameId, string advertId, CancellationToken cancellation) =>
         GetJsonAsync($"v1/ads/{gameId}/adverts/{advertId}", ContractJson.Default.AdvertAnswer, cancellation);
 
-    public Task<ServiceAnswer<byte[]>> FramesAsync(string gameId, string advertId, CancellationToken cancellation) =>
-        SendAsync($"v1/ads/{gameId}/adverts/{advertId}/frames.png", null, static async (content, c) => (byte[]?)await content.ReadAsByteArrayAsync(c).ConfigureAwait(false), cancellation);
+    /// <summary>
+    /// One of an advert's files (<c>frames.png</c>, <c>track.wav</c>); with the ETag of the copy kept
+    /// from before, a service that still serves the same answers 304 and nothing is downloaded.
+    /// </summary>
+    public async Task<ServiceAnswer<FetchedFile>> FileAsync(string gameId, string advertId, string name, string? keptTag, CancellationToken cancellation)
+    {
+        if (await AddressAsync().ConfigureAwait(false) is not { } address)
+            return new ServiceAnswer<FetchedFile>(default, 0, "the games service did not start");
+        var url = new Uri(address, $"v1/ads/{gameId}/adverts/{advertId}/{name}");
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, url);
+            if (keptTag is not null)
+                request.Headers.TryAddWithoutValidation("If-None-Match", keptTag);
+            using var response = await http.SendAsync(request, cancellation).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var tag = response.Headers.ETag?.ToString();
+            if (response.StatusCode == HttpStatusCode.NotModified)
+                return new ServiceAnswer<FetchedFile>(new FetchedFile(null, tag ?? keptTag), status, null);
+            if (!response.IsSuccessStatusCode)
+                return new ServiceAnswer<FetchedFile>(default, status, $"{url} answered {status} {response.ReasonPhrase}", RetryAfter(response));
+            var bytes = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
+            return new ServiceAnswer<FetchedFile>(new FetchedFile(bytes, tag), status, null);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or OperationCanceledException)
+        {
+            return new ServiceAnswer<FetchedFile>(default, 0, Unreachable(address, e, cancellation));
+        }
+    }
 
     /// <summary>Tells the service of one show; a 204 comes back with no value.</summary>
     public Task<ServiceAnswer<bool>> ReportAsync(ImpressionRecord impression, CancellationToken cancellation) =>
@@ -69,9 +96,14 @@ internal sealed class AdvertApi(HttpClient http, Task<Uri?> service)
         }
         catch (Exception e) when (e is HttpRequestException or IOException or TaskCanceledException or OperationCanceledException)
         {
-            var why = e is TaskCanceledException && !cancellation.IsCancellationRequested ? "no answer in time" : e.Message;
-            return new ServiceAnswer<T>(default, 0, $"{address} cannot be reached ({why})");
+            return new ServiceAnswer<T>(default, 0, Unreachable(address, e, cancellation));
         }
+    }
+
+    private static string Unreachable(Uri address, Exception e, CancellationToken cancellation)
+    {
+        var why = e is TaskCanceledException && !cancellation.IsCancellationRequested ? "no answer in time" : e.Message;
+        return $"{address} cannot be reached ({why})";
     }
 
     private static TimeSpan RetryAfter(HttpResponseMessage response) =>

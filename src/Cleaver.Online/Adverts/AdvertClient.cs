@@ -9,6 +9,9 @@ namespace Cleaver.Online.Adverts;
 /// game's placements and downloads an advert for each; a placement is ready once its advert is
 /// in, and after each show it downloads the next in turn by itself. A game id that is not 7
 /// digits, or that the service does not know, leaves every placement not ready, with one warning.
+/// A service that cannot be reached, or an advert that did not come, is asked again by itself,
+/// after a wait that doubles up to <see cref="LongestRetry"/>, so that a placement is ready as soon
+/// as the service is back, without waiting for the next start.
 /// Every show is reported to the service as an impression, kept on disk until it is taken.
 /// Requests run in the background; what they bring is applied on the main loop, at the start of
 /// a frame, and every result callback is called there, once. Threading as the rule at the top
@@ -22,9 +25,11 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan CloseGrace = TimeSpan.FromSeconds(3);
+    public static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
 
     private readonly GameEngine engine;
-    private readonly HttpClient http = new() { Timeout = RequestTimeout };
+    private readonly HttpClient http;
     private readonly AdvertApi api;
     private readonly AdvertDownloader downloader;
     private readonly ImpressionOutbox outbox;
@@ -36,12 +41,22 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     private bool testAdverts;
     private bool placementsComing;
     private int generation;
+    private TimeSpan retryWait = FirstRetry;
+    /// <summary>The generation a retry is waiting for, if any.</summary>
+    private int? retryFor;
 
     /// <param name="service">The games service's address once it is known; null when there is none.</param>
     /// <param name="dataFolder">Where downloaded adverts and the impressions not yet taken are kept.</param>
     public AdvertClient(GameEngine engine, Task<Uri?> service, string dataFolder)
+        : this(engine, service, dataFolder, new HttpClient { Timeout = RequestTimeout })
+    {
+    }
+
+    /// <param name="http">Sends every request of this client; the client disposes it.</param>
+    internal AdvertClient(GameEngine engine, Task<Uri?> service, string dataFolder, HttpClient http)
     {
         this.engine = engine;
+        this.http = http;
         api = new AdvertApi(http, service);
         downloader = new AdvertDownloader(api, Path.Combine(dataFolder, MediaFolderName));
         outbox = new ImpressionOutbox(Path.Combine(dataFolder, ImpressionsFileName), api, Run, engine.MainLoop.Post, WarnOnce);
@@ -146,8 +161,9 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         var answer = await api.PlacementsAsync(game, cancellation).ConfigureAwait(false);
         if (answer.Value is not { } list)
         {
-            var why = answer.Status == 404 ? $"the advert service does not know game {game} ({answer.Fault})" : answer.Fault;
-            engine.MainLoop.Post(() => PlacementsFailed(requested, $"adverts: {why}; no advert will be ready"));
+            var unknown = answer.Status == 404;
+            var why = unknown ? $"the advert service does not know game {game} ({answer.Fault})" : answer.Fault;
+            engine.MainLoop.Post(() => PlacementsFailed(requested, $"adverts: {why}; no advert will be ready", final: unknown));
             return;
         }
         var firsts = new Dictionary<string, (AdvertMedia? Media, string? Fault)>();
@@ -159,18 +175,21 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
         engine.MainLoop.Post(() => PlacementsLoaded(requested, list, firsts));
     }
 
-    private void PlacementsFailed(int requested, string warning)
+    private void PlacementsFailed(int requested, string warning, bool final)
     {
         if (requested != generation)
             return;
         placementsComing = false;
         WarnOnce(warning);
+        if (!final)
+            RetryLater();
     }
 
     private void PlacementsLoaded(int requested, PlacementList list, Dictionary<string, (AdvertMedia? Media, string? Fault)> firsts)
     {
         if (requested != generation)
             return;
+        retryWait = FirstRetry;
         foreach (var placement in list.Placements)
         {
             if (slots.ContainsKey(placement.Id))
@@ -206,9 +225,42 @@ public sealed class AdvertClient : IAdvertService, IAsyncDisposable
     {
         slot.Loading = false;
         if (media is not null)
+        {
             slot.Ready = media;
-        else
-            WarnOnce($"adverts: placement '{slot.Id}' is not ready: {fault}");
+            return;
+        }
+        WarnOnce($"adverts: placement '{slot.Id}' is not ready: {fault}");
+        RetryLater();
+    }
+
+    /// <summary>Asks again, after the wait, for what did not come: the placements, or the adverts of placements that have none.</summary>
+    private void RetryLater()
+    {
+        if (retryFor == generation)
+            return;
+        retryFor = generation;
+        var wait = retryWait;
+        retryWait = TimeSpan.FromTicks(Math.Min(retryWait.Ticks * 2, LongestRetry.Ticks));
+        var requested = generation;
+        // The wait is not work under way: a host waiting for the client to be idle does not wait for it.
+        _ = Task.Delay(wait, closing.Token).ContinueWith(
+            waited => { if (!waited.IsCanceled) engine.MainLoop.Post(() => Retry(requested)); }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Retry(int requested)
+    {
+        if (retryFor == requested)
+            retryFor = null;
+        if (requested != generation || gameId is not { } game)
+            return;
+        if (!placementsComing)
+        {
+            placementsComing = true;
+            Run(cancellation => LoadPlacementsAsync(game, requested, cancellation));
+            return;
+        }
+        foreach (var slot in slots.Values)
+            LoadNext(slot);
     }
 
     /// <summary>Runs a request in the background; a fault it did not expect becomes a warning, not a lost task.</summary>

@@ -25,7 +25,7 @@ internal static class BoardLines
     public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, Func<LeaderboardEntry, Action>? watch = null)
     {
         if (answer.Outcome == ApiOutcome.Unreachable)
-            return [new("offline"), new("the games service cannot be reached;"), new("your results wait on this machine")];
+            return [new("offline"), new("cannot reach the games service;"), new("results wait on this machine")];
         if (answer.Body is not { } board)
             return [new("the leaderboard cannot be shown:"), new(answer.Fault)];
         var lines = new List<LeaderboardLine>();

@@ -16,6 +16,9 @@ internal sealed partial class AdvertCatalogue
 {
     public static readonly string[] FolderPath = ["Assets", "_MyAssets", "Adverts"];
 
+    /// <summary>An advert's sound track, beside its frames; an advert may have none.</summary>
+    public const string TrackFile = "track.wav";
+
     private readonly Dictionary<string, CataloguedAdvert> adverts;
 
     private AdvertCatalogue(IEnumerable<CataloguedAdvert> adverts)
@@ -43,7 +46,8 @@ internal sealed partial class AdvertCatalogue
             throw new ServicesSetupException($"{folder}: an advert's folder name is 1 to 32 of a-z, 0-9 and '-'");
         var descriptionPath = Path.Combine(folder, "advert.json");
         var framesPath = Path.Combine(folder, "frames.png");
-        var descriptionBytes = Read(descriptionPath);
+        var trackPath = Path.Combine(folder, TrackFile);
+        var descriptionBytes = Read(descriptionPath, FileKind.Picture);
         AdvertDescription description;
         try
         {
@@ -56,23 +60,30 @@ internal sealed partial class AdvertCatalogue
         }
         if (description.Fault() is { } fault)
             throw new ServicesSetupException($"{descriptionPath}: {fault}");
-        var frames = Read(framesPath);
+        var frames = Read(framesPath, FileKind.Picture);
         if (Picture.SizeOfPng(frames) is not var (width, height))
             throw new ServicesSetupException($"{framesPath}: not a PNG file");
         long needWidth = (long)description.Columns * description.FrameWidth, needHeight = (long)description.Rows * description.FrameHeight;
         if (width < needWidth || height < needHeight)
             throw new ServicesSetupException($"{framesPath}: {width}x{height} pixels; {description.Rows} rows of {description.Columns} frames of {description.FrameWidth}x{description.FrameHeight} need {needWidth}x{needHeight}");
 
+        var track = File.Exists(trackPath) ? Read(trackPath, FileKind.Sound) : null;
+        if (track is not null && !IsWave(track))
+            throw new ServicesSetupException($"{trackPath}: not a RIFF WAVE file");
+
         var served = new AdvertAnswer(id, description.Title, description.FrameWidth, description.FrameHeight, description.FrameCount,
-            description.Columns, description.FrameSeconds, description.Seconds);
-        return new CataloguedAdvert(id, served, frames);
+            description.Columns, description.FrameSeconds, description.Seconds, Track: track is not null);
+        return new CataloguedAdvert(id, served, ServedFile.Of(frames, "image/png"), track is null ? null : ServedFile.Of(track, "audio/wav"));
     }
 
-    private static byte[] Read(string path)
+    private static bool IsWave(byte[] bytes) =>
+        bytes.Length >= 12 && bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) && bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8);
+
+    private static byte[] Read(string path, FileKind kind)
     {
         try
         {
-            return BoundedFile.ReadBytes(path, FileKind.Picture);
+            return BoundedFile.ReadBytes(path, kind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

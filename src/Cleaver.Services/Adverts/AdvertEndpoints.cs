@@ -5,8 +5,9 @@ using Cleaver.Services.Storage;
 namespace Cleaver.Services.Adverts;
 
 /// <summary>
-/// The house adverts under <c>/v1/ads/{gameId}</c>: placements, each advert's description and
-/// frames, impressions reported by the game and their counts. A game id that is not 7 digits is a
+/// The house adverts under <c>/v1/ads/{gameId}</c>: placements, each advert's description,
+/// frames and sound track (each file with an ETag, answered 304 to a client that has it),
+/// impressions reported by the game and their counts. A game id that is not 7 digits is a
 /// bad request; one this service does not serve is not found.
 /// </summary>
 internal static class AdvertEndpoints
@@ -20,8 +21,11 @@ internal static class AdvertEndpoints
             catalogue.TryGet(advertId, out var advert) ? TypedResults.Json(advert.Description, ContractJson.Default.AdvertAnswer) : UnknownAdvert())
             .Produces<AdvertAnswer>();
         game.MapGet("/adverts/{advertId}/frames.png", (string advertId, AdvertCatalogue catalogue) =>
-            catalogue.TryGet(advertId, out var advert) ? Results.Bytes(advert.FramesPng, "image/png") : UnknownAdvert())
-            .Produces(StatusCodes.Status200OK, contentType: "image/png");
+            catalogue.TryGet(advertId, out var advert) ? advert.Frames.Result() : UnknownAdvert())
+            .Produces(StatusCodes.Status200OK, contentType: "image/png").Produces(StatusCodes.Status304NotModified);
+        game.MapGet("/adverts/{advertId}/track.wav", (string advertId, AdvertCatalogue catalogue) =>
+            catalogue.TryGet(advertId, out var advert) && advert.Track is { } track ? track.Result() : UnknownAdvert())
+            .Produces(StatusCodes.Status200OK, contentType: "audio/wav").Produces(StatusCodes.Status304NotModified);
         game.MapPost("/impressions", ReportAsync).RequireRateLimiting(RateLimits.Impressions)
             .WithMetadata(new ReadsBody(typeof(ImpressionReport))).Produces(StatusCodes.Status204NoContent);
         game.MapGet("/stats", StatsAsync).Produces<ImpressionStats>();

@@ -71,6 +71,76 @@ public sealed class AdvertClientTests
         Assert.Empty(Warnings(world));
     }
 
+    [Fact]
+    public async Task Frames_and_tracks_are_kept_on_disk_and_downloaded_again_only_once_the_service_changes_them()
+    {
+        await using var services = await LoopbackServices.StartAsync(ownAdverts: true);
+        var folder = Path.Combine(services.Folder, "client");
+        var answers = new AnswerLog();
+        async Task<AdvertMedia> RunAsync()
+        {
+            using var world = new TestWorld();
+            await using var client = LoopbackServices.Client(world.Engine, services.Address, folder, answers);
+            client.Start(Game, testAdverts: false);
+            await SettleAsync(world, client);
+            client.Show("video");
+            var media = world.Engine.Adverts.Screen.Showing!.Media;
+            PlayOut(world);
+            Assert.Empty(Warnings(world));
+            return media;
+        }
+
+        var first = await RunAsync();
+        Assert.Equal(["axe-master/frames.png 200", "axe-master/track.wav 200", "butcher-rampage/frames.png 200", "butcher-rampage/track.wav 200"], answers.TakeFiles());
+        var served = services.AdvertFolderOf("axe-master");
+        Assert.Equal(File.ReadAllBytes(Path.Combine(served, "frames.png")), File.ReadAllBytes(first.FramesFile));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(served, "track.wav")), File.ReadAllBytes(first.TrackFile!));
+
+        // The next run has it all: the service says so and sends nothing.
+        var second = await RunAsync();
+        Assert.Equal(["axe-master/frames.png 304", "axe-master/track.wav 304", "butcher-rampage/frames.png 304", "butcher-rampage/track.wav 304"], answers.TakeFiles());
+        Assert.Equal((first.FramesFile, first.TrackFile), (second.FramesFile, second.TrackFile));
+
+        // New frames for the advert: they come again, its unchanged track does not.
+        File.Copy(Path.Combine(services.AdvertFolderOf("zombie-horde"), "frames.png"), Path.Combine(served, "frames.png"), overwrite: true);
+        await services.RestartAsync();
+        var third = await RunAsync();
+        Assert.Contains("axe-master/frames.png 200", answers.Answers);
+        Assert.Contains("axe-master/track.wav 304", answers.Answers);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(served, "frames.png")), File.ReadAllBytes(third.FramesFile));
+    }
+
+    [Fact]
+    public async Task A_placement_left_without_an_advert_by_a_service_that_was_down_is_ready_once_it_is_back_with_no_new_start()
+    {
+        await using var services = await LoopbackServices.StartAsync();
+        var address = services.Address;
+        await services.StopAsync();
+        using var world = new TestWorld();
+        await using var client = services.ClientFor(world.Engine, address);
+
+        client.Start(Game, testAdverts: false);
+        await SettleAsync(world, client);
+        Assert.False(client.HasAdvert("video"));
+        Assert.Contains("cannot be reached", Assert.Single(Warnings(world)).Text);
+
+        await services.RestartAsync(at: address);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!client.HasAdvert("video") && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            await Task.Delay(50);
+            await SettleAsync(world, client);
+        }
+
+        Assert.True(client.HasAdvert("video"), "no advert came after the service was back");
+        Assert.True(client.HasAdvert("rewardedVideo"));
+        Assert.Single(Warnings(world));
+        client.Show("video");
+        PlayOut(world);
+        await SettleAsync(world, client);
+        Assert.Equal(new Dictionary<string, long> { ["live video finished"] = 1 }, await services.CountsAsync());
+    }
+
     [Theory]
     [InlineData("12345", "is not 7 digits")]
     [InlineData("31122334", "is not 7 digits")]

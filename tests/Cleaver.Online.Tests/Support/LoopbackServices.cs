@@ -8,13 +8,14 @@ namespace Cleaver.Online.Tests.Support;
 
 /// <summary>
 /// A real games service on a loopback port, on a SQLite file in a scratch folder, serving the
-/// repository's house adverts; and advert clients for engines that talk to it.
+/// repository's house adverts (or a copy of them the test may change); and advert clients for
+/// engines that talk to it.
 /// </summary>
 public sealed class LoopbackServices : IAsyncDisposable
 {
     public const string GameId = ServicesHostOptions.DefaultAdvertGameId;
 
-    private readonly ServicesHostOptions options;
+    private ServicesHostOptions options;
     private RunningServices? host;
 
     private LoopbackServices(string folder, ServicesHostOptions options, RunningServices host)
@@ -33,13 +34,26 @@ public sealed class LoopbackServices : IAsyncDisposable
     /// <summary>The folder that holds the repository's Assets.</summary>
     public static string RepoRoot { get; } = FindRoot();
 
-    public static async Task<LoopbackServices> StartAsync(ServiceLimits? limits = null)
+    /// <param name="ownAdverts">Serves a copy of the house adverts under <see cref="Folder"/>, which the test may change and restart the service on.</param>
+    public static async Task<LoopbackServices> StartAsync(ServiceLimits? limits = null, bool ownAdverts = false)
     {
         var folder = Directory.CreateTempSubdirectory("cleaver-services-").FullName;
+        var assets = RepoRoot;
+        if (ownAdverts)
+        {
+            assets = Path.Combine(folder, "assets");
+            var from = Path.Combine([RepoRoot, .. AdvertFolder]);
+            foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            {
+                var to = Path.Combine([assets, .. AdvertFolder, Path.GetRelativePath(from, file)]);
+                Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                File.Copy(file, to);
+            }
+        }
         var options = new ServicesHostOptions
         {
             SqlitePath = Path.Combine(folder, "services.sqlite"),
-            AssetRoot = RepoRoot,
+            AssetRoot = assets,
             Limits = limits ?? new ServiceLimits(),
         };
         return new LoopbackServices(folder, options, await ServicesHost.StartAsync(options, CancellationToken.None));
@@ -53,18 +67,27 @@ public sealed class LoopbackServices : IAsyncDisposable
         host = null;
     }
 
-    public async Task RestartAsync()
+    /// <summary>The folder of one of the served adverts (of a service started with its own adverts, to change).</summary>
+    public string AdvertFolderOf(string advertId) => Path.Combine([options.AssetRoot!, .. AdvertFolder, advertId]);
+
+    private static readonly string[] AdvertFolder = ["Assets", "_MyAssets", "Adverts"];
+
+    /// <summary>Stops the service, if it runs, and starts it again: on a new port, or on the port it had.</summary>
+    public async Task RestartAsync(Uri? at = null)
     {
         await StopAsync();
+        options = options with { Urls = at is null ? "http://127.0.0.1:0" : $"http://{at.Authority}" };
         host = await ServicesHost.StartAsync(options, CancellationToken.None);
     }
 
     /// <summary>A client of this service for <paramref name="engine"/>, made its advert service.</summary>
-    public AdvertClient ClientFor(GameEngine engine, string? dataFolder = null) => Client(engine, Address, dataFolder ?? Path.Combine(Folder, "client"));
+    public AdvertClient ClientFor(GameEngine engine, Uri? address = null) => Client(engine, address ?? Address, Path.Combine(Folder, "client"));
 
-    public static AdvertClient Client(GameEngine engine, Uri? address, string dataFolder)
+    public static AdvertClient Client(GameEngine engine, Uri? address, string dataFolder, HttpMessageHandler? handler = null)
     {
-        var client = new AdvertClient(engine, Task.FromResult(address), dataFolder);
+        var client = handler is null
+            ? new AdvertClient(engine, Task.FromResult(address), dataFolder)
+            : new AdvertClient(engine, Task.FromResult(address), dataFolder, new HttpClient(handler, disposeHandler: false));
         engine.Adverts.Use(client);
         return client;
     }

@@ -24,11 +24,50 @@ public sealed class AdvertTests(StoreFixture stores) : IClassFixture<StoreFixtur
             await service.Http.GetStringAsync($"{Game}/placements"));
         Assert.Equal(
             // The folder names the advert, whatever its file says; members the contract does not know are not served.
-            """{"id":"butcher-run","title":"Run","frameWidth":4,"frameHeight":2,"frameCount":5,"columns":2,"frameSeconds":0.1,"seconds":6}""",
+            """{"id":"butcher-run","title":"Run","frameWidth":4,"frameHeight":2,"frameCount":5,"columns":2,"frameSeconds":0.1,"seconds":6,"track":false}""",
             await service.Http.GetStringAsync($"{Game}/adverts/butcher-run"));
         using var frames = await service.Http.GetAsync($"{Game}/adverts/zombie-walk/frames.png");
         Assert.Equal("image/png", frames.Content.Headers.ContentType?.MediaType);
         Assert.Equal(AdvertAssets.Png(8, 6, tag: 2), await frames.Content.ReadAsByteArrayAsync());
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(StoreFixture.Kinds), MemberType = typeof(StoreFixture))]
+    public async Task Frames_and_tracks_carry_an_etag_and_a_client_that_has_them_is_answered_304(string kind)
+    {
+        var root = stores.Folder("assets");
+        AdvertAssets.Add(root, "butcher-run", frames: AdvertAssets.Png(8, 6, tag: 1));
+        AdvertAssets.Add(root, "zombie-walk", frames: AdvertAssets.Png(8, 6, tag: 2));
+        var track = AdvertAssets.AddTrack(root, "zombie-walk");
+        await using var service = await TestService.StartAsync(await stores.NewAsync(kind), new ServiceSetup { AssetRoot = root });
+
+        Assert.Contains("\"track\":true", await service.Http.GetStringAsync($"{Game}/adverts/zombie-walk"));
+        using (var none = await service.Http.GetAsync($"{Game}/adverts/butcher-run/track.wav"))
+            Assert.Equal(HttpStatusCode.NotFound, none.StatusCode);
+        var tags = new List<string>();
+        foreach (var (path, type, bytes) in new[]
+        {
+            ("butcher-run/frames.png", "image/png", AdvertAssets.Png(8, 6, tag: 1)),
+            ("zombie-walk/frames.png", "image/png", AdvertAssets.Png(8, 6, tag: 2)),
+            ("zombie-walk/track.wav", "audio/wav", track),
+        })
+        {
+            using var first = await service.Http.GetAsync($"{Game}/adverts/{path}");
+            Assert.Equal(type, first.Content.Headers.ContentType?.MediaType);
+            Assert.Equal(bytes, await first.Content.ReadAsByteArrayAsync());
+            var tag = first.Headers.ETag?.Tag ?? throw new InvalidOperationException($"{path}: no ETag");
+            tags.Add(tag);
+
+            foreach (var (ifNoneMatch, status) in new[] { (tag, HttpStatusCode.NotModified), ("\"other\"", HttpStatusCode.OK), ($"\"other\", {tag}", HttpStatusCode.NotModified) })
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, $"{Game}/adverts/{path}");
+                request.Headers.TryAddWithoutValidation("If-None-Match", ifNoneMatch);
+                using var again = await service.Http.SendAsync(request);
+                Assert.True(again.StatusCode == status, $"{path} with If-None-Match {ifNoneMatch}: {again.StatusCode}");
+                Assert.Equal(status == HttpStatusCode.OK ? bytes : [], await again.Content.ReadAsByteArrayAsync());
+            }
+        }
+        Assert.Equal(tags.Count, tags.Distinct().Count());
     }
 
     [SkippableTheory]
@@ -41,7 +80,7 @@ public sealed class AdvertTests(StoreFixture stores) : IClassFixture<StoreFixtur
 
         foreach (var id in new[] { "zombie-walk", "BUTCHER-RUN", "..", "%2e%2e", "..%2F..%2Fsecret.json", "butcher-run%2Fadvert.json", "%20butcher-run" })
         {
-            foreach (var path in new[] { $"{Game}/adverts/{id}", $"{Game}/adverts/{id}/frames.png" })
+            foreach (var path in new[] { $"{Game}/adverts/{id}", $"{Game}/adverts/{id}/frames.png", $"{Game}/adverts/{id}/track.wav" })
             {
                 using var response = await service.Http.GetAsync(path);
                 Assert.True(response.StatusCode == HttpStatusCode.NotFound, $"{path}: {response.StatusCode}");

@@ -18,6 +18,7 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
         { "png:GIF89a", "frames.png: not a PNG file" },
         { "png:small", "frames.png: 8x5 pixels; 3 rows of 2 frames of 4x2 need 8x6" },
         { "missing-png", "frames.png: not found" },
+        { "wav:ID3-not-a-wave-file", "track.wav: not a RIFF WAVE file" },
     };
 
     [Theory]
@@ -30,6 +31,8 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
         AdvertAssets.Add(root, id,
             fault.StartsWith("json:") ? fault[5..] : AdvertAssets.Description,
             fault == "png:GIF89a" ? "GIF89a-not-a-png-at-all-but-long-enough"u8.ToArray() : fault == "png:small" ? AdvertAssets.Png(8, 5) : null);
+        if (fault.StartsWith("wav:"))
+            File.WriteAllText(Path.Combine(root, "Assets", "_MyAssets", "Adverts", id, "track.wav"), fault[4..]);
         if (fault == "missing-png")
             File.Delete(Path.Combine(root, "Assets", "_MyAssets", "Adverts", id, "frames.png"));
 

@@ -17,6 +17,18 @@ public static class AdvertAssets
         return root;
     }
 
+    /// <summary>Gives an advert of <see cref="Add"/> a sound track; the tag makes each file distinct.</summary>
+    public static byte[] AddTrack(string root, string id, byte tag = 0)
+    {
+        var wav = new byte[46];
+        "RIFF"u8.CopyTo(wav);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
+        "WAVE"u8.CopyTo(wav.AsSpan(8));
+        wav[45] = tag;
+        File.WriteAllBytes(Path.Combine(root, "Assets", "_MyAssets", "Adverts", id, "track.wav"), wav);
+        return wav;
+    }
+
     /// <summary>The start of a PNG file of the given size: what the service reads of it. The tag makes each file distinct.</summary>
     public static byte[] Png(int width, int height, byte tag = 0)
     {

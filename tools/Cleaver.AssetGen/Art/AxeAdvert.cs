@@ -1,3 +1,4 @@
+using Cleaver.AssetGen.Audio;
 using Cleaver.AssetGen.Imaging;
 
 namespace Cleaver.AssetGen.Art;
@@ -14,7 +15,7 @@ public static class AxeAdvert
     private static readonly Canvas DeadZombie = Zombie.RenderDead().ScaledUp(2);
     private static readonly Canvas Splash = Axe.RenderBlood().ScaledUp(3);
 
-    public static HouseAdvert Advert { get; } = new("axe-master", "CLEAVER: one axe, no mercy", Frame);
+    public static HouseAdvert Advert { get; } = new("axe-master", "CLEAVER: one axe, no mercy", Frame, Track);
 
     private static Canvas[] Turns(Canvas axe)
     {
@@ -23,6 +24,20 @@ public static class AxeAdvert
         for (var i = 1; i < 4; i++)
             turns[i] = turns[i - 1].RotatedClockwise();
         return turns;
+    }
+
+    /// <summary>The opening boom, the axe whooshing over and over until it hits, a beat after; the sting under the card.</summary>
+    public static double[] Track()
+    {
+        var track = AdvertTracks.Buffer();
+        var card = AdvertTracks.At(AdvertCards.CardFrom);
+        AdvertTracks.Mix(track, Sounds.Intro(), 0, 0.6);
+        for (var frame = 0; frame < HitFrame; frame += 4)
+            AdvertTracks.Mix(track, Sounds.Whoosh(), AdvertTracks.At(frame), 0.5);
+        AdvertTracks.Mix(track, Sounds.Hit(), AdvertTracks.At(HitFrame), 1.0);
+        AdvertTracks.Beat(track, AdvertTracks.At(HitFrame + 2), card, 120, new Rng(0xAD04), 0.7);
+        AdvertTracks.Sting(track, card);
+        return AdvertTracks.Finish(track);
     }
 
     public static AdvertFrame Frame(int frame)

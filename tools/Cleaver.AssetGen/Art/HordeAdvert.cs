@@ -1,3 +1,4 @@
+using Cleaver.AssetGen.Audio;
 using Cleaver.AssetGen.Imaging;
 
 namespace Cleaver.AssetGen.Art;
@@ -10,7 +11,21 @@ public static class HordeAdvert
 
     private static readonly (int X, int Start)[] Horde = [(20, 0), (104, 3), (62, 7), (130, 12), (38, 16), (88, 20), (8, 24), (116, 27)];
 
-    public static HouseAdvert Advert { get; } = new("zombie-horde", "CLEAVER: they never stop coming", Frame);
+    public static HouseAdvert Advert { get; } = new("zombie-horde", "CLEAVER: they never stop coming", Frame, Track);
+
+    /// <summary>A drone and a slow heartbeat under the horde's chewing, quickening as it nears; the sting under the card.</summary>
+    public static double[] Track()
+    {
+        var track = AdvertTracks.Buffer();
+        var card = AdvertTracks.At(AdvertCards.CardFrom);
+        AdvertTracks.Drone(track, 55, 0, HouseAdvert.Seconds, 0.8);
+        AdvertTracks.Beat(track, 0, 2, 60, new Rng(0xAD02), 0.7);
+        AdvertTracks.Beat(track, 2, card, 96, new Rng(0xAD03), 0.8);
+        AdvertTracks.Mix(track, Sounds.ZombieEat(), 1.2, 0.5);
+        AdvertTracks.Mix(track, Sounds.ZombieEat(), 2.9, 0.6);
+        AdvertTracks.Sting(track, card);
+        return AdvertTracks.Finish(track);
+    }
 
     public static AdvertFrame Frame(int frame)
     {

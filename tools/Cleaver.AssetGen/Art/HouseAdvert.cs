@@ -1,7 +1,7 @@
 namespace Cleaver.AssetGen.Art;
 
-/// <summary>One of the game's own video adverts: its id (its folder), its title and how to draw each of its frames.</summary>
-public sealed record HouseAdvert(string Id, string Title, Func<int, AdvertFrame> Frame)
+/// <summary>One of the game's own video adverts: its id (its folder), its title, how to draw each of its frames, and its sound track.</summary>
+public sealed record HouseAdvert(string Id, string Title, Func<int, AdvertFrame> Frame, Func<double[]> Track)
 {
     public const int FrameWidth = 160;
     public const int FrameHeight = 90;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Cleaver.AssetGen.Audio;
 using Cleaver.AssetGen.Imaging;
 using Cleaver.AssetGen.Output;
 
@@ -8,7 +9,8 @@ namespace Cleaver.AssetGen.Art;
 /// <summary>
 /// The game's own video adverts, served by the games service: for each one
 /// <c>Assets/_MyAssets/Adverts/&lt;id&gt;/advert.json</c>, its title and frame layout, and
-/// <c>frames.png</c>, its frames in a grid of <see cref="HouseAdvert.Columns"/> a row.
+/// <c>frames.png</c>, its frames in a grid of <see cref="HouseAdvert.Columns"/> a row, and
+/// <c>track.wav</c>, its sound track.
 /// </summary>
 public static class HouseAdverts
 {
@@ -44,6 +46,7 @@ public static class HouseAdverts
         {
             yield return new GeneratedFile($"{Folder}/{advert.Id}/advert.json", Encoding.UTF8.GetBytes(Description(advert)));
             yield return new GeneratedFile($"{Folder}/{advert.Id}/frames.png", PngWriter.Encode(Sheet(advert)));
+            yield return new GeneratedFile($"{Folder}/{advert.Id}/track.wav", WavWriter.Encode(advert.Track()));
         }
     }
 }

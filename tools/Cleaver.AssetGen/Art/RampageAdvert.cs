@@ -1,3 +1,4 @@
+using Cleaver.AssetGen.Audio;
 using Cleaver.AssetGen.Imaging;
 
 namespace Cleaver.AssetGen.Art;
@@ -16,7 +17,7 @@ public static class RampageAdvert
     private static readonly Canvas DeadZombie = Zombie.RenderDead().ScaledUp(Scale);
     private static readonly Canvas ThrownAxe = Axe.Render().RotatedClockwise().ScaledUp(Scale);
 
-    public static HouseAdvert Advert { get; } = new("butcher-rampage", "CLEAVER: how many can you drop?", Frame);
+    public static HouseAdvert Advert { get; } = new("butcher-rampage", "CLEAVER: how many can you drop?", Frame, Track);
 
     private const int Every = 8;
 
@@ -29,6 +30,20 @@ public static class RampageAdvert
         while (ZombieX(index, frame) > ButcherX + ThrowReach)
             frame++;
         return frame;
+    }
+
+    /// <summary>A driving beat; a whoosh as each axe leaves and a hit as each zombie drops; the sting under the card.</summary>
+    public static double[] Track()
+    {
+        var track = AdvertTracks.Buffer();
+        AdvertTracks.Beat(track, 0, AdvertTracks.At(AdvertCards.CardFrom), 132, new Rng(0xAD01));
+        for (var z = 0; z < 3; z++)
+        {
+            AdvertTracks.Mix(track, Sounds.Whoosh(), AdvertTracks.At(KillFrame(z) - 2), 0.6);
+            AdvertTracks.Mix(track, Sounds.Hit(), AdvertTracks.At(KillFrame(z)), 0.9);
+        }
+        AdvertTracks.Sting(track, AdvertTracks.At(AdvertCards.CardFrom));
+        return AdvertTracks.Finish(track);
     }
 
     public static AdvertFrame Frame(int frame)
