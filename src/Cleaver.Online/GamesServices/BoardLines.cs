@@ -19,7 +19,8 @@ internal static class BoardLines
         var lines = For(answer, playerName, watch);
         if (checking.Count == 0)
             return lines;
-        return [.. lines, .. checking.Select(score => new LeaderboardLine("checking...", score.ToString(CultureInfo.InvariantCulture), Highlighted: true))];
+        // The player's name where a rank's would be, and "checking..." in the date's column: whose score, and why it has no place yet.
+        return [.. lines, .. checking.Select(score => new LeaderboardLine($"    {playerName}", score.ToString(CultureInfo.InvariantCulture), Highlighted: true, Date: "checking..."))];
     }
 
     public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, Func<LeaderboardEntry, Action>? watch = null)
