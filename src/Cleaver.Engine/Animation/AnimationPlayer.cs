@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Rendering;
@@ -111,6 +112,7 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnLive() => Engine.Animation.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
     /// <summary>Asks for the parameter values and the sprite ahead of <see cref="Advance"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
@@ -23,6 +24,7 @@ public sealed class AnimationSystem
 
     internal void Add(AnimationPlayer animator) => animator.Slot = live.Add(animator);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Remove(AnimationPlayer animator)
     {
         if (animator.Slot < 0)
@@ -39,6 +41,8 @@ public sealed class AnimationSystem
     }
 
     /// <summary>The scene has been left: every animator has gone.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
         for (var i = 0; i < live.Count; i++)

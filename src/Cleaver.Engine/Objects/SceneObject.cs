@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -36,6 +37,9 @@ public sealed class SceneObject
     internal GameEngine Engine => Scene.Engine;
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components as the engine's own passes walk them: a list, not an interface, so that a walk costs no dispatch.</summary>
+    internal List<Component> ComponentList => components;
 
     /// <summary>False once the object has been destroyed (directly, by its parent or by a scene switch).</summary>
     public bool Exists { get; internal set; } = true;
@@ -86,6 +90,15 @@ public sealed class SceneObject
     public bool HasTag(TagId other) => tag == other;
 
     public bool HasTag(string other) => tag == TagId.Of(other);
+
+    /// <summary>Asks for the object's placement and components ahead of a pass that visits them all.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void FetchParts()
+    {
+        CacheHint.Fetch(Placement);
+        foreach (var component in CollectionsMarshal.AsSpan(components))
+            CacheHint.Fetch(component);
+    }
 
     public T? Get<T>() where T : class
     {

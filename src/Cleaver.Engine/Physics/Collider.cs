@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cleaver.Engine.Objects;
 
@@ -50,5 +51,6 @@ public abstract class Collider : Component
 
     protected internal override void OnLive() => Engine.Physics.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Physics.Remove(this);
 }

@@ -76,6 +76,8 @@ internal sealed class ColliderTable
     }
 
     /// <summary>Empties the table; a collider still in it (one made while its scene was left) leaves too.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear()
     {
         for (var i = 0; i < Count; i++)

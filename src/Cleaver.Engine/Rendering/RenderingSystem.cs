@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Rendering;
@@ -91,6 +92,7 @@ public sealed class RenderingSystem
         renderers.Add(renderer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Remove(Sprite renderer)
     {
         var slot = renderer.DrawSlot;
@@ -109,6 +111,8 @@ public sealed class RenderingSystem
     }
 
     /// <summary>The scene has been left: every renderer has gone.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
         for (var i = 0; i < renderers.Count; i++)

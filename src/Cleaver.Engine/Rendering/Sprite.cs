@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cleaver.Engine.Objects;
 
@@ -63,5 +64,6 @@ public sealed class Sprite : Component
 
     protected internal override void OnLive() => Engine.Rendering.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Rendering.Remove(this);
 }
