@@ -261,9 +261,11 @@ public sealed class GameEngine
             var objects = scene.Objects.ToArray();
             for (var i = 0; i < objects.Length; i++)
             {
-                // Each object's parts are visited once and lie anywhere: asked for ahead, in two stages.
-                CacheHint.Fetch(objects[Math.Min(i + CacheHint.Distance, objects.Length - 1)]);
-                objects[Math.Min(i + CacheHint.Distance / 2, objects.Length - 1)].FetchParts();
+                // Each object's parts are visited once and lie anywhere: asked for ahead, in stages.
+                var last = objects.Length - 1;
+                CacheHint.Fetch(objects[Math.Min(i + CacheHint.Distance, last)]);
+                objects[Math.Min(i + CacheHint.Distance / 2, last)].FetchParts();
+                objects[Math.Min(i + CacheHint.Distance / 4, last)].FetchComponents();
                 var obj = objects[i];
                 if (obj.Placement.Parent is null)
                     RemoveNow(obj);

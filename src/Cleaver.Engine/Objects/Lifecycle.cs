@@ -32,7 +32,7 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         if (!component.SceneObject.Shown)
             return;
-        if (component is Script script)
+        if (component.AsScript is { } script)
             Wake(script);
         if (component.IsLiveWhenActive)
             SetLive(component, true);
@@ -52,7 +52,7 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component.Live == live)
             return;
         component.Live = live;
-        if (component is Script script)
+        if (component.AsScript is { } script)
         {
             if (script.FrameSlot >= 0)
             {
@@ -143,7 +143,7 @@ internal sealed class Lifecycle(GameEngine engine)
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Script script)
+            if (components[i].AsScript is not { } script)
                 continue;
             engine.Routines.StopAll(script);
             if (script.Created && script.Hooks.HasFlag(Hooks.OnRemoved))
@@ -221,7 +221,7 @@ internal sealed class Lifecycle(GameEngine engine)
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is Script script)
+            if (component.AsScript is { } script)
                 Wake(script);
             if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);

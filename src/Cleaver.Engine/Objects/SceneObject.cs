@@ -91,11 +91,17 @@ public sealed class SceneObject
 
     public bool HasTag(string other) => tag == TagId.Of(other);
 
-    /// <summary>Asks for the object's placement and components ahead of a pass that visits them all.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Asks for the object's placement and list of components ahead of a pass that visits them all; then <see cref="FetchComponents"/>.</summary>
     internal void FetchParts()
     {
         CacheHint.Fetch(Placement);
+        CacheHint.Fetch(components);
+    }
+
+    /// <summary>Asks for the components themselves, once their list is near.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void FetchComponents()
+    {
         foreach (var component in CollectionsMarshal.AsSpan(components))
             CacheHint.Fetch(component);
     }

@@ -154,7 +154,7 @@ internal sealed class ContactTracker(GameEngine engine)
         var components = to.SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Script script || (script.Hooks & hook) == 0 || !script.Live)
+            if (components[i].AsScript is not { } script || (script.Hooks & hook) == 0 || !script.Live)
                 continue;
             try
             {

@@ -104,7 +104,10 @@ public sealed class PhysicsWorld
         if (collider.Table is not { } table)
             return;
         if (engine.Unloading)
+        {
             collider.Leave();
+            table.LeftWhileUnloading++;
+        }
         else
             table.Remove(collider.Slot);
         collider.Serial = 0;
@@ -195,7 +198,7 @@ public sealed class PhysicsWorld
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Script { Live: true } script)
+            if (components[i].AsScript is { Live: true } script)
                 hooks |= script.Hooks & ContactHooks;
         }
         return hooks;

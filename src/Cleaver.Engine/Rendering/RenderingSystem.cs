@@ -86,6 +86,9 @@ public sealed class RenderingSystem
     }
 
     // Drawing order comes from the sort, not from this list, so a removal moves the last renderer into the gap.
+    // Renderers that went while a scene was left, which leave the list whole afterwards.
+    private int leftWhileUnloading;
+
     internal void Add(Sprite renderer)
     {
         renderer.DrawSlot = renderers.Count;
@@ -101,6 +104,7 @@ public sealed class RenderingSystem
         if (engine.Unloading)
         {
             renderer.DrawSlot = -1;
+            leftWhileUnloading++;
             return;
         }
         var last = renderers[^1];
@@ -115,11 +119,16 @@ public sealed class RenderingSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
-        for (var i = 0; i < renderers.Count; i++)
+        // Only a renderer that came while the scene was left is still in the list: look for it only then.
+        if (leftWhileUnloading != renderers.Count)
         {
-            if (renderers[i].DrawSlot == i)
-                renderers[i].DrawSlot = -1;
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                if (renderers[i].DrawSlot == i)
+                    renderers[i].DrawSlot = -1;
+            }
         }
+        leftWhileUnloading = 0;
         renderers.Clear();
         keys.Clear();
     }
