@@ -263,9 +263,10 @@ public sealed class GameEngine
             {
                 // Each object's parts are visited once and lie anywhere: asked for ahead, in stages.
                 var last = objects.Length - 1;
-                CacheHint.Fetch(objects[Math.Min(i + CacheHint.Distance, last)]);
-                objects[Math.Min(i + CacheHint.Distance / 2, last)].FetchParts();
-                objects[Math.Min(i + CacheHint.Distance / 4, last)].FetchComponents();
+                CacheHint.Fetch(objects[Math.Min(i + 8, last)]);
+                objects[Math.Min(i + 6, last)].FetchParts(0);
+                objects[Math.Min(i + 4, last)].FetchParts(1);
+                objects[Math.Min(i + 2, last)].FetchParts(2);
                 var obj = objects[i];
                 if (obj.Placement.Parent is null)
                     RemoveNow(obj);

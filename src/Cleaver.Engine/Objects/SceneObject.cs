@@ -91,19 +91,28 @@ public sealed class SceneObject
 
     public bool HasTag(string other) => tag == TagId.Of(other);
 
-    /// <summary>Asks for the object's placement and list of components ahead of a pass that visits them all; then <see cref="FetchComponents"/>.</summary>
-    internal void FetchParts()
-    {
-        CacheHint.Fetch(Placement);
-        CacheHint.Fetch(components);
-    }
-
-    /// <summary>Asks for the components themselves, once their list is near.</summary>
+    /// <summary>
+    /// Asks for the object's parts ahead of a pass that visits them all, one level a stage, each
+    /// once the one before has arrived: 0, the placement and the list of components; 1, the list's
+    /// items; 2, the components.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void FetchComponents()
+    internal void FetchParts(int stage)
     {
-        foreach (var component in CollectionsMarshal.AsSpan(components))
-            CacheHint.Fetch(component);
+        switch (stage)
+        {
+            case 0:
+                CacheHint.Fetch(Placement);
+                CacheHint.Fetch(components);
+                break;
+            case 1:
+                CacheHint.Fetch(ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(components)));
+                break;
+            default:
+                foreach (var component in CollectionsMarshal.AsSpan(components))
+                    CacheHint.Fetch(component);
+                break;
+        }
     }
 
     public T? Get<T>() where T : class
