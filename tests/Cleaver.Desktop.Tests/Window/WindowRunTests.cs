@@ -116,7 +116,7 @@ public class WindowRunTests
     public void A_key_tapped_between_two_frames_still_reaches_the_game()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
-        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        Skip.IfNot(Xdotool.Installed, "xdotool is not installed (apt-get install xdotool)");
         var folder = Directory.CreateTempSubdirectory("cleaver-window-");
         try
         {
@@ -133,12 +133,12 @@ public class WindowRunTests
                 TimeSpan.FromSeconds(120),
                 whileRunning: () =>
                 {
-                    var window = WaitForWindow();
-                    Xdotool("windowfocus", window);
+                    var window = Xdotool.WaitForWindow();
+                    Xdotool.Run("windowfocus", window);
                     for (var tap = 0; tap < 3; tap++)
                     {
                         Thread.Sleep(400);
-                        Xdotool("key", "--delay", "0", "--window", window, "ctrl");
+                        Xdotool.Run("key", "--delay", "0", "--window", window, "ctrl");
                     }
                 });
 
@@ -150,28 +150,5 @@ public class WindowRunTests
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    private static string WaitForWindow()
-    {
-        for (var attempt = 0; attempt < 100; attempt++)
-        {
-            var found = Xdotool("search", "--name", "^Cleaver$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0)
-                return found[0];
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window did not appear");
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 }
