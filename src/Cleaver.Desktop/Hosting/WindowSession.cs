@@ -392,7 +392,7 @@ internal sealed class WindowSession : IDisposable
     {
         var band = new Rectangle(0, picture.Height - 150, picture.Width, 36);
         Raylib.DrawRectangleRec(band, new Color(0, 0, 0, 150));
-        text.Draw(FirstGameHint.Line, 16, TextAlignment.Center, band, new Color(255, 244, 226, 255));
+        text.Draw(FirstGameHint.Line, 16, TextAlignment.Center, band, ScreenPanel.Words);
     }
 
     private static bool SaveScreenshot(string file)
