@@ -47,7 +47,8 @@ internal sealed class WindowSession : IDisposable
     private readonly SoundPlayer sounds;
     private readonly AdvertSoundtrack soundtrack;
     private readonly DeviceControls controls = new();
-    private readonly FramePresses presses = new();
+    private readonly X11RawClicks? rawClicks = X11RawClicks.Open();
+    private readonly FramePresses presses;
     private readonly Action<InputScriptAction> onScripted;
     private WatchScreen? watching;
     private NameScreen? naming;
@@ -73,6 +74,7 @@ internal sealed class WindowSession : IDisposable
         AtlasPages? atlas = null, TaskCompletionSource? firstFrameShown = null)
     {
         firstFrame = new FirstFrameMark(firstFrameShown);
+        presses = new FramePresses(rawClicks);
         this.engine = engine;
         this.window = window;
         this.options = options;
@@ -438,6 +440,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         soundtrack.Dispose();
+        rawClicks?.Dispose();
         sounds.Dispose();
         advert.Dispose();
         font?.Dispose();

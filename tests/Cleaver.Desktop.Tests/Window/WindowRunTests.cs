@@ -151,4 +151,41 @@ public class WindowRunTests
             folder.Delete(recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void A_click_pressed_and_let_go_between_two_frames_still_presses_the_button_under_it()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
+        Skip.IfNot(Xdotool.Installed, "xdotool is not installed (apt-get install xdotool)");
+        var folder = Directory.CreateTempSubdirectory("cleaver-window-");
+        try
+        {
+            var (code, output, errors) = CleaverProcess.Play(
+                ["--scene", "Assets/_MyAssets/Scenes/Menu", "--player", "Clicks", "--windowed", "960x540"],
+                new Dictionary<string, string?>
+                {
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                    ["XDG_DATA_HOME"] = Path.Combine(folder.FullName, "data"),
+                },
+                TimeSpan.FromSeconds(120),
+                live =>
+                {
+                    var window = Xdotool.WaitForWindow();
+                    Xdotool.Run("windowfocus", window);
+                    Thread.Sleep(1500);
+                    // On EXIT; xdotool clicks through XTest, pressing and letting go at once, both between two frames.
+                    Xdotool.Run("mousemove", "--window", window, "480", "398");
+                    Thread.Sleep(300);
+                    Xdotool.Run("click", "1");
+                    live.WaitFor("ciao...", TimeSpan.FromSeconds(10));
+                });
+
+            Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
