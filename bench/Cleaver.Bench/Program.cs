@@ -67,6 +67,18 @@ foreach (var count in (int[])[10_000, 100_000])
     Print($"axes_contacts_{count}", engine.Contacts);
 }
 
+// The hook pass: what the engine adds per script to a hand-written loop doing the same to the same scripts.
+foreach (var together in (bool[])[true, false])
+{
+    const int count = 100_000;
+    var pass = new HookPass(count, together, root);
+    var (engineNs, handNs) = Compare(pass, pass.ByHand, count);
+    var name = together ? "hook_pass" : "single_hook_pass";
+    Print($"{name}_ns_per_script_{count}", engineNs - handNs);
+    if (together)
+        met &= engineNs - handNs <= 3;
+}
+
 var bytesPerFrame = (double)allocated / timedFrames;
 Print("alloc_bytes_per_frame", bytesPerFrame);
 met &= allocated == 0;

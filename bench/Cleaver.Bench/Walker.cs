@@ -6,12 +6,13 @@ using Cleaver.Engine.Time;
 namespace Cleaver.Bench;
 
 /// <summary>
-/// A zombie-like chaser: each OnFrame it walks towards the target by speed × frame time, never
+/// A zombie-like chaser: each frame it walks towards the target by speed × frame time, never
 /// past it, keeps its displacement, and when it reaches the target starts again on the spawn
-/// ring. Like a careful game script it looks its services up once, in OnFirstFrame, and moves
-/// itself through <see cref="Script.Position"/>.
+/// ring. Like a careful game script for a crowd, it looks its services up once, in
+/// OnFirstFrame, takes its frames with all the other walkers in one call, and moves itself
+/// through <see cref="Script.Position"/>.
 /// </summary>
-public sealed class Walker : Script
+public sealed class Walker : Script, IBatchedFrame<Walker>
 {
     public Placement? target;
     public float speed;
@@ -26,7 +27,13 @@ public sealed class Walker : Script
         random = Random;
     }
 
-    protected override void OnFrame()
+    public static void OnFrames(FrameBatch<Walker> walkers)
+    {
+        foreach (var walker in walkers)
+            walker.Walk();
+    }
+
+    private void Walk()
     {
         var position = Position;
         var goal = target!.Position;

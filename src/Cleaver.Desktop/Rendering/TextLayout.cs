@@ -20,6 +20,17 @@ internal static class TextLayout
         return width - font.Spacing;
     }
 
+    /// <summary><paramref name="scale"/>, or the largest smaller one (at least 1) at which the widest line fits <paramref name="width"/>.</summary>
+    public static int FittingScale(ReadOnlySpan<char> text, IGlyphFont font, int scale, float width)
+    {
+        var widest = 0;
+        foreach (var line in text.Split('\n'))
+            widest = Math.Max(widest, LineWidth(text[line], font));
+        while (scale > 1 && widest * scale > width)
+            scale--;
+        return scale;
+    }
+
     public static int LineCount(ReadOnlySpan<char> text) => text.Count('\n') + 1;
 
     /// <summary>The left edge of a line of <paramref name="lineWidth"/> pixels in a rectangle, by alignment.</summary>

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Cleaver.Desktop.Rendering;
 
 /// <summary>
-/// Draws interface texts with a pixel font at whole-number scales. A number asked for at least
+/// Draws interface texts with a pixel font at whole-number scales, a line too wide for its
+/// rectangle at a smaller scale. A number asked for at least
 /// as tall as the big digits (the countdown, the kill counter) is drawn in the big digits.
 /// </summary>
 internal sealed class TextPainter(IGlyphFont font, IGlyphFont? digits = null)
@@ -16,7 +17,8 @@ internal sealed class TextPainter(IGlyphFont font, IGlyphFont? digits = null)
     public void Draw(ReadOnlySpan<char> text, int fontSize, TextAlignment alignment, Rectangle rect, Color tint)
     {
         var face = FaceFor(text, fontSize);
-        var scale = TextLayout.ScaleFor(fontSize, face.LineHeight);
+        var scale = TextLayout.FittingScale(text, face, TextLayout.ScaleFor(fontSize, face.LineHeight), rect.Width);
+
         var lineHeight = face.LineHeight * scale;
         var y = TextLayout.BlockTop(rect.Y, rect.Height, TextLayout.LineCount(text), lineHeight);
         while (true)

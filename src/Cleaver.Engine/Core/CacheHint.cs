@@ -18,8 +18,25 @@ internal static class CacheHint
     {
         if (!Sse.IsSupported || item is null)
             return;
-        var address = (byte*)Unsafe.As<object, nint>(ref item);
+        // The object's first field, found without taking the address of a local.
+        var address = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(item).Data);
         Sse.Prefetch0(address);
         Sse.Prefetch0(address + 64);
+    }
+
+    /// <summary>Asks for the memory of one array element or field.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch<T>(ref T item)
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref item));
+    }
+
+    // Never made: only its layout is used, to reach an object's first field.
+    private sealed class RawObject
+    {
+#pragma warning disable CS0649
+        public byte Data;
+#pragma warning restore CS0649
     }
 }

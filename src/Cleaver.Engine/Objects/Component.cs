@@ -70,6 +70,18 @@ public abstract class Component
         }
     }
 
+    /// <summary>The object's local position by reference, as <see cref="Script.PositionRef"/> gives it.</summary>
+    internal ref Vector3 LocalPositionRef
+    {
+        get
+        {
+            var store = Store;
+            if (store is not null)
+                return ref store.PositionForWrite(Row);
+            return ref Placement.KeptPosition;
+        }
+    }
+
     /// <summary>
     /// The component has become live: its object is active in the hierarchy and, for scripts,
     /// it is enabled. Engine components register with their subsystem here.

@@ -40,6 +40,8 @@ internal static class HookTable
             if (declared.Any(m => m.DeclaringType != typeof(Script)))
                 hooks |= hook;
         }
+        if (ScriptGroup.BatchTypeOf(type) is not null)
+            hooks |= Hooks.OnFrames;
         return hooks;
     }
 }

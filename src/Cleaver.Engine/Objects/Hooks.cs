@@ -17,4 +17,7 @@ internal enum Hooks
     BumpBegin = 1 << 10,
     BumpStay = 1 << 11,
     BumpEnd = 1 << 12,
+
+    /// <summary>The type takes its frames together (<see cref="IBatchedFrame{TSelf}"/>) instead of OnFrame.</summary>
+    OnFrames = 1 << 13,
 }

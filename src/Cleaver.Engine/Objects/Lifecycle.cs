@@ -14,6 +14,11 @@ internal sealed class Lifecycle(GameEngine engine)
     private readonly PassList frames = new(Hooks.OnFrame, static (script, slot) => script.FrameSlot = slot);
     private readonly PassList lateFrames = new(Hooks.OnLateFrame, static (script, slot) => script.LateFrameSlot = slot);
     private readonly HashSet<SceneObject> populating = [];
+    private readonly Dictionary<Type, ScriptGroup> groups = [];
+    private readonly Dictionary<Type, ScriptGroup> groupsByBatchType = [];
+    // The last script type asked for and its group: a crowd of one type asks again and again.
+    private Type? lastGroupType;
+    private ScriptGroup? lastGroup;
 
     /// <summary>Whether the object's components are already in play (its creation has finished).</summary>
     public bool Populated(SceneObject obj) => !populating.Contains(obj);
@@ -50,7 +55,12 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component is Script script)
         {
             if (script.FrameSlot >= 0)
-                frames.SetLive(script.FrameSlot, script, live);
+            {
+                if (script.Hooks.HasFlag(Hooks.OnFrames))
+                    GroupOf(script).SetLive(script.FrameSlot, script, live);
+                else
+                    frames.SetLive(script.FrameSlot, script, live);
+            }
             if (script.LateFrameSlot >= 0)
                 lateFrames.SetLive(script.LateFrameSlot, script, live);
             engine.Physics.ScriptChanged(script);
@@ -93,7 +103,9 @@ internal sealed class Lifecycle(GameEngine engine)
                 continue;
             }
             script.HadFirstFrame = true;
-            if (script.Hooks.HasFlag(Hooks.OnFrame))
+            if (script.Hooks.HasFlag(Hooks.OnFrames))
+                script.FrameSlot = GroupOf(script).Add(script, script.Live);
+            else if (script.Hooks.HasFlag(Hooks.OnFrame))
                 script.FrameSlot = frames.Add(script, script.Live);
             if (script.Hooks.HasFlag(Hooks.OnLateFrame))
                 script.LateFrameSlot = lateFrames.Add(script, script.Live);
@@ -131,7 +143,12 @@ internal sealed class Lifecycle(GameEngine engine)
                 Call(script, Hooks.OnRemoved);
             script.Destroyed = true;
             if (script.FrameSlot >= 0)
-                frames.Release(script.FrameSlot);
+            {
+                if (script.Hooks.HasFlag(Hooks.OnFrames))
+                    GroupOf(script).Release(script.FrameSlot);
+                else
+                    frames.Release(script.FrameSlot);
+            }
             if (script.LateFrameSlot >= 0)
                 lateFrames.Release(script.LateFrameSlot);
         }
@@ -154,6 +171,28 @@ internal sealed class Lifecycle(GameEngine engine)
         {
             engine.ReportFault(script, HookName(hook), e);
         }
+    }
+
+    /// <summary>The group the script takes its frames with; made, and given its place in the pass, when its type's first script has its first frame.</summary>
+    private ScriptGroup GroupOf(Script script)
+    {
+        var type = script.GetType();
+        if (type == lastGroupType)
+            return lastGroup!;
+        if (!groups.TryGetValue(type, out var group))
+        {
+            var batchType = ScriptGroup.BatchTypeOf(type)!;
+            if (!groupsByBatchType.TryGetValue(batchType, out group))
+            {
+                group = ScriptGroup.For(batchType, static (s, slot) => s.FrameSlot = slot);
+                groupsByBatchType.Add(batchType, group);
+                frames.AddGroup(group);
+            }
+            groups.Add(type, group);
+        }
+        lastGroupType = type;
+        lastGroup = group;
+        return group;
     }
 
     private void Wake(Script script)

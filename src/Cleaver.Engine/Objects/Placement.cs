@@ -85,6 +85,9 @@ public sealed class Placement
 
     internal int Row => row;
 
+    /// <summary>Where a removed object's placement keeps its last local position.</summary>
+    internal ref Vector3 KeptPosition => ref keptPosition;
+
     internal PlacementStore? Store => store;
 
     public Vector3 Position

@@ -28,6 +28,12 @@ internal sealed class PlacementStore
 
     public ColliderTable? Watcher;
 
+    // Watched rows handed out by reference (PositionRef) since the watcher last heard: it hears
+    // of them all at once, before the physics step reads its boxes.
+    private bool[] pending;
+    private int[] pendingRows = new int[16];
+    private int pendingCount;
+
     private int[] free = [];
     private int freeCount;
     private int count;
@@ -39,6 +45,7 @@ internal sealed class PlacementStore
         Scales = new Vector3[capacity];
         Parented = new bool[capacity];
         Watch = new int[capacity];
+        pending = new bool[capacity];
     }
 
     /// <summary>A row at the origin, unturned, at unit scale and without a parent.</summary>
@@ -72,6 +79,40 @@ internal sealed class PlacementStore
             Watcher!.Moved(row);
     }
 
+    /// <summary>
+    /// The row's position, to be written through the reference: a watched row is noted, and its
+    /// watcher hears of it at the next <see cref="TellWatcher"/>. The reference holds until a
+    /// row is next added (the arrays may then grow).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref Vector3 PositionForWrite(int row)
+    {
+        if (Watch[row] != 0 && !pending[row])
+            Pend(row);
+        return ref Positions[row];
+    }
+
+    /// <summary>Tells the watcher of every watched row written through a reference since the last time.</summary>
+    public void TellWatcher()
+    {
+        for (var i = 0; i < pendingCount; i++)
+        {
+            var row = pendingRows[i];
+            pending[row] = false;
+            // A row no longer watched (its object went) needs nothing.
+            Moved(row, Positions[row]);
+        }
+        pendingCount = 0;
+    }
+
+    private void Pend(int row)
+    {
+        if (pendingCount == pendingRows.Length)
+            Array.Resize(ref pendingRows, pendingCount * 2);
+        pending[row] = true;
+        pendingRows[pendingCount++] = row;
+    }
+
     /// <summary>The row's rotation was written.</summary>
     public void Turned(int row)
     {
@@ -101,5 +142,6 @@ internal sealed class PlacementStore
         Array.Resize(ref Scales, size);
         Array.Resize(ref Parented, size);
         Array.Resize(ref Watch, size);
+        Array.Resize(ref pending, size);
     }
 }

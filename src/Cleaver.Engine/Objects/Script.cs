@@ -31,7 +31,7 @@ namespace Cleaver.Engine.Objects;
 /// <item><see cref="OnFirstFrame"/> of every script that has not had its first frame (objects created in one get theirs in the same pass);</item>
 /// <item>physics: as many fixed steps of game time as the frame covers, the overlap and bump hooks after each step;</item>
 /// <item>the gesture registry processes touches (tap and pan recognisers, the direction pad), then interface buttons take their clicks;</item>
-/// <item><see cref="OnFrame"/>;</item>
+/// <item><see cref="OnFrame"/> (a type that takes its frames together, <see cref="IBatchedFrame{TSelf}"/>, has one call for all its scripts, in the place of the first of them);</item>
 /// <item>routines whose wait has passed resume;</item>
 /// <item>animation players advance;</item>
 /// <item><see cref="OnLateFrame"/>;</item>
@@ -96,6 +96,14 @@ public abstract class Script : Component
         get => WorldPosition;
         set => WorldPosition = value;
     }
+
+    /// <summary>
+    /// The object's position by reference, for scripts that move it every frame: its world
+    /// position when it has no parent, else its position in its parent's axes. A write through
+    /// it reaches the object's colliders before the next physics step. Keep it no longer than the
+    /// method that asked for it, and not across anything that creates objects.
+    /// </summary>
+    public ref Vector3 PositionRef => ref LocalPositionRef;
 
     internal override bool IsLiveWhenActive => enabled;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 
 
@@ -34,6 +35,9 @@ internal sealed class ColliderTable
 
     private LocalShape[] shapes = new LocalShape[InitialCapacity];
     private int[] rows = new int[InitialCapacity];
+
+    // The slots a step's sweep found reaching the bodies.
+    private int[] touching = new int[InitialCapacity];
 
     // Kept boxes: the colliders of each watched row (first by row, then the next of each slot),
     // and the colliders under a parent with where each sits in that list.
@@ -149,14 +153,13 @@ internal sealed class ColliderTable
         if (!grid.Reach(out var reach))
             return;
         var boxes = Bounds.AsSpan(0, Count);
-        var found = new BoxSweep(reach);
-        for (var start = 0; start < boxes.Length;)
+        var found = new BoxSweep(reach).All(boxes, ref touching);
+        for (var k = 0; k < found; k++)
         {
-            var i = found.Next(boxes, start);
-            if (i < 0)
-                break;
-            finder.RunTouching(this, i, boxes[i]);
-            start = i + 1;
+            // The colliders found lie anywhere in the table: their sides are asked for ahead.
+            CacheHint.Fetch(ref Sides[touching[Math.Min(k + CacheHint.Distance, found - 1)]]);
+            var slot = touching[k];
+            finder.RunTouching(this, slot, boxes[slot]);
         }
     }
 

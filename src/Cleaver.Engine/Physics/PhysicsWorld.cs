@@ -159,6 +159,7 @@ public sealed class PhysicsWorld
 
     private void Step()
     {
+        engine.Placements.TellWatcher();
         bodied.Refresh();
         var count = bodied.Count;
         if (detecting.Length < count)

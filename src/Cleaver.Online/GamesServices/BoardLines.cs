@@ -19,13 +19,14 @@ internal static class BoardLines
         var lines = For(answer, playerName, watch);
         if (checking.Count == 0)
             return lines;
-        return [.. lines, .. checking.Select(score => new LeaderboardLine("checking...", score.ToString(CultureInfo.InvariantCulture), Highlighted: true))];
+        // The player's name where a rank's would be, and "checking..." in the date's column: whose score, and why it has no place yet.
+        return [.. lines, .. checking.Select(score => new LeaderboardLine($"    {playerName}", score.ToString(CultureInfo.InvariantCulture), Highlighted: true, Date: "checking..."))];
     }
 
     public static IReadOnlyList<LeaderboardLine> For(ApiAnswer<LeaderboardView> answer, string playerName, Func<LeaderboardEntry, Action>? watch = null)
     {
         if (answer.Outcome == ApiOutcome.Unreachable)
-            return [new("offline"), new("the games service cannot be reached;"), new("your results wait on this machine")];
+            return [new("offline"), new("cannot reach the games service;"), new("results wait on this machine")];
         if (answer.Body is not { } board)
             return [new("the leaderboard cannot be shown:"), new(answer.Fault)];
         var lines = new List<LeaderboardLine>();

@@ -440,6 +440,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         if (result.Game == answeredGame && !inFlight.ContainsKey(key))
             answered[key] = Accepted(answer);
         TellRefusal(result.Score, answer);
+        // A score that was being checked is decided: an open board shows where it stands now.
+        if (result.Checking)
+            reads.Refresh();
     }
 
     /// <summary>The service refused the token: it is forgotten, and the player, if still signed in with it, signs in again.</summary>

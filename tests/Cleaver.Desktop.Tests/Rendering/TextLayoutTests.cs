@@ -29,6 +29,15 @@ public class TextLayoutTests
         Assert.Equal(width, TextLayout.LineWidth(line, Font));
 
     [Theory]
+    [InlineData("KILLS", 4, 200, 4)]
+    [InlineData("KILLS", 4, 116, 4)]
+    [InlineData("KILLS", 4, 115, 3)]
+    [InlineData("KILLS\nA", 4, 60, 2)]
+    [InlineData("KILLS", 4, 10, 1)]
+    public void A_line_too_wide_for_its_rectangle_is_drawn_at_the_largest_scale_that_fits(string text, int scale, float width, int fitting) =>
+        Assert.Equal(fitting, TextLayout.FittingScale(text, Font, scale, width));
+
+    [Theory]
     [InlineData(TextAlignment.Left, 100)]
     [InlineData(TextAlignment.Center, 170)]
     [InlineData(TextAlignment.Right, 240)]

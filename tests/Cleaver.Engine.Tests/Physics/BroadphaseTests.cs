@@ -7,7 +7,8 @@ namespace Cleaver.Engine.Tests.Physics;
 
 /// <summary>
 /// The grid against every pair tested by hand, on random scenes with crowds, wide and turned
-/// boxes, whose objects then move, turn, change parents and go away for a step between steps.
+/// boxes, whose objects then move (by the placement or through the position's reference), turn,
+/// change parents and go away for a step between steps.
 /// </summary>
 public sealed class BroadphaseTests
 {
@@ -69,7 +70,14 @@ public sealed class BroadphaseTests
             previous = pairs;
             previousUnclear = unclear;
             foreach (var collider in colliders.Where(_ => random.NextDouble() < 0.5))
-                collider.Placement.Position += new Vector3(Jitter(random), Jitter(random), 0);
+            {
+                var by = new Vector3(Jitter(random), Jitter(random), 0);
+                // Half the moves are written through the position's reference, which the boxes hear of at the step.
+                if (random.NextDouble() < 0.5)
+                    collider.Get<PairLog>()!.PositionRef += by;
+                else
+                    collider.Placement.Position += by;
+            }
             Shuffle(colliders.Select(c => c.SceneObject).Distinct().ToList(), random, away);
         }
     }

@@ -48,9 +48,16 @@ public sealed class RankedGamesTests : IAsyncLifetime
         world.StepUntil(() => world.Platform.IsChecking(TestGamesService.Board) && answers.Count == 1, "the score being checked");
         Assert.Equal([false], answers);
         Assert.Contains(5L, world.Platform.CheckingScores(TestGamesService.Board));
+        // The leaderboard lists it under the player's name, as being checked.
+        world.Platform.OpenLeaderboard();
+        var screen = world.Platform.Overlay!;
+        world.StepUntil(() => screen.Shown.Count > 1, "the leaderboard");
+        Assert.Equal(new Cleaver.Engine.Social.LeaderboardLine($"    {ClientWorld.Player}", "5", Highlighted: true, Date: "checking..."), screen.Shown[^1]);
 
         service.Verifier.Hold.SetResult();
         world.StepUntil(() => !world.Platform.IsChecking(TestGamesService.Board), "the check's end");
+        world.StepUntil(() => screen.Shown[0].Text == $"1.  {ClientWorld.Player}", "the open board showing the score's place");
+        Assert.Single(screen.Shown);
         Assert.Empty(world.Results.Unsent());
         Assert.Equal([(ClientWorld.Player, 5L)], await service.TopAsync());
     }
