@@ -68,14 +68,14 @@ internal sealed unsafe partial class X11RawClicks : IDisposable
         {
             XNextEvent(display, buffer);
             var cookie = (EventCookie*)buffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != opcode || XGetEventData(display, cookie) == 0)
                 continue;
             var raw = (RawEvent*)cookie->Data;
             if (raw->Detail == LeftButton)
             {
-                if (cookie->EventType == RawButtonPress)
+                if (cookie->Header.EventType == RawButtonPress)
                     presses++;
-                else if (cookie->EventType == RawButtonRelease)
+                else if (cookie->Header.EventType == RawButtonRelease)
                     releases++;
             }
             XFreeEventData(display, cookie);
@@ -93,8 +93,9 @@ internal sealed unsafe partial class X11RawClicks : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>What an extension's event starts with, in the cookie and in its data alike.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHeader
     {
         public int Type;
         public nuint Serial;
@@ -102,6 +103,12 @@ internal sealed unsafe partial class X11RawClicks : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -109,12 +116,7 @@ internal sealed unsafe partial class X11RawClicks : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -3,7 +3,12 @@ namespace Cleaver.Desktop.Tests.Support;
 /// <summary>The player's keyboard and mouse on the test display, through xdotool.</summary>
 internal static class Xdotool
 {
-    public static bool Installed => File.Exists("/usr/bin/xdotool");
+    /// <summary>Skips the test unless there is an X display to play on and xdotool to play with.</summary>
+    public static void SkipUnlessReady()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+    }
 
     /// <summary>The game's window, once it has appeared.</summary>
     public static string WaitForWindow()

@@ -17,8 +17,7 @@ public sealed class KeyboardLoopTests
     [SkippableFact]
     public void A_whole_loop_by_keys_and_a_setting_kept_for_the_next_launch()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
-        Skip.IfNot(Xdotool.Installed, "xdotool is not installed (apt-get install xdotool)");
+        Xdotool.SkipUnlessReady();
         var folder = Directory.CreateTempSubdirectory("cleaver-keys-");
         try
         {

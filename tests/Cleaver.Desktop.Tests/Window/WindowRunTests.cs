@@ -115,8 +115,7 @@ public class WindowRunTests
     [SkippableFact]
     public void A_key_tapped_between_two_frames_still_reaches_the_game()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
-        Skip.IfNot(Xdotool.Installed, "xdotool is not installed (apt-get install xdotool)");
+        Xdotool.SkipUnlessReady();
         var folder = Directory.CreateTempSubdirectory("cleaver-window-");
         try
         {
@@ -155,8 +154,7 @@ public class WindowRunTests
     [SkippableFact]
     public void A_click_pressed_and_let_go_between_two_frames_still_presses_the_button_under_it()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
-        Skip.IfNot(Xdotool.Installed, "xdotool is not installed (apt-get install xdotool)");
+        Xdotool.SkipUnlessReady();
         var folder = Directory.CreateTempSubdirectory("cleaver-window-");
         try
         {
