@@ -1,13 +1,10 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using Cleaver.Desktop.Recording;
 using Cleaver.Desktop.Rendering;
 using Cleaver.Desktop.Services;
 using Cleaver.Desktop.Settings;
 using Cleaver.Desktop.Window;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
-using Cleaver.Engine.Logging;
 
 namespace Cleaver.Desktop.Hosting;
 
@@ -23,37 +20,43 @@ internal static class WindowHost
         if (settings is null)
             return refused;
 
-        var engine = EngineFactory.Create(options, options.Seed ?? RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue));
-        using var console = new ConsoleLogSink();
-        engine.Log.AddSink(console);
         void Warn(string message) => Console.Error.WriteLine($"cleaver: warning: {message}");
         // The embedded games service starts once the first frame is on screen: nothing in it is
         // needed before, and starting it sooner only slows the start.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var services = ServicesConnection.Open(options, Warn, settings.ServicesUrl, startAfter: firstFrame.Task)!;
-        services.ConnectAdverts(engine);
-        var leaderboard = services.ConnectLeaderboard(engine, PlayerNames.Of(options, settings.PlayerName), keepOnDisk: true);
-        TraceFile? trace = null;
-        if (options.TracePath is { } path && (trace = TraceFile.Open(path, engine, options.SnapshotTags)) is null)
+        // The engine with its first scene, and the atlas's pictures, are made while the window
+        // opens: each takes a good part of the start, and none needs the others.
+        var making = Task.Run(() => WindowGameParts.Make(options, settings, Warn, firstFrame));
+        var atlasRead = Task.Run(() => AtlasPages.Read(Path.GetFullPath(options.AssetRoot), Warn));
+        using var window = OpenWindow(options, settings, settingsFile);
+        // A broken project or scene file throws here.
+        using var parts = making.GetAwaiter().GetResult();
+        var atlas = atlasRead.GetAwaiter().GetResult();
+        if (parts is null)
+        {
+            atlas.Dispose();
             return Program.BadUsage;
-        var keeper = new RecordingKeeper(engine, options.RecordPath, options.RecordPath is null && RunArchive.DefaultFolder is { } runs ? new RunArchive(runs) : null);
+        }
+        var engine = parts.Engine;
         using var signals = new SignalStop(engine);
         var code = Program.Failed;
         try
         {
-            // The first scene loads and the atlas's pictures are decoded while the window opens:
-            // each takes a good part of the start, and none needs the others.
-            var loading = Task.Run(() => EngineFactory.LoadFirstScene(engine, options));
-            var atlas = Task.Run(() => AtlasPages.Read(engine.Assets.Root, Warn));
-            code = Play(engine, options, input, settings, settingsFile, loading, atlas, firstFrame, name => leaderboard.Rename(name, _ => { }));
+            if (window is null)
+            {
+                atlas.Dispose();
+                Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
+            }
+            else
+                code = Play(engine, window, options, input, settings, settingsFile, atlas, firstFrame, name => parts.Leaderboard.Rename(name, _ => { }));
             // The game under way when the window closes (or a signal stops the run) is recorded up to its last frame.
-            if (!keeper.Close())
+            if (!parts.Keeper.Close())
                 code = Program.Failed;
         }
         finally
         {
             firstFrame.TrySetResult();
-            code = trace?.Close(code) ?? code;
+            code = parts.Trace?.Close(code) ?? code;
         }
         return signals.ExitCode(code);
     }
@@ -88,19 +91,9 @@ internal static class WindowHost
             $"cleaver: warning: {askedBy}: {size.Width}x{size.Height} is larger than the display's {display.Width}x{display.Height}; the window opens no larger than the display"));
     }
 
-    private static int Play(GameEngine engine, RunOptions options, InputScript input, UserSettings settings, string? settingsFile, Task loading,
-        Task<AtlasPages> atlasRead, TaskCompletionSource firstFrame, Action<string> renamed)
+    private static int Play(GameEngine engine, GameWindow window, RunOptions options, InputScript input, UserSettings settings, string? settingsFile,
+        AtlasPages atlas, TaskCompletionSource firstFrame, Action<string> renamed)
     {
-        using var window = OpenWindow(options, settings, settingsFile);
-        // A broken scene file throws here.
-        loading.GetAwaiter().GetResult();
-        var atlas = atlasRead.GetAwaiter().GetResult();
-        if (window is null)
-        {
-            atlas.Dispose();
-            Console.Error.WriteLine($"cleaver: the window could not be opened (no usable display or OpenGL); {DisplayCheck.Advice}.");
-            return Program.Failed;
-        }
         using var session = new WindowSession(engine, window, options, input, settings, settingsFile, atlas, firstFrame)
         {
             StartName = PlayerNames.Of(options, settings.PlayerName),

@@ -16,24 +16,35 @@ public static class ContentHash
 {
     private static readonly string[] Suffixes = [".scene", ".template", ".controller"];
     private const string ProjectSettings = "ProjectSettings.json";
-    private static readonly ConcurrentDictionary<string, string> Known = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<string?>> Known = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Lower-case hex SHA-256 of the assets under <paramref name="assetRoot"/>, worked out once a
-    /// folder per process; empty when they cannot all be read (the loader that needs them says why).
+    /// folder per process (a caller that asks while another works it out waits for that one);
+    /// empty when they cannot all be read (the loader that needs them says why), and worked out
+    /// again when next asked.
     /// </summary>
     public static string Of(string assetRoot)
     {
         var root = Path.GetFullPath(assetRoot);
-        if (Known.TryGetValue(root, out var known))
-            return known;
+        var known = Known.GetOrAdd(root, static root => new Lazy<string?>(() => TryCompute(root)));
+        if (known.Value is null)
+            Known.TryRemove(KeyValuePair.Create(root, known));
+        return known.Value ?? "";
+    }
+
+    /// <summary>Starts working out <see cref="Of"/> on another thread, for a caller that will need it soon.</summary>
+    public static void WorkOutAhead(string assetRoot) => _ = Task.Run(() => Of(assetRoot));
+
+    private static string? TryCompute(string root)
+    {
         try
         {
-            return Known.GetOrAdd(root, Compute(root));
+            return Compute(root);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            return null;
         }
     }
 
@@ -51,7 +62,8 @@ public static class ContentHash
         foreach (var name in files)
         {
             // Read as the loaders read them: a pipe or a device in place of a scene fails here, not hangs.
-            var content = BoundedFile.ReadBytes(Path.Combine(assets, name), FileKind.Scene).Where(b => b != (byte)'\r').ToArray();
+            var read = BoundedFile.ReadBytes(Path.Combine(assets, name), FileKind.Scene);
+            var content = read.AsSpan().Contains((byte)'\r') ? read.Where(b => b != (byte)'\r').ToArray() : read;
             Add(hash, Encoding.UTF8.GetBytes(name), length);
             Add(hash, content, length);
         }

@@ -25,7 +25,7 @@ public sealed class AssetLibrary
     public AssetLibrary(string root, ComponentRegistry registry)
     {
         Root = Path.GetFullPath(root);
-        rootWithSeparator = Path.EndsInDirectorySeparator(Root) ? Root : Root + Path.DirectorySeparatorChar;
+        rootWithSeparator = WithSeparator(Root);
         Registry = registry;
         RegisterLoader(TemplateSuffix, (path, file) => LoadTemplateFile(path, file));
     }
@@ -88,13 +88,20 @@ public sealed class AssetLibrary
     public Template LoadTemplate(string path) => Load<Template>(path);
 
     /// <summary>The file for an asset path with its suffix; refuses paths that leave the asset root.</summary>
-    public string FileFor(string path, string suffix)
+    public string FileFor(string path, string suffix) => Under(rootWithSeparator, path + suffix);
+
+    /// <summary>The file for <paramref name="path"/> (with its suffix) under the asset folder <paramref name="root"/>; refuses paths that leave it.</summary>
+    public static string FileUnder(string root, string path) => Under(WithSeparator(Path.GetFullPath(root)), path);
+
+    private static string Under(string rootWithSeparator, string path)
     {
-        var full = Path.GetFullPath(Path.Combine(Root, path + suffix));
+        var full = Path.GetFullPath(Path.Combine(rootWithSeparator, path));
         if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
-            throw new SceneFileException(path + suffix, "path", "lies outside the asset folder");
+            throw new SceneFileException(path, "path", "lies outside the asset folder");
         return full;
     }
+
+    private static string WithSeparator(string folder) => Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar;
 
     /// <summary>
     /// The asset path (from <paramref name="root"/>, '/' between folders, without the suffix) of a
@@ -104,7 +111,7 @@ public sealed class AssetLibrary
     public static string? AssetPathOf(string root, string given, string suffix)
     {
         var rootFull = Path.GetFullPath(root);
-        var rootWithSeparator = Path.EndsInDirectorySeparator(rootFull) ? rootFull : rootFull + Path.DirectorySeparatorChar;
+        var rootWithSeparator = WithSeparator(rootFull);
         var full = Path.GetFullPath(Path.Combine(rootFull, given));
         if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
             return null;

@@ -21,9 +21,12 @@ public sealed class GameContent
     public GameContent(string assetRoot, IReadOnlyList<Assembly> scriptAssemblies, ProjectSettings? project = null)
     {
         ScriptAssemblies = scriptAssemblies;
-        Registry = new ComponentRegistry(scriptAssemblies);
+        // The scan of the script types and the read of the project file each take a good part of an
+        // engine's start, and neither needs the other (a broken project file throws; the scan ends unwatched).
+        var scan = Task.Run(() => new ComponentRegistry(scriptAssemblies));
+        Project = project ?? ProjectSettings.Load(AssetLibrary.FileUnder(assetRoot, ProjectSettings.DefaultPath), ProjectSettings.DefaultPath);
+        Registry = scan.GetAwaiter().GetResult();
         Assets = new AssetLibrary(assetRoot, Registry);
-        Project = project ?? ProjectSettings.Load(Assets.FileFor(ProjectSettings.DefaultPath, ""), ProjectSettings.DefaultPath);
         Layers = new DrawingLayers(Project.Layers);
         Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.Layer), Layers.NameFault);
         Assets.AddMemberCheck(typeof(Sprite), nameof(Sprite.LayerId), Layers.IdFault);

@@ -53,6 +53,28 @@ public sealed class SceneSwitcher
         return Active!;
     }
 
+    /// <summary>
+    /// Reads <paramref name="path"/>'s files (the scene, its templates, controllers, pictures and
+    /// sounds) on another thread, so that a load of it soon after finds them read; a broken file is
+    /// told by that load, not here.
+    /// </summary>
+    public void ReadAhead(string path)
+    {
+        if (!build.Contains(path))
+            return;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                Assets.LoadScene(path);
+            }
+            catch (Exception)
+            {
+                // The load reads the files again and says what is wrong with them.
+            }
+        });
+    }
+
     /// <summary>An empty scene, for tools and tests that build their objects in code.</summary>
     public Scene LoadEmpty(string path = "Untitled")
     {
