@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Rendering;
@@ -14,10 +15,16 @@ namespace Cleaver.Engine.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
+    // Made with the animator, so that they lie beside it (animators are made several at a time,
+    // see ComponentStock) and a pass over a crowd's animators reads one run of memory; a
+    // controller with more parameters gets its own.
+    private const int ParametersBeside = 8;
+    private const int PairsBeside = 2;
+
     private AnimationGraph? controller;
-    private float[] floats = [];
-    private bool[] flags = [];
-    private Direction8[] facings = [];
+    private float[] floats = new float[ParametersBeside];
+    private bool[] flags = new bool[ParametersBeside];
+    private Direction8[] facings = new Direction8[PairsBeside];
     private StateScript[][] scripts = [];
     private int state = -1;
     private double stateTime;
@@ -28,8 +35,8 @@ public sealed class AnimationPlayer : Component
     // can newly hold before the state's exit time, and while the clip's step stays the same, the
     // frame shown stays the same, so a frame needs nothing but the time.
     private bool quiet;
-    private float[] seenFloats = [];
-    private bool[] seenFlags = [];
+    private float[] seenFloats = new float[ParametersBeside];
+    private bool[] seenFlags = new bool[ParametersBeside];
     private long shownStep;
     private double exitAt;
     private Picture? shown;
@@ -111,6 +118,7 @@ public sealed class AnimationPlayer : Component
 
     protected internal override void OnLive() => Engine.Animation.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
     /// <summary>Asks for the parameter values and the sprite ahead of <see cref="Advance"/>.</summary>
@@ -184,25 +192,31 @@ public sealed class AnimationPlayer : Component
         state = -1;
         stateTime = 0;
         quiet = false;
+        // Past the controller's parameters the arrays hold zeros on both sides, which compare equal.
+        Array.Clear(floats);
+        Array.Clear(flags);
+        Array.Clear(seenFloats);
+        Array.Clear(seenFlags);
         if (controller is null)
         {
-            floats = [];
-            flags = [];
-            facings = [];
             scripts = [];
             return;
         }
         var parameters = controller.Parameters;
-        floats = new float[parameters.Count];
-        flags = new bool[parameters.Count];
+        if (floats.Length < parameters.Count)
+        {
+            floats = new float[parameters.Count];
+            flags = new bool[parameters.Count];
+            seenFloats = new float[parameters.Count];
+            seenFlags = new bool[parameters.Count];
+        }
         for (var i = 0; i < parameters.Count; i++)
         {
             floats[i] = parameters[i].DefaultFloat;
             flags[i] = parameters[i].DefaultBool;
         }
-        seenFloats = new float[parameters.Count];
-        seenFlags = new bool[parameters.Count];
-        facings = new Direction8[controller.DirectionPairs.Length];
+        if (facings.Length < controller.DirectionPairs.Length)
+            facings = new Direction8[controller.DirectionPairs.Length];
         Array.Fill(facings, Direction8.D);
         scripts = new StateScript[controller.States.Count][];
         for (var s = 0; s < scripts.Length; s++)

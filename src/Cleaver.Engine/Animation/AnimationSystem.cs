@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Animation;
@@ -9,6 +10,8 @@ public sealed class AnimationSystem
     // In the order they went live; a state script may switch objects off while the list is walked.
     private readonly SlotList<AnimationPlayer> live = new(static (animator, slot) => animator.Slot = slot);
     private bool advancing;
+    // Animators that went while a scene was left, which leave the list whole afterwards.
+    private int leftWhileUnloading;
 
     // The engine's own, not the graph's: graphs are shared by engines (see GameContent), and each engine logs each fault once.
     private readonly HashSet<(AnimationGraph, int)> warned = [];
@@ -23,6 +26,7 @@ public sealed class AnimationSystem
 
     internal void Add(AnimationPlayer animator) => animator.Slot = live.Add(animator);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Remove(AnimationPlayer animator)
     {
         if (animator.Slot < 0)
@@ -30,6 +34,7 @@ public sealed class AnimationSystem
         if (engine.Unloading)
         {
             animator.Slot = -1;
+            leftWhileUnloading++;
             return;
         }
         live.RemoveAt(animator.Slot);
@@ -39,13 +44,20 @@ public sealed class AnimationSystem
     }
 
     /// <summary>The scene has been left: every animator has gone.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
-        for (var i = 0; i < live.Count; i++)
+        // Only an animator that came while the scene was left is still in the list: look for it only then.
+        if (leftWhileUnloading != live.Count - live.Holes)
         {
-            if (live[i] is { } animator && animator.Slot == i)
-                animator.Slot = -1;
+            for (var i = 0; i < live.Count; i++)
+            {
+                if (live[i] is { } animator && animator.Slot == i)
+                    animator.Slot = -1;
+            }
         }
+        leftWhileUnloading = 0;
         live.Clear();
     }
 

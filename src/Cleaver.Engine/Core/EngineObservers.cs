@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Core;
@@ -23,6 +24,7 @@ public sealed class EngineObservers
             observers[i].ObjectCreated(obj);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ObjectDestroyed(SceneObject obj)
     {
         for (var i = 0; i < observers.Count; i++)

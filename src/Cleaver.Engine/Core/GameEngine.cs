@@ -247,7 +247,9 @@ public sealed class GameEngine
     /// </summary>
     internal bool Unloading { get; private set; }
 
-    // Optimised at once: leaving a scene runs these once per object, too soon for tiered compilation to catch up.
+    // Optimised at once: leaving a scene runs these once per object, too soon for tiered
+    // compilation to catch up; so is every method of the per-object path that is not inlined
+    // into them (the components' OnDead and what they call, the lists' releases).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Unload(Scene scene)
     {
@@ -256,8 +258,16 @@ public sealed class GameEngine
         Unloading = true;
         try
         {
-            foreach (var obj in scene.Objects.ToArray())
+            var objects = scene.Objects.ToArray();
+            for (var i = 0; i < objects.Length; i++)
             {
+                // Each object's parts are visited once and lie anywhere: asked for ahead, in stages.
+                var last = objects.Length - 1;
+                CacheHint.Fetch(objects[Math.Min(i + 8, last)]);
+                objects[Math.Min(i + 6, last)].FetchParts(0);
+                objects[Math.Min(i + 4, last)].FetchParts(1);
+                objects[Math.Min(i + 2, last)].FetchParts(2);
+                var obj = objects[i];
                 if (obj.Placement.Parent is null)
                     RemoveNow(obj);
             }
@@ -313,7 +323,7 @@ public sealed class GameEngine
         if (placement.Parent is { } parent && !parent.SceneObject.Leaving)
             parent.DetachChild(placement);
         placement.Release();
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             components[i].DropStore();
         obj.Scene.Forget(obj);

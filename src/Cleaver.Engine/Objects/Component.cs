@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -96,6 +97,12 @@ public abstract class Component
     }
 
     internal virtual bool IsLiveWhenActive => true;
+
+    /// <summary>The component is a <see cref="Script"/>: a field, so that the engine's walks over components ask it without a type test.</summary>
+    internal bool IsScript { get; private protected init; }
+
+    /// <summary>The component as a script, or null.</summary>
+    internal Script? AsScript => IsScript ? Unsafe.As<Script>(this) : null;
 
     internal bool Live { get; set; }
 

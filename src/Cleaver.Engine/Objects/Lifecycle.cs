@@ -32,7 +32,7 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         if (!component.SceneObject.Shown)
             return;
-        if (component is Script script)
+        if (component.AsScript is { } script)
             Wake(script);
         if (component.IsLiveWhenActive)
             SetLive(component, true);
@@ -52,7 +52,7 @@ internal sealed class Lifecycle(GameEngine engine)
         if (component.Live == live)
             return;
         component.Live = live;
-        if (component is Script script)
+        if (component.AsScript is { } script)
         {
             if (script.FrameSlot >= 0)
             {
@@ -82,10 +82,17 @@ internal sealed class Lifecycle(GameEngine engine)
                     engine.Routines.StopAll(script);
             }
         }
-        if (live)
-            Guard(component, static c => c.OnLive(), "OnLive");
-        else
-            Guard(component, static c => c.OnDead(), "OnDead");
+        try
+        {
+            if (live)
+                component.OnLive();
+            else
+                component.OnDead();
+        }
+        catch (Exception e)
+        {
+            engine.ReportFault(component, live ? "OnLive" : "OnDead", e);
+        }
     }
 
     public void RunFirstFrames()
@@ -133,10 +140,10 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         Deactivate(obj);
         // By index: a hook may add components, which the leaving object never brings into play.
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Script script)
+            if (components[i].AsScript is not { } script)
                 continue;
             engine.Routines.StopAll(script);
             if (script.Created && script.Hooks.HasFlag(Hooks.OnRemoved))
@@ -210,11 +217,11 @@ internal sealed class Lifecycle(GameEngine engine)
     {
         if (!obj.Shown)
             return;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is Script script)
+            if (component.AsScript is { } script)
                 Wake(script);
             if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);
@@ -229,25 +236,13 @@ internal sealed class Lifecycle(GameEngine engine)
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Deactivate(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             SetLive(components[i], false);
         if (obj.Placement.Children.Count > 0)
         {
             foreach (var child in obj.Placement.Children.ToArray())
                 Deactivate(child.SceneObject);
-        }
-    }
-
-    private void Guard(Component component, Action<Component> action, string what)
-    {
-        try
-        {
-            action(component);
-        }
-        catch (Exception e)
-        {
-            engine.ReportFault(component, what, e);
         }
     }
 

@@ -127,6 +127,7 @@ internal sealed class PlacementStore
             Watcher!.Turned(row);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Release(int row)
     {
         if (freeCount == free.Length)

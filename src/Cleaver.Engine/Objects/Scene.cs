@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -46,6 +47,7 @@ public sealed class Scene
         return obj;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Forget(SceneObject obj)
     {
         // A scene being left goes with its whole index.

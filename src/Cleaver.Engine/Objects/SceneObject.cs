@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -36,6 +37,9 @@ public sealed class SceneObject
     internal GameEngine Engine => Scene.Engine;
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The components as the engine's own passes walk them: a list, not an interface, so that a walk costs no dispatch.</summary>
+    internal List<Component> ComponentList => components;
 
     /// <summary>False once the object has been destroyed (directly, by its parent or by a scene switch).</summary>
     public bool Exists { get; internal set; } = true;
@@ -86,6 +90,30 @@ public sealed class SceneObject
     public bool HasTag(TagId other) => tag == other;
 
     public bool HasTag(string other) => tag == TagId.Of(other);
+
+    /// <summary>
+    /// Asks for the object's parts ahead of a pass that visits them all, one level a stage, each
+    /// once the one before has arrived: 0, the placement and the list of components; 1, the list's
+    /// items; 2, the components.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void FetchParts(int stage)
+    {
+        switch (stage)
+        {
+            case 0:
+                CacheHint.Fetch(Placement);
+                CacheHint.Fetch(components);
+                break;
+            case 1:
+                CacheHint.Fetch(ref MemoryMarshal.GetReference(CollectionsMarshal.AsSpan(components)));
+                break;
+            default:
+                foreach (var component in CollectionsMarshal.AsSpan(components))
+                    CacheHint.Fetch(component);
+                break;
+        }
+    }
 
     public T? Get<T>() where T : class
     {

@@ -67,6 +67,7 @@ public abstract class Script : Component
 
     protected Script()
     {
+        IsScript = true;
         Hooks = HookTable.Of(GetType());
         needs = ScriptNeeds.Of(GetType());
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -15,8 +16,10 @@ internal sealed class TypedScriptGroup<T>(Action<Script, int> moved) : ScriptGro
         return slots.Add((T)script, live);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void SetLive(int slot, Script script, bool live) => slots.SetLive(slot, (T)script, live);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Release(int slot) => slots.Release(slot);
 
     public override bool HasHoles => slots.HasHoles;

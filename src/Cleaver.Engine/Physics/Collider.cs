@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Physics;
@@ -50,5 +51,6 @@ public abstract class Collider : Component
 
     protected internal override void OnLive() => Engine.Physics.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Physics.Remove(this);
 }

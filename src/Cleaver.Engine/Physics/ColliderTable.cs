@@ -57,6 +57,9 @@ internal sealed class ColliderTable
 
     public int Count { get; private set; }
 
+    /// <summary>Colliders that left while a scene was left: they stay in the arrays until <see cref="Clear"/>.</summary>
+    public int LeftWhileUnloading { get; set; }
+
     /// <summary>Takes a collider in; one moving here from the other table brings its contact finds along.</summary>
     public void Add(Collider collider, Body? body, Hooks listeners, ContactGroup found, ContactGroup foundBefore)
     {
@@ -76,13 +79,20 @@ internal sealed class ColliderTable
     }
 
     /// <summary>Empties the table; a collider still in it (one made while its scene was left) leaves too.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Clear()
     {
-        for (var i = 0; i < Count; i++)
+        // Only a collider that came while the scene was left is still in the table: look for it only then.
+        if (LeftWhileUnloading != Count)
         {
-            if (Colliders[i].Table == this && Colliders[i].Slot == i)
-                Colliders[i].Leave();
+            for (var i = 0; i < Count; i++)
+            {
+                if (Colliders[i].Table == this && Colliders[i].Slot == i)
+                    Colliders[i].Leave();
+            }
         }
+        LeftWhileUnloading = 0;
         Array.Clear(Colliders, 0, Count);
         Array.Clear(Placements, 0, Count);
         Array.Clear(Bodies, 0, Count);

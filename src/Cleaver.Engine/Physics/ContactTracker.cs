@@ -151,10 +151,10 @@ internal sealed class ContactTracker(GameEngine engine)
     {
         if ((listens & hook) == 0 || to.Serial != serial)
             return;
-        var components = to.SceneObject.Components;
+        var components = to.SceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Script script || (script.Hooks & hook) == 0 || !script.Live)
+            if (components[i].AsScript is not { } script || (script.Hooks & hook) == 0 || !script.Live)
                 continue;
             try
             {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 
@@ -97,12 +98,16 @@ public sealed class PhysicsWorld
         (body is null ? bare : bodied).Add(collider, body, ListenersOf(collider.SceneObject), ContactGroup.None, ContactGroup.None);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Remove(Collider collider)
     {
         if (collider.Table is not { } table)
             return;
         if (engine.Unloading)
+        {
             collider.Leave();
+            table.LeftWhileUnloading++;
+        }
         else
             table.Remove(collider.Slot);
         collider.Serial = 0;
@@ -123,7 +128,7 @@ public sealed class PhysicsWorld
     {
         var body = LiveBodyOf(obj);
         var listeners = ListenersOf(obj);
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Collider { Table: { } table } collider)
@@ -143,13 +148,14 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A script went live or dead: its object's colliders note which contact hooks are listened to.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void ScriptChanged(Script script)
     {
         if ((script.Hooks & ContactHooks) == 0)
             return;
         var obj = script.SceneObject;
         var listeners = ListenersOf(obj);
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Collider { Table: { } table } collider)
@@ -189,10 +195,10 @@ public sealed class PhysicsWorld
     private static Hooks ListenersOf(SceneObject obj)
     {
         var hooks = Hooks.None;
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Script { Live: true } script)
+            if (components[i].AsScript is { Live: true } script)
                 hooks |= script.Hooks & ContactHooks;
         }
         return hooks;
@@ -200,7 +206,7 @@ public sealed class PhysicsWorld
 
     private static Body? LiveBodyOf(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Body { Live: true } body)

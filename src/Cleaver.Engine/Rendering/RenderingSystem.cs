@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Rendering;
@@ -85,12 +86,16 @@ public sealed class RenderingSystem
     }
 
     // Drawing order comes from the sort, not from this list, so a removal moves the last renderer into the gap.
+    // Renderers that went while a scene was left, which leave the list whole afterwards.
+    private int leftWhileUnloading;
+
     internal void Add(Sprite renderer)
     {
         renderer.DrawSlot = renderers.Count;
         renderers.Add(renderer);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Remove(Sprite renderer)
     {
         var slot = renderer.DrawSlot;
@@ -99,6 +104,7 @@ public sealed class RenderingSystem
         if (engine.Unloading)
         {
             renderer.DrawSlot = -1;
+            leftWhileUnloading++;
             return;
         }
         var last = renderers[^1];
@@ -109,13 +115,20 @@ public sealed class RenderingSystem
     }
 
     /// <summary>The scene has been left: every renderer has gone.</summary>
+    // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
-        for (var i = 0; i < renderers.Count; i++)
+        // Only a renderer that came while the scene was left is still in the list: look for it only then.
+        if (leftWhileUnloading != renderers.Count)
         {
-            if (renderers[i].DrawSlot == i)
-                renderers[i].DrawSlot = -1;
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                if (renderers[i].DrawSlot == i)
+                    renderers[i].DrawSlot = -1;
+            }
         }
+        leftWhileUnloading = 0;
         renderers.Clear();
         keys.Clear();
     }

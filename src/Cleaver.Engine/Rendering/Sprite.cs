@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Rendering;
@@ -63,5 +64,6 @@ public sealed class Sprite : Component
 
     protected internal override void OnLive() => Engine.Rendering.Add(this);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Rendering.Remove(this);
 }

@@ -38,6 +38,7 @@ public abstract class ZombieChaser : Script
 
     private int killersLayer;
     private int killedLayer;
+    private int shownLayer = -1;
 
     protected override void OnCreate()
     {
@@ -61,8 +62,13 @@ public abstract class ZombieChaser : Script
     /// </summary>
     protected bool Chase(float steadyRadius)
     {
-        if (spriteRenderer is not null)
-            spriteRenderer.LayerId = dead ? killedLayer : killersLayer;
+        // Only this script sets its sprite's layer, so the sprite is visited only when the layer changes.
+        var layer = dead ? killedLayer : killersLayer;
+        if (spriteRenderer is not null && layer != shownLayer)
+        {
+            spriteRenderer.LayerId = layer;
+            shownLayer = layer;
+        }
 
         if (!dead && !isIdle)
             Position = StepTowards(Position, butcherTransform.Position, speed * Time.Delta);

@@ -34,24 +34,24 @@ internal static class BoardLines
         var mineShown = false;
         foreach (var entry in board.Entries)
         {
-            var mine = !mineShown && me is not null && entry.Rank == me.Rank && entry.Score == me.Score && entry.Name == playerName;
+            var mine = !mineShown && me is not null && entry.PlayerId == me.PlayerId;
             mineShown |= mine;
-            lines.Add(Line(entry.Rank, entry.Name, entry.Score, mine) with
-            {
-                Date = entry.ReachedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-                Watch = entry.Recording ? watch?.Invoke(entry) : null,
-            });
+            lines.Add(Line(entry, entry.Name, mine, watch));
         }
         if (me is not null && !mineShown)
         {
             lines.Add(new LeaderboardLine("..."));
-            lines.Add(Line(me.Rank, playerName, me.Score, highlighted: true));
+            lines.Add(Line(me, playerName, highlighted: true, watch));
         }
         if (lines.Count == 0)
             lines.Add(new LeaderboardLine("No scores yet"));
         return lines;
     }
 
-    private static LeaderboardLine Line(long rank, string name, long score, bool highlighted) =>
-        new(string.Create(CultureInfo.InvariantCulture, $"{rank}.  {name}"), score.ToString(CultureInfo.InvariantCulture), highlighted);
+    private static LeaderboardLine Line(LeaderboardEntry entry, string name, bool highlighted, Func<LeaderboardEntry, Action>? watch) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{entry.Rank}.  {name}"), entry.Score.ToString(CultureInfo.InvariantCulture), highlighted)
+        {
+            Date = entry.ReachedAt.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            Watch = entry.Recording ? watch?.Invoke(entry) : null,
+        };
 }

@@ -71,6 +71,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     // The player asked to sign in and is not yet: the sender goes on asking, as the service allows.
     private bool signInWanted;
     private string? signInRefusalTold;
+    private string? renameDeferredTold;
 
     private string playerName;
     private bool active;
@@ -196,11 +197,9 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
             answers.Add(callback, true);
             return;
         }
-        var renamed = known with { Name = name };
-        accounts.Forget(known);
-        accounts.Save(renamed);
-        if (account == known)
-            account = renamed;
+        // Kept as not yet sent until the service has it, so that a run that ends first sends it next time.
+        var renamed = known with { Name = name, NameUnsent = true };
+        Replace(known, renamed);
         var cancellation = stopping.Token;
         _ = Task.Run(async () =>
         {
@@ -213,17 +212,51 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
             {
                 return;
             }
-            engine.MainLoop.Post(() =>
-            {
-                Heard(answer.Outcome, answer.Fault);
-                var done = answer.Outcome == ApiOutcome.Done;
-                if (done)
-                    reads.Refresh();
-                else
-                    engine.Log.Warning($"games service: the new name '{name}' was not taken: {answer.Fault}");
-                AnswerQueue.Call(callback, done, engine.Log);
-            });
+            engine.MainLoop.Post(() => AnswerQueue.Call(callback, RenameAnswered(renamed, answer), engine.Log));
         });
+    }
+
+    /// <summary>Main loop: the sign-in whose new name the sender is to tell the service, if any.</summary>
+    internal PlayerAccount? NameToSend() => account is { NameUnsent: true } unsent ? unsent : null;
+
+    /// <summary>
+    /// Main loop: the service's answer to the new name of <paramref name="sent"/>. Taken, or refused for
+    /// good: no longer to send. Not reached or held back (429, 503): the sender sends it again after
+    /// the wait, and the player hears of it once. True when the service has the name.
+    /// </summary>
+    internal bool RenameAnswered(PlayerAccount sent, ApiAnswer<string> answer)
+    {
+        Heard(answer.Outcome, answer.Fault);
+        var retried = answer.Outcome is ApiOutcome.Unreachable or ApiOutcome.Limited;
+        var current = accounts.Find(sent.Service, sent.Name);
+        if (!retried && current is { NameUnsent: true } && current.Token == sent.Token)
+            Replace(current, current with { NameUnsent = false });
+        if (answer.Outcome == ApiOutcome.Done)
+        {
+            renameDeferredTold = null;
+            reads.Refresh();
+            return true;
+        }
+        if (!retried)
+            engine.Log.Warning($"games service: the new name '{sent.Name}' was not taken: {answer.Fault}");
+        else if (renameDeferredTold != sent.Name)
+        {
+            renameDeferredTold = sent.Name;
+            engine.Log.Warning($"games service: the new name '{sent.Name}' could not be sent ({answer.Fault}); it is sent when the service answers");
+            sender.Wake();
+        }
+        else
+            sender.Wake();
+        return false;
+    }
+
+    /// <summary>Saves <paramref name="updated"/> in place of the saved sign-in <paramref name="old"/>, and uses it if <paramref name="old"/> was in use.</summary>
+    private void Replace(PlayerAccount old, PlayerAccount updated)
+    {
+        accounts.Forget(old);
+        accounts.Save(updated);
+        if (account == old)
+            account = updated;
     }
 
     /// <summary>

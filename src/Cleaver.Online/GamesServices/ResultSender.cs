@@ -52,6 +52,16 @@ internal sealed class ResultSender
     /// <summary>Done when nothing is left to send now; otherwise how long to wait (null: the next retry).</summary>
     private async Task<(bool Done, TimeSpan? Wait)> SendRoundAsync(CancellationToken stopping)
     {
+        // A new name the service could not be told first: the leaderboard shows it.
+        if (await AskAsync(platform.NameToSend, stopping) is { } renamed)
+        {
+            var renaming = await api.RenameAsync(renamed.Token, renamed.Name, stopping);
+            await AskAsync(() => platform.RenameAnswered(renamed, renaming), stopping);
+            if (renaming.Outcome == ApiOutcome.Unreachable)
+                return (false, null);
+            if (renaming.Outcome == ApiOutcome.Limited)
+                return (false, renaming.RetryAfter);
+        }
         var stillChecking = false;
         foreach (var result in await AskAsync(ToSend, stopping))
         {

@@ -312,8 +312,26 @@ internal abstract class SqlServiceStore : IServiceStore
                 entries.Add(new LeaderboardEntry(rank, reader.GetString(0), score, reader.GetString(2), Time(reader.GetInt64(3)), reader.GetBoolean(4)));
             }
         }
-        var me = playerId is null ? null : await ReadStandingAsync(connection, null, leaderboardId, playerId, cancellationToken);
+        var me = playerId is null ? null : await ReadOwnEntryAsync(connection, leaderboardId, playerId, cancellationToken);
         return new LeaderboardView(entries, me);
+    }
+
+    /// <summary>The player's line of the board wherever it stands: its rank costs one look at the counts per score.</summary>
+    private static async Task<LeaderboardEntry?> ReadOwnEntryAsync(DbConnection connection, string leaderboardId, string playerId, CancellationToken cancellationToken)
+    {
+        await using var command = Command(connection, null,
+            """
+            SELECT p.name, s.score, s.reached_us, r.player_id IS NOT NULL,
+                COALESCE((SELECT SUM(c.players) FROM score_counts c WHERE c.leaderboard_id = s.leaderboard_id AND c.score > s.score), 0)
+            FROM best_scores s JOIN players p ON p.player_id = s.player_id
+            LEFT JOIN best_recordings r ON r.leaderboard_id = s.leaderboard_id AND r.player_id = s.player_id
+            WHERE s.leaderboard_id = @board AND s.player_id = @player
+            """, ("board", leaderboardId), ("player", playerId));
+        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
+        if (!await reader.ReadAsync(cancellationToken))
+            return null;
+        return new LeaderboardEntry(Convert.ToInt64(reader.GetValue(4), CultureInfo.InvariantCulture) + 1, reader.GetString(0), reader.GetInt64(1), playerId,
+            Time(reader.GetInt64(2)), reader.GetBoolean(3));
     }
 
     public Task AddImpressionAsync(string gameId, string placement, string result, bool test, CancellationToken cancellationToken) =>

@@ -6,6 +6,7 @@ using Cleaver.Engine.Recording;
 using Cleaver.Engine.Social;
 using Cleaver.Game.Replays;
 using Cleaver.Online.Tests.Support;
+using Cleaver.Services.Hosting;
 using Cleaver.Services.Verification;
 
 namespace Cleaver.Online.Tests.GamesServices;
@@ -42,7 +43,9 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal(DateTimeOffset.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture), lines[0].Date);
         Assert.All(lines.Take(10), l => Assert.NotNull(l.Watch));
         Assert.Equal("...", lines[10].Text);
-        Assert.Equal(new LeaderboardLine("12.  Ada", "3", Highlighted: true), lines[11]);
+        // The player's own line below the gap is a line like the others: its day, and WATCH for its run.
+        Assert.Equal(new LeaderboardLine("12.  Ada", "3", Highlighted: true, Date: lines[0].Date), lines[11] with { Watch = null });
+        Assert.NotNull(lines[11].Watch);
         Assert.Single(lines, l => l.Highlighted);
     }
 
@@ -73,6 +76,49 @@ public sealed class LeaderboardScreenTests : IDisposable
         using var again = new ClientWorld(service.Address, folder, player: "Ada the Axe");
         Assert.True(again.Platform.Player.SignedIn);
         Assert.Equal([("Ada the Axe", 4L)], await service.TopAsync());
+    }
+
+    [Fact]
+    public async Task A_new_name_the_service_cannot_hear_is_sent_once_it_answers_again()
+    {
+        // One service on one port and database, stopped and started again: the same service, the same player.
+        var port = TestGamesService.Unreachable().Port;
+        ServicesHostOptions Options() => new()
+        {
+            SqlitePath = Path.Combine(folder, "service.sqlite"),
+            Urls = $"http://127.0.0.1:{port}",
+            Verifier = new KillsVerifier(),
+            AcceptUnticketedRuns = true,
+        };
+        var first = await ServicesHost.StartAsync(Options(), CancellationToken.None);
+        using var world = new ClientWorld(first.BaseAddress, folder, player: "root");
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
+        world.Recordings.Kills = 4;
+        var posted = false;
+        world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
+        world.StepUntil(() => posted, "the post");
+        await first.DisposeAsync();
+
+        // Stepped from here on by whichever thread the awaits resumed on: the answers are noted without the main-thread check.
+        var renamed = new List<bool>();
+        world.Platform.Rename("Ada the Axe", renamed.Add);
+        world.StepUntil(() => renamed.Count == 1, "the rename's answer");
+        Assert.Equal([false], renamed);
+        world.World.Step(30);
+
+        await using var second = await ServicesHost.StartAsync(Options(), CancellationToken.None);
+        using var http = new HttpClient { BaseAddress = second.BaseAddress };
+        async Task<string?> TopName() =>
+            (await http.GetFromJsonAsync<JsonElement>($"/v1/leaderboards/{TestGamesService.Board}")).GetProperty("entries")[0].GetProperty("name").GetString();
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (await TopName() != "Ada the Axe")
+        {
+            Assert.True(DateTime.UtcNow < until, "the new name never reached the service");
+            await Task.Delay(2);
+            world.World.Step();
+        }
+        Assert.Single(world.World.Log.Lines, l => l.Contains("the new name 'Ada the Axe' could not be sent", StringComparison.Ordinal));
     }
 
     [Fact]

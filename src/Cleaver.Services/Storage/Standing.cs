@@ -1,4 +1,4 @@
-namespace Cleaver.Contracts;
+namespace Cleaver.Services.Storage;
 
 /// <summary>A player's best on one leaderboard and its rank: 1 + the number of players with a strictly higher best.</summary>
-public sealed record Standing(long Rank, long Score);
+internal sealed record Standing(long Rank, long Score);
