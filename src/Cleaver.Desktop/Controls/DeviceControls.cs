@@ -21,7 +21,7 @@ internal sealed class DeviceControls
     {
         var input = engine.Input;
         keys.Update(input, mouse.Blocked, presses);
-        mouse.Update(input, box);
+        mouse.Update(input, box, new MouseReading(Raylib.IsMouseButtonDown(MouseButton.Left), presses.LeftClickBetweenFrames, Raylib.GetMousePosition()));
         touchScreen.Update(input, box);
         var shoot = presses.ByDevice(KeyMap.KeyboardKeyOf(Keys.Throw))
             || (Raylib.IsGamepadAvailable(KeyMap.Gamepad) && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown));

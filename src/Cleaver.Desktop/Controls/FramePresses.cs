@@ -3,17 +3,24 @@ using Raylib_cs;
 namespace Cleaver.Desktop.Controls;
 
 /// <summary>
-/// The keyboard keys pressed during the last frame. Raylib's key state misses a key pressed and
-/// released between two frames (a quick tap); its queue of pressed keys does not, so every press
-/// is read from there. Keys the input script presses count for the window's own keys too.
+/// The keyboard keys pressed during the last frame, and a left click the mouse's state missed.
+/// Raylib's key state misses a key pressed and released between two frames (a quick tap); its
+/// queue of pressed keys does not, so every press is read from there. Its mouse state has no such
+/// queue: a click pressed and let go between two frames is found in the X server's raw button
+/// events instead (<see cref="X11RawClicks"/>), where there are any. Keys the input script presses
+/// count for the window's own keys too.
 /// </summary>
-internal sealed class FramePresses
+internal sealed class FramePresses(X11RawClicks? rawClicks = null)
 {
     private const int KeyCount = 512;
 
     private readonly bool[] device = new bool[KeyCount];
     private readonly bool[] scripted = new bool[KeyCount];
     private readonly List<int> marked = [];
+    private bool leftPressedBefore;
+
+    /// <summary>The left button was pressed and let go again since the last frame, and Raylib saw nothing of it.</summary>
+    public bool LeftClickBetweenFrames { get; private set; }
 
     /// <summary>Forgets the last frame's presses and reads this frame's from Raylib; once a frame, before anything asks.</summary>
     public void Collect()
@@ -26,7 +33,19 @@ internal sealed class FramePresses
         marked.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             Mark(device, key);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        LeftClickBetweenFrames = rawClicks is not null
+            && MissedClick(rawClicks.Take(), Raylib.IsMouseButtonDown(MouseButton.Left), pressed, leftPressedBefore);
+        leftPressedBefore = pressed;
     }
+
+    /// <summary>
+    /// Whether the raw presses and releases since the last frame make a click that Raylib's state
+    /// missed: all let go again, while Raylib shows the button neither held nor pressed, now or in
+    /// the frame before (a raw event may come a frame after Raylib saw its press).
+    /// </summary>
+    public static bool MissedClick((int Presses, int Releases) raw, bool held, bool pressed, bool pressedBefore) =>
+        raw.Presses > 0 && raw.Releases >= raw.Presses && !held && !pressed && !pressedBefore;
 
     public void AddScripted(KeyboardKey key) => Mark(scripted, (int)key);
 

@@ -8,7 +8,9 @@ namespace Cleaver.Desktop.Controls;
 
 /// <summary>
 /// The mouse as a finger: a left press on the game's picture puts it down, moving drags it (held
-/// to the picture's edges), releasing lifts it. Positions go through the letterbox into game pixels.
+/// to the picture's edges), releasing lifts it. A click pressed and let go between two frames puts it
+/// down for the frame and lifts it in the next, as a short press would. Positions go through the
+/// letterbox into game pixels.
 /// </summary>
 internal sealed class MouseFinger
 {
@@ -20,10 +22,10 @@ internal sealed class MouseFinger
     /// <summary>True while the left button finishes a click that the game must not see.</summary>
     public bool Blocked => blocked;
 
-    public void Update(InputState input, in Letterbox box)
+    public void Update(InputState input, in Letterbox box, MouseReading mouse)
     {
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var pressed = held && !wasHeld;
+        var held = mouse.Held;
+        var pressed = (held && !wasHeld) || mouse.ClickedBetweenFrames;
         wasHeld = held;
         if (blocked)
         {
@@ -32,7 +34,7 @@ internal sealed class MouseFinger
             blocked = false;
         }
         // On the recording grid: a sixteenth of a pixel is finer than any pointer, and a game's recording stays small.
-        var point = Quantize.Position(box.ToGame(Raylib.GetMousePosition()));
+        var point = Quantize.Position(box.ToGame(mouse.Position));
         if (!down)
         {
             if (pressed && box.OnGame(point))

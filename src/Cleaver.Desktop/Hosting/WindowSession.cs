@@ -47,7 +47,8 @@ internal sealed class WindowSession : IDisposable
     private readonly SoundPlayer sounds;
     private readonly AdvertSoundtrack soundtrack;
     private readonly DeviceControls controls = new();
-    private readonly FramePresses presses = new();
+    private readonly X11RawClicks? rawClicks = X11RawClicks.Open();
+    private readonly FramePresses presses;
     private readonly Action<InputScriptAction> onScripted;
     private WatchScreen? watching;
     private NameScreen? naming;
@@ -73,6 +74,7 @@ internal sealed class WindowSession : IDisposable
         AtlasPages? atlas = null, TaskCompletionSource? firstFrameShown = null)
     {
         firstFrame = new FirstFrameMark(firstFrameShown);
+        presses = new FramePresses(rawClicks);
         this.engine = engine;
         this.window = window;
         this.options = options;
@@ -392,7 +394,7 @@ internal sealed class WindowSession : IDisposable
     {
         var band = new Rectangle(0, picture.Height - 150, picture.Width, 36);
         Raylib.DrawRectangleRec(band, new Color(0, 0, 0, 150));
-        text.Draw(FirstGameHint.Line, 16, TextAlignment.Center, band, new Color(255, 244, 226, 255));
+        text.Draw(FirstGameHint.Line, 16, TextAlignment.Center, band, ScreenPanel.Words);
     }
 
     private static bool SaveScreenshot(string file)
@@ -438,6 +440,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         soundtrack.Dispose();
+        rawClicks?.Dispose();
         sounds.Dispose();
         advert.Dispose();
         font?.Dispose();

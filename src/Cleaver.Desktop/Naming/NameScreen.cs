@@ -15,11 +15,8 @@ internal sealed class NameScreen(string offered)
     private const double BlinkSeconds = 0.5;
     private const int FieldFont = 32;
 
-    private static readonly Color Shade = new(0, 0, 0, 170);
-    private static readonly Color Panel = new(20, 14, 16, 245);
-    private static readonly Color Edge = new(200, 120, 60, 255);
-    private static readonly Color Words = new(255, 244, 226, 255);
-    private static readonly Color Hint = new(200, 190, 175, 255);
+    private static readonly Color Words = ScreenPanel.Words;
+    private static readonly Color Hint = ScreenPanel.Hint;
     private static readonly Color Refused = new(255, 120, 100, 255);
     private static readonly Color Selection = new(120, 70, 40, 255);
 
@@ -54,11 +51,8 @@ internal sealed class NameScreen(string offered)
 
     public void Draw(TextPainter text, int width, int height, double now)
     {
-        Raylib.DrawRectangle(0, 0, width, height, Shade);
         var panel = new Rectangle(width / 2f - 290, height / 2f - 120, 580, 240);
-        Raylib.DrawRectangleRec(panel, Panel);
-        Raylib.DrawRectangleLinesEx(panel, 3, Edge);
-        text.Draw("YOUR NAME ON THE LEADERBOARD", 20, TextAlignment.Center, new Rectangle(panel.X, panel.Y + 16, panel.Width, 30), Words);
+        ScreenPanel.Draw(text, width, height, panel, "YOUR NAME ON THE LEADERBOARD", 20, 16, 30);
 
         var box = new Rectangle(panel.X + 30, panel.Y + 64, panel.Width - 60, 56);
         Raylib.DrawRectangleRec(box, new Color(0, 0, 0, 255));

@@ -21,11 +21,11 @@ internal sealed class AdvertPainter(TextPainter text) : IDisposable
     private const int TestHeight = 36;
 
     private static readonly Color Backdrop = new(0, 0, 0, 255);
-    private static readonly Color Band = new(0, 0, 0, 170);
-    private static readonly Color Words = new(255, 244, 226, 255);
-    private static readonly Color Dim = new(200, 190, 175, 255);
-    private static readonly Color SkipFace = new(20, 14, 16, 220);
-    private static readonly Color SkipEdge = new(255, 244, 226, 255);
+    private static readonly Color Band = ScreenPanel.Shade;
+    private static readonly Color Words = ScreenPanel.Words;
+    private static readonly Color Dim = ScreenPanel.Hint;
+    private static readonly Color SkipFace = ScreenPanel.Face with { A = 220 };
+    private static readonly Color SkipEdge = ScreenPanel.Words;
     private static readonly Color TestFace = new(240, 192, 64, 255);
     private static readonly Color TestWords = new(20, 14, 16, 255);
 

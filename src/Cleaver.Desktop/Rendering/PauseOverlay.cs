@@ -7,8 +7,8 @@ namespace Cleaver.Desktop.Rendering;
 internal sealed class PauseOverlay(TextPainter text)
 {
     private static readonly Color Shade = new(0, 0, 0, 150);
-    private static readonly Color Words = new(255, 244, 226, 255);
-    private static readonly Color Hint = new(200, 190, 175, 255);
+    private static readonly Color Words = ScreenPanel.Words;
+    private static readonly Color Hint = ScreenPanel.Hint;
 
     public void Draw(int width, int height)
     {

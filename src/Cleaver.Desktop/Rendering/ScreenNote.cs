@@ -9,8 +9,8 @@ internal sealed class ScreenNote(TextPainter text)
     public const double ShowSeconds = 3;
     private const int FontSize = 16;
 
-    private static readonly Color Shade = new(0, 0, 0, 170);
-    private static readonly Color Words = new(255, 244, 226, 255);
+    private static readonly Color Shade = ScreenPanel.Shade;
+    private static readonly Color Words = ScreenPanel.Words;
 
     private string line = "";
     private double until;

@@ -12,12 +12,9 @@ internal sealed class SettingsScreen(UserSettings start)
     private const float RowHeight = 30;
     private const int RowFont = 20;
 
-    private static readonly Color Shade = new(0, 0, 0, 170);
-    private static readonly Color Panel = new(20, 14, 16, 245);
-    private static readonly Color Edge = new(200, 120, 60, 255);
-    private static readonly Color Words = new(255, 244, 226, 255);
-    private static readonly Color Hint = new(200, 190, 175, 255);
-    private static readonly Color FocusFrame = new(255, 208, 72, 255);
+    private static readonly Color Words = ScreenPanel.Words;
+    private static readonly Color Hint = ScreenPanel.Hint;
+    private static readonly Color FocusFrame = ScreenPanel.Focus;
     private static readonly Color Bar = new(160, 40, 30, 255);
 
     public SettingsForm Form { get; } = new(start);
@@ -38,11 +35,8 @@ internal sealed class SettingsScreen(UserSettings start)
 
     public void Draw(TextPainter text, int width, int height)
     {
-        Raylib.DrawRectangle(0, 0, width, height, Shade);
         var panel = PanelRect(width, height);
-        Raylib.DrawRectangleRec(panel, Panel);
-        Raylib.DrawRectangleLinesEx(panel, 3, Edge);
-        text.Draw("SETTINGS", 28, TextAlignment.Center, new Rectangle(panel.X, panel.Y + 10, panel.Width, 36), Words);
+        ScreenPanel.Draw(text, width, height, panel, "SETTINGS", 28, 10, 36);
         var choices = Form.Choices;
         for (var row = 0; row < SettingsForm.RowCount; row++)
         {

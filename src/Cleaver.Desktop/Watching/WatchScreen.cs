@@ -23,11 +23,11 @@ internal sealed class WatchScreen
     private const float FingerRadius = 22;
 
     private static readonly Color Strip = new(0, 0, 0, 190);
-    private static readonly Color Words = new(255, 244, 226, 255);
+    private static readonly Color Words = ScreenPanel.Words;
     private static readonly Color ButtonFace = new(90, 40, 32, 230);
-    private static readonly Color ButtonLit = new(200, 120, 60, 255);
-    private static readonly Color Finger = new(255, 244, 226, 150);
-    private static readonly Color FingerEdge = new(255, 244, 226, 230);
+    private static readonly Color ButtonLit = ScreenPanel.Edge;
+    private static readonly Color Finger = Words with { A = 150 };
+    private static readonly Color FingerEdge = Words with { A = 230 };
 
     private readonly GameRecording recording;
     private readonly ReplaySettings settings;

@@ -10,7 +10,10 @@ namespace Cleaver.Services.Http;
 internal sealed class WindowLimiter(int permits, TimeSpan window, TimeProvider time) : RateLimiter
 {
     private readonly Lock gate = new();
-    private DateTimeOffset opened = DateTimeOffset.MinValue;
+    // As if a window had just ended: a new limiter has been idle for no time, so the partitioned
+    // limiter that made it for a request does not drop it as long idle before the request is counted
+    // (and the next request get a fresh count).
+    private DateTimeOffset opened = time.GetUtcNow() - window;
     private int used;
 
     public override TimeSpan? IdleDuration

@@ -16,7 +16,10 @@ internal static class CleaverProcess
         Run(args, environment, timeout, whileRunning is null ? null : _ => whileRunning());
 
     /// <param name="whileRunning">Runs with the process once it has started, while it runs (to send it a signal).</param>
-    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action<Process>? whileRunning)
+    public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action<Process>? whileRunning) =>
+        Run(args, environment, timeout, new LiveOutput(), whileRunning);
+
+    private static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, LiveOutput live, Action<Process>? whileRunning)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -42,7 +45,7 @@ internal static class CleaverProcess
         }
         try
         {
-            return Run(start, args, timeout, whileRunning);
+            return Run(start, args, timeout, live, whileRunning);
         }
         finally
         {
@@ -50,13 +53,28 @@ internal static class CleaverProcess
         }
     }
 
-    private static (int Code, string Output, string Errors) Run(ProcessStartInfo start, IEnumerable<string> args, TimeSpan timeout, Action<Process>? whileRunning)
+    /// <param name="whileRunning">Runs while the process runs, with its output so far (to play it and wait for what it says).</param>
+    public static (int Code, string Output, string Errors) Play(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, Action<LiveOutput> whileRunning)
+    {
+        var live = new LiveOutput();
+        return Run(args, environment, timeout, live, _ => whileRunning(live));
+    }
+
+    private static (int Code, string Output, string Errors) Run(ProcessStartInfo start, IEnumerable<string> args, TimeSpan timeout, LiveOutput live, Action<Process>? whileRunning)
     {
         using var process = Process.Start(start)!;
         process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
+        var output = live.ReadAllAsync(process.StandardOutput);
         var errors = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke(process);
+        try
+        {
+            whileRunning?.Invoke(process);
+        }
+        catch
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);

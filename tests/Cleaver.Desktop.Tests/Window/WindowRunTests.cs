@@ -115,8 +115,7 @@ public class WindowRunTests
     [SkippableFact]
     public void A_key_tapped_between_two_frames_still_reaches_the_game()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display: run the tests under xvfb-run -a to open the window");
-        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
+        Xdotool.SkipUnlessReady();
         var folder = Directory.CreateTempSubdirectory("cleaver-window-");
         try
         {
@@ -133,12 +132,12 @@ public class WindowRunTests
                 TimeSpan.FromSeconds(120),
                 whileRunning: () =>
                 {
-                    var window = WaitForWindow();
-                    Xdotool("windowfocus", window);
+                    var window = Xdotool.WaitForWindow();
+                    Xdotool.Run("windowfocus", window);
                     for (var tap = 0; tap < 3; tap++)
                     {
                         Thread.Sleep(400);
-                        Xdotool("key", "--delay", "0", "--window", window, "ctrl");
+                        Xdotool.Run("key", "--delay", "0", "--window", window, "ctrl");
                     }
                 });
 
@@ -152,26 +151,39 @@ public class WindowRunTests
         }
     }
 
-    private static string WaitForWindow()
+    [SkippableFact]
+    public void A_click_pressed_and_let_go_between_two_frames_still_presses_the_button_under_it()
     {
-        for (var attempt = 0; attempt < 100; attempt++)
+        Xdotool.SkipUnlessReady();
+        var folder = Directory.CreateTempSubdirectory("cleaver-window-");
+        try
         {
-            var found = Xdotool("search", "--name", "^Cleaver$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (found.Length > 0)
-                return found[0];
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException("the game's window did not appear");
-    }
+            var (code, output, errors) = CleaverProcess.Play(
+                ["--scene", "Assets/_MyAssets/Scenes/Menu", "--player", "Clicks", "--windowed", "960x540"],
+                new Dictionary<string, string?>
+                {
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder.FullName, "config"),
+                    ["XDG_DATA_HOME"] = Path.Combine(folder.FullName, "data"),
+                },
+                TimeSpan.FromSeconds(120),
+                live =>
+                {
+                    var window = Xdotool.WaitForWindow();
+                    Xdotool.Run("windowfocus", window);
+                    Thread.Sleep(1500);
+                    // On EXIT; xdotool clicks through XTest, pressing and letting go at once, both between two frames.
+                    Xdotool.Run("mousemove", "--window", window, "480", "398");
+                    Thread.Sleep(300);
+                    Xdotool.Run("click", "1");
+                    live.WaitFor("ciao...", TimeSpan.FromSeconds(10));
+                });
 
-    private static string Xdotool(params string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        using var process = System.Diagnostics.Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
+            Assert.True(code == 0, $"cleaver exited with {code}: {errors} {output}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

@@ -78,8 +78,10 @@ public sealed class LeaderboardScreenTests : IDisposable
         Assert.Equal([("Ada the Axe", 4L)], await service.TopAsync());
     }
 
-    [Fact]
-    public async Task A_new_name_the_service_cannot_hear_is_sent_once_it_answers_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_new_name_the_service_cannot_hear_is_sent_once_it_answers_again_in_this_run_or_a_later_one(bool laterRun)
     {
         // One service on one port and database, stopped and started again: the same service, the same player.
         var port = TestGamesService.Unreachable().Port;
@@ -91,34 +93,48 @@ public sealed class LeaderboardScreenTests : IDisposable
             AcceptUnticketedRuns = true,
         };
         var first = await ServicesHost.StartAsync(Options(), CancellationToken.None);
-        using var world = new ClientWorld(first.BaseAddress, folder, player: "root");
-        world.Platform.Player.SignIn(_ => { });
-        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
-        world.Recordings.Kills = 4;
-        var posted = false;
-        world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
-        world.StepUntil(() => posted, "the post");
-        await first.DisposeAsync();
-
-        // Stepped from here on by whichever thread the awaits resumed on: the answers are noted without the main-thread check.
-        var renamed = new List<bool>();
-        world.Platform.Rename("Ada the Axe", renamed.Add);
-        world.StepUntil(() => renamed.Count == 1, "the rename's answer");
-        Assert.Equal([false], renamed);
-        world.World.Step(30);
-
-        await using var second = await ServicesHost.StartAsync(Options(), CancellationToken.None);
-        using var http = new HttpClient { BaseAddress = second.BaseAddress };
-        async Task<string?> TopName() =>
-            (await http.GetFromJsonAsync<JsonElement>($"/v1/leaderboards/{TestGamesService.Board}")).GetProperty("entries")[0].GetProperty("name").GetString();
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (await TopName() != "Ada the Axe")
+        var world = new ClientWorld(first.BaseAddress, folder, player: "root");
+        try
         {
-            Assert.True(DateTime.UtcNow < until, "the new name never reached the service");
-            await Task.Delay(2);
-            world.World.Step();
+            world.Platform.Player.SignIn(_ => { });
+            world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
+            world.Recordings.Kills = 4;
+            var posted = false;
+            world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
+            world.StepUntil(() => posted, "the post");
+            await first.DisposeAsync();
+
+            // Stepped from here on by whichever thread the awaits resumed on: the answers are noted without the main-thread check.
+            var renamed = new List<bool>();
+            world.Platform.Rename("Ada the Axe", renamed.Add);
+            world.StepUntil(() => renamed.Count == 1, "the rename's answer");
+            Assert.Equal([false], renamed);
+            world.World.Step(30);
+            Assert.Single(world.World.Log.Lines, l => l.Contains("the new name 'Ada the Axe' could not be sent", StringComparison.Ordinal));
+            if (laterRun)
+            {
+                world.Dispose();
+                world = new ClientWorld(first.BaseAddress, folder, player: "Ada the Axe");
+                // As the menu does.
+                world.Engine.Social.ActivateGamesServices();
+            }
+
+            await using var second = await ServicesHost.StartAsync(Options(), CancellationToken.None);
+            using var http = new HttpClient { BaseAddress = second.BaseAddress };
+            async Task<string?> TopName() =>
+                (await http.GetFromJsonAsync<JsonElement>($"/v1/leaderboards/{TestGamesService.Board}")).GetProperty("entries")[0].GetProperty("name").GetString();
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (await TopName() != "Ada the Axe")
+            {
+                Assert.True(DateTime.UtcNow < until, "the new name never reached the service");
+                await Task.Delay(2);
+                world.World.Step();
+            }
         }
-        Assert.Single(world.World.Log.Lines, l => l.Contains("the new name 'Ada the Axe' could not be sent", StringComparison.Ordinal));
+        finally
+        {
+            world.Dispose();
+        }
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
         { "bad game", "Adverts:Games: '311223' is not 7 digits" },
         { "no workers", "Limits:ReplayWorkers: 0; at least 1" },
         { "no time", "Limits:ReplayTimeLimitSeconds: 0; a positive number of seconds" },
+        { "negative long run", "Limits:LongRunSeconds: -1; 0 or more seconds" },
         { "no posts", "Limits:PostsPerMinutePerPlayer: 0; at least 1" },
         { "bad connection string", "PostgreSQL connection string: " },
     };
@@ -76,6 +77,7 @@ public sealed class StartFaultTests(StoreFixture stores) : IClassFixture<StoreFi
             "bad game" => new ServicesHostOptions { SqlitePath = sqlite, AdvertGameIds = ["311223"] },
             "no workers" => new ServicesHostOptions { SqlitePath = sqlite, Limits = limits with { ReplayWorkers = 0 } },
             "no time" => new ServicesHostOptions { SqlitePath = sqlite, Limits = limits with { ReplayTimeLimit = TimeSpan.Zero } },
+            "negative long run" => new ServicesHostOptions { SqlitePath = sqlite, Limits = limits with { LongRunSeconds = -1 } },
             "no posts" => new ServicesHostOptions { SqlitePath = sqlite, Limits = limits with { PostsPerMinutePerPlayer = 0 } },
             _ => new ServicesHostOptions { PostgresConnectionString = "Hots=127.0.0.1", SigningKey = new byte[32] },
         };
