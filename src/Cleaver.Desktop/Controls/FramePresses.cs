@@ -34,18 +34,19 @@ internal sealed class FramePresses(X11RawClicks? rawClicks = null)
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             Mark(device, key);
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        LeftClickBetweenFrames = rawClicks is not null
-            && MissedClick(rawClicks.Take(), Raylib.IsMouseButtonDown(MouseButton.Left), pressed, leftPressedBefore);
+        if (rawClicks is not null)
+            LeftClickBetweenFrames = MissedClick(rawClicks.Take(), Raylib.IsCursorOnScreen(), Raylib.IsMouseButtonDown(MouseButton.Left), pressed, leftPressedBefore);
         leftPressedBefore = pressed;
     }
 
     /// <summary>
     /// Whether the raw presses and releases since the last frame make a click that Raylib's state
     /// missed: all let go again, while Raylib shows the button neither held nor pressed, now or in
-    /// the frame before (a raw event may come a frame after Raylib saw its press).
+    /// the frame before (a raw event may come a frame after Raylib saw its press). Raw events are
+    /// the whole screen's: a click while the pointer is off the window was another window's.
     /// </summary>
-    public static bool MissedClick((int Presses, int Releases) raw, bool held, bool pressed, bool pressedBefore) =>
-        raw.Presses > 0 && raw.Releases >= raw.Presses && !held && !pressed && !pressedBefore;
+    public static bool MissedClick((int Presses, int Releases) raw, bool pointerOnWindow, bool held, bool pressed, bool pressedBefore) =>
+        raw.Presses > 0 && raw.Releases >= raw.Presses && pointerOnWindow && !held && !pressed && !pressedBefore;
 
     public void AddScripted(KeyboardKey key) => Mark(scripted, (int)key);
 

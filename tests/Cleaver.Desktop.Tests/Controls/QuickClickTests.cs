@@ -41,18 +41,19 @@ public class QuickClickTests
     }
 
     [Theory]
-    // presses, releases, Raylib shows it held, pressed now, pressed the frame before: missed?
-    [InlineData(1, 1, false, false, false, true)]
-    [InlineData(2, 2, false, false, false, true)]
-    [InlineData(0, 0, false, false, false, false)]
-    [InlineData(1, 0, false, false, false, false)]   // still held as far as the raw events go: Raylib will see it
-    [InlineData(1, 1, true, false, false, false)]    // let go and pressed again: held now
-    [InlineData(1, 1, false, true, false, false)]    // Raylib saw this press
-    [InlineData(1, 1, false, false, true, false)]    // Raylib saw it a frame ago; its raw events came late
-    [InlineData(0, 1, false, false, false, false)]
-    public void Raw_presses_make_a_missed_click_only_when_all_were_let_go_and_raylib_saw_none(int presses, int releases, bool held, bool pressed, bool pressedBefore, bool missed)
+    // presses, releases, pointer on the window, Raylib shows it held, pressed now, pressed the frame before: missed?
+    [InlineData(1, 1, true, false, false, false, true)]
+    [InlineData(2, 2, true, false, false, false, true)]
+    [InlineData(0, 0, true, false, false, false, false)]
+    [InlineData(1, 0, true, false, false, false, false)]   // still held as far as the raw events go: Raylib will see it
+    [InlineData(1, 1, true, true, false, false, false)]    // let go and pressed again: held now
+    [InlineData(1, 1, true, false, true, false, false)]    // Raylib saw this press
+    [InlineData(1, 1, true, false, false, true, false)]    // Raylib saw it a frame ago; its raw events came late
+    [InlineData(0, 1, true, false, false, false, false)]
+    [InlineData(1, 1, false, false, false, false, false)]  // a click on another window
+    public void Raw_presses_make_a_missed_click_only_when_all_were_let_go_on_the_window_and_raylib_saw_none(int presses, int releases, bool onWindow, bool held, bool pressed, bool pressedBefore, bool missed)
     {
-        Assert.Equal(missed, FramePresses.MissedClick((presses, releases), held, pressed, pressedBefore));
+        Assert.Equal(missed, FramePresses.MissedClick((presses, releases), onWindow, held, pressed, pressedBefore));
     }
 
     private static Touch? Find(GameEngine engine)
