@@ -1,5 +1,6 @@
 using Cleaver.Desktop.Hosting;
 using Cleaver.Engine.Core;
+using Cleaver.Engine.Files;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Scenes;
 
@@ -13,6 +14,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Loaded while the command line is read; checking the files it names needs it.
+        BoundedFile.LoadAhead();
         var command = CommandLine.Build();
         var parsed = command.Parse(args);
         if (parsed.Errors.Count > 0)

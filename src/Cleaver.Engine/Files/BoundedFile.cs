@@ -20,6 +20,12 @@ public static class BoundedFile
 
     private const int Chunk = 64 << 10;
 
+    /// <summary>
+    /// Makes the first check quick: the native library behind the checks is loaded on another
+    /// thread, for a program that checks its files soon after it starts.
+    /// </summary>
+    public static void LoadAhead() => _ = Task.Run(() => KindFault(AppContext.BaseDirectory));
+
     /// <summary>What keeps <paramref name="file"/> from being read as a regular file, or null when it is one.</summary>
     public static string? KindFault(string file)
     {
