@@ -39,7 +39,7 @@ internal sealed class InterfacePainter(TextureCache textures, TextPainter text)
                     Raylib.DrawRectangleRec(rect, color.ToRaylib());
                     break;
                 case Text label when label.Content.Length > 0:
-                    text.Draw(label.Content, label.FontSize, label.Alignment, rect, color.ToRaylib());
+                    text.Draw(label.Content, label.FontSize, label.Alignment, rect, color.ToRaylib(), fit: true);
                     break;
             }
         }

@@ -5,19 +5,23 @@ using Raylib_cs;
 namespace Cleaver.Desktop.Rendering;
 
 /// <summary>
-/// Draws interface texts with a pixel font at whole-number scales, a line too wide for its
-/// rectangle at a smaller scale. A number asked for at least
+/// Draws interface texts with a pixel font at whole-number scales. A number asked for at least
 /// as tall as the big digits (the countdown, the kill counter) is drawn in the big digits.
 /// </summary>
 internal sealed class TextPainter(IGlyphFont font, IGlyphFont? digits = null)
 {
     public IGlyphFont Font { get; } = font;
 
-    /// <summary>Draws <paramref name="text"/> in a rectangle given top-down, line by line, aligned and centred vertically.</summary>
-    public void Draw(ReadOnlySpan<char> text, int fontSize, TextAlignment alignment, Rectangle rect, Color tint)
+    /// <summary>
+    /// Draws <paramref name="text"/> in a rectangle given top-down, line by line, aligned and centred
+    /// vertically; with <paramref name="fit"/>, a line too wide for the rectangle at a smaller scale.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, int fontSize, TextAlignment alignment, Rectangle rect, Color tint, bool fit = false)
     {
         var face = FaceFor(text, fontSize);
-        var scale = TextLayout.FittingScale(text, face, TextLayout.ScaleFor(fontSize, face.LineHeight), rect.Width);
+        var scale = TextLayout.ScaleFor(fontSize, face.LineHeight);
+        if (fit)
+            scale = TextLayout.FittingScale(text, face, scale, rect.Width);
 
         var lineHeight = face.LineHeight * scale;
         var y = TextLayout.BlockTop(rect.Y, rect.Height, TextLayout.LineCount(text), lineHeight);

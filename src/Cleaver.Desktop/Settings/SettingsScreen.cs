@@ -59,8 +59,9 @@ internal sealed class SettingsScreen(UserSettings start)
                     text.Draw(shown, RowFont, TextAlignment.Right, value, Words);
                     break;
             }
+            // The frame sits in the gaps between this row's words and its neighbours'.
             if (row == Form.Focus)
-                Raylib.DrawRectangleLinesEx(new Rectangle(line.X - 4, line.Y - 1, line.Width + 8, line.Height + 2), 3, FocusFrame);
+                Raylib.DrawRectangleLinesEx(new Rectangle(line.X - 4, line.Y - 4, line.Width + 8, line.Height + 5), 2, FocusFrame);
         }
         var message = Form.Message ?? "Arrows: move and change. Enter: press. Esc: back";
         text.Draw(message, 16, TextAlignment.Center, new Rectangle(panel.X + 10, panel.Y + panel.Height - 34, panel.Width - 20, 24), Form.Message is null ? Hint : FocusFrame);

@@ -32,6 +32,7 @@ public sealed class LeaderboardOverlay : Script
     private const int SmallFont = 14;
     private const float WatchWidth = 80;
     private const float DateCentre = 100;
+    private const float DateWidth = 120;
 
     private int openedFrame;
     private SceneObject lineBox = null!;
@@ -147,7 +148,7 @@ public sealed class LeaderboardOverlay : Script
         // Name on the left; the date, the score and WATCH in columns on the right.
         MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
         if (line.Date is { } date)
-            MakeText(CreateObject("Line", parent: lineBox.Placement), date, new Vector2(DateCentre, y), 80, SmallFont, TextAlignment.Center, color);
+            MakeText(CreateObject("Line", parent: lineBox.Placement), date, new Vector2(DateCentre, y), DateWidth, SmallFont, TextAlignment.Center, color);
         // The score ends short of the WATCH column.
         var scoreEnd = width / 2 - WatchWidth - 10;
         MakeText(CreateObject("Line", parent: lineBox.Placement), line.Score, new Vector2((scoreEnd - width / 2) / 2, y), scoreEnd + width / 2, LineFont, TextAlignment.Right, color);

@@ -90,6 +90,8 @@ public static class ServicesHost
         if (options.ConsoleLogLevel != LogLevel.None)
             builder.Logging.AddSimpleConsole(console => console.SingleLine = true).SetMinimumLevel(options.ConsoleLogLevel)
                 .AddFilter("Microsoft.AspNetCore", LogLevel.Warning)
+                // Its key ring lives in memory (KeysInMemory), so its warning about keys stored unencrypted is moot.
+                .AddFilter("Microsoft.AspNetCore.DataProtection", LogLevel.Error)
                 // A failed start is told once, by whoever started the host.
                 .AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         builder.WebHost.UseUrls(options.Urls);
