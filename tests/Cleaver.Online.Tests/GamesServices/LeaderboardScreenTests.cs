@@ -24,12 +24,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         for (var i = 0; i < 11; i++)
             await service.PostAsOtherPlayerAsync($"rival {i}", 10 + i);
         using var world = new ClientWorld(service.Address, folder);
-        world.Platform.Player.SignIn(_ => { });
-        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
-        world.Recordings.Kills = 3;
-        var posted = false;
-        world.Platform.PostScore(3, TestGamesService.Board, _ => posted = true);
-        world.StepUntil(() => posted, "the post");
+        SignInAndPost(world, 3);
 
         world.Platform.OpenLeaderboard();
         var screen = world.Platform.Overlay!;
@@ -55,12 +50,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         await using var service = await TestGamesService.StartAsync();
         using (var world = new ClientWorld(service.Address, folder, player: "root"))
         {
-            world.Platform.Player.SignIn(_ => { });
-            world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
-            world.Recordings.Kills = 4;
-            var posted = false;
-            world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
-            world.StepUntil(() => posted, "the post");
+            SignInAndPost(world, 4);
             world.Platform.OpenLeaderboard();
             var screen = world.Platform.Overlay!;
             world.StepUntil(() => screen.Shown[0].Text != "loading...", "the leaderboard");
@@ -96,12 +86,7 @@ public sealed class LeaderboardScreenTests : IDisposable
         var world = new ClientWorld(first.BaseAddress, folder, player: "root");
         try
         {
-            world.Platform.Player.SignIn(_ => { });
-            world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
-            world.Recordings.Kills = 4;
-            var posted = false;
-            world.Platform.PostScore(4, TestGamesService.Board, _ => posted = true);
-            world.StepUntil(() => posted, "the post");
+            SignInAndPost(world, 4);
             await first.DisposeAsync();
 
             // Stepped from here on by whichever thread the awaits resumed on: the answers are noted without the main-thread check.
@@ -188,5 +173,16 @@ public sealed class LeaderboardScreenTests : IDisposable
         screen.Close();
         world.World.Step();
         Assert.Null(world.Platform.Overlay);
+    }
+
+    /// <summary>Signs the player in and posts a game of <paramref name="kills"/>, waiting for each answer.</summary>
+    private static void SignInAndPost(ClientWorld world, int kills)
+    {
+        world.Platform.Player.SignIn(_ => { });
+        world.StepUntil(() => world.Platform.Player.SignedIn, "the sign-in");
+        world.Recordings.Kills = kills;
+        var posted = false;
+        world.Platform.PostScore(kills, TestGamesService.Board, _ => posted = true);
+        world.StepUntil(() => posted, "the post");
     }
 }
