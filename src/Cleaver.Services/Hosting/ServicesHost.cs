@@ -119,7 +119,7 @@ public static class ServicesHost
         services.AddSingleton(new KnownLeaderboards(options.LeaderboardIds));
         services.AddSingleton(new KnownAdvertGames(options.AdvertGameIds));
         services.AddSingleton(adverts);
-        services.AddDataProtection().UseEphemeralDataProtectionProvider();
+        services.AddDataProtection();
         services.Configure<KeyManagementOptions>(keys => keys.XmlRepository = new KeysInMemory());
         services.AddProblemDetails();
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ContractJson.Default));
