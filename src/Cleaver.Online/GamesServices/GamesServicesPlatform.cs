@@ -107,7 +107,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>Signed in with a token, or offline while the service could not be reached.</summary>
     public bool SignedIn => account is not null || offline;
 
-    public bool Reachable => !offline;
+    /// <summary>The last request heard an answer: false while signed in offline or since a request found no service.</summary>
+    public bool Reachable => !offline && !unreachableTold;
 
     /// <summary>The leaderboard screen while it is on screen.</summary>
     public LeaderboardOverlay? Overlay => reads.Overlay;

@@ -96,6 +96,7 @@ public sealed class LeaderboardScreenTests : IDisposable
             Assert.Equal([false], renamed);
             world.World.Step(30);
             Assert.Single(world.World.Log.Lines, l => l.Contains("the new name 'Ada the Axe' could not be sent", StringComparison.Ordinal));
+            Assert.False(world.Platform.Reachable);
             if (laterRun)
             {
                 world.Dispose();
@@ -115,6 +116,8 @@ public sealed class LeaderboardScreenTests : IDisposable
                 await Task.Delay(2);
                 world.World.Step();
             }
+            world.World.Step(30);
+            Assert.True(world.Platform.Reachable);
         }
         finally
         {
