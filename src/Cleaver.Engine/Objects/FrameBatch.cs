@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -39,7 +40,8 @@ public readonly ref struct FrameBatch<T> where T : Script
             index = -1;
         }
 
-        public readonly T Current => slots[index]!;
+        // MoveNext has checked the index.
+        public readonly T Current => Unsafe.Add(ref MemoryMarshal.GetReference(slots), index)!;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()

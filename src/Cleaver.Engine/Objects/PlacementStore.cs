@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Core;
 using Cleaver.Engine.Physics;
 
 namespace Cleaver.Engine.Objects;
@@ -11,22 +12,25 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 internal sealed class PlacementStore
 {
-    public Vector3[] Positions;
+    // PlacementRow.State: a row without a parent holds its watch (below) as it is, one with a
+    // parent holds Parented, plus one when it is watched; so "no parent" is State >= Watched.
+    private const int Parented = int.MinValue;
+    private const int Watched = -1;
+
+    /// <summary>
+    /// Each row's local position and its state. Rows whose moves <see cref="Watcher"/> hears of as
+    /// they are written are the rows of colliders without bodies, whose world boxes it keeps; for
+    /// a row without a parent the state is 0 when it is not watched, for a row whose one collider
+    /// is unturned that collider's slot + 1, so that a move puts the box straight there, and
+    /// <see cref="Watched"/> for any other watched row.
+    /// </summary>
+    public PlacementRow[] Rows;
     public Quaternion[] Rotations;
     public Vector3[] Scales;
 
-    /// <summary>Whether the row's placement has a parent, so that its local placement is not its world placement.</summary>
-    public bool[] Parented;
-
-    /// <summary>
-    /// Rows whose moves <see cref="Watcher"/> hears of as they are written (the rows of colliders
-    /// without bodies, whose world boxes it keeps): 0 for a row it does not watch; for a row whose
-    /// one collider is unturned and unparented, that collider's slot + 1, so that a move puts the
-    /// box straight there; -1 for any other watched row.
-    /// </summary>
-    public int[] Watch;
-
     public ColliderTable? Watcher;
+
+    public GameEngine Engine { get; }
 
     // Watched rows handed out by reference (PositionRef) since the watcher last heard: it hears
     // of them all at once, before the physics step reads its boxes.
@@ -38,13 +42,12 @@ internal sealed class PlacementStore
     private int freeCount;
     private int count;
 
-    public PlacementStore(int capacity)
+    public PlacementStore(GameEngine engine, int capacity)
     {
-        Positions = new Vector3[capacity];
+        Engine = engine;
+        Rows = new PlacementRow[capacity];
         Rotations = new Quaternion[capacity];
         Scales = new Vector3[capacity];
-        Parented = new bool[capacity];
-        Watch = new int[capacity];
         pending = new bool[capacity];
     }
 
@@ -56,26 +59,43 @@ internal sealed class PlacementStore
             row = free[--freeCount];
         else
         {
-            if (count == Positions.Length)
+            if (count == Rows.Length)
                 Grow();
             row = count++;
         }
-        Positions[row] = Vector3.Zero;
+        Rows[row] = default;
         Rotations[row] = Quaternion.Identity;
         Scales[row] = Vector3.One;
-        Parented[row] = false;
-        Watch[row] = 0;
         return row;
     }
 
-    /// <summary>The row's position was written.</summary>
+    /// <summary>Whether a state is that of a row without a parent, whose local position is its world position.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Moved(int row, in Vector3 position)
+    public static bool Unparented(int state) => state >= Watched;
+
+    public bool IsParented(int row) => !Unparented(Rows[row].State);
+
+    /// <summary>How the row's moves reach the watcher: 0 not at all, a collider's slot + 1 straight into its box, -1 through <see cref="ColliderTable.Moved"/>.</summary>
+    public int WatchOf(int row)
     {
-        var watch = Watch[row];
-        if (watch > 0)
-            Watcher!.MoveUnturned(watch - 1, position);
-        else if (watch < 0)
+        var state = Rows[row].State;
+        return Unparented(state) ? state : state == Parented ? 0 : Watched;
+    }
+
+    /// <summary>Sets the row's watch (as <see cref="WatchOf"/> gives it; a row with a parent is only ever watched or not).</summary>
+    public void SetWatch(int row, int watch)
+    {
+        ref var state = ref Rows[row].State;
+        state = Unparented(state) ? watch : watch == 0 ? Parented : Parented + 1;
+    }
+
+    /// <summary>The row's position was written; <paramref name="state"/> is its state.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Moved(int row, int state, in Vector3 position)
+    {
+        if (state > 0)
+            Watcher!.MoveUnturned(state - 1, position);
+        else if (state != 0 && state != Parented)
             Watcher!.Moved(row);
     }
 
@@ -87,9 +107,10 @@ internal sealed class PlacementStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref Vector3 PositionForWrite(int row)
     {
-        if (Watch[row] != 0 && !pending[row])
+        ref var entry = ref Rows[row];
+        if (entry.State != 0 && entry.State != Parented && !pending[row])
             Pend(row);
-        return ref Positions[row];
+        return ref entry.Position;
     }
 
     /// <summary>Tells the watcher of every watched row written through a reference since the last time.</summary>
@@ -100,7 +121,8 @@ internal sealed class PlacementStore
             var row = pendingRows[i];
             pending[row] = false;
             // A row no longer watched (its object went) needs nothing.
-            Moved(row, Positions[row]);
+            ref readonly var entry = ref Rows[row];
+            Moved(row, entry.State, entry.Position);
         }
         pendingCount = 0;
     }
@@ -116,14 +138,15 @@ internal sealed class PlacementStore
     /// <summary>The row's rotation was written.</summary>
     public void Turned(int row)
     {
-        if (Watch[row] != 0)
+        if (WatchOf(row) != 0)
             Watcher!.Turned(row);
     }
 
     public void SetParented(int row, bool parented)
     {
-        Parented[row] = parented;
-        if (Watch[row] != 0)
+        var watch = WatchOf(row);
+        Rows[row].State = parented ? watch == 0 ? Parented : Parented + 1 : watch == 0 ? 0 : Watched;
+        if (watch != 0)
             Watcher!.Turned(row);
     }
 
@@ -137,12 +160,10 @@ internal sealed class PlacementStore
 
     private void Grow()
     {
-        var size = Math.Max(16, Positions.Length * 2);
-        Array.Resize(ref Positions, size);
+        var size = Math.Max(16, Rows.Length * 2);
+        Array.Resize(ref Rows, size);
         Array.Resize(ref Rotations, size);
         Array.Resize(ref Scales, size);
-        Array.Resize(ref Parented, size);
-        Array.Resize(ref Watch, size);
         Array.Resize(ref pending, size);
     }
 }
