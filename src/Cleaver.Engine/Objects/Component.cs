@@ -17,7 +17,7 @@ public abstract class Component
 
     // Through the placement store while the object exists, so that per-frame calls into the engine
     // skip the object. Not for scripts, which reach the engine only through what Script offers them.
-    internal GameEngine Engine => Store?.Engine ?? SceneObject.Engine;
+    internal GameEngine Engine => chunk?.Store.Engine ?? SceneObject.Engine;
 
     /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
     internal Scene? OwnScene { get; private set; }
@@ -28,18 +28,22 @@ public abstract class Component
     {
         sceneObject = owner;
         OwnScene = owner.Scene;
-        Store = owner.Placement.Store;
         Row = owner.Placement.Row;
+        chunk = owner.Placement.Store?.ChunkOf(Row);
         ObjectId = owner.Id;
     }
 
-    /// <summary>The engine's placement store and the object's row in it, while the object exists; null after.</summary>
-    internal PlacementStore? Store { get; private set; }
+    // The chunk of the placement store that holds the object's row, while the object exists; null after.
+    private RowChunk? chunk;
 
+    /// <summary>The engine's placement store, while the object exists; null after.</summary>
+    internal PlacementStore? Store => chunk?.Store;
+
+    /// <summary>The object's row in the store.</summary>
     internal int Row { get; private set; }
 
     /// <summary>The object is removed: its row is no longer its own.</summary>
-    internal void DropStore() => Store = null;
+    internal void DropStore() => chunk = null;
 
     /// <summary>The object's <see cref="SceneObject.Id"/>, kept so that per-frame sorting skips the object.</summary>
     internal int ObjectId { get; private set; }
@@ -56,10 +60,10 @@ public abstract class Component
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var store = Store;
-            if (store is not null)
+            var rows = chunk;
+            if (rows is not null)
             {
-                ref readonly var entry = ref store.Rows[Row];
+                ref readonly var entry = ref rows.Rows[Row & RowChunk.Mask];
                 if (PlacementStore.Unparented(entry.State))
                     return entry.Position;
             }
@@ -68,16 +72,16 @@ public abstract class Component
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set
         {
-            var store = Store;
-            if (store is not null)
+            var rows = chunk;
+            if (rows is not null)
             {
-                ref var entry = ref store.Rows[Row];
+                ref var entry = ref rows.Rows[Row & RowChunk.Mask];
                 var state = entry.State;
                 if (PlacementStore.Unparented(state))
                 {
                     entry.Position = value;
                     if (state != 0)
-                        store.Moved(Row, state, value);
+                        rows.Store.Moved(Row, state, value);
                     return;
                 }
             }

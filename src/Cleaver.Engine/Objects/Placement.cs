@@ -43,14 +43,14 @@ public sealed class Placement
 
     public Vector3 LocalPosition
     {
-        get => store is null ? keptPosition : store.Rows[row].Position;
+        get => store is null ? keptPosition : store.Row(row).Position;
         set
         {
             if (store is null)
                 keptPosition = value;
             else
             {
-                ref var entry = ref store.Rows[row];
+                ref var entry = ref store.Row(row);
                 entry.Position = value;
                 store.Moved(row, entry.State, value);
             }
@@ -194,7 +194,7 @@ public sealed class Placement
     {
         if (store is null)
             return;
-        keptPosition = store.Rows[row].Position;
+        keptPosition = store.Row(row).Position;
         keptRotation = store.Rotations[row];
         keptScale = store.Scales[row];
         store.Release(row);

@@ -18,13 +18,15 @@ internal sealed class PlacementStore
     private const int Watched = -1;
 
     /// <summary>
-    /// Each row's local position and its state. Rows whose moves <see cref="Watcher"/> hears of as
+    /// Each row's local position and its state (<see cref="Row"/>), kept in chunks that never
+    /// move, so that a component can hold its own chunk and reach its row in one step. Rows whose moves <see cref="Watcher"/> hears of as
     /// they are written are the rows of colliders without bodies, whose world boxes it keeps; for
     /// a row without a parent the state is 0 when it is not watched, for a row whose one collider
     /// is unturned that collider's slot + 1, so that a move puts the box straight there, and
     /// <see cref="Watched"/> for any other watched row.
     /// </summary>
-    public PlacementRow[] Rows;
+    private RowChunk[] chunks = [];
+
     public Quaternion[] Rotations;
     public Vector3[] Scales;
 
@@ -45,7 +47,9 @@ internal sealed class PlacementStore
     public PlacementStore(GameEngine engine, int capacity)
     {
         Engine = engine;
-        Rows = new PlacementRow[capacity];
+        chunks = new RowChunk[(capacity + RowChunk.Mask) >> RowChunk.Shift];
+        for (var c = 0; c < chunks.Length; c++)
+            chunks[c] = new RowChunk(this);
         Rotations = new Quaternion[capacity];
         Scales = new Vector3[capacity];
         pending = new bool[capacity];
@@ -59,11 +63,11 @@ internal sealed class PlacementStore
             row = free[--freeCount];
         else
         {
-            if (count == Rows.Length)
+            if (count == Rotations.Length)
                 Grow();
             row = count++;
         }
-        Rows[row] = default;
+        Row(row) = default;
         Rotations[row] = Quaternion.Identity;
         Scales[row] = Vector3.One;
         return row;
@@ -73,19 +77,19 @@ internal sealed class PlacementStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Unparented(int state) => state >= Watched;
 
-    public bool IsParented(int row) => !Unparented(Rows[row].State);
+    public bool IsParented(int row) => !Unparented(Row(row).State);
 
     /// <summary>How the row's moves reach the watcher: 0 not at all, a collider's slot + 1 straight into its box, -1 through <see cref="ColliderTable.Moved"/>.</summary>
     public int WatchOf(int row)
     {
-        var state = Rows[row].State;
+        var state = Row(row).State;
         return Unparented(state) ? state : state == Parented ? 0 : Watched;
     }
 
     /// <summary>Sets the row's watch (as <see cref="WatchOf"/> gives it; a row with a parent is only ever watched or not).</summary>
     public void SetWatch(int row, int watch)
     {
-        ref var state = ref Rows[row].State;
+        ref var state = ref Row(row).State;
         state = Unparented(state) ? watch : watch == 0 ? Parented : Parented + 1;
     }
 
@@ -107,7 +111,7 @@ internal sealed class PlacementStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref Vector3 PositionForWrite(int row)
     {
-        ref var entry = ref Rows[row];
+        ref var entry = ref Row(row);
         if (entry.State != 0 && entry.State != Parented && !pending[row])
             Pend(row);
         return ref entry.Position;
@@ -121,7 +125,7 @@ internal sealed class PlacementStore
             var row = pendingRows[i];
             pending[row] = false;
             // A row no longer watched (its object went) needs nothing.
-            ref readonly var entry = ref Rows[row];
+            ref readonly var entry = ref Row(row);
             Moved(row, entry.State, entry.Position);
         }
         pendingCount = 0;
@@ -145,7 +149,7 @@ internal sealed class PlacementStore
     public void SetParented(int row, bool parented)
     {
         var watch = WatchOf(row);
-        Rows[row].State = parented ? watch == 0 ? Parented : Parented + 1 : watch == 0 ? 0 : Watched;
+        Row(row).State = parented ? watch == 0 ? Parented : Parented + 1 : watch == 0 ? 0 : Watched;
         if (watch != 0)
             Watcher!.Turned(row);
     }
@@ -158,10 +162,27 @@ internal sealed class PlacementStore
         free[freeCount++] = row;
     }
 
+    /// <summary>The row's position and state; the reference holds as long as the store.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref PlacementRow Row(int row) => ref chunks[row >> RowChunk.Shift].Rows[row & RowChunk.Mask];
+
+    /// <summary>The chunk that holds the row.</summary>
+    public RowChunk ChunkOf(int row) => chunks[row >> RowChunk.Shift];
+
+    /// <summary>How many rows there can be before the arrays grow.</summary>
+    public int Capacity => Rotations.Length;
+
     private void Grow()
     {
-        var size = Math.Max(16, Rows.Length * 2);
-        Array.Resize(ref Rows, size);
+        var size = Math.Max(16, Rotations.Length * 2);
+        var chunkCount = (size + RowChunk.Mask) >> RowChunk.Shift;
+        if (chunks.Length < chunkCount)
+        {
+            var old = chunks.Length;
+            Array.Resize(ref chunks, chunkCount);
+            for (var c = old; c < chunkCount; c++)
+                chunks[c] = new RowChunk(this);
+        }
         Array.Resize(ref Rotations, size);
         Array.Resize(ref Scales, size);
         Array.Resize(ref pending, size);

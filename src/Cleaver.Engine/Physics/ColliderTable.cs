@@ -216,7 +216,7 @@ internal sealed class ColliderTable
     {
         var row = rows[slot];
         if (firstOnRow.Length <= row)
-            Array.Resize(ref firstOnRow, Math.Max(placements.Rows.Length, row + 1));
+            Array.Resize(ref firstOnRow, Math.Max(placements.Capacity, row + 1));
         nextOnRow[slot] = placements.WatchOf(row) != 0 ? firstOnRow[row] : -1;
         firstOnRow[row] = slot;
         followerAt[slot] = -1;
@@ -307,7 +307,7 @@ internal sealed class ColliderTable
         var row = rows[slot];
         return placements.IsParented(row)
             ? WorldBox(Placements[slot].Position, Placements[slot].Rotation, shapes[slot])
-            : WorldBox(placements.Rows[row].Position, placements.Rotations[row], shapes[slot]);
+            : WorldBox(placements.Row(row).Position, placements.Rotations[row], shapes[slot]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
