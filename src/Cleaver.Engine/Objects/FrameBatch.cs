@@ -52,7 +52,7 @@ public readonly ref struct FrameBatch<T> where T : Script
                 next = Runnable(slots, next, checkNeeds);
             else
                 // Asked for ahead, as scripts lie wherever the heap put them.
-                CacheHint.Fetch(slots[Math.Min(next + CacheHint.Distance, slots.Length - 1)]);
+                CacheHint.FetchScript(slots[Math.Min(next + CacheHint.ScriptDistance, slots.Length - 1)]);
             index = next;
             cursor = next;
             return next < slots.Length;
