@@ -19,19 +19,26 @@ internal static class ReplayContent
     {
         if (!args.Contains("--replay") || args.Contains("--window"))
             return;
+        // A replay process lives a fraction of a second: the call stubs that reflection would
+        // emit for setting the scene files' members take longer to compile than they ever save.
+        AppContext.SetSwitch("System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported", false);
         var root = AppContext.BaseDirectory;
         ahead = Task.Run(() =>
         {
             var content = GameAssembly.Content(root);
-            try
+            // Recorded games open on the game scene; its files go on being read while the replay
+            // makes its engine, and its load waits for them.
+            _ = Task.Run(() =>
             {
-                // Recorded games open on the game scene.
-                content.ReadScene(ScenePaths.Game);
-            }
-            catch (Exception)
-            {
-                // The replay's own load reads the files again and says what is wrong with them.
-            }
+                try
+                {
+                    content.ReadScene(ScenePaths.Game);
+                }
+                catch (Exception)
+                {
+                    // The replay's own load reads the files again and says what is wrong with them.
+                }
+            });
             return content;
         });
     }
