@@ -9,18 +9,9 @@ public static class GameServices
 {
     public static void Install(GameEngine engine)
     {
-        engine.Recorder.ContentHash = ContentHash.Of(engine.Assets.Root);
-        InstallForReplay(engine);
-    }
-
-    /// <summary>
-    /// As <see cref="Install"/>, for an engine that plays a recorded game again: what it records
-    /// is never kept, so its recordings go without the content hash, which reads every scene,
-    /// template and controller of the game, most of which a replay never opens.
-    /// </summary>
-    public static void InstallForReplay(GameEngine engine)
-    {
+        var root = engine.Assets.Root;
         engine.Recorder.GameVersion = GameAssembly.Version;
+        engine.Recorder.ContentHashOf = () => ContentHash.Of(root);
         engine.Recorder.Record(ScenePaths.Game);
     }
 }

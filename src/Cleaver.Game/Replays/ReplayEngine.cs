@@ -26,7 +26,7 @@ internal static class ReplayEngine
         if (!engine.Scenes.IsInBuild(scene))
             throw new RecordingFormatException($"scene {scene} is not a scene of this game");
         engine.Scenes.ReadAhead(scene);
-        GameServices.InstallForReplay(engine);
+        GameServices.Install(engine);
         settings.Attach?.Invoke(engine);
         engine.Cancellation = cancel;
         var outcome = new OutcomeWatch(engine);
