@@ -27,6 +27,8 @@ public sealed class AnimationGraph
         var any = transitions.Where(t => t.From == AnimationTransition.AnyState).ToArray();
         // Transitions from any state are tried before the current state's own, each group in file order.
         transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
+        TestedFloats = [.. transitions.SelectMany(t => t.Conditions)
+            .Where(c => c.Mode is ConditionMode.Greater or ConditionMode.Less).Select(c => c.Parameter).Distinct().Order()];
     }
 
     /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Animations/Butcher".</summary>
@@ -43,6 +45,12 @@ public sealed class AnimationGraph
 
     /// <summary>The distinct (x, y) float parameter pairs of the directional states, by parameter index.</summary>
     internal (int X, int Y)[] DirectionPairs { get; }
+
+    /// <summary>
+    /// The float parameters some condition compares, by parameter index. The other floats only
+    /// pick directions, so a change of theirs that keeps every direction changes nothing.
+    /// </summary>
+    internal int[] TestedFloats { get; }
 
     /// <summary>The index of the state with that name, or -1.</summary>
     public int StateIndex(string name) => Array.FindIndex(states, s => s.Name == name);

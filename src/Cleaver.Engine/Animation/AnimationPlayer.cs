@@ -40,6 +40,7 @@ public sealed class AnimationPlayer : Component
     private long shownStep;
     private double exitAt;
     private Picture? shown;
+    private AnimationClip? shownClip;
 
     public AnimationGraph? Graph
     {
@@ -178,13 +179,30 @@ public sealed class AnimationPlayer : Component
         stateTime += delta;
     }
 
-    /// <summary>Whether this frame would fire nothing and show what is shown.</summary>
+    /// <summary>
+    /// Whether this frame would fire nothing and show what is shown: the flags and the floats
+    /// conditions compare are as the last full advance saw them, every direction pair still gives
+    /// the facing it gave, and the clip's step and the sprite's picture are the same.
+    /// </summary>
     private bool Unchanged()
     {
-        var clip = ClipOf(state);
-        return renderer is not null && ReferenceEquals(renderer.Picture, shown)
-            && stateTime + 1e-9 < exitAt && clip.Step(stateTime) == shownStep
-            && floats.AsSpan().SequenceEqual(seenFloats) && flags.AsSpan().SequenceEqual(seenFlags);
+        if (renderer is null || !ReferenceEquals(renderer.Picture, shown) || !(stateTime + 1e-9 < exitAt)
+            || shownClip!.Step(stateTime) != shownStep || !flags.AsSpan().SequenceEqual(seenFlags))
+            return false;
+        var graph = controller!;
+        var tested = graph.TestedFloats;
+        for (var i = 0; i < tested.Length; i++)
+        {
+            if (!floats[tested[i]].Equals(seenFloats[tested[i]]))
+                return false;
+        }
+        var pairs = graph.DirectionPairs;
+        for (var p = 0; p < pairs.Length; p++)
+        {
+            if (Direction8Of.Vector(floats[pairs[p].X], floats[pairs[p].Y], facings[p]) != facings[p])
+                return false;
+        }
+        return true;
     }
 
     private void Bind()
@@ -344,6 +362,7 @@ public sealed class AnimationPlayer : Component
             return;
         quiet = true;
         shown = sprite;
+        shownClip = clip;
         shownStep = step;
         exitAt = double.PositiveInfinity;
         for (var i = 0; i < tried.Length; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Objects;
 using Cleaver.Game.Player;
 
@@ -13,18 +14,31 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 {
     public static void OnFrames(FrameBatch<ZController0> zombies)
     {
+        // Nothing a zombie's step does moves the butcher or changes which object he is, so his
+        // place and his controller are looked up once for the whole walk (again only for a zombie
+        // that found him elsewhere when it was made).
+        Placement? target = null;
+        var at = Vector3.Zero;
+        PlayerController0? butcher = null;
         foreach (var zombie in zombies)
-            zombie.Step();
+        {
+            if (!ReferenceEquals(zombie.Target, target))
+            {
+                target = zombie.Target;
+                at = target.Position;
+            }
+            zombie.Step(at, ref butcher);
+        }
     }
 
-    private void Step()
+    private void Step(Vector3 target, ref PlayerController0? butcher)
     {
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
-        var near = Chase(BiteRadius);
+        var near = Chase(BiteRadius, target);
         if (dead)
             return;
-        var butcher = FindTagged(ButcherTag)!.Get<PlayerController0>()!;
-        if (butcher.dead && near)
+        butcher ??= FindTagged(ButcherTag)!.Get<PlayerController0>();
+        if (butcher!.dead && near)
             Bite();
     }
 }
