@@ -31,7 +31,7 @@ public sealed class ZController : ZombieChaser
             Log.Info("bon app!");
         }
 
-        Chase(SteadyAnimationRadius, Target.Position);
+        Chase(SteadyAnimationRadius);
         if (dead)
             return;
         var butcherObject = FindTagged(ButcherTag)!;

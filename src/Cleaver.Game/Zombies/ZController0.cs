@@ -1,4 +1,3 @@
-using System.Numerics;
 using Cleaver.Engine.Objects;
 using Cleaver.Game.Player;
 
@@ -14,27 +13,17 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 {
     public static void OnFrames(FrameBatch<ZController0> zombies)
     {
-        // Nothing a zombie's step does moves the butcher or changes which object he is, so his
-        // place and his controller are looked up once for the whole walk (again only for a zombie
-        // that found him elsewhere when it was made).
-        Placement? target = null;
-        var at = Vector3.Zero;
+        // Nothing a zombie's step does changes which object the butcher is or what he carries,
+        // so his controller is looked up once for the whole walk.
         PlayerController0? butcher = null;
         foreach (var zombie in zombies)
-        {
-            if (!ReferenceEquals(zombie.Target, target))
-            {
-                target = zombie.Target;
-                at = target.Position;
-            }
-            zombie.Step(at, ref butcher);
-        }
+            zombie.Step(ref butcher);
     }
 
-    private void Step(Vector3 target, ref PlayerController0? butcher)
+    private void Step(ref PlayerController0? butcher)
     {
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
-        var near = Chase(BiteRadius, target);
+        var near = Chase(BiteRadius);
         if (dead)
             return;
         butcher ??= FindTagged(ButcherTag)!.Get<PlayerController0>();

@@ -53,18 +53,14 @@ public abstract class ZombieChaser : Script
     /// <summary>Whether the butcher is strictly closer than <paramref name="radius"/> (in three dimensions).</summary>
     public bool isButcherWithin(float radius) => Vector3.Distance(Position, butcherTransform.Position) < radius;
 
-    /// <summary>The butcher's placement as the zombie found it when it was made.</summary>
-    protected Placement Target => butcherTransform;
-
     /// <summary>
-    /// One frame of the chase: the drawing layer, the move towards the butcher (standing at
-    /// <paramref name="target"/>) unless dead or idle, <c>direction</c> and <c>lastPosition</c>,
+    /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle, <c>direction</c> and <c>lastPosition</c>,
     /// and for a living zombie <c>aX</c>/<c>aY</c>, sent to the animation only from
     /// <paramref name="steadyRadius"/> away (within it the walk keeps the last direction it was
     /// given). Returns whether the butcher is within that radius; false for a dead zombie, whose
     /// step ends after the last position.
     /// </summary>
-    protected bool Chase(float steadyRadius, Vector3 target)
+    protected bool Chase(float steadyRadius)
     {
         // Only this script sets its sprite's layer, so the sprite is visited only when the layer changes.
         var layer = dead ? killedLayer : killersLayer;
@@ -75,6 +71,7 @@ public abstract class ZombieChaser : Script
         }
 
         var position = Position;
+        var target = butcherTransform.Position;
         if (!dead && !isIdle)
         {
             position = StepTowards(position, target, speed * Time.Delta);
