@@ -20,7 +20,17 @@ internal static class CacheHint
     public const int ScriptDistance = 32;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch(object? item)
+    public static void Fetch(object? item) => FetchLines(item, 2);
+
+    /// <summary>
+    /// Asks for the first three lines of a script (192 bytes from its first field): the engine's
+    /// fields and the script's own, which an object of a little over two lines may spread over three.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchScript(object? item) => FetchLines(item, 3);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void FetchLines(object? item, int lines)
     {
         if (!Sse.IsSupported || item is null)
             return;
@@ -28,21 +38,8 @@ internal static class CacheHint
         var address = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(item).Data);
         Sse.Prefetch0(address);
         Sse.Prefetch0(address + 64);
-    }
-
-    /// <summary>
-    /// Asks for the first three lines of a script (192 bytes from its first field): the engine's
-    /// fields and the script's own, which an object of a little over two lines may spread over three.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void FetchScript(object? item)
-    {
-        if (!Sse.IsSupported || item is null)
-            return;
-        var address = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(item).Data);
-        Sse.Prefetch0(address);
-        Sse.Prefetch0(address + 64);
-        Sse.Prefetch0(address + 128);
+        if (lines > 2)
+            Sse.Prefetch0(address + 128);
     }
 
     /// <summary>Asks for the memory of one array element or field.</summary>

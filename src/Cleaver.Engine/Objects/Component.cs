@@ -117,16 +117,14 @@ public abstract class Component
     internal virtual bool IsLiveWhenActive => true;
 
     /// <summary>The component is a <see cref="Script"/>: a flag, so that the engine's walks over components ask it without a type test.</summary>
-    internal bool IsScript => (Flags & ComponentFlags.Script) != 0;
+    internal bool IsScript => Has(ComponentFlags.Script);
 
     /// <summary>The component as a script, or null.</summary>
     internal Script? AsScript => IsScript ? Unsafe.As<Script>(this) : null;
 
-    internal bool Live
-    {
-        get => (Flags & ComponentFlags.Live) != 0;
-        set => Set(ComponentFlags.Live, value);
-    }
+    internal bool Live { get => Has(ComponentFlags.Live); set => Set(ComponentFlags.Live, value); }
+
+    private protected bool Has(ComponentFlags flag) => (Flags & flag) != 0;
 
     private protected void Set(ComponentFlags flag, bool on) => Flags = on ? Flags | flag : Flags & ~flag;
 

@@ -44,30 +44,14 @@ public abstract class Script : Component
 {
     internal int RunningRoutines { get; set; }
 
-    internal bool Created
-    {
-        get => (Flags & ComponentFlags.Created) != 0;
-        set => Set(ComponentFlags.Created, value);
-    }
+    internal bool Created { get => Has(ComponentFlags.Created); set => Set(ComponentFlags.Created, value); }
 
-    internal bool HadFirstFrame
-    {
-        get => (Flags & ComponentFlags.HadFirstFrame) != 0;
-        set => Set(ComponentFlags.HadFirstFrame, value);
-    }
+    internal bool HadFirstFrame { get => Has(ComponentFlags.HadFirstFrame); set => Set(ComponentFlags.HadFirstFrame, value); }
 
     /// <summary>In the lifecycle's list of scripts waiting for their first frame (a flag, so that queueing stays O(1)).</summary>
-    internal bool FirstFrameQueued
-    {
-        get => (Flags & ComponentFlags.FirstFrameQueued) != 0;
-        set => Set(ComponentFlags.FirstFrameQueued, value);
-    }
+    internal bool FirstFrameQueued { get => Has(ComponentFlags.FirstFrameQueued); set => Set(ComponentFlags.FirstFrameQueued, value); }
 
-    internal bool Destroyed
-    {
-        get => (Flags & ComponentFlags.Destroyed) != 0;
-        set => Set(ComponentFlags.Destroyed, value);
-    }
+    internal bool Destroyed { get => Has(ComponentFlags.Destroyed); set => Set(ComponentFlags.Destroyed, value); }
 
     /// <summary>The script's slots in the scene's OnFrame and OnLateFrame passes, from its first frame on; -1 before.</summary>
     internal int FrameSlot { get; set; } = -1;
@@ -85,7 +69,7 @@ public abstract class Script : Component
 
     public bool Enabled
     {
-        get => (Flags & ComponentFlags.Enabled) != 0;
+        get => Has(ComponentFlags.Enabled);
         set
         {
             if (Enabled == value)
@@ -220,7 +204,7 @@ public abstract class Script : Component
     /// </summary>
     internal bool NeedLost()
     {
-        if ((Flags & ComponentFlags.HasNeeds) == 0)
+        if (!Has(ComponentFlags.HasNeeds))
             return false;
         var missing = ScriptNeeds.Of(GetType()).Missing(this);
         if (missing is null)
@@ -228,7 +212,7 @@ public abstract class Script : Component
             Set(ComponentFlags.NeedLost, false);
             return false;
         }
-        if ((Flags & ComponentFlags.NeedLost) == 0)
+        if (!Has(ComponentFlags.NeedLost))
         {
             Set(ComponentFlags.NeedLost, true);
             Log.Error($"{GetType().Name} on '{SceneObject.Name}' needs {missing}, which is gone; it waits until that is back");
