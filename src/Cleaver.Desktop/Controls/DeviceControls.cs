@@ -48,5 +48,5 @@ internal sealed class DeviceControls
     }
 
     /// <summary>Keeps the click under way from reaching the game.</summary>
-    public void SwallowClick(GameEngine engine) => mouse.Block(engine.Input);
+    public void SwallowClick(GameEngine engine, bool clickBetweenFrames) => mouse.Block(engine.Input, clickBetweenFrames);
 }

@@ -22,6 +22,9 @@ internal sealed class FramePresses(X11RawClicks? rawClicks = null)
     /// <summary>The left button was pressed and let go again since the last frame, and Raylib saw nothing of it.</summary>
     public bool LeftClickBetweenFrames { get; private set; }
 
+    /// <summary>The left button went down this frame, as Raylib saw it or between two frames.</summary>
+    public bool LeftPressed => Raylib.IsMouseButtonPressed(MouseButton.Left) || LeftClickBetweenFrames;
+
     /// <summary>Forgets the last frame's presses and reads this frame's from Raylib; once a frame, before anything asks.</summary>
     public void Collect()
     {

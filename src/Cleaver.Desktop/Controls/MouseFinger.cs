@@ -32,6 +32,9 @@ internal sealed class MouseFinger
             if (held)
                 return;
             blocked = false;
+            // A click pressed and let go between two frames was the very click blocked.
+            if (mouse.ClickedBetweenFrames)
+                return;
         }
         // On the recording grid: a sixteenth of a pixel is finer than any pointer, and a game's recording stays small.
         var point = Quantize.Position(box.ToGame(mouse.Position));
@@ -58,15 +61,15 @@ internal sealed class MouseFinger
         }
     }
 
-    /// <summary>Lifts the finger, and keeps the button from counting until it has been let go.</summary>
-    public void Block(InputState input)
+    /// <summary>Lifts the finger, and keeps the button from counting until it has been let go (or, for a click between two frames, for that click).</summary>
+    public void Block(InputState input, bool clickBetweenFrames = false)
     {
         if (down)
         {
             down = false;
             input.Queue(InputEvent.TouchUp(Fingers.Mouse, at));
         }
-        blocked = Raylib.IsMouseButtonDown(MouseButton.Left);
+        blocked = Raylib.IsMouseButtonDown(MouseButton.Left) || clickBetweenFrames;
         wasHeld = blocked;
     }
 }

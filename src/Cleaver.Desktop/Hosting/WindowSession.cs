@@ -274,7 +274,7 @@ internal sealed class WindowSession : IDisposable
     private int? SettingsFrame(in Letterbox box)
     {
         System.Numerics.Vector2? click = null;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (presses.LeftPressed)
         {
             var at = box.ToGame(Raylib.GetMousePosition());
             click = new System.Numerics.Vector2(at.X, picture.Height - at.Y);
@@ -355,7 +355,7 @@ internal sealed class WindowSession : IDisposable
         }
         // With debug aids P is the key that restarts the flow, not a pause.
         var (pause, swallowClick) = PauseRule.Next(paused, presses.Pressed(KeyboardKey.Escape),
-            !engine.DebugAids && presses.Pressed(KeyMap.KeyboardKeyOf(choices.Keys.Pause)), Raylib.IsMouseButtonPressed(MouseButton.Left),
+            !engine.DebugAids && presses.Pressed(KeyMap.KeyboardKeyOf(choices.Keys.Pause)), presses.LeftPressed,
             focusLost: wasFocused && !focused, screenTakesEscape: engine.Interface.ModalShown);
         wasFocused = focused;
         if (pause && !paused)
@@ -368,7 +368,7 @@ internal sealed class WindowSession : IDisposable
             engine.Suspension.Resume(GameSuspension.PlayerPause);
         }
         if (swallowClick)
-            controls.SwallowClick(engine);
+            controls.SwallowClick(engine, presses.LeftClickBetweenFrames);
     }
 
     /// <summary>Draws the frame and leaves the window's drawing open, so that a screenshot can still read it.</summary>

@@ -11,13 +11,16 @@ internal sealed record FontMetrics(int CellWidth, int CellHeight, int Columns, i
     /// <summary>The project font: 5x7 glyphs of ASCII from 32 in 8x8 cells, 16 to a row, then the middle dot and the times sign.</summary>
     public static readonly FontMetrics Default = new(8, 8, 16, 32, 5, 7, 6, "\u00b7\u00d7");
 
-    /// <summary>The cell of <paramref name="c"/> counted from the first, or -1 when the font has no glyph for it.</summary>
+    /// <summary>The cell of <paramref name="c"/> counted from the first (an accented letter's is its plain letter's), or -1 when the font has no glyph for it.</summary>
     public int CellOf(char c)
     {
         if (c >= FirstChar && c <= '~')
             return c - FirstChar;
         var extra = Extras.IndexOf(c, StringComparison.Ordinal);
-        return extra < 0 ? -1 : '~' + 1 - FirstChar + extra;
+        if (extra >= 0)
+            return '~' + 1 - FirstChar + extra;
+        var plain = BaseLetters.Of(c);
+        return plain != c && plain >= FirstChar && plain <= '~' ? plain - FirstChar : -1;
     }
 
     /// <summary>Reads the JSON description; a missing key keeps the default, a bad one throws <see cref="FormatException"/>.</summary>

@@ -67,7 +67,7 @@ internal sealed class WatchScreen
             playback.Speed = 4;
         if (presses.Pressed(KeyboardKey.Space) || (pad && Raylib.IsGamepadButtonPressed(KeyMap.Gamepad, GamepadButton.RightFaceDown)))
             playback.Paused = !playback.Paused;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Click(box) == WatchStep.Left)
+        if (presses.LeftPressed && Click(box) == WatchStep.Left)
             return WatchStep.Left;
 
         playback.Engine.Audio.Muted = muted;

@@ -129,13 +129,14 @@ public sealed class LeaderboardOverlay : Script
 
     private void AddRow(LeaderboardLine line, float y)
     {
-        var width = PanelSize.X - 60;
+        // Rows stay inside the panel picture's border, which lies about 30 px in from its edge.
+        var width = PanelSize.X - 80;
         var color = line.Highlighted ? HighlightText : Color.White;
         if (line.Highlighted)
         {
             var bar = CreateObject("Highlight", parent: lineBox.Placement);
             bar.Placement.LocalPosition = new Vector3(0, y, 0);
-            bar.Add<UiRect>().ExtraSize = new Vector2(width + 20, LineHeight - 2);
+            bar.Add<UiRect>().ExtraSize = new Vector2(width + 8, LineHeight - 2);
             var image = bar.Add<Image>();
             image.Color = HighlightBar;
             image.DrawOrder = 2;
@@ -146,7 +147,9 @@ public sealed class LeaderboardOverlay : Script
             return;
         }
         // Name on the left; the date, the score and WATCH in columns on the right.
-        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2(0, y), width, LineFont, TextAlignment.Left, color);
+        // The name keeps to its column, left of the date's; a long one is drawn smaller rather than over the date.
+        var nameEnd = DateCentre - DateWidth / 2 - 8;
+        MakeText(CreateObject("Line", parent: lineBox.Placement), line.Text, new Vector2((nameEnd - width / 2) / 2, y), nameEnd + width / 2, LineFont, TextAlignment.Left, color);
         if (line.Date is { } date)
             MakeText(CreateObject("Line", parent: lineBox.Placement), date, new Vector2(DateCentre, y), DateWidth, SmallFont, TextAlignment.Center, color);
         // The score ends short of the WATCH column.

@@ -64,6 +64,26 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData('ë', 'e')]
+    [InlineData('Ñ', 'N')]
+    [InlineData('ž', 'z')]
+    [InlineData('Ç', 'C')]
+    [InlineData('\u00b7', '\u00b7')]
+    [InlineData('ß', null)]
+    [InlineData('Ø', 'O')]
+    [InlineData('ł', 'l')]
+    [InlineData('Æ', null)]
+    [InlineData('Ж', null)]
+    public void An_accented_letter_is_drawn_as_its_plain_letter_and_a_letter_without_one_has_no_cell(char c, char? drawnAs)
+    {
+        var cell = FontMetrics.Default.CellOf(c);
+
+        Assert.Equal(drawnAs is { } plain ? FontMetrics.Default.CellOf(plain) : -1, cell);
+        if (drawnAs is not null)
+            Assert.InRange(cell, 0, int.MaxValue);
+    }
+
+    [Theory]
     [InlineData("""{ "cellWidth": 0 }""", "cellWidth")]
     [InlineData("""{ "advance": "six" }""", "advance")]
     [InlineData("""{ "columns": 16,""", "not valid JSON")]

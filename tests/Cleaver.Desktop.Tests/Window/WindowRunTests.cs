@@ -152,7 +152,7 @@ public class WindowRunTests
     }
 
     [SkippableFact]
-    public void A_click_pressed_and_let_go_between_two_frames_still_presses_the_button_under_it()
+    public void A_click_pressed_and_let_go_between_two_frames_still_ends_a_pause_and_presses_the_button_under_it()
     {
         Xdotool.SkipUnlessReady();
         var folder = Directory.CreateTempSubdirectory("cleaver-window-");
@@ -174,7 +174,12 @@ public class WindowRunTests
                     Thread.Sleep(1500);
                     // On EXIT; xdotool clicks through XTest, pressing and letting go at once, both between two frames.
                     Xdotool.Run("mousemove", "--window", window, "480", "398");
+                    // Paused, the first quick click only ends the pause; the second presses EXIT.
+                    Xdotool.Run("key", "--window", window, "p");
                     Thread.Sleep(300);
+                    Xdotool.Run("click", "1");
+                    Thread.Sleep(600);
+                    Assert.Equal(0, live.Count("ciao..."));
                     Xdotool.Run("click", "1");
                     live.WaitFor("ciao...", TimeSpan.FromSeconds(10));
                 });

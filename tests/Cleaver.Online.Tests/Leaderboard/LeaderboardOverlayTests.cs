@@ -129,4 +129,32 @@ public sealed class LeaderboardOverlayTests
         platform.OpenLeaderboard();
         Assert.Same(next, opened.Overlay!.Scene);
     }
+
+    [Fact]
+    public void A_row_keeps_its_columns_apart_and_inside_the_panel_border()
+    {
+        var opened = OpenWorld(1);
+        var (world, platform, _) = opened;
+        using var _ = world;
+        platform.OpenLeaderboard();
+        var overlay = opened.Screen.Overlay!;
+        overlay.Show([new LeaderboardLine("10.  WWWWWWWWWWWWWWWWWWWW", "99999", Highlighted: true, Date: "2026-12-30", Watch: () => { })]);
+        world.Step();
+
+        var panel = overlay.SceneObject.Placement.Children.Select(c => c.SceneObject).Single(o => o.Name == "Panel");
+        var (panelMin, panelSize) = panel.Get<UiRect>()!.ScreenRect;
+        const float border = 28;
+        var rows = panel.Placement.Children.Single(c => c.SceneObject.Name == "Lines").Children.Select(c => c.SceneObject).ToList();
+        foreach (var row in rows)
+        {
+            var (min, size) = row.Get<UiRect>()!.ScreenRect;
+            Assert.InRange(min.X, panelMin.X + border, panelMin.X + panelSize.X - border);
+            Assert.InRange(min.X + size.X, panelMin.X + border, panelMin.X + panelSize.X - border);
+        }
+        var columns = rows.Where(r => r.Name is "Line" or "Watch").Select(r => r.Get<UiRect>()!.ScreenRect).ToList();
+        var (name, date, score, watch) = (columns[0], columns[1], columns[2], columns[3]);
+        Assert.True(name.Min.X + name.Size.X <= date.Min.X, "the name's column reaches into the date's");
+        Assert.True(date.Min.X + date.Size.X <= watch.Min.X, "the date's column reaches into WATCH");
+        Assert.True(score.Min.X + score.Size.X <= watch.Min.X, "the score's column reaches into WATCH");
+    }
 }
