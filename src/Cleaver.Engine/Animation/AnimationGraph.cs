@@ -13,6 +13,7 @@ public sealed class AnimationGraph
     private readonly int[] parameterIds;
     private readonly AnimationParameterType[] parameterTypes;
     private readonly AnimationTransition[][] transitionsFrom;
+    private readonly bool[] testedFloat;
 
     internal AnimationGraph(string path, AnimationParameter[] parameters, AnimationState[] states, AnimationTransition[] transitions, int defaultState, (int X, int Y)[] directionPairs)
     {
@@ -27,6 +28,11 @@ public sealed class AnimationGraph
         var any = transitions.Where(t => t.From == AnimationTransition.AnyState).ToArray();
         // Transitions from any state are tried before the current state's own, each group in file order.
         transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
+        TestedFloats = [.. transitions.SelectMany(t => t.Conditions)
+            .Where(c => c.Mode is ConditionMode.Greater or ConditionMode.Less).Select(c => c.Parameter).Distinct().Order()];
+        testedFloat = new bool[parameters.Length];
+        foreach (var tested in TestedFloats)
+            testedFloat[tested] = true;
     }
 
     /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Animations/Butcher".</summary>
@@ -43,6 +49,18 @@ public sealed class AnimationGraph
 
     /// <summary>The distinct (x, y) float parameter pairs of the directional states, by parameter index.</summary>
     internal (int X, int Y)[] DirectionPairs { get; }
+
+    /// <summary>
+    /// The float parameters some condition compares, by parameter index. The other floats only
+    /// pick directions, so a change of theirs that keeps every direction changes nothing.
+    /// </summary>
+    internal int[] TestedFloats { get; }
+
+    /// <summary>Whether some condition compares the float parameter at <paramref name="index"/>.</summary>
+    internal bool TestsFloat(int index) => testedFloat[index];
+
+    /// <summary>Whether a resting animator of this controller can be looked after by the animation pass alone: at most one direction pair.</summary>
+    internal bool RestsInPass => DirectionPairs.Length <= 1;
 
     /// <summary>The index of the state with that name, or -1.</summary>
     public int StateIndex(string name) => Array.FindIndex(states, s => s.Name == name);

@@ -27,19 +27,22 @@ public sealed class AnimationPlayer : Component
     private Direction8[] facings = new Direction8[PairsBeside];
     private StateScript[][] scripts = [];
     private int state = -1;
+    // While the animation pass has the animator resting, it keeps the time (see AnimatorRest).
     private double stateTime;
     private Sprite? renderer;
     private bool warnedNoGraph;
 
-    // What the last full advance saw: while the parameters stay as they were then, no transition
-    // can newly hold before the state's exit time, and while the clip's step stays the same, the
-    // frame shown stays the same, so a frame needs nothing but the time.
+    // What the last full advance saw: while the flags and the compared floats stay as they were
+    // then and every direction pair gives the facing it gave, no transition can newly hold before
+    // the state's exit time, and while the clip's step stays the same, the frame shown stays the
+    // same, so a frame needs nothing but the time.
     private bool quiet;
     private float[] seenFloats = new float[ParametersBeside];
     private bool[] seenFlags = new bool[ParametersBeside];
     private long shownStep;
     private double exitAt;
     private Picture? shown;
+    private AnimationClip? shownClip;
 
     public AnimationGraph? Graph
     {
@@ -57,7 +60,7 @@ public sealed class AnimationPlayer : Component
     public AnimationState? CurrentState => controller is not null && state >= 0 ? controller.States[state] : null;
 
     /// <summary>Seconds the current state has been shown.</summary>
-    public double StateTime => stateTime;
+    public double StateTime => Slot >= 0 && Engine.Animation.RestingTime(Slot, out var resting) ? resting : stateTime;
 
     /// <summary>The id of a parameter name; hash names once and pass ids per frame.</summary>
     public static int IdOf(string name)
@@ -83,22 +86,26 @@ public sealed class AnimationPlayer : Component
     internal void SetNumber(int id, float value)
     {
         var index = Find(id, AnimationParameterType.Float);
-        if (index >= 0)
-            floats[index] = value;
+        if (index < 0)
+            return;
+        var was = floats[index];
+        floats[index] = value;
+        // A resting animator reads its direction pair itself; a change of a compared float wakes it.
+        if (Slot >= 0 && controller!.TestsFloat(index) && !was.Equals(value))
+            Engine.Animation.Wake(Slot);
     }
 
-    internal void SetFlag(int id, bool value)
-    {
-        var index = Find(id, AnimationParameterType.Bool);
-        if (index >= 0)
-            flags[index] = value;
-    }
+    internal void SetFlag(int id, bool value) => SetFlagAt(Find(id, AnimationParameterType.Bool), value);
 
-    internal void SetTriggerWaiting(int id, bool waiting)
+    internal void SetTriggerWaiting(int id, bool waiting) => SetFlagAt(Find(id, AnimationParameterType.Trigger), waiting);
+
+    private void SetFlagAt(int index, bool value)
     {
-        var index = Find(id, AnimationParameterType.Trigger);
-        if (index >= 0)
-            flags[index] = waiting;
+        if (index < 0 || flags[index] == value)
+            return;
+        flags[index] = value;
+        if (Slot >= 0)
+            Engine.Animation.Wake(Slot);
     }
 
     internal float NumberOf(int id)
@@ -121,12 +128,8 @@ public sealed class AnimationPlayer : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
-    /// <summary>Asks for the parameter values and the sprite ahead of <see cref="Advance"/>.</summary>
-    internal void FetchParts()
-    {
-        CacheHint.Fetch(floats);
-        CacheHint.Fetch(renderer);
-    }
+    /// <summary>The animation pass looked after the animator while it rested, up to this state time.</summary>
+    internal void RestedUntil(double time) => stateTime = time;
 
     /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
     internal void Advance(float delta)
@@ -136,6 +139,7 @@ public sealed class AnimationPlayer : Component
         if (quiet && Unchanged())
         {
             stateTime += delta;
+            RestInPass();
             return;
         }
         quiet = false;
@@ -176,19 +180,61 @@ public sealed class AnimationPlayer : Component
         // a trigger, changes nothing.
         Show(entered || !flags.AsSpan().SequenceEqual(seenFlags) ? null : transitions);
         stateTime += delta;
+        if (quiet)
+            RestInPass();
     }
 
-    /// <summary>Whether this frame would fire nothing and show what is shown.</summary>
+    /// <summary>Hands a quiet animator to the animation pass, which looks after it until something it rests on changes.</summary>
+    private void RestInPass()
+    {
+        if (Slot < 0 || !controller!.RestsInPass)
+            return;
+        Engine.Animation.Rest(Slot, new AnimatorRest
+        {
+            Time = stateTime,
+            ExitAt = exitAt,
+            FramesPerSecond = shownClip!.FramesPerSecond,
+            Step = shownStep,
+            Renderer = renderer,
+            Shown = shown,
+            Floats = floats,
+            X = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].X : 0,
+            Y = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].Y : 0,
+            Facing = controller.DirectionPairs.Length == 1 ? facings[0] : Direction8.D,
+            Resting = true,
+        });
+    }
+
+    /// <summary>
+    /// Whether this frame would fire nothing and show what is shown: the flags and the floats
+    /// conditions compare are as the last full advance saw them, every direction pair still gives
+    /// the facing it gave, and the clip's step and the sprite's picture are the same.
+    /// </summary>
     private bool Unchanged()
     {
-        var clip = ClipOf(state);
-        return renderer is not null && ReferenceEquals(renderer.Picture, shown)
-            && stateTime + 1e-9 < exitAt && clip.Step(stateTime) == shownStep
-            && floats.AsSpan().SequenceEqual(seenFloats) && flags.AsSpan().SequenceEqual(seenFlags);
+        if (renderer is null || !ReferenceEquals(renderer.Picture, shown) || !(stateTime + 1e-9 < exitAt)
+            || shownClip!.Step(stateTime) != shownStep || !flags.AsSpan().SequenceEqual(seenFlags))
+            return false;
+        var graph = controller!;
+        var tested = graph.TestedFloats;
+        for (var i = 0; i < tested.Length; i++)
+        {
+            if (!floats[tested[i]].Equals(seenFloats[tested[i]]))
+                return false;
+        }
+        var pairs = graph.DirectionPairs;
+        for (var p = 0; p < pairs.Length; p++)
+        {
+            if (Direction8Of.Vector(floats[pairs[p].X], floats[pairs[p].Y], facings[p]) != facings[p])
+                return false;
+        }
+        return true;
     }
 
     private void Bind()
     {
+        if (Slot >= 0)
+            Engine.Animation.Wake(Slot);
         state = -1;
         stateTime = 0;
         quiet = false;
@@ -344,6 +390,7 @@ public sealed class AnimationPlayer : Component
             return;
         quiet = true;
         shown = sprite;
+        shownClip = clip;
         shownStep = step;
         exitAt = double.PositiveInfinity;
         for (var i = 0; i < tried.Length; i++)

@@ -13,18 +13,21 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 {
     public static void OnFrames(FrameBatch<ZController0> zombies)
     {
+        // Nothing a zombie's step does changes which object the butcher is or what he carries,
+        // so his controller is looked up once for the whole walk.
+        PlayerController0? butcher = null;
         foreach (var zombie in zombies)
-            zombie.Step();
+            zombie.Step(ref butcher);
     }
 
-    private void Step()
+    private void Step(ref PlayerController0? butcher)
     {
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
         var near = Chase(BiteRadius);
         if (dead)
             return;
-        var butcher = FindTagged(ButcherTag)!.Get<PlayerController0>()!;
-        if (butcher.dead && near)
+        butcher ??= FindTagged(ButcherTag)!.Get<PlayerController0>();
+        if (butcher!.dead && near)
             Bite();
     }
 }

@@ -224,6 +224,68 @@ public sealed class AnimationPlayerTests
         Assert.Same(world.Picture("throw_0"), zombie.Shown());
     }
 
+    [Fact]
+    public void A_resting_animator_follows_its_direction_counts_its_time_and_hands_it_back_when_it_goes_or_changes_controller()
+    {
+        using var world = AnimationFiles.NewWorld();
+        world.Write("Assets/A/Gated.controller", $$"""
+            {
+              "parameters": [{ "name": "aX", "type": "float" }, { "name": "aY", "type": "float" }, { "name": "gate", "type": "float" }],
+              "states": [
+                { "name": "Walk", "directional": { "x": "aX", "y": "aY", "clips": { {{string.Join(", ", Enum.GetNames<Direction8>().Select(d => $"\"{d}\": {{ \"frames\": [\"Assets/S/dir_{d}\"] }}"))}} } } },
+                { "name": "Open", "clip": { "frames": ["Assets/S/dead"] } }
+              ],
+              "transitions": [{ "from": "Walk", "to": "Open", "conditions": [{ "param": "gate", "op": "greater", "value": 0.5 }] }]
+            }
+            """);
+        var zombie = world.Animated(AnimationFiles.Walker, "zombie");
+        var gated = world.Animated("Assets/A/Gated", "gated");
+        // The state's time as a running animator sums it: each frame's own delta.
+        var time = 0.0;
+        void Frame()
+        {
+            world.Step();
+            time += world.Engine.Time.Delta;
+        }
+        // A walk that jitters in its sector every frame rests, and its time runs on as it would have.
+        for (var frame = 0; frame < 120; frame++)
+        {
+            foreach (var animator in (AnimationPlayer[])[zombie, gated])
+            {
+                animator.Parameters.Set("aX", 0.003f + frame % 3 * 1e-5f);
+                animator.Parameters.Set("aY", frame % 2 * 1e-4f);
+            }
+            gated.Parameters.Set("gate", frame * 0.004f);
+            Frame();
+            Assert.Same(world.Picture("dir_R"), zombie.Shown());
+            Assert.Same(world.Picture("dir_R"), gated.Shown());
+        }
+        Assert.Equal(time, zombie.StateTime);
+        // Out of the sector, or past a compared float's threshold: the very next frame.
+        zombie.Parameters.Set("aY", 0.01f);
+        gated.Parameters.Set("gate", 0.6f);
+        Frame();
+        Assert.Same(world.Picture("dir_U"), zombie.Shown());
+        Assert.True(gated.IsPlaying("Open"));
+
+        // Hidden while resting, it keeps the time it had, and goes on from there when shown again.
+        for (var frame = 0; frame < 30; frame++)
+            Frame();
+        zombie.SceneObject.Active = false;
+        Assert.Equal(time, zombie.StateTime);
+        world.Step(5);
+        Assert.Equal(time, zombie.StateTime);
+        zombie.SceneObject.Active = true;
+        Frame();
+        Assert.Equal(time, zombie.StateTime);
+        // Given another controller while resting, it starts that one's default state at once.
+        zombie.Graph = world.Engine.Assets.Load<AnimationGraph>(AnimationFiles.Hero);
+        Assert.Equal(0, zombie.StateTime);
+        world.Step();
+        Assert.True(zombie.IsPlaying("Idle"));
+        Assert.Same(world.Picture("idle"), zombie.Shown());
+    }
+
     [Theory]
     [InlineData(0, 1, Direction8.U)]
     [InlineData(1, 1, Direction8.UR)]
