@@ -12,7 +12,7 @@ internal sealed class RoutineRunner(GameEngine engine)
     public Routine Start(Script owner, IEnumerator body, string name)
     {
         var routine = new Routine(owner, body, name);
-        owner.RunningRoutines++;
+        owner.HadRoutines = true;
         routines.Add(routine);
         Step(routine);
         return routine;
@@ -34,13 +34,14 @@ internal sealed class RoutineRunner(GameEngine engine)
 
     public void StopAll(Script owner)
     {
-        if (owner.RunningRoutines == 0)
+        if (!owner.HadRoutines)
             return;
         foreach (var routine in routines)
         {
             if (routine.Owner == owner && routine.IsRunning)
                 End(routine);
         }
+        owner.HadRoutines = false;
     }
 
     public void Stop(Routine routine)
@@ -79,11 +80,7 @@ internal sealed class RoutineRunner(GameEngine engine)
             End(routine);
     }
 
-    private static void End(Routine routine)
-    {
-        routine.Stop();
-        routine.Owner.RunningRoutines--;
-    }
+    private static void End(Routine routine) => routine.Stop();
 
     private void Compact() => routines.RemoveAll(static r => !r.IsRunning);
 }
