@@ -17,7 +17,7 @@ public abstract class Component
 
     // Through the placement store while the object exists, so that per-frame calls into the engine
     // skip the object. Not for scripts, which reach the engine only through what Script offers them.
-    internal GameEngine Engine => chunk?.Store.Engine ?? SceneObject.Engine;
+    internal GameEngine Engine => chunk?.Engine ?? SceneObject.Engine;
 
     /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
     internal Scene? OwnScene { get; private set; }
