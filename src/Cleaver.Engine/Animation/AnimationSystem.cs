@@ -60,7 +60,7 @@ public sealed class AnimationSystem
             // The records go whole with the scene: only the time is handed back.
             ref readonly var rest = ref rests[slot];
             if (rest.Resting)
-                animator.RestedUntil(rest.Time);
+                animator.RestedUntil(rest);
             animator.Slot = -1;
             leftWhileUnloading++;
             return;
@@ -86,7 +86,7 @@ public sealed class AnimationSystem
         ref var rest = ref rests[slot];
         if (!rest.Resting)
             return;
-        live[slot]!.RestedUntil(rest.Time);
+        live[slot]!.RestedUntil(rest);
         rest = default;
     }
 
@@ -136,11 +136,8 @@ public sealed class AnimationSystem
                 ref var rest = ref all[i];
                 if (rest.Resting)
                 {
-                    if (rest.Holds())
-                    {
-                        rest.Time += delta;
+                    if (rest.Advance(delta))
                         continue;
-                    }
                     Wake(i);
                 }
                 live[i]?.Advance(delta);
