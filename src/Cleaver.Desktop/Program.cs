@@ -16,6 +16,7 @@ public static class Program
     {
         // Loaded while the command line is read; checking the files it names needs it.
         BoundedFile.LoadAhead();
+        ReplayContent.ReadAhead(args);
         var command = CommandLine.Build();
         var parsed = command.Parse(args);
         if (parsed.Errors.Count > 0)

@@ -9,8 +9,9 @@ public static class GameServices
 {
     public static void Install(GameEngine engine)
     {
+        var root = engine.Assets.Root;
         engine.Recorder.GameVersion = GameAssembly.Version;
-        engine.Recorder.ContentHash = ContentHash.Of(engine.Assets.Root);
+        engine.Recorder.ContentHashOf = () => ContentHash.Of(root);
         engine.Recorder.Record(ScenePaths.Game);
     }
 }

@@ -23,6 +23,7 @@ internal static class ReplayHost
             var settings = new ReplaySettings
             {
                 AssetRoot = options.AssetRoot,
+                Content = ReplayContent.For(options.AssetRoot),
                 Attach = engine => traceRefused = options.TracePath is { } to && (trace = TraceFile.Open(to, engine, options.SnapshotTags)) is null,
             };
             var result = RunReplay.Run(recording, settings);

@@ -17,12 +17,12 @@ internal readonly record struct SpriteQuad(Rectangle Source, Rectangle Destinati
     /// <param name="scale">The object's scale; a negative side mirrors like a flip.</param>
     /// <param name="angleZ">The object's turn about z in degrees, counter-clockwise.</param>
     public static SpriteQuad Place(in WorldView view, Vector2 pixels, Vector2 pivot, float pixelsPerUnit,
-        Vector3 position, Vector3 scale, float angleZ, bool flipX, bool flipY, Vector2 origin = default)
+        Vector2 position, Vector2 scale, float angleZ, bool flipX, bool flipY, Vector2 origin = default)
     {
         var mirrorX = flipX ^ (scale.X < 0);
         var mirrorY = flipY ^ (scale.Y < 0);
         var size = new Vector2(pixels.X * MathF.Abs(scale.X), pixels.Y * MathF.Abs(scale.Y)) / pixelsPerUnit * view.Scale;
-        var at = view.ToPicture(new Vector2(position.X, position.Y));
+        var at = view.ToPicture(position);
         // A mirrored sprite turns about the same pivot, which then sits on the other side of the picture.
         var pivotX = mirrorX ? 1 - pivot.X : pivot.X;
         var pivotFromTop = mirrorY ? pivot.Y : 1 - pivot.Y;

@@ -19,7 +19,7 @@ internal sealed class TextureCache : IDisposable
 
     private readonly AssetLibrary assets;
     private readonly Action<string> warn;
-    private readonly Dictionary<Picture, TextureRegion?> regions = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Picture, KnownRegion> regions = new(ReferenceEqualityComparer.Instance);
     private readonly List<Texture2D> loaded = [];
     private readonly AtlasPages pages;
     private readonly SpriteAtlasIndex? atlas;
@@ -37,13 +37,18 @@ internal sealed class TextureCache : IDisposable
 
     public bool TryGet(Picture picture, out TextureRegion region)
     {
-        if (!regions.TryGetValue(picture, out var known))
+        // Kept on the picture too, which another cache (another window's) may have taken over.
+        if (picture.HostData is not KnownRegion known || known.Cache != this)
         {
-            known = FromAtlas(picture) ?? FromOwnFile(picture);
-            regions[picture] = known;
+            if (!regions.TryGetValue(picture, out known!))
+            {
+                known = new KnownRegion(this, FromAtlas(picture) ?? FromOwnFile(picture));
+                regions[picture] = known;
+            }
+            picture.HostData = known;
         }
-        region = known.GetValueOrDefault();
-        return known.HasValue;
+        region = known.Region.GetValueOrDefault();
+        return known.Region.HasValue;
     }
 
     private TextureRegion? FromAtlas(Picture picture)
@@ -80,6 +85,9 @@ internal sealed class TextureCache : IDisposable
         loaded.Add(texture);
         return texture;
     }
+
+    /// <summary>Where a picture is drawn from, or null when it cannot be drawn, as one cache found it.</summary>
+    private sealed record KnownRegion(TextureCache Cache, TextureRegion? Region);
 
     public void Dispose()
     {

@@ -13,8 +13,6 @@ internal sealed class WorldPainter(TextureCache textures)
 
     private static readonly Cleaver.Engine.Rendering.Color NoCameraBackground = new(0.1f, 0.1f, 0.1f);
 
-    private readonly List<Sprite> sprites = [];
-
     public void Draw(GameEngine engine)
     {
         Raylib.ClearBackground(Background(engine));
@@ -36,28 +34,27 @@ internal sealed class WorldPainter(TextureCache textures)
         if (!(view.HalfHeight > 0))
             return;
         var pixelsPerUnit = engine.Rendering.PixelsPerUnit;
-        engine.Rendering.Collect(sprites);
         // Sprites in a row often show the same picture (a crowd walking one way): it is looked up once.
         Picture? last = null;
         var found = false;
         TextureRegion region = default;
-        foreach (var renderer in sprites)
+        var pivot = Vector2.Zero;
+        foreach (ref readonly var sprite in engine.Rendering.Collect())
         {
-            var sprite = renderer.Picture!;
-            if (!ReferenceEquals(sprite, last))
+            var picture = sprite.Picture;
+            if (!ReferenceEquals(picture, last))
             {
-                last = sprite;
-                found = textures.TryGet(sprite, out region);
+                last = picture;
+                found = textures.TryGet(picture, out region);
+                pivot = picture.Pivot;
             }
-            if (renderer.Color.A <= 0 || !found)
+            var color = sprite.Color;
+            if (color.A <= 0 || !found)
                 continue;
-            var placement = renderer.Placement;
             var source = region.Source;
-            // Most sprites are never turned: their angle needs no trigonometry.
-            var angle = placement.Rotation.IsIdentity ? 0f : placement.AngleZ;
-            var quad = SpriteQuad.Place(view, new Vector2(source.Width, source.Height), sprite.Pivot, pixelsPerUnit,
-                placement.Position, placement.LocalScale, angle, renderer.FlipX, renderer.FlipY, source.Position);
-            sink.Take(region.Texture, quad, renderer.Color.ToRaylib());
+            var quad = SpriteQuad.Place(view, new Vector2(source.Width, source.Height), pivot, pixelsPerUnit,
+                sprite.Position, sprite.Scale, sprite.AngleZ, sprite.FlipX, sprite.FlipY, source.Position);
+            sink.Take(region.Texture, quad, color.ToRaylib());
         }
     }
 

@@ -155,6 +155,16 @@ public sealed class InterfaceSystem
     /// <summary>Once per frame, after the clicks: keeps the focus on the screen in front, moves it, presses it.</summary>
     internal void ProcessFocus()
     {
+        var input = engine.Input;
+        var move = FocusKeys.Move(input);
+        // While the focus stays on a button that can still take it, where the others are drawn
+        // does not matter: they are only put in order when the focus moves or has to be found.
+        if (move == Vector2.Zero && Focused is { } kept && TakesFocus(kept, FrontModal()))
+        {
+            if (FocusKeys.Press(input))
+                kept.Click();
+            return;
+        }
         FindFocusable();
         if (focusable.Count == 0)
         {
@@ -163,8 +173,6 @@ public sealed class InterfaceSystem
         }
         if (Focused is null || !focusable.Contains(Focused))
             Focused = FirstFocus();
-        var input = engine.Input;
-        var move = FocusKeys.Move(input);
         if (move != Vector2.Zero)
             Focused = Nearest(Focused, move) ?? Focused;
         if (FocusKeys.Press(input))
@@ -172,7 +180,14 @@ public sealed class InterfaceSystem
     }
 
     /// <summary>The buttons the focus may take, in the order their graphics are drawn (see <see cref="Collect"/>).</summary>
-    internal IReadOnlyList<Button> FocusOrder => focusable;
+    internal IReadOnlyList<Button> FocusOrder
+    {
+        get
+        {
+            FindFocusable();
+            return focusable;
+        }
+    }
 
     // The order Collect would draw the buttons' graphics in, found from the buttons up, so that a
     // frame with a screen of buttons up does not walk and sort every graphic of the interface.
@@ -186,9 +201,10 @@ public sealed class InterfaceSystem
         for (var b = 0; b < buttons.Count; b++)
         {
             var button = buttons[b];
-            if (!button.Enabled || !button.Focusable || button.HitGraphic is not { } graphic || focusable.Contains(button)
-                || (front is not null && HudOf(button) != front) || DrawingHud(graphic) is not { } hud)
+            if (focusable.Contains(button) || !TakesFocus(button, front))
                 continue;
+            var graphic = button.HitGraphic!;
+            var hud = DrawingHud(graphic)!;
             // Inserted after every button whose graphic is drawn before or is the same, so buttons
             // that share a graphic keep their own order.
             var at = focusable.Count;
@@ -198,6 +214,11 @@ public sealed class InterfaceSystem
             focusableHuds.Insert(at, hud);
         }
     }
+
+    /// <summary>Whether <paramref name="button"/> can take the focus: enabled, focusable, drawn, and on the front-most modal HUD when one is up.</summary>
+    private static bool TakesFocus(Button button, Hud? front) =>
+        button.Enabled && button.Focusable && button.HitGraphic is { } graphic
+        && (front is null || HudOf(button) == front) && DrawingHud(graphic) is not null;
 
     /// <summary>The object of the live HUD that draws <paramref name="graphic"/>, or null when no HUD draws it.</summary>
     private static SceneObject? DrawingHud(Graphic graphic)

@@ -68,7 +68,11 @@ internal static class BodyCoding
             else
                 throw r.Fault($"frame {i} has an unknown time form {tag}", at);
             var countAt = r.Position;
-            var count = r.Count(eventCount - next, $"frame {i} event count");
+            // Read as Count reads, with the fault's words made only for a fault: a long game has many frames.
+            var stated = r.Varint();
+            if (stated > (ulong)(eventCount - next))
+                throw r.Fault($"frame {i} event count {stated} is more than the {eventCount - next} allowed", countAt);
+            var count = (int)stated;
             if (count > RecordingLimits.MaxFrameEvents)
                 throw r.Fault($"frame {i} holds {count} events, more than the {RecordingLimits.MaxFrameEvents} a frame takes", countAt);
             frames[i] = new RecordedFrame(seconds, next, count);

@@ -21,14 +21,20 @@ public sealed class RunRecorder
     private RecordingOpening? opening;
     private int gamesOpened;
     private (string RunId, int Seed)? ticket;
+    private string? contentHash;
 
     internal RunRecorder(GameEngine engine) => this.engine = engine;
 
     /// <summary>Told to every game's recording, for telling builds apart.</summary>
     public string GameVersion { get; set; } = "";
 
-    /// <summary>Told to every game's recording: <see cref="Recording.ContentHash"/> of the assets played with.</summary>
-    public string ContentHash { get; set; } = "";
+    /// <summary>
+    /// Works out <see cref="Recording.ContentHash"/> of the assets played with, for every game's
+    /// recording; asked once, when a recording is first handed out, not as the game opens: an
+    /// engine that replays a game seldom hands out its own recording, and the hash reads every
+    /// scene of the game.
+    /// </summary>
+    public Func<string>? ContentHashOf { get; set; }
 
     /// <summary>
     /// Plays the next game to open under a games-service run ticket: seeded with the ticket's seed
@@ -70,14 +76,14 @@ public sealed class RunRecorder
     }
 
     /// <summary>The game under way up to its last frame, which goes on being recorded; null between games.</summary>
-    public GameRecording? SoFar() => header is null || opening is null || buffer is null ? null : buffer.ToRecording(header, opening);
+    public GameRecording? SoFar() => header is null || opening is null || buffer is null ? null : buffer.ToRecording(Hashed(header), opening);
 
     /// <summary>Ends the game under way, if any, and hands out its recording.</summary>
     public GameRecording? Finish()
     {
         if (header is null || opening is null || buffer is null)
             return null;
-        var recording = buffer.ToRecording(header, opening);
+        var recording = buffer.ToRecording(Hashed(header), opening);
         header = null;
         opening = null;
         Settled = false;
@@ -93,6 +99,15 @@ public sealed class RunRecorder
     public void Settle() => Settled = header is not null;
 
     internal void SceneLeaving() => Finish();
+
+    /// <summary>The game's header with the content hash, worked out the first time one is asked for.</summary>
+    private RecordingHeader Hashed(RecordingHeader opened)
+    {
+        if (ContentHashOf is not { } of || opened.ContentHash.Length > 0)
+            return opened;
+        header = opened with { ContentHash = contentHash ??= of() };
+        return header;
+    }
 
     internal void SceneOpening(string path)
     {
@@ -112,7 +127,7 @@ public sealed class RunRecorder
             OpeningState.Reset(engine);
         // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
         buffer ??= new RecordingBuffer();
-        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids, runId, ContentHash);
+        header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids, runId);
         opening = OpeningState.Capture(engine);
         Settled = false;
     }

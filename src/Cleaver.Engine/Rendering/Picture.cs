@@ -18,5 +18,11 @@ public sealed class Picture(string path, int width, int height)
     /// <summary>The size a PNG file's first 24 bytes tell, or null when they are not a PNG's.</summary>
     public static (int Width, int Height)? SizeOfPng(ReadOnlySpan<byte> header) => PictureLoader.SizeOf(header);
 
+    /// <summary>
+    /// What the host keeps with the picture to draw it (a window: where its pixels are on the GPU),
+    /// so that drawing a sprite needs no look-up; the engine never reads it.
+    /// </summary>
+    public object? HostData { get; set; }
+
     public override string ToString() => Path;
 }

@@ -1,18 +1,32 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Rendering;
 
-/// <summary>What the host draws of the world: the live sprite renderers in drawing order, and the scene's camera.</summary>
+/// <summary>What the host draws of the world: the live sprites in drawing order, and the scene's camera.</summary>
 public sealed class RenderingSystem
 {
     private readonly GameEngine engine;
-    private readonly List<Sprite> renderers = [];
     private readonly List<Camera> cameras = [];
+
+    // Every live sprite's drawing data, by slot (Sprite.DrawSlot), written as the sprite changes.
+    private SpriteRecord[] records = new SpriteRecord[16];
+    private int slots;
+    private int live;
+    private readonly List<int> free = [];
+    // Slots let go while the drawing order still names them: free once the next collection has dropped them.
+    private readonly List<int> released = [];
+    // Slots of sprites newly shown, which join the order at the next collection.
+    private readonly List<int> arrivals = [];
+
     // The last drawing order, kept from frame to frame: sprites move little between two frames, so
     // putting last frame's order right costs a pass, where a full sort costs a log more.
-    private readonly List<DrawKey> keys = [];
-    private int collection;
+    private DrawnSprite[] drawn = [];
+    private int drawnCount;
+
+    // Sprites that went while a scene was left, which leave the table whole until it is cleared.
+    private int leftWhileUnloading;
 
     internal RenderingSystem(GameEngine engine) => this.engine = engine;
 
@@ -23,145 +37,215 @@ public sealed class RenderingSystem
     public Camera? Camera => cameras.Count > 0 ? cameras[0] : null;
 
     /// <summary>
-    /// Fills <paramref name="into"/> with the enabled renderers that have a sprite, on objects active
-    /// in the hierarchy, back to front: by layer, then order in layer, then higher on the screen
-    /// (larger y) behind lower, then older objects behind newer. Allocates nothing once the lists
-    /// have grown.
+    /// The enabled sprites that have a picture, on objects active in the hierarchy, back to front:
+    /// by layer, then order in layer, then higher on the screen (larger y) behind lower, then older
+    /// objects behind newer; each with what drawing it needs. The span holds until the next call.
+    /// Allocates nothing once the tables have grown.
     /// </summary>
-    public void Collect(List<Sprite> into)
+    public ReadOnlySpan<DrawnSprite> Collect()
     {
-        into.Clear();
-        collection++;
-        // Last frame's sprites in last frame's order, with their keys of now; then those that are new.
+        if (drawn.Length < slots)
+            Array.Resize(ref drawn, records.Length);
+        var store = engine.Placements;
+        // Last frame's sprites in last frame's order, as they are now; then those newly shown.
         var kept = 0;
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < drawnCount; i++)
         {
-            var r = keys[i].Renderer;
-            if (Drawn(r))
-                keys[kept++] = DrawKey.Of(r);
+            FetchAhead(store, i);
+            var slot = drawn[i].Slot;
+            ref var record = ref records[slot];
+            if (record.Sprite is null || !record.Shown)
+            {
+                record.Listed = false;
+                continue;
+            }
+            drawn[kept++] = Drawn(store, record, slot);
         }
-        keys.RemoveRange(kept, keys.Count - kept);
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var slot in arrivals)
         {
-            var r = renderers[i];
-            if (Drawn(r))
-                keys.Add(DrawKey.Of(r));
+            ref var record = ref records[slot];
+            if (record.Sprite is null || !record.Shown)
+            {
+                record.Listed = false;
+                continue;
+            }
+            drawn[kept++] = Drawn(store, record, slot);
         }
+        arrivals.Clear();
+        for (var i = kept; i < drawnCount; i++)
+            drawn[i] = default;
+        drawnCount = kept;
+        foreach (var slot in released)
+            free.Add(slot);
+        released.Clear();
         PutInOrder();
-        for (var i = 0; i < keys.Count; i++)
-            into.Add(keys[i].Renderer);
+        return drawn.AsSpan(0, drawnCount);
     }
 
-    /// <summary>Whether the renderer is drawn this frame and not yet in the order.</summary>
-    private bool Drawn(Sprite r)
+    /// <summary>
+    /// Asks for the memory of the sprites a few places on: the order visits slots and placement
+    /// rows in no order of their own, so each would otherwise wait for memory.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void FetchAhead(Objects.PlacementStore store, int i)
     {
-        if (r.DrawSlot < 0 || !r.Enabled || r.Picture is null || r.CollectedIn == collection)
-            return false;
-        r.CollectedIn = collection;
-        return true;
+        const int far = 2 * CacheHint.Distance;
+        if (i + far < drawnCount)
+            CacheHint.Fetch(ref records[drawn[i + far].Slot]);
+        if (i + CacheHint.Distance < drawnCount)
+        {
+            var row = records[drawn[i + CacheHint.Distance].Slot].Row;
+            CacheHint.Fetch(ref store.Positions[row]);
+            CacheHint.Fetch(ref store.Rotations[row]);
+            CacheHint.Fetch(ref store.Scales[row]);
+            CacheHint.Fetch(ref store.Parented[row]);
+        }
     }
+
+    private static DrawnSprite Drawn(Objects.PlacementStore store, in SpriteRecord record, int slot)
+    {
+        var row = record.Row;
+        Vector3 position;
+        float angle;
+        if (store.Parented[row])
+        {
+            var placement = record.Sprite!.Placement;
+            position = placement.Position;
+            angle = placement.AngleZ;
+        }
+        else
+        {
+            position = store.Positions[row];
+            // Most sprites are never turned: their angle needs no trigonometry.
+            angle = store.Rotations[row].IsIdentity ? 0f : record.Sprite!.Placement.AngleZ;
+        }
+        var scale = store.Scales[row];
+        var heightAndAge = ((ulong)~Ascending(position.Y) << 32) | record.Age;
+        return new DrawnSprite(record, slot, heightAndAge, new Vector2(position.X, position.Y), new Vector2(scale.X, scale.Y), angle);
+    }
+
+    /// <summary>The float's bits turned so that unsigned order is numeric order (-0 and 0 alike).</summary>
+    private static uint Ascending(float value)
+    {
+        var bits = BitConverter.SingleToUInt32Bits(value == 0 ? 0f : value);
+        return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
+    }
+
+    // A cached Comparison: sorting through an IComparer would box or make a delegate on every call.
+    private static readonly Comparison<DrawnSprite> BackToFront = static (a, b) => DrawnSprite.BackToFront(a, b);
 
     /// <summary>An insertion sort while the order is nearly right; past a few moves a sprite, a full sort.</summary>
     private void PutInOrder()
     {
-        var budget = 4L * keys.Count + 64;
-        for (var i = 1; i < keys.Count; i++)
+        var budget = 4L * drawnCount + 64;
+        for (var i = 1; i < drawnCount; i++)
         {
-            var key = keys[i];
-            var j = i - 1;
-            if (DrawKey.BackToFront(keys[j], key) <= 0)
+            if (DrawnSprite.BackToFront(drawn[i - 1], drawn[i]) <= 0)
                 continue;
-            while (j >= 0 && DrawKey.BackToFront(keys[j], key) > 0)
+            var item = drawn[i];
+            var j = i - 1;
+            while (j >= 0 && DrawnSprite.BackToFront(drawn[j], item) > 0)
             {
-                keys[j + 1] = keys[j];
+                drawn[j + 1] = drawn[j];
                 j--;
                 if (--budget >= 0)
                     continue;
-                keys[j + 1] = key;
-                keys.Sort(DrawKey.BackToFront);
+                drawn[j + 1] = item;
+                drawn.AsSpan(0, drawnCount).Sort(BackToFront);
                 return;
             }
-            keys[j + 1] = key;
+            drawn[j + 1] = item;
         }
     }
 
-    // Drawing order comes from the sort, not from this list, so a removal moves the last renderer into the gap.
-    // Renderers that went while a scene was left, which leave the list whole afterwards.
-    private int leftWhileUnloading;
-
-    internal void Add(Sprite renderer)
+    internal void Add(Sprite sprite)
     {
-        renderer.DrawSlot = renderers.Count;
-        renderers.Add(renderer);
+        int slot;
+        if (free.Count > 0)
+        {
+            slot = free[^1];
+            free.RemoveAt(free.Count - 1);
+        }
+        else
+        {
+            if (slots == records.Length)
+                Array.Resize(ref records, records.Length * 2);
+            slot = slots++;
+        }
+        sprite.DrawSlot = slot;
+        live++;
+        ref var record = ref records[slot];
+        record = default;
+        record.Sprite = sprite;
+        record.Row = sprite.Row;
+        record.Age = (uint)(sprite.ObjectId ^ int.MinValue);
+        Changed(sprite);
+    }
+
+    /// <summary>A live sprite's picture, colour, mirroring, layer, order or enabling changed: its record follows.</summary>
+    internal void Changed(Sprite sprite)
+    {
+        var slot = sprite.DrawSlot;
+        ref var record = ref records[slot];
+        record.Picture = sprite.Picture;
+        record.Color = sprite.Color;
+        record.FlipX = sprite.FlipX;
+        record.FlipY = sprite.FlipY;
+        record.LayerAndOrder = ((ulong)(uint)sprite.LayerId << 32) | (uint)(sprite.DrawOrder ^ int.MinValue);
+        record.Shown = sprite.Enabled && sprite.Picture is not null;
+        if (record.Shown && !record.Listed)
+        {
+            record.Listed = true;
+            arrivals.Add(slot);
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Remove(Sprite renderer)
+    internal void Remove(Sprite sprite)
     {
-        var slot = renderer.DrawSlot;
+        var slot = sprite.DrawSlot;
         if (slot < 0)
             return;
+        sprite.DrawSlot = -1;
         if (engine.Unloading)
         {
-            renderer.DrawSlot = -1;
             leftWhileUnloading++;
             return;
         }
-        var last = renderers[^1];
-        renderers[slot] = last;
-        last.DrawSlot = slot;
-        renderers.RemoveAt(renderers.Count - 1);
-        renderer.DrawSlot = -1;
+        live--;
+        ref var record = ref records[slot];
+        var listed = record.Listed;
+        record = default;
+        record.Listed = listed;
+        (listed ? released : free).Add(slot);
     }
 
-    /// <summary>The scene has been left: every renderer has gone.</summary>
+    /// <summary>The scene has been left: every sprite has gone.</summary>
     // Optimised at once: it runs once per scene left, too seldom for tiered compilation to catch up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Clear()
     {
-        // Only a renderer that came while the scene was left is still in the list: look for it only then.
-        if (leftWhileUnloading != renderers.Count)
+        // Only a sprite that came while the scene was left still holds its slot: look for it only then.
+        if (leftWhileUnloading != live)
         {
-            for (var i = 0; i < renderers.Count; i++)
+            for (var i = 0; i < slots; i++)
             {
-                if (renderers[i].DrawSlot == i)
-                    renderers[i].DrawSlot = -1;
+                if (records[i].Sprite is { } sprite && sprite.DrawSlot == i)
+                    sprite.DrawSlot = -1;
             }
         }
+        Array.Clear(records, 0, slots);
+        Array.Clear(drawn, 0, drawnCount);
+        slots = 0;
+        live = 0;
+        drawnCount = 0;
         leftWhileUnloading = 0;
-        renderers.Clear();
-        keys.Clear();
+        free.Clear();
+        released.Clear();
+        arrivals.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
-
-    /// <summary>
-    /// The drawing order packed into two numbers that sort as plain integers: layer, then order in
-    /// layer; then y, larger first, then the object's id.
-    /// </summary>
-    private readonly record struct DrawKey(ulong LayerAndOrder, ulong HeightAndAge, Sprite Renderer)
-    {
-        public static DrawKey Of(Sprite r)
-        {
-            var layerAndOrder = ((ulong)(uint)r.LayerId << 32) | (uint)(r.DrawOrder ^ int.MinValue);
-            var heightAndAge = ((ulong)~Ascending(r.WorldPosition.Y) << 32) | (uint)(r.ObjectId ^ int.MinValue);
-            return new DrawKey(layerAndOrder, heightAndAge, r);
-        }
-
-        /// <summary>The float's bits turned so that unsigned order is numeric order (-0 and 0 alike).</summary>
-        private static uint Ascending(float value)
-        {
-            var bits = BitConverter.SingleToUInt32Bits(value == 0 ? 0f : value);
-            return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
-        }
-
-        // A cached Comparison: sorting through an IComparer would box or make a delegate on every call.
-        public static readonly Comparison<DrawKey> BackToFront = static (a, b) =>
-        {
-            var c = a.LayerAndOrder.CompareTo(b.LayerAndOrder);
-            return c != 0 ? c : a.HeightAndAge.CompareTo(b.HeightAndAge);
-        };
-    }
 }

@@ -8,20 +8,74 @@ namespace Cleaver.Engine.Rendering;
 public sealed class Sprite : Component
 {
     private int layer;
+    private Picture? picture;
+    private Color color = Color.White;
+    private bool flipX;
+    private bool flipY;
+    private bool enabled = true;
+    private int drawOrder;
 
-    public Picture? Picture { get; set; }
+    public Picture? Picture
+    {
+        get => picture;
+        set
+        {
+            picture = value;
+            Changed();
+        }
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Changed();
+        }
+    }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => flipX;
+        set
+        {
+            flipX = value;
+            Changed();
+        }
+    }
 
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => flipY;
+        set
+        {
+            flipY = value;
+            Changed();
+        }
+    }
 
     /// <summary>A renderer that is not enabled is not drawn; its object goes on as before.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            Changed();
+        }
+    }
 
     /// <summary>Order within the layer; higher is drawn later (in front).</summary>
-    public int DrawOrder { get; set; }
+    public int DrawOrder
+    {
+        get => drawOrder;
+        set
+        {
+            drawOrder = value;
+            Changed();
+        }
+    }
 
     /// <summary>The layer's index in the project's drawing order, from <see cref="DrawingLayers.IdOf"/>; the first layer until set.</summary>
     public int LayerId
@@ -33,6 +87,7 @@ public sealed class Sprite : Component
                 return;
             _ = Engine.Layers.NameOf(value);
             layer = value;
+            Changed();
         }
     }
 
@@ -40,7 +95,11 @@ public sealed class Sprite : Component
     public string Layer
     {
         get => Engine.Layers.NameOf(layer);
-        set => layer = Engine.Layers.IdOf(value);
+        set
+        {
+            layer = Engine.Layers.IdOf(value);
+            Changed();
+        }
     }
 
     /// <summary>The drawn size in world units: the sprite's pixels at the project's pixels per unit, times the object's scale.</summary>
@@ -48,19 +107,23 @@ public sealed class Sprite : Component
     {
         get
         {
-            if (Picture is null)
+            if (picture is null)
                 return Vector2.Zero;
             var scale = Placement.LocalScale;
             var perUnit = Engine.Rendering.PixelsPerUnit;
-            return new Vector2(Picture.Width * scale.X, Picture.Height * scale.Y) / perUnit;
+            return new Vector2(picture.Width * scale.X, picture.Height * scale.Y) / perUnit;
         }
     }
 
-    /// <summary>The renderer's place in the rendering system's list while it is live, else -1.</summary>
+    /// <summary>The renderer's slot in the rendering system's table while it is live, else -1.</summary>
     internal int DrawSlot { get; set; } = -1;
 
-    /// <summary>The last drawing order it was put into, so that it is put in once.</summary>
-    internal int CollectedIn { get; set; }
+    /// <summary>While the sprite is live, the rendering system's copy of what drawing needs follows every change.</summary>
+    private void Changed()
+    {
+        if (DrawSlot >= 0)
+            Engine.Rendering.Changed(this);
+    }
 
     protected internal override void OnLive() => Engine.Rendering.Add(this);
 

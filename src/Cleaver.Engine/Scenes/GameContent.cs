@@ -46,4 +46,10 @@ public sealed class GameContent
 
     /// <summary>The project's drawing layers, back to front.</summary>
     internal DrawingLayers Layers { get; }
+
+    /// <summary>
+    /// Reads the scene <paramref name="path"/> and every file it names, for the engines that open
+    /// it later; a missing or broken file throws <see cref="SceneFileException"/>.
+    /// </summary>
+    public void ReadScene(string path) => Assets.LoadScene(path);
 }

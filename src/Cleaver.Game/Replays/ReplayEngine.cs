@@ -14,8 +14,6 @@ internal static class ReplayEngine
     {
         if (recording.FrameCount > settings.MaxFrames)
             throw new RecordingFormatException($"{recording.FrameCount} frames, more than the {settings.MaxFrames} a replay plays");
-        // Worked out while the engine is made; the recorder needs it next.
-        ContentHash.WorkOutAhead(settings.AssetRoot);
         var engine = new GameEngine(new EngineSetup
         {
             AssetRoot = settings.AssetRoot,

@@ -13,8 +13,8 @@ public class SpriteQuadTests
     [Fact]
     public void A_sprite_is_its_pixels_over_pixels_per_unit_in_world_units_times_the_scale()
     {
-        var plain = Place(Vector3.One);
-        var scaled = Place(new Vector3(2, 0.5f, 1));
+        var plain = Place(Vector2.One);
+        var scaled = Place(new Vector2(2, 0.5f));
 
         Assert.Equal(new Vector2(54, 27), Size(plain));
         Assert.Equal(new Vector2(108, 13.5f), Size(scaled));
@@ -30,7 +30,7 @@ public class SpriteQuadTests
     [InlineData(0.5f, 0, 453, 243)]
     public void The_pivot_sits_on_the_objects_position(float pivotX, float pivotY, float left, float top)
     {
-        var quad = SpriteQuad.Place(View, Pixels, new Vector2(pivotX, pivotY), 32, Vector3.Zero, Vector3.One, 0, false, false);
+        var quad = SpriteQuad.Place(View, Pixels, new Vector2(pivotX, pivotY), 32, Vector2.Zero, Vector2.One, 0, false, false);
 
         Assert.Equal(new Vector2(left, top), Corner(quad, 0, 0));
     }
@@ -43,7 +43,7 @@ public class SpriteQuadTests
     [InlineData(180, 0, 1)]
     public void A_counter_clockwise_turn_in_the_world_turns_the_same_way_on_the_screen(float angle, float dx, float dy)
     {
-        var quad = SpriteQuad.Place(View, new Vector2(32, 32), Centre, 32, Vector3.Zero, Vector3.One, angle, false, false);
+        var quad = SpriteQuad.Place(View, new Vector2(32, 32), Centre, 32, Vector2.Zero, Vector2.One, angle, false, false);
 
         var up = Corner(quad, 0.5f, 0) - new Vector2(480, 270);
 
@@ -59,7 +59,7 @@ public class SpriteQuadTests
     [InlineData(false, true, 1, false)]
     public void Flip_and_a_negative_scale_both_mirror_and_undo_each_other(bool flipX, bool flipY, float scaleX, bool mirroredX)
     {
-        var quad = SpriteQuad.Place(View, Pixels, new Vector2(0.25f, 0.5f), 32, Vector3.Zero, new Vector3(scaleX, 1, 1), 0, flipX, flipY);
+        var quad = SpriteQuad.Place(View, Pixels, new Vector2(0.25f, 0.5f), 32, Vector2.Zero, new Vector2(scaleX, 1), 0, flipX, flipY);
 
         Assert.Equal(mirroredX, quad.Source.Width < 0);
         Assert.Equal(flipY, quad.Source.Height < 0);
@@ -68,8 +68,8 @@ public class SpriteQuadTests
         Assert.Equal(mirroredX ? 40.5f : 13.5f, quad.Origin.X);
     }
 
-    private static SpriteQuad Place(Vector3 scale) =>
-        SpriteQuad.Place(View, Pixels, Centre, 32, Vector3.Zero, scale, 0, false, false);
+    private static SpriteQuad Place(Vector2 scale) =>
+        SpriteQuad.Place(View, Pixels, Centre, 32, Vector2.Zero, scale, 0, false, false);
 
     private static Vector2 Size(SpriteQuad quad) => new(quad.Destination.Width, quad.Destination.Height);
 

@@ -105,9 +105,7 @@ public sealed class LeavingASceneTests
         Assert.Equal(0, world.Engine.Physics.ColliderCount);
         Assert.Equal(0, world.Engine.Physics.ContactCount);
         Assert.Equal(0, world.Engine.Animation.LiveCount);
-        var drawn = new List<Sprite>();
-        world.Engine.Rendering.Collect(drawn);
-        Assert.Empty(drawn);
+        Assert.True(world.Engine.Rendering.Collect().IsEmpty);
         Assert.NotNull(wish.made);
         Assert.Null(world.Engine.ActiveScene!.FindTagged("Z"));
 
@@ -120,8 +118,7 @@ public sealed class LeavingASceneTests
         world.PhysicsStep(2);
         Assert.Equal(["OverlapBegin zombie", "OverlapStay zombie"], body.Lines);
         Assert.Equal(2, world.Engine.Physics.ColliderCount);
-        world.Engine.Rendering.Collect(drawn);
-        Assert.Single(drawn);
+        Assert.Equal(1, world.Engine.Rendering.Collect().Length);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == Cleaver.Engine.Logging.LogLevel.Error);
     }
 }

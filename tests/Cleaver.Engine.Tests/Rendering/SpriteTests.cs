@@ -61,20 +61,17 @@ public sealed class SpriteTests
         Make("disabled", "Killers", 0, 0).Enabled = false;
         world.Add<Sprite>("blank");
 
-        var drawn = new List<Sprite>();
-        world.Engine.Rendering.Collect(drawn);
-        Assert.Equal([deadZombie, deadButcher, killer, twin, lowKiller, frontKiller], drawn);
+        Assert.Equal([deadZombie, deadButcher, killer, twin, lowKiller, frontKiller], Drawn(world));
 
         hidden.SceneObject.Active = true;
-        world.Engine.Rendering.Collect(drawn);
-        Assert.Equal(7, drawn.Count);
+        Assert.Equal(7, Drawn(world).Count);
         Assert.Equal(new Vector2(2, 1), killer.WorldSize);
 
         // The host collects every frame: once the lists have grown, that costs no allocation.
         Assert.Equal(0, Allocations.InSteadyState(() =>
         {
             for (var i = 0; i < 100; i++)
-                world.Engine.Rendering.Collect(drawn);
+                world.Engine.Rendering.Collect();
         }));
     }
 
@@ -86,27 +83,34 @@ public sealed class SpriteTests
     {
         using var world = new TestWorld();
         PngFiles.Write(world, "Assets/S/one", 32, 32);
-        var picture = world.Engine.Assets.Load<Picture>("Assets/S/one");
+        PngFiles.Write(world, "Assets/S/two", 16, 16);
+        var one = world.Engine.Assets.Load<Picture>("Assets/S/one");
+        var two = world.Engine.Assets.Load<Picture>("Assets/S/two");
         var random = new Random(seed);
         string[] layers = ["Default", "Killers", "Killed_Z"];
+        var carrier = world.Create("carrier").Placement;
         var sprites = new List<Sprite>();
         Sprite Make()
         {
             var r = world.Add<Sprite>($"s{sprites.Count}");
-            r.Picture = picture;
+            r.Picture = one;
             r.Layer = layers[random.Next(layers.Length)];
             r.DrawOrder = random.Next(3);
             r.Placement.Position = new Vector3(0, random.Next(-20, 20) * 0.5f, 0);
+            if (random.NextDouble() < 0.1)
+                r.Placement.Reparent(carrier);
             sprites.Add(r);
             return r;
         }
         for (var i = 0; i < 300; i++)
             Make();
-        var drawn = new List<Sprite>();
         for (var frame = 0; frame < 30; frame++)
         {
+            carrier.Position += new Vector3(0, (float)(random.NextDouble() - 0.5) * moves, 0);
+            carrier.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.1f);
             foreach (var r in sprites.Where(s => s.SceneObject.Exists))
             {
+                // Every change a live sprite can take, so that what is drawn follows each of them.
                 var draw = random.NextDouble();
                 if (draw < 0.5)
                     r.Placement.Position += new Vector3(0, (float)(random.NextDouble() - 0.5) * moves, 0);
@@ -116,17 +120,45 @@ public sealed class SpriteTests
                     r.SceneObject.Active = !r.SceneObject.Active;
                 else if (draw < 0.55)
                     world.Engine.Remove(r.SceneObject);
+                else if (draw < 0.57)
+                    r.Picture = r.Picture is null ? two : random.NextDouble() < 0.5 ? null : one;
+                else if (draw < 0.58)
+                    r.DrawOrder = random.Next(3);
+                else if (draw < 0.59)
+                    r.Layer = layers[random.Next(layers.Length)];
+                else if (draw < 0.6)
+                    (r.Color, r.FlipX, r.FlipY) = (new Color(0.5f, 1, 1, 0.5f), !r.FlipX, random.NextDouble() < 0.5);
+                else if (draw < 0.61)
+                    r.Placement.LocalScale = new Vector3(-2, 0.5f, 1);
+                else if (draw < 0.62)
+                    r.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1f);
             }
             for (var i = random.Next(5); i > 0; i--)
                 Make();
             world.Step();
-            world.Engine.Rendering.Collect(drawn);
             var expected = sprites
-                .Where(r => r.SceneObject.Exists && r.SceneObject.Shown && r.Enabled)
+                .Where(r => r.SceneObject.Exists && r.SceneObject.Shown && r.Enabled && r.Picture is not null)
                 .OrderBy(r => r.LayerId).ThenBy(r => r.DrawOrder).ThenByDescending(r => r.Placement.Position.Y).ThenBy(r => r.SceneObject.Id)
                 .ToList();
-            Assert.Equal(expected, drawn);
+            var drawn = world.Engine.Rendering.Collect().ToArray();
+            Assert.Equal(expected, drawn.Select(d => d.Sprite));
+            foreach (var d in drawn)
+            {
+                var placement = d.Sprite.Placement;
+                Assert.Equal((d.Sprite.Picture, d.Sprite.Color, d.Sprite.FlipX, d.Sprite.FlipY), (d.Picture, d.Color, d.FlipX, d.FlipY));
+                Assert.Equal(new Vector2(placement.Position.X, placement.Position.Y), d.Position);
+                Assert.Equal(new Vector2(placement.LocalScale.X, placement.LocalScale.Y), d.Scale);
+                Assert.Equal(placement.AngleZ, d.AngleZ, 4);
+            }
         }
+    }
+
+    private static List<Sprite> Drawn(TestWorld world)
+    {
+        var drawn = new List<Sprite>();
+        foreach (var sprite in world.Engine.Rendering.Collect())
+            drawn.Add(sprite.Sprite);
+        return drawn;
     }
 
     [Fact]
