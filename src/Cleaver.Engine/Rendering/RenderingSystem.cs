@@ -95,10 +95,9 @@ public sealed class RenderingSystem
         if (i + CacheHint.Distance < drawnCount)
         {
             var row = records[drawn[i + CacheHint.Distance].Slot].Row;
-            CacheHint.Fetch(ref store.Positions[row]);
+            CacheHint.Fetch(ref store.Row(row));
             CacheHint.Fetch(ref store.Rotations[row]);
             CacheHint.Fetch(ref store.Scales[row]);
-            CacheHint.Fetch(ref store.Parented[row]);
         }
     }
 
@@ -107,7 +106,8 @@ public sealed class RenderingSystem
         var row = record.Row;
         Vector3 position;
         float angle;
-        if (store.Parented[row])
+        ref readonly var entry = ref store.Row(row);
+        if (!Objects.PlacementStore.Unparented(entry.State))
         {
             var placement = record.Sprite!.Placement;
             position = placement.Position;
@@ -115,7 +115,7 @@ public sealed class RenderingSystem
         }
         else
         {
-            position = store.Positions[row];
+            position = entry.Position;
             // Most sprites are never turned: their angle needs no trigonometry.
             angle = store.Rotations[row].IsIdentity ? 0f : record.Sprite!.Placement.AngleZ;
         }
