@@ -21,11 +21,9 @@ public sealed class AnimationClip(Picture[] frames, float framesPerSecond, bool 
     /// How many frame times have passed <paramref name="time"/> seconds into the clip, loops
     /// not taken off: while it stays the same, so does the frame shown.
     /// </summary>
-    internal long Step(double time) => StepAt(time, FramesPerSecond);
-
-    internal static long StepAt(double time, double framesPerSecond) =>
+    internal long Step(double time) =>
         // The small bias keeps a frame boundary that time reaches by summing frame times on the later frame.
-        (long)(time * framesPerSecond + 1e-6);
+        (long)(time * FramesPerSecond + 1e-6);
 
     internal Picture FrameOf(long step)
     {

@@ -128,8 +128,13 @@ public sealed class AnimationPlayer : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void OnDead() => Engine.Animation.Remove(this);
 
-    /// <summary>The animation pass looked after the animator while it rested, up to this state time.</summary>
-    internal void RestedUntil(double time) => stateTime = time;
+    /// <summary>The animation pass looked after the animator while it rested: its time, and the clip's frame it showed last.</summary>
+    internal void RestedUntil(in AnimatorRest rest)
+    {
+        stateTime = rest.Time;
+        shown = rest.Shown;
+        shownStep = rest.Step;
+    }
 
     /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
     internal void Advance(float delta)
@@ -193,10 +198,10 @@ public sealed class AnimationPlayer : Component
         {
             Time = stateTime,
             ExitAt = exitAt,
-            FramesPerSecond = shownClip!.FramesPerSecond,
+            Clip = shownClip!,
             Step = shownStep,
-            Renderer = renderer,
-            Shown = shown,
+            Renderer = renderer!,
+            Shown = shown!,
             Floats = floats,
             X = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].X : 0,
             Y = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].Y : 0,

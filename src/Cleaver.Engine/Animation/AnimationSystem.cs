@@ -55,13 +55,17 @@ public sealed class AnimationSystem
         var slot = animator.Slot;
         if (slot < 0)
             return;
-        Wake(slot);
         if (engine.Unloading)
         {
+            // The records go whole with the scene: only the time is handed back.
+            ref readonly var rest = ref rests[slot];
+            if (rest.Resting)
+                animator.RestedUntil(rest);
             animator.Slot = -1;
             leftWhileUnloading++;
             return;
         }
+        Wake(slot);
         live.RemoveAt(slot);
         animator.Slot = -1;
         if (!advancing && live.Holes * 2 > live.Count)
@@ -82,7 +86,7 @@ public sealed class AnimationSystem
         ref var rest = ref rests[slot];
         if (!rest.Resting)
             return;
-        live[slot]!.RestedUntil(rest.Time);
+        live[slot]!.RestedUntil(rest);
         rest = default;
     }
 
@@ -103,7 +107,8 @@ public sealed class AnimationSystem
                     animator.Slot = -1;
             }
         }
-        Array.Clear(rests, 0, live.Count);
+        // Dropped rather than cleared: a crowd's records are megabytes, and each slot is set afresh as it is taken.
+        rests = new AnimatorRest[16];
         leftWhileUnloading = 0;
         live.Clear();
     }
@@ -131,11 +136,8 @@ public sealed class AnimationSystem
                 ref var rest = ref all[i];
                 if (rest.Resting)
                 {
-                    if (rest.Holds())
-                    {
-                        rest.Time += delta;
+                    if (rest.Advance(delta))
                         continue;
-                    }
                     Wake(i);
                 }
                 live[i]?.Advance(delta);

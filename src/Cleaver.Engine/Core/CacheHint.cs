@@ -13,8 +13,24 @@ internal static class CacheHint
     /// <summary>How many items ahead a pass asks for.</summary>
     public const int Distance = 8;
 
+    /// <summary>
+    /// How many scripts ahead a walk over a crowd of them asks for: a script's frame is short and
+    /// its object far off in memory, so the request has to go out long before the script's turn.
+    /// </summary>
+    public const int ScriptDistance = 32;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch(object? item)
+    public static void Fetch(object? item) => FetchLines(item, 2);
+
+    /// <summary>
+    /// Asks for the first three lines of a script (192 bytes from its first field): the engine's
+    /// fields and the script's own, which an object of a little over two lines may spread over three.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void FetchScript(object? item) => FetchLines(item, 3);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe void FetchLines(object? item, int lines)
     {
         if (!Sse.IsSupported || item is null)
             return;
@@ -22,6 +38,8 @@ internal static class CacheHint
         var address = (byte*)Unsafe.AsPointer(ref Unsafe.As<RawObject>(item).Data);
         Sse.Prefetch0(address);
         Sse.Prefetch0(address + 64);
+        if (lines > 2)
+            Sse.Prefetch0(address + 128);
     }
 
     /// <summary>Asks for the memory of one array element or field.</summary>

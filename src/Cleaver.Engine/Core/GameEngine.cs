@@ -33,6 +33,7 @@ public sealed class GameEngine
     public GameEngine(EngineSetup setup)
     {
         DebugAids = setup.DebugAids;
+        Placements = new PlacementStore(this, 64);
         Content = setup.Content ?? new GameContent(setup.AssetRoot, setup.ScriptAssemblies, setup.Project);
         if (setup.Content is not null && Path.GetFullPath(setup.AssetRoot) != Content.Assets.Root)
             throw new ArgumentException($"The engine's asset folder {setup.AssetRoot} is not its content's, {Content.Assets.Root}.", nameof(setup));
@@ -69,7 +70,7 @@ public sealed class GameEngine
     /// <summary>The run was started for debugging: debug aids (the splash key) act.</summary>
     public bool DebugAids { get; }
 
-    internal PlacementStore Placements { get; } = new(64);
+    internal PlacementStore Placements { get; }
 
     internal ComponentStock ComponentStock { get; } = new();
 

@@ -7,18 +7,17 @@ namespace Cleaver.Engine.Objects;
 /// <summary>Anything attached to a <see cref="SceneObject"/>: engine parts and scripts alike.</summary>
 public abstract class Component
 {
+    // The engine's own fields are few, so that a script's own fields lie close to its start and a
+    // pass over a crowd of scripts streams less memory: what can be found from the object is not kept.
     private SceneObject? sceneObject;
-    private Placement? placement;
-    private GameEngine? engine;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
-    // Kept beside the object so that per-frame movement reads one object fewer.
-    public Placement Placement => placement ?? SceneObject.Placement;
+    public Placement Placement => SceneObject.Placement;
 
-    // Kept, like the placement, so that per-frame calls into the engine skip the object. Not for
-    // scripts, which reach the engine only through what Script offers them.
-    internal GameEngine Engine => engine ?? SceneObject.Engine;
+    // Through the placement store while the object exists, so that per-frame calls into the engine
+    // skip the object. Not for scripts, which reach the engine only through what Script offers them.
+    internal GameEngine Engine => chunk?.Store.Engine ?? SceneObject.Engine;
 
     /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
     internal Scene? OwnScene { get; private set; }
@@ -28,24 +27,29 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         sceneObject = owner;
-        placement = owner.Placement;
-        engine = owner.Engine;
         OwnScene = owner.Scene;
-        Store = placement.Store;
-        Row = placement.Row;
+        Row = owner.Placement.Row;
+        chunk = owner.Placement.Store?.ChunkOf(Row);
         ObjectId = owner.Id;
     }
 
-    /// <summary>The engine's placement store and the object's row in it, while the object exists; null after.</summary>
-    internal PlacementStore? Store { get; private set; }
+    // The chunk of the placement store that holds the object's row, while the object exists; null after.
+    private RowChunk? chunk;
 
+    /// <summary>The engine's placement store, while the object exists; null after.</summary>
+    internal PlacementStore? Store => chunk?.Store;
+
+    /// <summary>The object's row in the store.</summary>
     internal int Row { get; private set; }
 
     /// <summary>The object is removed: its row is no longer its own.</summary>
-    internal void DropStore() => Store = null;
+    internal void DropStore() => chunk = null;
 
     /// <summary>The object's <see cref="SceneObject.Id"/>, kept so that per-frame sorting skips the object.</summary>
     internal int ObjectId { get; private set; }
+
+    /// <summary>The component's and, for a script, the script's yes-or-no state, in one field.</summary>
+    private protected ComponentFlags Flags;
 
     /// <summary>
     /// The object's world position; for an object without a parent read straight from the
@@ -53,21 +57,35 @@ public abstract class Component
     /// </summary>
     internal Vector3 WorldPosition
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var store = Store;
-            return store is not null && !store.Parented[Row] ? store.Positions[Row] : Placement.Position;
+            var rows = chunk;
+            if (rows is not null)
+            {
+                ref readonly var entry = ref rows.Rows[Row & RowChunk.Mask];
+                if (PlacementStore.Unparented(entry.State))
+                    return entry.Position;
+            }
+            return SceneObject.Placement.Position;
         }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set
         {
-            var store = Store;
-            if (store is not null && !store.Parented[Row])
+            var rows = chunk;
+            if (rows is not null)
             {
-                store.Positions[Row] = value;
-                store.Moved(Row, value);
+                ref var entry = ref rows.Rows[Row & RowChunk.Mask];
+                var state = entry.State;
+                if (PlacementStore.Unparented(state))
+                {
+                    entry.Position = value;
+                    if (state != 0)
+                        rows.Store.Moved(Row, state, value);
+                    return;
+                }
             }
-            else
-                Placement.Position = value;
+            Placement.Position = value;
         }
     }
 
@@ -98,13 +116,17 @@ public abstract class Component
 
     internal virtual bool IsLiveWhenActive => true;
 
-    /// <summary>The component is a <see cref="Script"/>: a field, so that the engine's walks over components ask it without a type test.</summary>
-    internal bool IsScript { get; private protected init; }
+    /// <summary>The component is a <see cref="Script"/>: a flag, so that the engine's walks over components ask it without a type test.</summary>
+    internal bool IsScript => Has(ComponentFlags.Script);
 
     /// <summary>The component as a script, or null.</summary>
     internal Script? AsScript => IsScript ? Unsafe.As<Script>(this) : null;
 
-    internal bool Live { get; set; }
+    internal bool Live { get => Has(ComponentFlags.Live); set => Set(ComponentFlags.Live, value); }
+
+    private protected bool Has(ComponentFlags flag) => (Flags & flag) != 0;
+
+    private protected void Set(ComponentFlags flag, bool on) => Flags = on ? Flags | flag : Flags & ~flag;
 
     public override string ToString() => sceneObject is null ? GetType().Name : $"{GetType().Name} on '{sceneObject.Name}'";
 }

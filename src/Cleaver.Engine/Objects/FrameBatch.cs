@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
@@ -39,7 +40,8 @@ public readonly ref struct FrameBatch<T> where T : Script
             index = -1;
         }
 
-        public readonly T Current => slots[index]!;
+        // MoveNext has checked the index.
+        public readonly T Current => Unsafe.Add(ref MemoryMarshal.GetReference(slots), index)!;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool MoveNext()
@@ -50,7 +52,7 @@ public readonly ref struct FrameBatch<T> where T : Script
                 next = Runnable(slots, next, checkNeeds);
             else
                 // Asked for ahead, as scripts lie wherever the heap put them.
-                CacheHint.Fetch(slots[Math.Min(next + CacheHint.Distance, slots.Length - 1)]);
+                CacheHint.FetchScript(slots[Math.Min(next + CacheHint.ScriptDistance, slots.Length - 1)]);
             index = next;
             cursor = next;
             return next < slots.Length;

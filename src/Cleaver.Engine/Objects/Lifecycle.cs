@@ -54,16 +54,21 @@ internal sealed class Lifecycle(GameEngine engine)
         component.Live = live;
         if (component.AsScript is { } script)
         {
-            if (script.FrameSlot >= 0)
+            // A scene being left drops its passes, its routines and its colliders whole: of a script only its hooks are left to call.
+            var leaving = engine.Unloading;
+            if (!leaving)
             {
-                if (script.Hooks.HasFlag(Hooks.OnFrames))
-                    GroupOf(script).SetLive(script.FrameSlot, script, live);
-                else
-                    frames.SetLive(script.FrameSlot, script, live);
+                if (script.FrameSlot >= 0)
+                {
+                    if (script.Hooks.HasFlag(Hooks.OnFrames))
+                        GroupOf(script).SetLive(script.FrameSlot, script, live);
+                    else
+                        frames.SetLive(script.FrameSlot, script, live);
+                }
+                if (script.LateFrameSlot >= 0)
+                    lateFrames.SetLive(script.LateFrameSlot, script, live);
+                engine.Physics.ScriptChanged(script);
             }
-            if (script.LateFrameSlot >= 0)
-                lateFrames.SetLive(script.LateFrameSlot, script, live);
-            engine.Physics.ScriptChanged(script);
             if (live)
             {
                 if (script.Hooks.HasFlag(Hooks.OnShown))
@@ -78,7 +83,7 @@ internal sealed class Lifecycle(GameEngine engine)
             {
                 if (script.Hooks.HasFlag(Hooks.OnHidden))
                     Call(script, Hooks.OnHidden);
-                if (!script.Enabled || !script.SceneObject.Shown)
+                if (!leaving && (!script.Enabled || !script.SceneObject.Shown))
                     engine.Routines.StopAll(script);
             }
         }
@@ -141,14 +146,18 @@ internal sealed class Lifecycle(GameEngine engine)
         Deactivate(obj);
         // By index: a hook may add components, which the leaving object never brings into play.
         var components = obj.ComponentList;
+        var leaving = engine.Unloading;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i].AsScript is not { } script)
                 continue;
-            engine.Routines.StopAll(script);
+            if (!leaving)
+                engine.Routines.StopAll(script);
             if (script.Created && script.Hooks.HasFlag(Hooks.OnRemoved))
                 Call(script, Hooks.OnRemoved);
             script.Destroyed = true;
+            if (leaving)
+                continue;
             if (script.FrameSlot >= 0)
             {
                 if (script.Hooks.HasFlag(Hooks.OnFrames))

@@ -43,15 +43,16 @@ public sealed class Placement
 
     public Vector3 LocalPosition
     {
-        get => store is null ? keptPosition : store.Positions[row];
+        get => store is null ? keptPosition : store.Row(row).Position;
         set
         {
             if (store is null)
                 keptPosition = value;
             else
             {
-                store.Positions[row] = value;
-                store.Moved(row, value);
+                ref var entry = ref store.Row(row);
+                entry.Position = value;
+                store.Moved(row, entry.State, value);
             }
         }
     }
@@ -193,7 +194,7 @@ public sealed class Placement
     {
         if (store is null)
             return;
-        keptPosition = store.Positions[row];
+        keptPosition = store.Row(row).Position;
         keptRotation = store.Rotations[row];
         keptScale = store.Scales[row];
         store.Release(row);

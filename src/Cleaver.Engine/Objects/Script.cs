@@ -42,18 +42,16 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 public abstract class Script : Component
 {
-    private bool enabled = true;
-
     internal int RunningRoutines { get; set; }
 
-    internal bool Created { get; set; }
+    internal bool Created { get => Has(ComponentFlags.Created); set => Set(ComponentFlags.Created, value); }
 
-    internal bool HadFirstFrame { get; set; }
+    internal bool HadFirstFrame { get => Has(ComponentFlags.HadFirstFrame); set => Set(ComponentFlags.HadFirstFrame, value); }
 
     /// <summary>In the lifecycle's list of scripts waiting for their first frame (a flag, so that queueing stays O(1)).</summary>
-    internal bool FirstFrameQueued { get; set; }
+    internal bool FirstFrameQueued { get => Has(ComponentFlags.FirstFrameQueued); set => Set(ComponentFlags.FirstFrameQueued, value); }
 
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed { get => Has(ComponentFlags.Destroyed); set => Set(ComponentFlags.Destroyed, value); }
 
     /// <summary>The script's slots in the scene's OnFrame and OnLateFrame passes, from its first frame on; -1 before.</summary>
     internal int FrameSlot { get; set; } = -1;
@@ -62,30 +60,27 @@ public abstract class Script : Component
 
     internal Hooks Hooks { get; }
 
-    private readonly ScriptNeeds needs;
-    private bool needLost;
-
     protected Script()
     {
-        IsScript = true;
         Hooks = HookTable.Of(GetType());
-        needs = ScriptNeeds.Of(GetType());
+        Flags = ComponentFlags.Script | ComponentFlags.Enabled
+            | (ScriptNeeds.Of(GetType()).Any ? ComponentFlags.HasNeeds : ComponentFlags.None);
     }
 
     public bool Enabled
     {
-        get => enabled;
+        get => Has(ComponentFlags.Enabled);
         set
         {
-            if (enabled == value)
+            if (Enabled == value)
                 return;
-            enabled = value;
+            Set(ComponentFlags.Enabled, value);
             if (SceneObject.Shown && Created)
                 SceneObject.Scene?.Lifecycle.SetLive(this, value);
         }
     }
 
-    public bool IsShownAndEnabled => enabled && SceneObject.Shown;
+    public bool IsShownAndEnabled => Enabled && SceneObject.Shown;
 
     /// <summary>
     /// The object's world position, as <see cref="Placement.Position"/>. An object without a
@@ -106,7 +101,7 @@ public abstract class Script : Component
     /// </summary>
     public ref Vector3 PositionRef => ref LocalPositionRef;
 
-    internal override bool IsLiveWhenActive => enabled;
+    internal override bool IsLiveWhenActive => Enabled;
 
     // What a script may use of the engine; everything else stays with the engine and its hosts.
 
@@ -209,17 +204,17 @@ public abstract class Script : Component
     /// </summary>
     internal bool NeedLost()
     {
-        if (!needs.Any)
+        if (!Has(ComponentFlags.HasNeeds))
             return false;
-        var missing = needs.Missing(this);
+        var missing = ScriptNeeds.Of(GetType()).Missing(this);
         if (missing is null)
         {
-            needLost = false;
+            Set(ComponentFlags.NeedLost, false);
             return false;
         }
-        if (!needLost)
+        if (!Has(ComponentFlags.NeedLost))
         {
-            needLost = true;
+            Set(ComponentFlags.NeedLost, true);
             Log.Error($"{GetType().Name} on '{SceneObject.Name}' needs {missing}, which is gone; it waits until that is back");
         }
         return true;

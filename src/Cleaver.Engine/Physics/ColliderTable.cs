@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 
@@ -34,6 +35,9 @@ internal sealed class ColliderTable
     public ContactSide[] Sides = new ContactSide[InitialCapacity];
 
     private LocalShape[] shapes = new LocalShape[InitialCapacity];
+
+    // Each shape's centre and half extents in x and y (cx, cy, hx, hy), what a move of an unturned box reads.
+    private Vector128<float>[] flatShapes = new Vector128<float>[InitialCapacity];
     private int[] rows = new int[InitialCapacity];
 
     // The slots a step's sweep found reaching the bodies.
@@ -100,7 +104,7 @@ internal sealed class ColliderTable
         if (keepsBoxes)
         {
             for (var i = 0; i < Count; i++)
-                placements.Watch[rows[i]] = 0;
+                placements.SetWatch(rows[i], 0);
             followerCount = 0;
         }
         Count = 0;
@@ -126,6 +130,7 @@ internal sealed class ColliderTable
             Bounds[slot] = Bounds[last];
             Sides[slot] = Sides[last];
             shapes[slot] = shapes[last];
+            flatShapes[slot] = flatShapes[last];
             rows[slot] = rows[last];
             Colliders[slot].Slot = slot;
         }
@@ -138,7 +143,9 @@ internal sealed class ColliderTable
     public void Reshape(int slot)
     {
         var collider = Colliders[slot];
-        collider.LocalBox(out shapes[slot].Center, out shapes[slot].Half);
+        ref var shape = ref shapes[slot];
+        collider.LocalBox(out shape.Center, out shape.Half);
+        flatShapes[slot] = Vector128.Create(shape.Center.X, shape.Center.Y, shape.Half.X, shape.Half.Y);
         Sides[slot].Trigger = collider.IsTrigger;
         Bounds[slot] = WorldBox(slot);
     }
@@ -177,11 +184,13 @@ internal sealed class ColliderTable
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void MoveUnturned(int slot, in Vector3 position)
     {
-        // The arithmetic of WorldBox for an unturned box, to the bit.
-        ref readonly var shape = ref shapes[slot];
-        var x = position.X + shape.Center.X;
-        var y = position.Y + shape.Center.Y;
-        Bounds[slot] = new Bounds2 { MinX = x - shape.Half.X, MinY = y - shape.Half.Y, MaxX = x + shape.Half.X, MaxY = y + shape.Half.Y };
+        // The arithmetic of WorldBox for an unturned box, to the bit (x - h is x + -h), four lanes at once:
+        // (x, y, x, y) + (cx, cy, cx, cy) + (-hx, -hy, hx, hy).
+        var shape = flatShapes[slot];
+        var at = Vector128.Create(position.X, position.Y, position.X, position.Y);
+        var centre = Vector128.Shuffle(shape, Vector128.Create(0, 1, 0, 1));
+        var half = Vector128.Shuffle(shape, Vector128.Create(2, 3, 2, 3)) ^ Vector128.Create(-0f, -0f, 0f, 0f);
+        Unsafe.As<Bounds2, Vector128<float>>(ref Bounds[slot]) = at + centre + half;
     }
 
     /// <summary>A watched row that is not a lone unturned collider's moved.</summary>
@@ -194,7 +203,7 @@ internal sealed class ColliderTable
     /// <summary>A watched row turned or changed parents.</summary>
     public void Turned(int row)
     {
-        var parented = placements.Parented[row];
+        var parented = placements.IsParented(row);
         for (var slot = firstOnRow[row]; slot >= 0; slot = nextOnRow[slot])
         {
             Follow(slot, parented);
@@ -207,11 +216,11 @@ internal sealed class ColliderTable
     {
         var row = rows[slot];
         if (firstOnRow.Length <= row)
-            Array.Resize(ref firstOnRow, Math.Max(placements.Watch.Length, row + 1));
-        nextOnRow[slot] = placements.Watch[row] != 0 ? firstOnRow[row] : -1;
+            Array.Resize(ref firstOnRow, Math.Max(placements.Capacity, row + 1));
+        nextOnRow[slot] = placements.WatchOf(row) != 0 ? firstOnRow[row] : -1;
         firstOnRow[row] = slot;
         followerAt[slot] = -1;
-        Follow(slot, placements.Parented[row]);
+        Follow(slot, placements.IsParented(row));
         UpdateWatch(row);
     }
 
@@ -219,7 +228,7 @@ internal sealed class ColliderTable
     {
         Follow(slot, false);
         var row = rows[slot];
-        if (placements.Watch[row] == 0)
+        if (placements.WatchOf(row) == 0)
             return;
         if (firstOnRow[row] == slot)
             firstOnRow[row] = nextOnRow[slot];
@@ -241,16 +250,16 @@ internal sealed class ColliderTable
     private void UpdateWatch(int row)
     {
         var first = firstOnRow[row];
-        placements.Watch[row] = first < 0 ? 0
-            : nextOnRow[first] < 0 && !placements.Parented[row] && placements.Rotations[row].IsIdentity ? first + 1
-            : -1;
+        placements.SetWatch(row, first < 0 ? 0
+            : nextOnRow[first] < 0 && !placements.IsParented(row) && placements.Rotations[row].IsIdentity ? first + 1
+            : -1);
     }
 
     /// <summary>The collider in slot <paramref name="from"/> moves to <paramref name="to"/>: its row's list and the followers point there.</summary>
     private void Relink(int from, int to)
     {
         var row = rows[from];
-        var watch = placements.Watch[row];
+        var watch = placements.WatchOf(row);
         if (watch != 0)
         {
             if (firstOnRow[row] == from)
@@ -267,7 +276,7 @@ internal sealed class ColliderTable
                 }
             }
             if (watch == from + 1)
-                placements.Watch[row] = to + 1;
+                placements.SetWatch(row, to + 1);
         }
         nextOnRow[to] = nextOnRow[from];
         followerAt[to] = followerAt[from];
@@ -296,9 +305,9 @@ internal sealed class ColliderTable
     public Bounds2 WorldBox(int slot)
     {
         var row = rows[slot];
-        return placements.Parented[row]
+        return placements.IsParented(row)
             ? WorldBox(Placements[slot].Position, Placements[slot].Rotation, shapes[slot])
-            : WorldBox(placements.Positions[row], placements.Rotations[row], shapes[slot]);
+            : WorldBox(placements.Row(row).Position, placements.Rotations[row], shapes[slot]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -334,6 +343,7 @@ internal sealed class ColliderTable
         Array.Resize(ref Bounds, size);
         Array.Resize(ref Sides, size);
         Array.Resize(ref shapes, size);
+        Array.Resize(ref flatShapes, size);
         Array.Resize(ref rows, size);
         Array.Resize(ref nextOnRow, size);
         Array.Resize(ref followers, size);

@@ -103,7 +103,8 @@ public sealed class RenderingSystem
         var row = record.Row;
         Vector3 position;
         float angle;
-        if (store.Parented[row])
+        ref readonly var entry = ref store.Row(row);
+        if (!Objects.PlacementStore.Unparented(entry.State))
         {
             var placement = record.Sprite!.Placement;
             position = placement.Position;
@@ -111,7 +112,7 @@ public sealed class RenderingSystem
         }
         else
         {
-            position = store.Positions[row];
+            position = entry.Position;
             // Most sprites are never turned: their angle needs no trigonometry.
             angle = store.Rotations[row].IsIdentity ? 0f : record.Sprite!.Placement.AngleZ;
         }

@@ -13,21 +13,18 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 {
     public static void OnFrames(FrameBatch<ZController0> zombies)
     {
-        // Nothing a zombie's step does changes which object the butcher is or what he carries,
-        // so his controller is looked up once for the whole walk.
-        PlayerController0? butcher = null;
         foreach (var zombie in zombies)
-            zombie.Step(ref butcher);
+            zombie.Step();
     }
 
-    private void Step(ref PlayerController0? butcher)
+    private void Step()
     {
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
         var near = Chase(BiteRadius);
         if (dead)
             return;
-        butcher ??= FindTagged(ButcherTag)!.Get<PlayerController0>();
-        if (butcher!.dead && near)
+        var butcher = FindTagged(ButcherTag)!.Get<PlayerController0>()!;
+        if (butcher.dead && near)
             Bite();
     }
 }

@@ -54,11 +54,11 @@ public abstract class ZombieChaser : Script
     public bool isButcherWithin(float radius) => Vector3.Distance(Position, butcherTransform.Position) < radius;
 
     /// <summary>
-    /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle, <c>direction</c> and <c>lastPosition</c>,
-    /// and for a living zombie <c>aX</c>/<c>aY</c>, sent to the animation only from
-    /// <paramref name="steadyRadius"/> away (within it the walk keeps the last direction it was
-    /// given). Returns whether the butcher is within that radius; false for a dead zombie, whose
-    /// step ends after the last position.
+    /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle,
+    /// <c>direction</c> and <c>lastPosition</c>, and for a living zombie <c>aX</c>/<c>aY</c>, sent
+    /// to the animation only from <paramref name="steadyRadius"/> away (within it the walk keeps the
+    /// last direction it was given). Returns whether the butcher is within that radius; false for a
+    /// dead zombie, whose step ends after the last position.
     /// </summary>
     protected bool Chase(float steadyRadius)
     {
@@ -70,13 +70,10 @@ public abstract class ZombieChaser : Script
             shownLayer = layer;
         }
 
-        var position = Position;
-        var target = butcherTransform.Position;
         if (!dead && !isIdle)
-        {
-            position = StepTowards(position, target, speed * Time.Delta);
-            Position = position;
-        }
+            Position = StepTowards(Position, butcherTransform.Position, speed * Time.Delta);
+
+        var position = Position;
         direction = position - lastPosition;
         lastPosition = position;
 
@@ -84,12 +81,11 @@ public abstract class ZombieChaser : Script
             return false;
         aX = direction.X;
         aY = direction.Y;
-        var steady = Vector3.Distance(position, target) < steadyRadius;
+        var steady = isButcherWithin(steadyRadius);
         if (!steady)
         {
-            var parameters = animator.Parameters;
-            parameters.Set(ZombieParameters.AX, aX);
-            parameters.Set(ZombieParameters.AY, aY);
+            animator.Parameters.Set(ZombieParameters.AX, aX);
+            animator.Parameters.Set(ZombieParameters.AY, aY);
         }
         return steady;
     }

@@ -1,7 +1,9 @@
+using System.Collections;
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
 using Cleaver.Engine.Rendering;
+using Cleaver.Engine.Tests.Animation;
 using Cleaver.Engine.Tests.Physics;
 using Cleaver.Engine.Tests.Support;
 
@@ -21,6 +23,64 @@ public sealed class LeavingASceneTests
             made.Add<Sprite>().Picture = new Picture("Assets/S/p", 32, 32);
             made.Add<AnimationPlayer>();
         }
+    }
+
+    /// <summary>Counts its frames, those of its batch and its routines' steps, and starts a routine as it is hidden and as it goes.</summary>
+    public sealed class Farewell : Script, IBatchedFrame<Farewell>
+    {
+        public readonly List<string> Lines = [];
+        public int Frames;
+        public int Ticks;
+
+        public static void OnFrames(FrameBatch<Farewell> all)
+        {
+            foreach (var script in all)
+                script.Frames++;
+        }
+
+        protected override void OnHidden()
+        {
+            Lines.Add("hidden");
+            Routines.Start(Tick());
+        }
+
+        protected override void OnRemoved()
+        {
+            Lines.Add("removed");
+            Routines.Start(Tick());
+        }
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Leaving_a_scene_hides_and_removes_every_script_once_ends_what_they_start_and_keeps_each_animator_s_time()
+    {
+        using var world = AnimationFiles.NewWorld();
+        var farewells = Enumerable.Range(0, 20).Select(i => world.Add<Farewell>($"f{i}")).ToList();
+        var walker = world.Animated(AnimationFiles.Walker, "walker");
+        walker.Parameters.Set("aX", 1f);
+        world.Step(30);
+        var time = walker.StateTime;
+        Assert.All(farewells, f => Assert.Equal(30, f.Frames));
+
+        world.Engine.Scenes.LoadEmpty("Next");
+        var ticks = farewells.Select(f => f.Ticks).ToList();
+        var next = world.Add<Farewell>("next");
+        world.Step(10);
+
+        Assert.All(farewells, f => Assert.Equal(["hidden", "removed"], f.Lines));
+        Assert.Equal(ticks, farewells.Select(f => f.Ticks));
+        Assert.All(farewells, f => Assert.Equal(30, f.Frames));
+        Assert.Equal(time, walker.StateTime);
+        Assert.Equal(10, next.Frames);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Cleaver.Engine.Tests.Physics;
 
 /// <summary>
 /// The grid against every pair tested by hand, on random scenes with crowds, wide and turned
-/// boxes, whose objects then move (by the placement or through the position's reference), turn,
+/// boxes, whose objects then move (by the placement, a script's position or the position's reference), turn,
 /// change parents and go away for a step between steps.
 /// </summary>
 public sealed class BroadphaseTests
@@ -72,9 +72,14 @@ public sealed class BroadphaseTests
             foreach (var collider in colliders.Where(_ => random.NextDouble() < 0.5))
             {
                 var by = new Vector3(Jitter(random), Jitter(random), 0);
-                // Half the moves are written through the position's reference, which the boxes hear of at the step.
-                if (random.NextDouble() < 0.5)
+                // A third of the moves are written through the position's reference, which the
+                // boxes hear of at the step, a third through a script's position, which puts an
+                // unparented object's boxes right as it is written, and a third through the placement.
+                var how = random.NextDouble();
+                if (how < 1 / 3.0)
                     collider.Get<PairLog>()!.PositionRef += by;
+                else if (how < 2 / 3.0)
+                    collider.Get<PairLog>()!.Position += by;
                 else
                     collider.Placement.Position += by;
             }
