@@ -110,11 +110,12 @@ internal sealed class ContactTracker(GameEngine engine)
                 dropped++;
                 continue;
             }
-            if ((contact.FirstListens | contact.SecondListens) == 0)
-                continue;
             var hook = contact.Stays
                 ? contact.Trigger ? Hooks.OverlapStay : Hooks.BumpStay
                 : contact.Trigger ? Hooks.OverlapBegin : Hooks.BumpBegin;
+            // Most contacts that go on are heard by neither side (scripts mostly hear enters).
+            if (((contact.FirstListens | contact.SecondListens) & hook) == 0)
+                continue;
             Send(contact.First, contact.FirstSerial, contact.FirstListens, contact.Second, hook);
             Send(contact.Second, contact.SecondSerial, contact.SecondListens, contact.First, hook);
         }

@@ -8,6 +8,8 @@ namespace Cleaver.Engine.Time;
 internal sealed class RoutineRunner(GameEngine engine)
 {
     private readonly List<Routine> routines = [];
+    // Routines ended since the list was last closed up; most frames end none.
+    private int ended;
 
     public Routine Start(Script owner, IEnumerator body, string name)
     {
@@ -57,6 +59,7 @@ internal sealed class RoutineRunner(GameEngine engine)
                 End(routine);
         }
         routines.Clear();
+        ended = 0;
     }
 
     private void Step(Routine routine)
@@ -79,11 +82,18 @@ internal sealed class RoutineRunner(GameEngine engine)
             End(routine);
     }
 
-    private static void End(Routine routine)
+    private void End(Routine routine)
     {
         routine.Stop();
         routine.Owner.RunningRoutines--;
+        ended++;
     }
 
-    private void Compact() => routines.RemoveAll(static r => !r.IsRunning);
+    private void Compact()
+    {
+        if (ended == 0)
+            return;
+        routines.RemoveAll(static r => !r.IsRunning);
+        ended = 0;
+    }
 }

@@ -47,6 +47,10 @@ public sealed class PlayerController0 : ButcherController
         if (chaser.dead)
             return;
         dead = true;
+        // Nothing hears his contacts from now on (this hook ignores them, zombies and axes have
+        // none with him that they act on), so his body stops looking for them: in a long game
+        // every zombie ends up standing on him.
+        Get<Body>()!.DetectContacts = false;
         animator.Parameters.Set(ButcherParameters.Dead, true);
         die.Play();
         isIdle = true;
