@@ -14,15 +14,24 @@ internal static class ReplayBench
 {
     public const int Seed = 11;
 
+    /// <summary>How long a warm replay is run untimed before it is timed.</summary>
+    public static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
+
     public static byte[] Record(double seconds, string assetRoot) => ThrowingGame.Record(Seed, seconds, assetRoot).Recording;
 
-    /// <summary>Median milliseconds of replaying <paramref name="recording"/> in this process, after <paramref name="warmups"/> untimed replays.</summary>
+    /// <summary>
+    /// Median milliseconds of replaying <paramref name="recording"/> in this process, after untimed
+    /// replays: at least <paramref name="warmups"/>, and for at least <see cref="SettleTime"/>.
+    /// </summary>
     public static double Warm(byte[] recording, string assetRoot, int warmups, int runs, out int frames)
     {
         // As the games service's verifier replays: the game's content read once and kept.
         var settings = ReplaySettings.ForResidentContent(assetRoot);
         frames = 0;
-        for (var i = 0; i < warmups; i++)
+        // The runtime recompiles what runs often on another thread some time after it has begun to
+        // run often, not after a count of runs; on a busy machine that takes a good second.
+        var settling = Stopwatch.StartNew();
+        for (var i = 0; i < warmups || settling.Elapsed < SettleTime; i++)
             frames = RunReplay.Run(recording, settings).Frames;
         var times = new List<double>();
         for (var i = 0; i < runs; i++)

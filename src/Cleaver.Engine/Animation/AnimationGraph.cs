@@ -59,8 +59,8 @@ public sealed class AnimationGraph
     /// <summary>Whether some condition compares the float parameter at <paramref name="index"/>.</summary>
     internal bool TestsFloat(int index) => testedFloat[index];
 
-    /// <summary>Whether a resting animator of this controller can be looked after by the animation pass alone: at most one direction pair.</summary>
-    internal bool RestsInPass => DirectionPairs.Length <= 1;
+    /// <summary>Whether a resting animator of this controller can be looked after by the animation pass alone: at most one direction pair (and parameter indices that fit its record).</summary>
+    internal bool RestsInPass => DirectionPairs.Length <= 1 && parameters.Length <= short.MaxValue;
 
     /// <summary>The index of the state with that name, or -1.</summary>
     public int StateIndex(string name) => Array.FindIndex(states, s => s.Name == name);

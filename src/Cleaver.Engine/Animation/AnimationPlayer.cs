@@ -203,9 +203,9 @@ public sealed class AnimationPlayer : Component
             Renderer = renderer!,
             Shown = shown!,
             Floats = floats,
-            X = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].X : 0,
-            Y = controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].Y : 0,
-            Facing = controller.DirectionPairs.Length == 1 ? facings[0] : Direction8.D,
+            X = (short)(controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].X : 0),
+            Y = (short)(controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].Y : 0),
+            Facing = (byte)(controller.DirectionPairs.Length == 1 ? facings[0] : Direction8.D),
             Resting = true,
         });
     }

@@ -20,9 +20,10 @@ internal struct AnimatorRest
 
     /// <summary>The animator's float parameters, and where the controller's one direction pair is in them (both 0 without one).</summary>
     public float[] Floats;
-    public int X;
-    public int Y;
-    public Direction8 Facing;
+    public short X;
+    public short Y;
+    // A byte, so that the record keeps to 64 bytes.
+    public byte Facing;
     public bool Resting;
 
     /// <summary>
@@ -33,7 +34,7 @@ internal struct AnimatorRest
     public bool Advance(float delta)
     {
         if (!ReferenceEquals(Renderer.Picture, Shown) || !(Time + 1e-9 < ExitAt)
-            || Direction8Of.Vector(Floats[X], Floats[Y], Facing) != Facing)
+            || Direction8Of.Vector(Floats[X], Floats[Y], (Direction8)Facing) != (Direction8)Facing)
             return false;
         var step = Clip.Step(Time);
         if (step != Step)

@@ -12,13 +12,13 @@ public sealed class RenderingSystem
 
     // Every live sprite's drawing data, by slot (Sprite.DrawSlot), written as the sprite changes.
     private SpriteRecord[] records = new SpriteRecord[16];
+    // Where each slot's sprite is in the drawing order, or -1.
+    private int[] placeOf = new int[16];
     private int slots;
     private int live;
     private readonly List<int> free = [];
     // Slots let go while the drawing order still names them: free once the next collection has dropped them.
     private readonly List<int> released = [];
-    // Slots of sprites newly shown, which join the order at the next collection.
-    private readonly List<int> arrivals = [];
 
     // The last drawing order, kept from frame to frame: sprites move little between two frames, so
     // putting last frame's order right costs a pass, where a full sort costs a log more.
@@ -47,58 +47,55 @@ public sealed class RenderingSystem
         if (drawn.Length < slots)
             Array.Resize(ref drawn, records.Length);
         var store = engine.Placements;
-        // Last frame's sprites in last frame's order, as they are now; then those newly shown.
-        var kept = 0;
-        for (var i = 0; i < drawnCount; i++)
+        // Through the table in slot order, which reads it and the placement rows front to back:
+        // each sprite goes back where it was in last frame's order, one newly shown goes last, and
+        // one no longer drawn leaves a hole.
+        var count = drawnCount;
+        var holes = 0;
+        for (var slot = 0; slot < slots; slot++)
         {
-            FetchAhead(store, i);
-            var slot = drawn[i].Slot;
             ref var record = ref records[slot];
+            if (!record.Listed)
+                continue;
+            var at = placeOf[slot];
             if (record.Sprite is null || !record.Shown)
             {
                 record.Listed = false;
+                placeOf[slot] = -1;
+                if (at >= 0)
+                {
+                    drawn[at] = default;
+                    holes++;
+                }
                 continue;
             }
-            drawn[kept++] = Drawn(store, record, slot);
+            drawn[at >= 0 ? at : count++] = Drawn(store, record, slot);
         }
-        foreach (var slot in arrivals)
-        {
-            ref var record = ref records[slot];
-            if (record.Sprite is null || !record.Shown)
-            {
-                record.Listed = false;
-                continue;
-            }
-            drawn[kept++] = Drawn(store, record, slot);
-        }
-        arrivals.Clear();
-        for (var i = kept; i < drawnCount; i++)
-            drawn[i] = default;
-        drawnCount = kept;
+        var joined = count != drawnCount;
+        if (holes > 0)
+            count = CloseHoles(count);
+        drawnCount = count;
         foreach (var slot in released)
             free.Add(slot);
         released.Clear();
-        PutInOrder();
+        if (PutInOrder() | joined | holes > 0)
+        {
+            for (var i = 0; i < drawnCount; i++)
+                placeOf[drawn[i].Slot] = i;
+        }
         return drawn.AsSpan(0, drawnCount);
     }
 
-    /// <summary>
-    /// Asks for the memory of the sprites a few places on: the order visits slots and placement
-    /// rows in no order of their own, so each would otherwise wait for memory.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void FetchAhead(Objects.PlacementStore store, int i)
+    private int CloseHoles(int count)
     {
-        const int far = 2 * CacheHint.Distance;
-        if (i + far < drawnCount)
-            CacheHint.Fetch(ref records[drawn[i + far].Slot]);
-        if (i + CacheHint.Distance < drawnCount)
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
-            var row = records[drawn[i + CacheHint.Distance].Slot].Row;
-            CacheHint.Fetch(ref store.Row(row));
-            CacheHint.Fetch(ref store.Rotations[row]);
-            CacheHint.Fetch(ref store.Scales[row]);
+            if (drawn[i].Sprite is not null)
+                drawn[kept++] = drawn[i];
         }
+        Array.Clear(drawn, kept, count - kept);
+        return kept;
     }
 
     private static DrawnSprite Drawn(Objects.PlacementStore store, in SpriteRecord record, int slot)
@@ -134,14 +131,16 @@ public sealed class RenderingSystem
     // A cached Comparison: sorting through an IComparer would box or make a delegate on every call.
     private static readonly Comparison<DrawnSprite> BackToFront = static (a, b) => DrawnSprite.BackToFront(a, b);
 
-    /// <summary>An insertion sort while the order is nearly right; past a few moves a sprite, a full sort.</summary>
-    private void PutInOrder()
+    /// <summary>An insertion sort while the order is nearly right; past a few moves a sprite, a full sort. Whether anything moved.</summary>
+    private bool PutInOrder()
     {
+        var moved = false;
         var budget = 4L * drawnCount + 64;
         for (var i = 1; i < drawnCount; i++)
         {
             if (DrawnSprite.BackToFront(drawn[i - 1], drawn[i]) <= 0)
                 continue;
+            moved = true;
             var item = drawn[i];
             var j = i - 1;
             while (j >= 0 && DrawnSprite.BackToFront(drawn[j], item) > 0)
@@ -152,10 +151,11 @@ public sealed class RenderingSystem
                     continue;
                 drawn[j + 1] = item;
                 drawn.AsSpan(0, drawnCount).Sort(BackToFront);
-                return;
+                return true;
             }
             drawn[j + 1] = item;
         }
+        return moved;
     }
 
     internal void Add(Sprite sprite)
@@ -169,10 +169,14 @@ public sealed class RenderingSystem
         else
         {
             if (slots == records.Length)
+            {
                 Array.Resize(ref records, records.Length * 2);
+                Array.Resize(ref placeOf, records.Length);
+            }
             slot = slots++;
         }
         sprite.DrawSlot = slot;
+        placeOf[slot] = -1;
         live++;
         ref var record = ref records[slot];
         record = default;
@@ -193,11 +197,8 @@ public sealed class RenderingSystem
         record.FlipY = sprite.FlipY;
         record.LayerAndOrder = ((ulong)(uint)sprite.LayerId << 32) | (uint)(sprite.DrawOrder ^ int.MinValue);
         record.Shown = sprite.Enabled && sprite.Picture is not null;
-        if (record.Shown && !record.Listed)
-        {
-            record.Listed = true;
-            arrivals.Add(slot);
-        }
+        // A sprite newly shown joins the order at the next collection.
+        record.Listed |= record.Shown;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -242,7 +243,6 @@ public sealed class RenderingSystem
         leftWhileUnloading = 0;
         free.Clear();
         released.Clear();
-        arrivals.Clear();
     }
 
     internal void Add(Camera camera) => cameras.Add(camera);

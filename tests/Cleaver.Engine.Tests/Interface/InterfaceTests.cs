@@ -167,6 +167,48 @@ public sealed class InterfaceTests
     }
 
     [Theory]
+    [InlineData("disabled")]
+    [InlineData("made unfocusable")]
+    [InlineData("switched off")]
+    [InlineData("behind a modal screen")]
+    public void The_focus_stays_on_its_button_until_that_can_no_longer_take_it(string change)
+    {
+        using var world = new TestWorld();
+        var hud = NewHud(world);
+        Button ButtonOn(SceneObject parent, string name, float x) =>
+            Element<Image>(world, name, parent, new Vector2(x, 100), new Vector2(80, 40)).SceneObject.Add<Button>();
+        var first = ButtonOn(hud, "first", 100);
+        var second = ButtonOn(hud, "second", 300);
+        var interfaceSystem = world.Engine.Interface;
+        interfaceSystem.ProcessFocus();
+        Assert.Same(first, interfaceSystem.Focused);
+        interfaceSystem.Focus(second);
+        interfaceSystem.ProcessFocus();
+        Assert.Same(second, interfaceSystem.Focused);
+
+        var expected = first;
+        switch (change)
+        {
+            case "disabled":
+                second.Enabled = false;
+                break;
+            case "made unfocusable":
+                second.Focusable = false;
+                break;
+            case "switched off":
+                second.SceneObject.Active = false;
+                break;
+            default:
+                var modal = NewHud(world, order: 1);
+                modal.Get<Hud>()!.Modal = true;
+                expected = ButtonOn(modal, "modal", 500);
+                break;
+        }
+        interfaceSystem.ProcessFocus();
+        Assert.Same(expected, interfaceSystem.Focused);
+    }
+
+    [Theory]
     [InlineData("down 100 100", "up 300 200", 1)]
     [InlineData("down 100 100", "move 900 500\n0.12 touch up 100 100", 1)]
     [InlineData("down 100 100", "up 500 100", 0)]
