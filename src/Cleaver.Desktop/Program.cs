@@ -14,9 +14,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Loaded while the command line is read; checking the files it names needs it.
-        BoundedFile.LoadAhead();
+        // Both read while the command line is: a replay's content, and the library that checks files.
         ReplayContent.ReadAhead(args);
+        BoundedFile.LoadAhead();
+        if (PlainReplay.Read(args) is { } replay)
+            return Run(replay, InputScript.Empty);
         var command = CommandLine.Build();
         var parsed = command.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -48,7 +50,11 @@ public static class Program
             Console.Error.WriteLine($"cleaver: --input {Excerpt.Of(parsed.GetValue<string>("--input") ?? "")}: cannot read: {e.Message}");
             return BadUsage;
         }
+        return Run(options, input);
+    }
 
+    private static int Run(RunOptions options, InputScript input)
+    {
         try
         {
             if (options.ReplayPath is not null)

@@ -23,24 +23,35 @@ internal static class ReplayContent
         // emit for setting the scene files' members take longer to compile than they ever save.
         AppContext.SetSwitch("System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported", false);
         var root = AppContext.BaseDirectory;
-        ahead = Task.Run(() =>
+        var reading = new TaskCompletionSource<GameContent>(TaskCreationOptions.RunContinuationsAsynchronously);
+        ahead = reading.Task;
+        // A thread of its own rather than the pool's: it is reading before the pool has started.
+        new Thread(() => Read(root, reading)) { IsBackground = true, Name = "Replay content" }.Start();
+    }
+
+    private static void Read(string root, TaskCompletionSource<GameContent> reading)
+    {
+        GameContent content;
+        try
         {
-            var content = GameAssembly.Content(root);
-            // Recorded games open on the game scene; its files go on being read while the replay
-            // makes its engine, and its load waits for them.
-            _ = Task.Run(() =>
-            {
-                try
-                {
-                    content.ReadScene(ScenePaths.Game);
-                }
-                catch (Exception)
-                {
-                    // The replay's own load reads the files again and says what is wrong with them.
-                }
-            });
-            return content;
-        });
+            content = GameAssembly.Content(root);
+        }
+        catch (Exception e)
+        {
+            reading.SetException(e);
+            return;
+        }
+        reading.SetResult(content);
+        // Recorded games open on the game scene; its files go on being read while the replay
+        // makes its engine, and its load waits for them.
+        try
+        {
+            content.ReadScene(ScenePaths.Game);
+        }
+        catch (Exception)
+        {
+            // The replay's own load reads the files again and says what is wrong with them.
+        }
     }
 
     /// <summary>The content read ahead when it is over <paramref name="assetRoot"/> and was read whole; otherwise null.</summary>

@@ -147,5 +147,32 @@ public class CommandLineTests
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shot.png"), options.ScreenshotPath);
     }
 
+    [Fact]
+    public void A_plain_replay_is_read_as_the_full_command_line_reads_it()
+    {
+        var full = Read("--replay", CleaverProcess.Assembly);
+        var plain = PlainReplay.Read(["--replay", CleaverProcess.Assembly]);
+
+        Assert.NotNull(plain);
+        Assert.Empty(full.SnapshotTags);
+        Assert.Equal(full with { SnapshotTags = plain.SnapshotTags }, plain);
+    }
+
+    public static TheoryData<string[]> NotPlainReplays() => new()
+    {
+        { ["--replay", Path.Combine(NoSuchFolder, "game.cleaverrun")] },
+        { ["--replay", AppContext.BaseDirectory] },
+        { ["--replay", ""] },
+        { ["--replay", "--help"] },
+        { ["--replay", "@options.rsp"] },
+        { ["--replay", CleaverProcess.Assembly, "--headless"] },
+        { ["--headless", "--replay", CleaverProcess.Assembly] },
+        { ["--replay"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPlainReplays))]
+    public void Any_other_replay_line_is_left_to_the_full_command_line(string[] args) => Assert.Null(PlainReplay.Read(args));
+
     private static RunOptions Read(params string[] args) => CommandLine.Read(CommandLine.Build().Parse(args));
 }
