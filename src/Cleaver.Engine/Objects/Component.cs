@@ -17,7 +17,7 @@ public abstract class Component
 
     // Through the placement store while the object exists, so that per-frame calls into the engine
     // skip the object. Not for scripts, which reach the engine only through what Script offers them.
-    internal GameEngine Engine => chunk?.Store.Engine ?? SceneObject.Engine;
+    internal GameEngine Engine => chunk?.Engine ?? SceneObject.Engine;
 
     /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
     internal Scene? OwnScene { get; private set; }
@@ -30,7 +30,6 @@ public abstract class Component
         OwnScene = owner.Scene;
         Row = owner.Placement.Row;
         chunk = owner.Placement.Store?.ChunkOf(Row);
-        ObjectId = owner.Id;
     }
 
     // The chunk of the placement store that holds the object's row, while the object exists; null after.
@@ -44,9 +43,6 @@ public abstract class Component
 
     /// <summary>The object is removed: its row is no longer its own.</summary>
     internal void DropStore() => chunk = null;
-
-    /// <summary>The object's <see cref="SceneObject.Id"/>, kept so that per-frame sorting skips the object.</summary>
-    internal int ObjectId { get; private set; }
 
     /// <summary>The component's and, for a script, the script's yes-or-no state, in one field.</summary>
     private protected ComponentFlags Flags;

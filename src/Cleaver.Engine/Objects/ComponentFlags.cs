@@ -16,4 +16,7 @@ internal enum ComponentFlags : ushort
     Destroyed = 1 << 6,
     HasNeeds = 1 << 7,
     NeedLost = 1 << 8,
+
+    /// <summary>The script has started a routine since its routines were last all stopped.</summary>
+    HadRoutines = 1 << 9,
 }

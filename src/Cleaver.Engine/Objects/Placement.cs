@@ -13,6 +13,8 @@ namespace Cleaver.Engine.Objects;
 public sealed class Placement
 {
     private PlacementStore? store;
+    // The chunk of the store that holds the row, so that the position is one step away.
+    private RowChunk? chunk;
     private int row;
     private Placement? parent;
     private List<Placement>? children;
@@ -25,6 +27,7 @@ public sealed class Placement
         SceneObject = owner;
         this.store = store;
         row = store.Add();
+        chunk = store.ChunkOf(row);
     }
 
     public SceneObject SceneObject { get; }
@@ -43,16 +46,16 @@ public sealed class Placement
 
     public Vector3 LocalPosition
     {
-        get => store is null ? keptPosition : store.Row(row).Position;
+        get => chunk is null ? keptPosition : chunk.Rows[row & RowChunk.Mask].Position;
         set
         {
-            if (store is null)
+            if (chunk is null)
                 keptPosition = value;
             else
             {
-                ref var entry = ref store.Row(row);
+                ref var entry = ref chunk.Rows[row & RowChunk.Mask];
                 entry.Position = value;
-                store.Moved(row, entry.State, value);
+                chunk.Store.Moved(row, entry.State, value);
             }
         }
     }
@@ -199,6 +202,7 @@ public sealed class Placement
         keptScale = store.Scales[row];
         store.Release(row);
         store = null;
+        chunk = null;
         row = -1;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Core;
 
 namespace Cleaver.Engine.Objects;
 
@@ -13,6 +14,9 @@ internal sealed class RowChunk(PlacementStore store)
     public const int Mask = (1 << Shift) - 1;
 
     public readonly PlacementStore Store = store;
+
+    /// <summary>The store's engine, one step nearer for the components that reach it every frame.</summary>
+    public readonly GameEngine Engine = store.Engine;
 
     public Buffer Rows;
 

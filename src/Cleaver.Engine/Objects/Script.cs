@@ -42,7 +42,8 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 public abstract class Script : Component
 {
-    internal int RunningRoutines { get; set; }
+    /// <summary>Whether the script may have routines running: set when one starts, cleared when all of its are stopped.</summary>
+    internal bool HadRoutines { get => Has(ComponentFlags.HadRoutines); set => Set(ComponentFlags.HadRoutines, value); }
 
     internal bool Created { get => Has(ComponentFlags.Created); set => Set(ComponentFlags.Created, value); }
 

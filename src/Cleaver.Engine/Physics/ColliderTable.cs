@@ -187,7 +187,7 @@ internal sealed class ColliderTable
         // The arithmetic of WorldBox for an unturned box, to the bit (x - h is x + -h), four lanes at once:
         // (x, y, x, y) + (cx, cy, cx, cy) + (-hx, -hy, hx, hy).
         var shape = flatShapes[slot];
-        var at = Vector128.Create(position.X, position.Y, position.X, position.Y);
+        var at = Vector128.Shuffle(position.AsVector128(), Vector128.Create(0, 1, 0, 1));
         var centre = Vector128.Shuffle(shape, Vector128.Create(0, 1, 0, 1));
         var half = Vector128.Shuffle(shape, Vector128.Create(2, 3, 2, 3)) ^ Vector128.Create(-0f, -0f, 0f, 0f);
         Unsafe.As<Bounds2, Vector128<float>>(ref Bounds[slot]) = at + centre + half;

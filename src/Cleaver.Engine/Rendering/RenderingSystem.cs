@@ -182,7 +182,7 @@ public sealed class RenderingSystem
         record = default;
         record.Sprite = sprite;
         record.Row = sprite.Row;
-        record.Age = (uint)(sprite.ObjectId ^ int.MinValue);
+        record.Age = (uint)(sprite.SceneObject.Id ^ int.MinValue);
         Changed(sprite);
     }
 

@@ -14,7 +14,7 @@ internal sealed class RoutineRunner(GameEngine engine)
     public Routine Start(Script owner, IEnumerator body, string name)
     {
         var routine = new Routine(owner, body, name);
-        owner.RunningRoutines++;
+        owner.HadRoutines = true;
         routines.Add(routine);
         Step(routine);
         return routine;
@@ -36,13 +36,14 @@ internal sealed class RoutineRunner(GameEngine engine)
 
     public void StopAll(Script owner)
     {
-        if (owner.RunningRoutines == 0)
+        if (!owner.HadRoutines)
             return;
         foreach (var routine in routines)
         {
             if (routine.Owner == owner && routine.IsRunning)
                 End(routine);
         }
+        owner.HadRoutines = false;
     }
 
     public void Stop(Routine routine)
@@ -85,7 +86,6 @@ internal sealed class RoutineRunner(GameEngine engine)
     private void End(Routine routine)
     {
         routine.Stop();
-        routine.Owner.RunningRoutines--;
         ended++;
     }
 
