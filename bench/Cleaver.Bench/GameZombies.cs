@@ -3,7 +3,6 @@ using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Recording;
-using Cleaver.Engine.Recording;
 using Cleaver.Game;
 using Cleaver.Game.Rules;
 
