@@ -1,3 +1,4 @@
+using Cleaver.Engine.Hosting;
 using Cleaver.Engine.Scenes;
 using Cleaver.Game;
 using Cleaver.Game.Scenes;
@@ -27,6 +28,7 @@ internal static class ReplayContent
         ahead = reading.Task;
         // A thread of its own rather than the pool's: it is reading before the pool has started.
         new Thread(() => Read(root, reading)) { IsBackground = true, Name = "Replay content" }.Start();
+        HotPathCompiler.CompileAhead();
     }
 
     private static void Read(string root, TaskCompletionSource<GameContent> reading)
