@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Hosting;
+using Cleaver.Engine.Recording;
 using Cleaver.Game;
 using Cleaver.Game.Rules;
 
@@ -25,6 +26,8 @@ public sealed class GameZombies : IChase
 
     public GameZombies(int count, int seed, string assetRoot)
     {
+        // As the game does at its start: leaving the game scene hands out its recording, which carries the assets' hash.
+        ContentHash.WorkOutAhead(assetRoot);
         engine = new GameEngine(new EngineSetup { AssetRoot = assetRoot, Seed = seed, ScriptAssemblies = [GameAssembly.Assembly] });
         GameServices.Install(engine);
         runner = new HeadlessRunner(engine, FramesPerSecond);

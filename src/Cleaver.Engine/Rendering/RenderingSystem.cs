@@ -235,8 +235,10 @@ public sealed class RenderingSystem
                     sprite.DrawSlot = -1;
             }
         }
-        Array.Clear(records, 0, slots);
-        Array.Clear(drawn, 0, drawnCount);
+        // The old tables are dropped whole rather than wiped: the next scene's grow again as it fills.
+        records = new SpriteRecord[16];
+        placeOf = new int[16];
+        drawn = [];
         slots = 0;
         live = 0;
         drawnCount = 0;
