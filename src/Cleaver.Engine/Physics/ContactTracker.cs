@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Cleaver.Engine.Core;
 using Cleaver.Engine.Objects;
 
@@ -63,13 +64,10 @@ internal sealed class ContactTracker(GameEngine engine)
             query.FoundBefore = query.Found;
             query.Found = new ContactGroup { Step = step, Start = currentCount };
         }
-        var end = query.Found.Start + query.Found.Count;
-        for (var i = query.Found.Start; i < end; i++)
-        {
-            if (current[i].Key == key)
-                return;
-        }
-        var stays = GoesOn(query, key) || GoesOn(other, key);
+        // A query visits each body once and every collider is looked up once a step, so a pair
+        // is never found twice: no search of this step's finds.
+        Debug.Assert(!FoundAlready(query.Found, key), "a pair was found twice in one step");
+        var stays = GoesOn(query, key, query.Found.Count) || GoesOn(other, key, 0);
         query.Found.Count++;
         if (currentCount == current.Length)
             Array.Resize(ref current, current.Length * 2);
@@ -123,21 +121,42 @@ internal sealed class ContactTracker(GameEngine engine)
         previousCount = 0;
     }
 
-    /// <summary>Whether the collider of <paramref name="side"/> found the pair <paramref name="key"/> in the previous step; marks it found again.</summary>
-    private bool GoesOn(in ContactSide side, long key)
+    /// <summary>
+    /// Whether the collider of <paramref name="side"/> found the pair <paramref name="key"/> in the
+    /// previous step; marks it found again. A collider finds its pairs in the same order step
+    /// after step, so the search starts at <paramref name="ordinal"/>, where this pair sat last
+    /// time if nothing changed, and wraps round: a collider touching many finds each pair at
+    /// the first look, not after a scan of all its pairs.
+    /// </summary>
+    private bool GoesOn(in ContactSide side, long key, int ordinal)
     {
         var before = side.Found.Step == step ? side.FoundBefore : side.Found;
-        if (before.Step != step - 1)
+        if (before.Step != step - 1 || before.Count == 0)
             return false;
-        var end = before.Start + before.Count;
-        for (var i = before.Start; i < end; i++)
+        var at = ordinal < before.Count ? ordinal : 0;
+        for (var n = 0; n < before.Count; n++)
         {
-            ref var contact = ref previous[i];
-            if (contact.Key == key && !contact.Dropped)
+            ref var contact = ref previous[before.Start + at];
+            if (contact.Key == key)
             {
+                // Keys are unique within a step's finds of one collider.
+                if (contact.Dropped)
+                    return false;
                 contact.Continued = true;
                 return true;
             }
+            if (++at == before.Count)
+                at = 0;
+        }
+        return false;
+    }
+
+    private bool FoundAlready(in ContactGroup found, long key)
+    {
+        for (var i = found.Start; i < found.Start + found.Count; i++)
+        {
+            if (current[i].Key == key)
+                return true;
         }
         return false;
     }

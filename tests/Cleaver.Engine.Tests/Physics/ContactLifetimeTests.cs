@@ -85,6 +85,48 @@ public sealed class ContactLifetimeTests
     }
 
     [Fact]
+    public void A_body_touching_a_shifting_pile_hears_each_of_its_contacts_once_a_step()
+    {
+        using var world = new TestWorld();
+        // Made first, the hub looks up every pair it shares with the pile; reactivated objects
+        // come back in new places in the tables, so its finds change order from step to step.
+        var hub = world.Box("hub", 0, 0, body: true, size: 4f);
+        var pile = Enumerable.Range(0, 40).Select(i => world.Box($"z{i}", 0, 0, body: true)).ToArray();
+        var inside = new bool[pile.Length];
+        var wasInside = new bool[pile.Length];
+        var renewed = new bool[pile.Length];
+        var random = new Random(3);
+        for (var step = 0; step < 40; step++)
+        {
+            for (var i = 0; i < pile.Length; i++)
+            {
+                renewed[i] = step > 0 && random.NextDouble() < 0.15;
+                if (renewed[i])
+                {
+                    pile[i].SceneObject.Active = false;
+                    pile[i].SceneObject.Active = true;
+                }
+                inside[i] = step == 0 ? i % 3 != 0 : inside[i] ^ (random.NextDouble() < 0.2);
+                pile[i].MoveTo(inside[i] ? 0.1f * (i % 5) : 30f + i, 0.1f * (i % 3));
+            }
+            hub.Heard.Clear();
+            world.PhysicsStep();
+
+            var expected = new List<string>();
+            for (var i = 0; i < pile.Length; i++)
+            {
+                var name = pile[i].SceneObject.Name;
+                if (wasInside[i] && (renewed[i] || !inside[i]))
+                    expected.Add($"BumpEnd {name}");
+                if (inside[i])
+                    expected.Add(wasInside[i] && !renewed[i] ? $"BumpStay {name}" : $"BumpBegin {name}");
+            }
+            Assert.Equal(expected.Order(), hub.Lines.Order());
+            Array.Copy(inside, wasInside, inside.Length);
+        }
+    }
+
+    [Fact]
     public void A_reactivated_object_enters_anew()
     {
         using var world = new TestWorld();
