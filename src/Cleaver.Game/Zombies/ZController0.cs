@@ -23,8 +23,8 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
         var near = Chase(BiteRadius);
         if (dead)
             return;
-        var butcher = FindTagged(ButcherTag)!.Get<PlayerController0>()!;
-        if (butcher.dead && near)
+        // Only a zombie standing on the butcher asks whether he is dead.
+        if (near && FindTagged(ButcherTag)!.Get<PlayerController0>()!.dead)
             Bite();
     }
 }
