@@ -13,7 +13,7 @@ namespace Cleaver.Engine.Objects;
 internal sealed class ComponentStock
 {
     // Large enough that a crowd's scripts form long unbroken runs, which the processor streams
-    // without a gap every few kilobytes; at most half of what a type has used waits unused.
+    // without a gap every few kilobytes; those waiting never outnumber those handed out.
     private const int LargestBatch = 1024;
 
     private readonly Dictionary<Type, Batch> batches = [];
