@@ -31,6 +31,8 @@ public sealed class AnimationPlayer : Component
     private double stateTime;
     private Sprite? renderer;
     private bool warnedNoGraph;
+    // Whether the animation pass looks after the animator (see AnimatorRest); its sprite then knows it too.
+    private bool restingInPass;
 
     // What the last full advance saw: while the flags and the compared floats stay as they were
     // then and every direction pair gives the facing it gave, no transition can newly hold before
@@ -90,8 +92,22 @@ public sealed class AnimationPlayer : Component
             return;
         var was = floats[index];
         floats[index] = value;
-        // A resting animator reads its direction pair itself; a change of a compared float wakes it.
-        if (Slot >= 0 && controller!.TestsFloat(index) && !was.Equals(value))
+        // A resting animator wakes when a compared float changes, or its direction pair gives another direction.
+        if (restingInPass && !was.Equals(value) && (controller!.TestsFloat(index) || TurnsFacing()))
+            Engine.Animation.Wake(Slot);
+    }
+
+    /// <summary>Whether the direction pair gives another direction than the one the animator rests on (it rests with at most one pair).</summary>
+    private bool TurnsFacing()
+    {
+        var pairs = controller!.DirectionPairs;
+        return pairs.Length == 1 && Direction8Of.Vector(floats[pairs[0].X], floats[pairs[0].Y], facings[0]) != facings[0];
+    }
+
+    /// <summary>Something other than this animator put a picture on its sprite while it rested: the next frame shows the clip's again.</summary>
+    internal void SpriteChanged()
+    {
+        if (restingInPass)
             Engine.Animation.Wake(Slot);
     }
 
@@ -104,7 +120,7 @@ public sealed class AnimationPlayer : Component
         if (index < 0 || flags[index] == value)
             return;
         flags[index] = value;
-        if (Slot >= 0)
+        if (restingInPass)
             Engine.Animation.Wake(Slot);
     }
 
@@ -134,6 +150,8 @@ public sealed class AnimationPlayer : Component
         stateTime = rest.Time;
         shown = rest.Shown;
         shownStep = rest.Step;
+        restingInPass = false;
+        rest.Renderer.RestingAnimator = null;
     }
 
     /// <summary>One frame: enter the default state if not yet in one, fire at most one transition, show the frame, let time pass.</summary>
@@ -192,20 +210,19 @@ public sealed class AnimationPlayer : Component
     /// <summary>Hands a quiet animator to the animation pass, which looks after it until something it rests on changes.</summary>
     private void RestInPass()
     {
-        if (Slot < 0 || !controller!.RestsInPass)
+        // The sprite tells one resting animator of a picture put on it; a second animator on the same sprite takes its full turns.
+        if (Slot < 0 || !controller!.RestsInPass || renderer!.RestingAnimator is not null)
             return;
+        restingInPass = true;
+        renderer.RestingAnimator = this;
         Engine.Animation.Rest(Slot, new AnimatorRest
         {
             Time = stateTime,
             ExitAt = exitAt,
             Clip = shownClip!,
             Step = shownStep,
-            Renderer = renderer!,
+            Renderer = renderer,
             Shown = shown!,
-            Floats = floats,
-            X = (short)(controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].X : 0),
-            Y = (short)(controller.DirectionPairs.Length == 1 ? controller.DirectionPairs[0].Y : 0),
-            Facing = (byte)(controller.DirectionPairs.Length == 1 ? facings[0] : Direction8.D),
             Resting = true,
         });
     }

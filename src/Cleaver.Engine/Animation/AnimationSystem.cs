@@ -124,15 +124,10 @@ public sealed class AnimationSystem
             {
                 // Read again each time: an animator's state script may add animators, which can grow the array.
                 var all = rests;
-                // Asked for ahead: what the rest reads, or the animator that will do the work.
-                ref readonly var ahead = ref all[Math.Min(i + CacheHint.Distance, count - 1)];
-                if (ahead.Resting)
-                {
-                    CacheHint.Fetch(ahead.Renderer);
-                    CacheHint.Fetch(ahead.Floats);
-                }
-                else
-                    CacheHint.Fetch(live[Math.Min(i + CacheHint.Distance, count - 1)]);
+                // Asked for ahead: the animator that will do the work (a rest reads its own record and the shared clip).
+                var ahead = Math.Min(i + CacheHint.Distance, count - 1);
+                if (!all[ahead].Resting)
+                    CacheHint.Fetch(live[ahead]);
                 ref var rest = ref all[i];
                 if (rest.Resting)
                 {

@@ -4,10 +4,12 @@ namespace Cleaver.Engine.Animation;
 
 /// <summary>
 /// What the animation pass needs of a resting animator, kept beside the others in one array, so
-/// that a frame in which nothing but the clip's frame can change reads these 64 bytes, the
-/// sprite's picture and the direction pair's values and nothing else. While <see cref="Resting"/>
-/// holds, <see cref="Time"/> is the state's time and the animator's own is stale; the animator's
-/// parameter setters wake it when what they set counts.
+/// that a frame in which nothing but the clip's frame can change reads these bytes and the
+/// shared clip, and writes the sprite only when the clip's frame turns over. While
+/// <see cref="Resting"/> holds, <see cref="Time"/> is the state's time and the animator's own is
+/// stale. Whatever else could change what the animator shows wakes it where it is set: its
+/// parameter setters (a direction pair only when the pair's direction changes) and the sprite's
+/// picture setter.
 /// </summary>
 internal struct AnimatorRest
 {
@@ -17,31 +19,23 @@ internal struct AnimatorRest
     public long Step;
     public Sprite Renderer;
     public Picture Shown;
-
-    /// <summary>The animator's float parameters, and where the controller's one direction pair is in them (both 0 without one).</summary>
-    public float[] Floats;
-    public short X;
-    public short Y;
-    // A byte, so that the record keeps to 64 bytes.
-    public byte Facing;
     public bool Resting;
 
     /// <summary>
-    /// One frame of a resting animator, when nothing it rests on has changed: the clip's next
-    /// frame shown when its time comes, as a full turn would show it, and the time let grow.
-    /// False, with nothing done, when the animator needs a full turn.
+    /// One frame of a resting animator: the clip's next frame shown when its time comes, as a full
+    /// turn would show it, and the time let grow. False, with nothing done, when the state's exit
+    /// time has come and the animator needs a full turn.
     /// </summary>
     public bool Advance(float delta)
     {
-        if (!ReferenceEquals(Renderer.Picture, Shown) || !(Time + 1e-9 < ExitAt)
-            || Direction8Of.Vector(Floats[X], Floats[Y], (Direction8)Facing) != (Direction8)Facing)
+        if (!(Time + 1e-9 < ExitAt))
             return false;
         var step = Clip.Step(Time);
         if (step != Step)
         {
             var picture = Clip.FrameOf(step);
             if (Renderer.Picture != picture)
-                Renderer.Picture = picture;
+                Renderer.ShowFrame(picture);
             Shown = picture;
             Step = step;
         }

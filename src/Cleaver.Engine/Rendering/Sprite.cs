@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Cleaver.Engine.Animation;
 using Cleaver.Engine.Objects;
 
 namespace Cleaver.Engine.Rendering;
@@ -22,7 +23,18 @@ public sealed class Sprite : Component
         {
             picture = value;
             Changed();
+            RestingAnimator?.SpriteChanged();
         }
+    }
+
+    /// <summary>The animator that the animation pass looks after while it rests, showing its frames here; it must hear of any other picture.</summary>
+    internal AnimationPlayer? RestingAnimator { get; set; }
+
+    /// <summary>A resting animator's own next frame.</summary>
+    internal void ShowFrame(Picture frame)
+    {
+        picture = frame;
+        Changed();
     }
 
     public Color Color

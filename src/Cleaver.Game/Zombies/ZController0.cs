@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cleaver.Engine.Objects;
 using Cleaver.Game.Player;
 
@@ -11,6 +12,9 @@ namespace Cleaver.Game.Zombies;
 /// </summary>
 public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 {
+    // Where the butcher stood when this zombie last bit him without moving; NaN while it is not biting so.
+    private Vector3 bitButcherAt = new(float.NaN);
+
     public static void OnFrames(FrameBatch<ZController0> zombies)
     {
         foreach (var zombie in zombies)
@@ -19,12 +23,29 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
 
     private void Step()
     {
+        // A zombie biting where it stands changes nothing while the butcher stays where he was
+        // (only its own frame moves it, he stays dead once dead) and no axe has felled it.
+        if (!dead && ButcherPosition == bitButcherAt)
+            return;
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
         var near = Chase(BiteRadius);
         if (dead)
+        {
+            // Felled, it never moves again (only its own frame moved it, and nothing raises the
+            // fallen): once it stands still on its layer its frames change nothing, so it leaves
+            // the frame pass for good.
+            if (direction == Vector3.Zero)
+                Enabled = false;
             return;
+        }
         // Only a zombie standing on the butcher asks whether he is dead.
         if (near && FindTagged(ButcherTag)!.Get<PlayerController0>()!.dead)
+        {
             Bite();
+            // A bite from where it already stood, with the walk's direction left alone (within
+            // the radius): the same frame comes again while he stays put.
+            if (direction == Vector3.Zero)
+                bitButcherAt = ButcherPosition;
+        }
     }
 }

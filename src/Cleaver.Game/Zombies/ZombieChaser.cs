@@ -51,7 +51,9 @@ public abstract class ZombieChaser : Script
     }
 
     /// <summary>Whether the butcher is strictly closer than <paramref name="radius"/> (in three dimensions).</summary>
-    public bool isButcherWithin(float radius) => Vector3.Distance(Position, butcherTransform.Position) < radius;
+    public bool isButcherWithin(float radius) => Vector3.Distance(Position, ButcherPosition) < radius;
+
+    protected Vector3 ButcherPosition => butcherTransform.Position;
 
     /// <summary>
     /// One frame of the chase: the drawing layer, the move towards the butcher unless dead or idle,
@@ -71,7 +73,7 @@ public abstract class ZombieChaser : Script
         }
 
         if (!dead && !isIdle)
-            Position = StepTowards(Position, butcherTransform.Position, speed * Time.Delta);
+            Position = StepTowards(Position, ButcherPosition, speed * Time.Delta);
 
         var position = Position;
         direction = position - lastPosition;

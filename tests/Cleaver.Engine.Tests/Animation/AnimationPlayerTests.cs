@@ -225,6 +225,33 @@ public sealed class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_resting_animator_puts_its_picture_back_whenever_another_is_put_on_its_sprite()
+    {
+        using var world = AnimationFiles.NewWorld();
+        // Idle shows one picture for ever: resting, the animator never has a frame of its own to put on the sprite.
+        var hero = world.Animated(AnimationFiles.Hero);
+        var sprite = hero.Get<Cleaver.Engine.Rendering.Sprite>()!;
+        world.Step(3);
+        for (var round = 0; round < 3; round++)
+        {
+            sprite.Picture = world.Picture("dead");
+            world.Step();
+            Assert.Same(world.Picture("idle"), hero.Shown());
+            // Resting again after each wake, and after being hidden and shown.
+            world.Step(90);
+            hero.SceneObject.Active = round != 1;
+            world.Step();
+            hero.SceneObject.Active = true;
+            world.Step(3);
+        }
+        // Set between two frames to the very picture it shows and away again: still put back.
+        sprite.Picture = world.Picture("idle");
+        sprite.Picture = world.Picture("walk_0");
+        world.Step();
+        Assert.Same(world.Picture("idle"), hero.Shown());
+    }
+
+    [Fact]
     public void A_resting_animator_follows_its_direction_counts_its_time_and_hands_it_back_when_it_goes_or_changes_controller()
     {
         using var world = AnimationFiles.NewWorld();

@@ -91,6 +91,35 @@ public sealed class ChaseTests
     }
 
     [Fact]
+    public void A_zombie_biting_where_it_stands_still_hears_the_butcher_move_away_and_the_axe_that_fells_it()
+    {
+        using var world = Untouchable(Vector3.Zero, new Vector3(0.6f, 0, 0));
+        world.Butcher.dead = true;
+        var zombie = Zombie(world);
+        var animator = world.AnimationPlayer("Zombie0");
+        world.Step(120);
+        Assert.True(zombie.isIdle);
+        Assert.True(animator.Parameters.Number("aX") < 0f);
+        var bitingAt = zombie.Placement.Position;
+
+        // Moved off him, it stands where it bit, and the walk is fed its standing still.
+        world.Butcher.Placement.Position = new Vector3(3, 0, 0);
+        world.Step();
+        Assert.Equal(0f, animator.Parameters.Number("aX"));
+        Assert.Equal(bitingAt, zombie.Placement.Position);
+
+        // Back under it, then felled: it goes to the killed layer in the frame it falls, and lies there.
+        world.Butcher.Placement.Position = Vector3.Zero;
+        world.Step(30);
+        zombie.dead = true;
+        world.Step();
+        Assert.Equal("Killed_Z", world.Component<Sprite>("Zombie0").Layer);
+        world.Step(30);
+        Assert.Equal(bitingAt, zombie.Placement.Position);
+        Assert.Equal(Vector3.Zero, zombie.direction);
+    }
+
+    [Fact]
     public void A_dead_zombie_lies_still_on_the_killed_layer()
     {
         using var world = Untouchable(Vector3.Zero, new Vector3(3, 0, 0));
