@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
