@@ -42,12 +42,16 @@ internal static class CacheHint
             Sse.Prefetch0(address + 128);
     }
 
-    /// <summary>Asks for the memory of one array element or field.</summary>
+    /// <summary>Asks for the memory of one array element or field: all of it, also where it straddles two lines.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch<T>(ref T item)
     {
-        if (Sse.IsSupported)
-            Sse.Prefetch0(Unsafe.AsPointer(ref item));
+        if (!Sse.IsSupported)
+            return;
+        var address = (byte*)Unsafe.AsPointer(ref item);
+        Sse.Prefetch0(address);
+        if (Unsafe.SizeOf<T>() > 1)
+            Sse.Prefetch0(address + Unsafe.SizeOf<T>() - 1);
     }
 
     // Never made: only its layout is used, to reach an object's first field.

@@ -19,15 +19,14 @@ public abstract class Component
     // skip the object. Not for scripts, which reach the engine only through what Script offers them.
     internal GameEngine Engine => chunk?.Engine ?? SceneObject.Engine;
 
-    /// <summary>The scene of the object, for per-frame look-ups that should not visit the object.</summary>
-    internal Scene? OwnScene { get; private set; }
+    /// <summary>The scene of the object; null before the component is attached.</summary>
+    internal Scene? OwnScene => sceneObject?.Scene;
 
     public T? Get<T>() where T : class => SceneObject.Get<T>();
 
     internal void Attach(SceneObject owner)
     {
         sceneObject = owner;
-        OwnScene = owner.Scene;
         Row = owner.Placement.Row;
         chunk = owner.Placement.Store?.ChunkOf(Row);
     }

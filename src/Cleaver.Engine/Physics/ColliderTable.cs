@@ -172,7 +172,7 @@ internal sealed class ColliderTable
             Bounds[i] = WorldBox(i);
     }
 
-    /// <summary>Runs <paramref name="finder"/> for every collider whose world box touches a body of <paramref name="grid"/>; call <see cref="Refresh"/> first.</summary>
+    /// <summary>Runs <paramref name="finder"/> (made for this table) for every collider whose world box touches a body of <paramref name="grid"/>; call <see cref="Refresh"/> first.</summary>
     public void FindPairs(BodyGrid grid, ref PairFinder finder)
     {
         // Finding pairs runs no hooks, so the boxes stay put for the whole pass.
@@ -185,7 +185,7 @@ internal sealed class ColliderTable
             // The colliders found lie anywhere in the table: their sides are asked for ahead.
             CacheHint.Fetch(ref Sides[touching[Math.Min(k + CacheHint.Distance, found - 1)]]);
             var slot = touching[k];
-            finder.RunTouching(this, slot, boxes[slot]);
+            finder.RunTouching(slot, boxes[slot]);
         }
     }
 

@@ -30,7 +30,17 @@ internal sealed class ContactTracker(GameEngine engine)
     // sides, never a set of all, and touches no collider object.
     private int step;
 
+    // Counts what can make a remembered side out of date: a collider leaving (its serial changes)
+    // or its listeners changing. While it stands where it stood when a step's pairs were found,
+    // every side of those pairs is still what its contact says, and delivery reads no collider.
+    private int changes;
+    private int changesAtFind;
+    private int changesAtPreviousFind;
+
     public int Count => currentCount - dropped;
+
+    /// <summary>A collider left, or the contact hooks listened to on a collider changed.</summary>
+    public void SideChanged() => changes++;
 
     /// <summary>Forgets every contact: the colliders are gone with their scene.</summary>
     public void Clear()
@@ -49,6 +59,8 @@ internal sealed class ContactTracker(GameEngine engine)
         currentCount = 0;
         dropped = 0;
         step++;
+        changesAtPreviousFind = changesAtFind;
+        changesAtFind = changes;
     }
 
     /// <summary>Records the overlap found when <paramref name="query"/> was looked up against the body collider <paramref name="other"/>.</summary>
@@ -94,15 +106,17 @@ internal sealed class ContactTracker(GameEngine engine)
                 continue;
             // Listeners may have changed since the pair was found: ask the survivors now.
             var hook = contact.Trigger ? Hooks.OverlapEnd : Hooks.BumpEnd;
-            Send(contact.First, contact.FirstSerial, ListenersNow(contact.First, contact.FirstSerial), contact.Second, hook);
-            Send(contact.Second, contact.SecondSerial, ListenersNow(contact.Second, contact.SecondSerial), contact.First, hook);
+            var unchanged = changes == changesAtPreviousFind;
+            Send(contact.First, contact.FirstSerial, unchanged ? contact.FirstListens : ListenersNow(contact.First, contact.FirstSerial), contact.Second, hook);
+            unchanged = changes == changesAtPreviousFind;
+            Send(contact.Second, contact.SecondSerial, unchanged ? contact.SecondListens : ListenersNow(contact.Second, contact.SecondSerial), contact.First, hook);
         }
         // Hooks cannot add contacts, so the list stays put while it is walked; a dropped enter
         // stays in its place (the colliders' groups point into the list) marked as no contact.
         for (var i = 0; i < currentCount; i++)
         {
             ref var contact = ref current[i];
-            if (!contact.Stays && !BothLive(contact))
+            if (!contact.Stays && changes != changesAtFind && !BothLive(contact))
             {
                 contact.Dropped = true;
                 dropped++;

@@ -1,27 +1,28 @@
 namespace Cleaver.Engine.Physics;
 
-/// <summary>Records the overlaps of one collider with the bodies a grid query turns up, each pair once.</summary>
+/// <summary>Records the overlaps of the colliders of one table with the bodies a grid query turns up, each pair once.</summary>
 internal struct PairFinder : IBodyVisitor
 {
     private readonly BodyGrid grid;
     private readonly ColliderTable bodies;
     private readonly ContactTracker contacts;
-    private ColliderTable table;
+
+    // Set once: a query writes no reference but the body's (none for the colliders without one).
+    private readonly ColliderTable table;
     private int slot;
     private Body? body;
     private Bounds2 box;
 
-    public PairFinder(BodyGrid grid, ColliderTable bodies, ContactTracker contacts)
+    public PairFinder(BodyGrid grid, ColliderTable bodies, ContactTracker contacts, ColliderTable queryTable)
     {
         this.grid = grid;
         this.bodies = bodies;
         this.contacts = contacts;
-        table = bodies;
+        table = queryTable;
     }
 
-    public void Run(ColliderTable queryTable, int querySlot, in Bounds2 queryBox, Body? queryBody)
+    public void Run(int querySlot, in Bounds2 queryBox, Body? queryBody)
     {
-        table = queryTable;
         slot = querySlot;
         body = queryBody;
         box = queryBox;
@@ -29,9 +30,8 @@ internal struct PairFinder : IBodyVisitor
     }
 
     /// <summary>For a collider without a body whose box overlaps the grid's reach.</summary>
-    public void RunTouching(ColliderTable queryTable, int querySlot, in Bounds2 queryBox)
+    public void RunTouching(int querySlot, in Bounds2 queryBox)
     {
-        table = queryTable;
         slot = querySlot;
         body = null;
         box = queryBox;

@@ -103,6 +103,7 @@ public sealed class PhysicsWorld
     {
         if (collider.Table is not { } table)
             return;
+        contacts.SideChanged();
         if (engine.Unloading)
         {
             collider.Leave();
@@ -126,6 +127,7 @@ public sealed class PhysicsWorld
     /// <summary>A body went live or dead: its object's colliders move to the table they now belong in.</summary>
     internal void BodyChanged(SceneObject obj)
     {
+        contacts.SideChanged();
         var body = LiveBodyOf(obj);
         var listeners = ListenersOf(obj);
         var components = obj.ComponentList;
@@ -153,6 +155,7 @@ public sealed class PhysicsWorld
     {
         if ((script.Hooks & ContactHooks) == 0)
             return;
+        contacts.SideChanged();
         var obj = script.SceneObject;
         var listeners = ListenersOf(obj);
         var components = obj.ComponentList;
@@ -180,13 +183,14 @@ public sealed class PhysicsWorld
         contacts.Begin();
         if (detectingCount > 0)
         {
-            var finder = new PairFinder(grid, bodied, contacts);
+            var bareFinder = new PairFinder(grid, bodied, contacts, bare);
             bare.Refresh();
-            bare.FindPairs(grid, ref finder);
+            bare.FindPairs(grid, ref bareFinder);
+            var bodyFinder = new PairFinder(grid, bodied, contacts, bodied);
             for (var d = 0; d < detectingCount; d++)
             {
                 var slot = detecting[d];
-                finder.Run(bodied, slot, bodied.Bounds[slot], bodied.Bodies[slot]);
+                bodyFinder.Run(slot, bodied.Bounds[slot], bodied.Bodies[slot]);
             }
         }
         contacts.Deliver();

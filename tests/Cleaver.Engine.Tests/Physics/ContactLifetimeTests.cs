@@ -169,6 +169,38 @@ public sealed class ContactLifetimeTests
     }
 
     [Fact]
+    public void An_enter_whose_silent_side_a_hook_switched_off_is_never_heard()
+    {
+        using var world = new TestWorld();
+        var body = world.Box("body", 0, 0, trigger: true, body: true);
+        world.Box("first", 0.3f, 0);
+        // Nothing on "second" listens: switching it off changes no one's listeners, only its collider.
+        var second = world.Create("second");
+        second.Add<Box>().MoveTo(-0.3f, 0);
+        body.OnHook = (_, hook, other) =>
+        {
+            if (hook == "OverlapBegin" && other.SceneObject.Name == "first")
+                second.Active = false;
+        };
+        world.PhysicsStep(2);
+        Assert.Equal(["OverlapBegin first", "OverlapStay first"], body.Lines);
+    }
+
+    [Fact]
+    public void A_script_that_starts_listening_mid_contact_hears_the_exit()
+    {
+        using var world = new TestWorld();
+        world.Box("body", 0, 0, trigger: true, body: true);
+        var zombie = world.Box("zombie", 0.3f, 0);
+        zombie.Enabled = false;
+        world.PhysicsStep(2);
+        zombie.Enabled = true;
+        zombie.MoveTo(5, 0);
+        world.PhysicsStep();
+        Assert.Equal(["OverlapEnd body"], zombie.Lines);
+    }
+
+    [Fact]
     public void A_hook_that_destroys_its_other_still_lets_the_other_hear_the_enter_this_frame()
     {
         using var world = new TestWorld();
