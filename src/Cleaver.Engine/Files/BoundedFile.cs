@@ -1,5 +1,5 @@
 using System.Text;
-using Mono.Unix;
+using Mono.Unix.Native;
 
 namespace Cleaver.Engine.Files;
 
@@ -33,16 +33,17 @@ public static class BoundedFile
             return "an empty path names no file";
         if (OperatingSystem.IsWindows())
             return Directory.Exists(file) ? "is a folder, not a file" : File.Exists(file) ? null : NotFound;
-        var target = new UnixFileInfo(file);
-        if (!target.Exists)
-            return new UnixSymbolicLinkInfo(file).Exists ? "is a link to nothing" : NotFound;
-        return target.FileType switch
+        // One stat call, following links (a scene's pictures are checked by the hundred); a second,
+        // not following them, only for a path where the first found nothing.
+        if (Syscall.stat(file, out var status) != 0)
+            return Syscall.lstat(file, out _) == 0 ? "is a link to nothing" : NotFound;
+        return (status.st_mode & FilePermissions.S_IFMT) switch
         {
-            FileTypes.RegularFile => null,
-            FileTypes.Directory => "is a folder, not a file",
-            FileTypes.Fifo => "is a named pipe, not a regular file",
-            FileTypes.Socket => "is a socket, not a regular file",
-            FileTypes.CharacterDevice or FileTypes.BlockDevice => "is a device, not a regular file",
+            FilePermissions.S_IFREG => null,
+            FilePermissions.S_IFDIR => "is a folder, not a file",
+            FilePermissions.S_IFIFO => "is a named pipe, not a regular file",
+            FilePermissions.S_IFSOCK => "is a socket, not a regular file",
+            FilePermissions.S_IFCHR or FilePermissions.S_IFBLK => "is a device, not a regular file",
             _ => "is not a regular file",
         };
     }
