@@ -28,7 +28,23 @@ internal static class ReplayContent
         ahead = reading.Task;
         // A thread of its own rather than the pool's: it is reading before the pool has started.
         new Thread(() => Read(root, reading)) { IsBackground = true, Name = "Replay content" }.Start();
+        new Thread(Prepare) { IsBackground = true, Name = "Replay preparation" }.Start();
         HotPathCompiler.CompileAhead();
+    }
+
+    // What a replay runs once, late on its way, made ready meanwhile on a spare core: the project
+    // file's reader (the first JSON read is slow), and the output its result is printed to.
+    private static void Prepare()
+    {
+        try
+        {
+            ProjectSettings.PrepareReader();
+            _ = Console.Out;
+        }
+        catch (Exception)
+        {
+            // Only a head start: the replay does all of it again itself.
+        }
     }
 
     private static void Read(string root, TaskCompletionSource<GameContent> reading)

@@ -33,11 +33,9 @@ public static class BoundedFile
             return "an empty path names no file";
         if (OperatingSystem.IsWindows())
             return Directory.Exists(file) ? "is a folder, not a file" : File.Exists(file) ? null : NotFound;
-        // One stat call, following links (a scene's pictures are checked by the hundred); a second,
-        // not following them, only for a path where the first found nothing.
-        if (Syscall.stat(file, out var status) != 0)
-            return Syscall.lstat(file, out _) == 0 ? "is a link to nothing" : NotFound;
-        return (status.st_mode & FilePermissions.S_IFMT) switch
+        if (UnixFileType.Of(file, followLink: true) is not { } type)
+            return UnixFileType.Of(file, followLink: false) is null ? NotFound : "is a link to nothing";
+        return type switch
         {
             FilePermissions.S_IFREG => null,
             FilePermissions.S_IFDIR => "is a folder, not a file",

@@ -58,6 +58,33 @@ public sealed class ProjectSettings
         return settings;
     }
 
+    /// <summary>
+    /// Reads a small project text of every section the way <see cref="Load"/> reads the file, so
+    /// that the first real read finds the reader's code ready: for a process that lives a fraction
+    /// of a second (a replay), on another thread while it starts.
+    /// </summary>
+    public static void PrepareReader()
+    {
+        using var document = JsonText.TryParse(ReaderSample, out _, out _)!;
+        _ = NullIn(document.RootElement, "$");
+        document.RootElement.Deserialize(ProjectSettingsJson.Default.ProjectSettings)!.Check("project sample");
+    }
+
+    private const string ReaderSample = """
+        {
+          // Every section and kind of value the file has.
+          "scenes": ["Assets/Scene"],
+          "layers": ["Default", "Top"],
+          "screen": { "width": 960, "height": 540, "pixelsPerUnit": 32 },
+          "services": { "leaderboardId": "board", "adsGameId": "1" },
+          "physics": { "fixedStep": 0.02, "cellSize": 2 },
+          "input": {
+            "axes": [{ "name": "Horizontal", "negative": ["A"], "positive": ["D"] }],
+            "buttons": [{ "name": "Fire1", "keys": ["Space"] }],
+          },
+        }
+        """;
+
     private void Check(string displayName)
     {
         if (Scenes.Count == 0)

@@ -193,4 +193,9 @@ public sealed class SceneFileTests
         var e = Assert.Throws<SceneFileException>(() => new TestWorld(writeFiles: root => File.WriteAllText(Path.Combine(root, ProjectSettings.DefaultPath), project)));
         Assert.Equal((ProjectSettings.DefaultPath, place, fault), (e.File, e.Place, e.Fault));
     }
+
+    // Its sample must read as the file does: a fault there is swallowed on the thread that runs it
+    // and would leave a replay's first read slow without a word.
+    [Fact]
+    public void The_project_readers_preparation_reads_its_sample_as_a_whole_project() => ProjectSettings.PrepareReader();
 }
