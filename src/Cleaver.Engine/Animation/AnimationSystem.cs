@@ -131,6 +131,11 @@ public sealed class AnimationSystem
                 ref var rest = ref all[i];
                 if (rest.Resting)
                 {
+                    if (rest.Still)
+                    {
+                        rest.Time += delta;
+                        continue;
+                    }
                     if (rest.Advance(delta))
                         continue;
                     Wake(i);

@@ -22,6 +22,13 @@ internal struct AnimatorRest
     public bool Resting;
 
     /// <summary>
+    /// The clip shows its last picture for good and no exit time waits: the frames to come only
+    /// let the time grow. <see cref="Step"/> is then left where it was, which hands the animator
+    /// back a step it may find stale: it then takes one full turn, which changes nothing.
+    /// </summary>
+    public bool Still;
+
+    /// <summary>
     /// One frame of a resting animator: the clip's next frame shown when its time comes, as a full
     /// turn would show it, and the time let grow. False, with nothing done, when the state's exit
     /// time has come and the animator needs a full turn.
@@ -39,6 +46,7 @@ internal struct AnimatorRest
             Shown = picture;
             Step = step;
         }
+        Still = step >= Clip.StillFrom && double.IsPositiveInfinity(ExitAt);
         Time += delta;
         return true;
     }

@@ -25,10 +25,11 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
     {
         // A zombie biting where it stands changes nothing while the butcher stays where he was
         // (only its own frame moves it, he stays dead once dead) and no axe has felled it.
-        if (!dead && ButcherPosition == bitButcherAt)
+        var butcher = ButcherPosition;
+        if (!dead && butcher == bitButcherAt)
             return;
         // One radius for both: where the walk stops turning, a dead butcher is bitten.
-        var near = Chase(BiteRadius);
+        var near = Chase(BiteRadius, butcher);
         if (dead)
         {
             // Felled, it never moves again (only its own frame moved it, and nothing raises the
@@ -45,7 +46,7 @@ public sealed class ZController0 : ZombieChaser, IBatchedFrame<ZController0>
             // A bite from where it already stood, with the walk's direction left alone (within
             // the radius): the same frame comes again while he stays put.
             if (direction == Vector3.Zero)
-                bitButcherAt = ButcherPosition;
+                bitButcherAt = butcher;
         }
     }
 }

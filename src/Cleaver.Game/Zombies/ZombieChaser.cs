@@ -62,7 +62,10 @@ public abstract class ZombieChaser : Script
     /// last direction it was given). Returns whether the butcher is within that radius; false for a
     /// dead zombie, whose step ends after the last position.
     /// </summary>
-    protected bool Chase(float steadyRadius)
+    protected bool Chase(float steadyRadius) => Chase(steadyRadius, ButcherPosition);
+
+    /// <summary>The chase step, given where the butcher stands (his position, read once: the step does not move him).</summary>
+    protected bool Chase(float steadyRadius, Vector3 butcher)
     {
         // Only this script sets its sprite's layer, so the sprite is visited only when the layer changes.
         var layer = dead ? killedLayer : killersLayer;
@@ -73,7 +76,7 @@ public abstract class ZombieChaser : Script
         }
 
         if (!dead && !isIdle)
-            Position = StepTowards(Position, ButcherPosition, speed * Time.Delta);
+            Position = StepTowards(Position, butcher, speed * Time.Delta);
 
         var position = Position;
         direction = position - lastPosition;
@@ -83,7 +86,8 @@ public abstract class ZombieChaser : Script
             return false;
         aX = direction.X;
         aY = direction.Y;
-        var steady = isButcherWithin(steadyRadius);
+        // As isButcherWithin, on the position just read.
+        var steady = Vector3.Distance(position, butcher) < steadyRadius;
         if (!steady)
         {
             animator.Parameters.Set(ZombieParameters.AX, aX);

@@ -224,6 +224,39 @@ public sealed class AnimationPlayerTests
         Assert.Same(world.Picture("throw_0"), zombie.Shown());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_that_ends_on_a_held_picture_holds_it_for_good_and_a_loop_ending_on_a_repeated_one_turns_over(bool loop)
+    {
+        using var world = AnimationFiles.NewWorld();
+        world.Write("Assets/A/Fall.controller", $$"""
+            {
+              "parameters": [{ "name": "up", "type": "bool" }],
+              "states": [
+                { "name": "Fall", "clip": { "frames": ["Assets/S/throw_0", "Assets/S/throw_1", "Assets/S/dead", "Assets/S/dead"], "fps": 10, "loop": {{(loop ? "true" : "false")}} } },
+                { "name": "Up", "clip": { "frames": ["Assets/S/idle"] } }
+              ],
+              "transitions": [{ "from": "Fall", "to": "Up", "conditions": [{ "param": "up", "op": "true" }] }]
+            }
+            """);
+        var faller = world.Animated("Assets/A/Fall", "faller");
+        var time = 0.0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            var step = (long)(time * 10 + 1e-6);
+            world.Step();
+            time += world.Engine.Time.Delta;
+            var expected = !loop && step >= 2 ? "dead" : (step % 4) switch { 0 => "throw_0", 1 => "throw_1", _ => "dead" };
+            Assert.Same(world.Picture(expected), faller.Shown());
+        }
+        Assert.Equal(time, faller.StateTime);
+        faller.Parameters.Set("up", true);
+        world.Step();
+        Assert.True(faller.IsPlaying("Up"));
+        Assert.Same(world.Picture("idle"), faller.Shown());
+    }
+
     [Fact]
     public void A_resting_animator_puts_its_picture_back_whenever_another_is_put_on_its_sprite()
     {
