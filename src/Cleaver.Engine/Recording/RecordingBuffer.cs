@@ -11,9 +11,21 @@ public sealed class RecordingBuffer
 {
     private const int InitialCapacity = 1 << 15;
 
-    private readonly List<RecordedFrame> frames = new(InitialCapacity);
-    private readonly List<RecordedEvent> events = new(InitialCapacity);
+    private readonly List<RecordedFrame> frames;
+    private readonly List<RecordedEvent> events;
     private int frameStart;
+
+    public RecordingBuffer()
+        : this(InitialCapacity, InitialCapacity)
+    {
+    }
+
+    /// <summary>A buffer with room for a game of that many frames and events.</summary>
+    public RecordingBuffer(int frames, int events)
+    {
+        this.frames = new(frames);
+        this.events = new(events);
+    }
 
     // False once a limit of the format is reached (or a frame time is beyond what it holds): later frames and events are dropped.
     private bool complete = true;

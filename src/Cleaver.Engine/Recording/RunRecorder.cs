@@ -29,6 +29,13 @@ public sealed class RunRecorder
     public string GameVersion { get; set; } = "";
 
     /// <summary>
+    /// How long the games are known to be, in frames and events, when they are (a replay plays a
+    /// recording of known length): the buffer is made to that size rather than for a long game,
+    /// so that replaying short games one after another does not take large blocks of memory.
+    /// </summary>
+    public (int Frames, int Events)? KnownLength { get; set; }
+
+    /// <summary>
     /// Works out <see cref="Recording.ContentHash"/> of the assets played with, for every game's
     /// recording; asked once, when a recording is first handed out, not as the game opens: an
     /// engine that replays a game seldom hands out its own recording, and the hash reads every
@@ -126,7 +133,7 @@ public sealed class RunRecorder
         if (runId.Length > 0)
             OpeningState.Reset(engine);
         // Made at the first game, so that engines that never record a game (tools, tests) do not carry it.
-        buffer ??= new RecordingBuffer();
+        buffer ??= KnownLength is var (frames, events) ? new RecordingBuffer(frames, events) : new RecordingBuffer();
         header = new RecordingHeader(GameVersion, seed, path, engine.Screen.Width, engine.Screen.Height, engine.DebugAids, runId);
         opening = OpeningState.Capture(engine);
         Settled = false;

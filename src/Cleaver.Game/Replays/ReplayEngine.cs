@@ -25,6 +25,8 @@ internal static class ReplayEngine
         var scene = recording.Header.ScenePath;
         if (!engine.Scenes.IsInBuild(scene))
             throw new RecordingFormatException($"scene {scene} is not a scene of this game");
+        // The replay records the game again, as it was recorded: the same length.
+        engine.Recorder.KnownLength = (recording.FrameCount, recording.Events.Length);
         engine.Scenes.ReadAhead(scene);
         GameServices.Install(engine);
         settings.Attach?.Invoke(engine);
