@@ -23,16 +23,52 @@ public sealed class AnimationGraph
         this.transitions = transitions;
         DefaultState = defaultState;
         DirectionPairs = directionPairs;
-        parameterIds = [.. parameters.Select(p => p.Id)];
-        parameterTypes = [.. parameters.Select(p => p.Type)];
-        var any = transitions.Where(t => t.From == AnimationTransition.AnyState).ToArray();
+        // Plain loops rather than queries: a controller is read as a process starts, where each
+        // query over these value types would be compiled first.
+        parameterIds = new int[parameters.Length];
+        parameterTypes = new AnimationParameterType[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            parameterIds[i] = parameters[i].Id;
+            parameterTypes[i] = parameters[i].Type;
+        }
         // Transitions from any state are tried before the current state's own, each group in file order.
-        transitionsFrom = [.. Enumerable.Range(0, states.Length).Select(s => any.Concat(transitions.Where(t => t.From == s)).ToArray())];
-        TestedFloats = [.. transitions.SelectMany(t => t.Conditions)
-            .Where(c => c.Mode is ConditionMode.Greater or ConditionMode.Less).Select(c => c.Parameter).Distinct().Order()];
+        transitionsFrom = new AnimationTransition[states.Length][];
+        var group = new List<AnimationTransition>();
+        for (var s = 0; s < states.Length; s++)
+        {
+            group.Clear();
+            foreach (var transition in transitions)
+            {
+                if (transition.From == AnimationTransition.AnyState)
+                    group.Add(transition);
+            }
+            foreach (var transition in transitions)
+            {
+                if (transition.From == s)
+                    group.Add(transition);
+            }
+            transitionsFrom[s] = [.. group];
+        }
         testedFloat = new bool[parameters.Length];
-        foreach (var tested in TestedFloats)
-            testedFloat[tested] = true;
+        var testedCount = 0;
+        foreach (var transition in transitions)
+        {
+            foreach (var condition in transition.Conditions)
+            {
+                if (condition.Mode is ConditionMode.Greater or ConditionMode.Less && !testedFloat[condition.Parameter])
+                {
+                    testedFloat[condition.Parameter] = true;
+                    testedCount++;
+                }
+            }
+        }
+        TestedFloats = new int[testedCount];
+        for (int p = 0, next = 0; p < parameters.Length; p++)
+        {
+            if (testedFloat[p])
+                TestedFloats[next++] = p;
+        }
     }
 
     /// <summary>The asset path without suffix, e.g. "Assets/_MyAssets/Animations/Butcher".</summary>

@@ -176,12 +176,11 @@ internal sealed class AnimationGraphLoader
                 throw Fault($"{place}.clips.{DirectionKeys[i]}", $"missing; a directional state needs a clip for each of {string.Join(", ", DirectionKeys)}");
             clips[i] = ReadClip(clip, $"{place}.clips.{DirectionKeys[i]}");
         }
-        var pair = directionPairs.IndexOf((x, y));
-        if (pair < 0)
-        {
-            pair = directionPairs.Count;
+        var pair = 0;
+        while (pair < directionPairs.Count && directionPairs[pair] != (x, y))
+            pair++;
+        if (pair == directionPairs.Count)
             directionPairs.Add((x, y));
-        }
         return new DirectionalClips(x, y, clips, pair);
     }
 

@@ -260,6 +260,7 @@ public sealed class GameEngine
         try
         {
             var objects = scene.Objects.ToArray();
+            Placements.ReserveReleases(objects.Length);
             for (var i = 0; i < objects.Length; i++)
             {
                 // Each object's parts are visited once and lie anywhere: asked for ahead, in stages.
@@ -313,7 +314,7 @@ public sealed class GameEngine
         obj.Leaving = true;
         obj.Scene.Lifecycle.Destroying(obj);
         var placement = obj.Placement;
-        if (placement.Children.Count > 0)
+        if (placement.HasChildren)
         {
             foreach (var child in placement.Children.ToArray())
                 RemoveNow(child.SceneObject);

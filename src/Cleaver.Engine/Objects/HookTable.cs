@@ -30,14 +30,28 @@ internal static class HookTable
 
     public static Hooks Of(Type type) => Cache.GetOrAdd(type, Find);
 
+    private static Hooks HookNamed(string name)
+    {
+        foreach (var (method, hook) in Names)
+        {
+            if (method == name)
+                return hook;
+        }
+        return Hooks.None;
+    }
+
     private static Hooks Find(Type type)
     {
         var hooks = Hooks.None;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var (method, hook) in Names)
+        // One look at the type's methods for all the hooks: each look copies them all, and a scene
+        // is read while a process starts, when reflection is at its slowest.
+        foreach (var method in type.GetMethods(flags))
         {
-            var declared = type.GetMethods(flags).Where(m => m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Script));
-            if (declared.Any(m => m.DeclaringType != typeof(Script)))
+            var hook = HookNamed(method.Name);
+            if (hook == Hooks.None || method.DeclaringType == typeof(Script))
+                continue;
+            if (method.GetBaseDefinition().DeclaringType == typeof(Script))
                 hooks |= hook;
         }
         if (ScriptGroup.BatchTypeOf(type) is not null)

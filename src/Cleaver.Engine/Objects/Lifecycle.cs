@@ -235,7 +235,7 @@ internal sealed class Lifecycle(GameEngine engine)
             if (component.IsLiveWhenActive && obj.Shown)
                 SetLive(component, true);
         }
-        if (obj.Placement.Children.Count > 0)
+        if (obj.Placement.HasChildren)
         {
             foreach (var child in obj.Placement.Children.ToArray())
                 Activate(child.SceneObject);
@@ -248,7 +248,7 @@ internal sealed class Lifecycle(GameEngine engine)
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
             SetLive(components[i], false);
-        if (obj.Placement.Children.Count > 0)
+        if (obj.Placement.HasChildren)
         {
             foreach (var child in obj.Placement.Children.ToArray())
                 Deactivate(child.SceneObject);

@@ -44,6 +44,9 @@ public sealed class Placement
 
     public IReadOnlyList<Placement> Children => (IReadOnlyList<Placement>?)children ?? [];
 
+    /// <summary>Whether any child is attached, asked without going through the list's interface (a scene being left asks it of every object).</summary>
+    internal bool HasChildren => children is { Count: > 0 };
+
     public Vector3 LocalPosition
     {
         get => chunk is null ? keptPosition : chunk.Rows[row & RowChunk.Mask].Position;

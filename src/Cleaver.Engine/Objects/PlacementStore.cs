@@ -155,6 +155,13 @@ internal sealed class PlacementStore
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Makes room for <paramref name="rows"/> more releases at once, for a scene about to release all its rows.</summary>
+    public void ReserveReleases(int rows)
+    {
+        if (freeCount + rows > free.Length)
+            Array.Resize(ref free, freeCount + rows);
+    }
+
     public void Release(int row)
     {
         if (freeCount == free.Length)

@@ -18,9 +18,17 @@ internal sealed class ScriptNeeds
     {
         Components = components;
         TagNames = tags;
-        Tags = [.. tags.Select(TagId.Of)];
-        componentWords = [.. components.Select(ComponentWords)];
-        tagWords = [.. tags.Select(TagWords)];
+        // Loops rather than queries: needs are read while a scene is read, often as a process starts.
+        Tags = new TagId[tags.Length];
+        tagWords = new string[tags.Length];
+        for (var i = 0; i < tags.Length; i++)
+        {
+            Tags[i] = TagId.Of(tags[i]);
+            tagWords[i] = TagWords(tags[i]);
+        }
+        componentWords = new string[components.Length];
+        for (var i = 0; i < components.Length; i++)
+            componentWords[i] = ComponentWords(components[i]);
     }
 
     private readonly string[] componentWords;

@@ -97,10 +97,6 @@ internal sealed class ColliderTable
             }
         }
         LeftWhileUnloading = 0;
-        Array.Clear(Colliders, 0, Count);
-        Array.Clear(Placements, 0, Count);
-        Array.Clear(Bodies, 0, Count);
-        Array.Clear(Sides, 0, Count);
         if (keepsBoxes)
         {
             for (var i = 0; i < Count; i++)
@@ -108,6 +104,19 @@ internal sealed class ColliderTable
             followerCount = 0;
         }
         Count = 0;
+        // The arrays are dropped whole rather than wiped: a crowd's are megabytes, and the next scene's grow again as it fills.
+        Colliders = new Collider[InitialCapacity];
+        Placements = new Placement[InitialCapacity];
+        Bodies = new Body?[InitialCapacity];
+        Bounds = new Bounds2[InitialCapacity];
+        Sides = new ContactSide[InitialCapacity];
+        shapes = new LocalShape[InitialCapacity];
+        flatShapes = new Vector128<float>[InitialCapacity];
+        rows = new int[InitialCapacity];
+        touching = new int[InitialCapacity];
+        nextOnRow = new int[InitialCapacity];
+        followers = new int[InitialCapacity];
+        followerAt = new int[InitialCapacity];
     }
 
     public void Remove(int slot)

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Cleaver.Engine.Files;
 using Cleaver.Engine.Scenes;
 
 namespace Cleaver.Engine.Rendering;
@@ -11,16 +10,19 @@ internal static class PictureLoader
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>The picture in <paramref name="file"/>, which the asset library has checked is a regular file.</summary>
     public static Picture Load(string path, string file)
     {
         Span<byte> header = stackalloc byte[24];
-        if (BoundedFile.KindFault(file) is { } fault)
-            throw new FileRefusedException(fault);
-        using (var stream = File.OpenRead(file))
+        // A scene names a hundred pictures or so, each read for its first bytes alone: through a bare handle, not a buffered stream.
+        var read = 0;
+        using (var handle = File.OpenHandle(file))
         {
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
-                throw new SceneFileException(path + Suffix, "header", "too short to be a PNG");
+            while (read < header.Length && RandomAccess.Read(handle, header[read..], read) is var got and > 0)
+                read += got;
         }
+        if (read < header.Length)
+            throw new SceneFileException(path + Suffix, "header", "too short to be a PNG");
         if (SizeOf(header) is not var (width, height))
             throw new SceneFileException(path + Suffix, "header", "not a PNG file");
         if (width <= 0 || height <= 0)

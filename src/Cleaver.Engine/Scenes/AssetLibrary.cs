@@ -14,7 +14,8 @@ public sealed class AssetLibrary
     public const string TemplateSuffix = ".template";
 
     private readonly Dictionary<Type, Func<string, object>> loaders = [];
-    private readonly Dictionary<(Type, string), object> cache = [];
+    // By type, then by path: a key of both would be a value type whose comparer a fresh process compiles first.
+    private readonly Dictionary<Type, Dictionary<string, object>> cache = [];
     private readonly Dictionary<string, SceneAsset> scenes = new(StringComparer.Ordinal);
     private readonly List<(Type Type, string Member, Func<object?, string?> Fault)> memberChecks = [];
     private readonly string rootWithSeparator;
@@ -75,17 +76,25 @@ public sealed class AssetLibrary
     {
         lock (gate)
         {
-            if (cache.TryGetValue((type, path), out var found))
+            var ofType = CacheOf(type);
+            if (ofType.TryGetValue(path, out var found))
                 return found;
             if (!loaders.TryGetValue(type, out var load))
                 throw new InvalidOperationException($"No loader for assets of type {type.Name}.");
             var asset = load(path);
-            cache[(type, path)] = asset;
+            ofType[path] = asset;
             return asset;
         }
     }
 
     public Template LoadTemplate(string path) => Load<Template>(path);
+
+    private Dictionary<string, object> CacheOf(Type type)
+    {
+        if (!cache.TryGetValue(type, out var ofType))
+            cache[type] = ofType = new Dictionary<string, object>(StringComparer.Ordinal);
+        return ofType;
+    }
 
     /// <summary>The file for an asset path with its suffix; refuses paths that leave the asset root.</summary>
     public string FileFor(string path, string suffix) => Under(rootWithSeparator, path + suffix);
@@ -166,14 +175,15 @@ public sealed class AssetLibrary
     {
         // Cached before it is read, so that templates may name each other (or themselves).
         var template = new Template(path);
-        cache[(typeof(Template), path)] = template;
+        var templates = CacheOf(typeof(Template));
+        templates[path] = template;
         try
         {
             template.Asset = new AssetParser(this, DisplayName(path + TemplateSuffix), isTemplate: true).Parse(BoundedFile.ReadText(file, FileKind.Template));
         }
         catch
         {
-            cache.Remove((typeof(Template), path));
+            templates.Remove(path);
             throw;
         }
         return template;

@@ -1,6 +1,7 @@
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Rendering;
 using Cleaver.Engine.Scenes;
+using Cleaver.Engine.Tests.Rendering;
 
 namespace Cleaver.Engine.Tests.Animation;
 
@@ -62,6 +63,53 @@ public sealed class ControllerFileTests
         Assert.Equal((AnimationTransition.AnyState, 2, true), (any.From, any.To, any.ToSelf));
         Assert.Equal([new AnimationCondition(3, ConditionMode.Trigger, 0), new AnimationCondition(1, ConditionMode.True, 0)], any.Conditions);
         Assert.Same(controller, world.Engine.Assets.Load<AnimationGraph>(AnimationFiles.Hero));
+    }
+
+    [Fact]
+    public void A_controller_tries_transitions_from_any_state_first_and_knows_which_floats_its_conditions_compare()
+    {
+        using var world = AnimationFiles.NewWorld();
+        world.Write("Assets/A/Mixed.controller", """
+            { "parameters": [{ "name": "a", "type": "float" }, { "name": "b", "type": "float" }, { "name": "c", "type": "bool" }, { "name": "d", "type": "float" }],
+              "states": [{ "name": "A", "clip": { "frames": ["Assets/S/idle"] } }, { "name": "B", "clip": { "frames": ["Assets/S/idle"] } }],
+              "transitions": [
+                { "from": "A", "to": "B", "conditions": [{ "param": "a", "op": "greater", "value": 1 }] },
+                { "from": "Any", "to": "A", "conditions": [{ "param": "c", "op": "true" }] },
+                { "from": "B", "to": "A", "conditions": [{ "param": "d", "op": "less", "value": 0 }, { "param": "c", "op": "false" }] },
+                { "from": "A", "to": "A", "toSelf": true, "conditions": [{ "param": "a", "op": "less", "value": -1 }] },
+                { "from": "Any", "to": "B", "exitTime": false, "conditions": [{ "param": "c", "op": "false" }] }
+              ] }
+            """);
+        var controller = world.Engine.Assets.Load<AnimationGraph>("Assets/A/Mixed");
+        var t = controller.Transitions;
+
+        Assert.Equal([t[1], t[4], t[0], t[3]], controller.TransitionsFrom(0));
+        Assert.Equal([t[1], t[4], t[2]], controller.TransitionsFrom(1));
+        // b is compared nowhere, a twice; c is a bool.
+        Assert.Equal([0, 3], controller.TestedFloats);
+        Assert.Equal([true, false, false, true], Enumerable.Range(0, 4).Select(controller.TestsFloat));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, "too short to be a PNG")]
+    [InlineData(new byte[] { (byte)'G', (byte)'I', (byte)'F', (byte)'8', (byte)'9', (byte)'a', 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 }, "not a PNG file")]
+    public void A_picture_whose_first_bytes_are_no_png_header_is_refused(byte[] bytes, string fault)
+    {
+        using var world = AnimationFiles.NewWorld();
+        File.WriteAllBytes(Path.Combine(world.Root, "Assets/S/odd.png"), bytes);
+        var e = Assert.Throws<SceneFileException>(() => world.Engine.Assets.Load<Picture>("Assets/S/odd"));
+        Assert.Equal(("Assets/S/odd.png", "header", fault), (e.File, e.Place, e.Fault));
+    }
+
+    [Fact]
+    public void A_picture_s_size_is_read_from_its_header()
+    {
+        using var world = AnimationFiles.NewWorld();
+        PngFiles.Write(world, "Assets/S/wide", width: 96, height: 20);
+        PngFiles.Write(world, "Assets/S/flat", width: 96, height: 0);
+        var picture = world.Engine.Assets.Load<Picture>("Assets/S/wide");
+        Assert.Equal((96, 20), (picture.Width, picture.Height));
+        Assert.Contains("bad size 96x0", Assert.Throws<SceneFileException>(() => world.Engine.Assets.Load<Picture>("Assets/S/flat")).Fault);
     }
 
     [Fact]

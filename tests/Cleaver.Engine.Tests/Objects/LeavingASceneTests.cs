@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Cleaver.Engine.Animation;
 using Cleaver.Engine.Objects;
 using Cleaver.Engine.Physics;
@@ -120,5 +121,31 @@ public sealed class LeavingASceneTests
         Assert.Equal(2, world.Engine.Physics.ColliderCount);
         Assert.Equal(1, world.Engine.Rendering.Collect().Length);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level == Cleaver.Engine.Logging.LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_crowd_scene_left_and_built_again_hears_what_it_heard_the_first_time()
+    {
+        using var world = new TestWorld();
+
+        // Twice the size the engine's tables start at, so that they grow again after the first is left;
+        // every box is moved once, as the zombies walk, so a kept box that went stale shows.
+        List<string> Play()
+        {
+            var body = world.Box("body", 0, 0, trigger: true, body: true);
+            var boxes = Enumerable.Range(0, 150).Select(i => world.Box($"z{i}", i % 2 == 0 ? 0.5f : 3f, 0)).ToList();
+            world.PhysicsStep();
+            foreach (var box in boxes)
+                box.SceneObject.Placement.Position += new Vector3(box.SceneObject.Placement.Position.X > 1 ? -2.5f : 2.5f, 0, 0);
+            world.PhysicsStep();
+            return [.. body.Lines, $"colliders {world.Engine.Physics.ColliderCount}", $"contacts {world.Engine.Physics.ContactCount}"];
+        }
+
+        var first = Play();
+        world.Engine.Scenes.LoadEmpty("Again");
+        var second = Play();
+
+        Assert.Equal(150, first.Count(l => l.StartsWith("OverlapBegin", StringComparison.Ordinal)));
+        Assert.Equal(first, second);
     }
 }
