@@ -12,7 +12,9 @@ namespace Cleaver.Engine.Objects;
 /// </summary>
 internal sealed class ComponentStock
 {
-    private const int LargestBatch = 64;
+    // Large enough that a crowd's scripts form long unbroken runs, which the processor streams
+    // without a gap every few kilobytes; those waiting never outnumber those handed out.
+    private const int LargestBatch = 1024;
 
     private readonly Dictionary<Type, Batch> batches = [];
 
