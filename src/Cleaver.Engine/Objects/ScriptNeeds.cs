@@ -44,6 +44,9 @@ internal sealed class ScriptNeeds
 
     public static ScriptNeeds Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
+        // Most types need nothing: asked without making the attributes, which takes far longer in a fresh process.
+        if (!t.IsDefined(typeof(NeedsComponentAttribute), inherit: true) && !t.IsDefined(typeof(NeedsTaggedAttribute), inherit: true))
+            return None;
         var components = t.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).Select(a => a.Type).Distinct().ToArray();
         var tags = t.GetCustomAttributes<NeedsTaggedAttribute>(inherit: true).Select(a => a.Tag).Distinct().ToArray();
         return components.Length == 0 && tags.Length == 0 ? None : new ScriptNeeds(components, tags);

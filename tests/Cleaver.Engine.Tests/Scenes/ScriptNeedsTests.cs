@@ -17,6 +17,16 @@ public sealed class ScriptNeedsTests
         protected override void OnFrame() => frames++;
     }
 
+    /// <summary>Declares nothing itself: it needs what its base needs.</summary>
+    [NeedsTagged("Rules")]
+    public class NeedyBase : Script
+    {
+    }
+
+    public sealed class InheritedNeeds : NeedyBase
+    {
+    }
+
     private const string Main = "Assets/Scenes/Main";
     private const string Needy = """{ "id": "needy", "name": "Needy", "components": [ { "type": "Box" }, { "type": "NeedyProbe" } ] }""";
     private const string Rules = """{ "id": "rules", "name": "Rules", "tag": "Rules" }""";
@@ -40,6 +50,8 @@ public sealed class ScriptNeedsTests
         // Active itself, but under a parent that is not.
         { $$"""{ "objects": [ {{Needy}}, { "id": "off", "active": false }, { "id": "rules", "tag": "Rules", "parent": "off" } ] }""", "Assets/Scenes/Main.scene",
             "$.objects[0].components[1]", "NeedyProbe on 'Needy' needs an active object tagged \"Rules\", which the scene lacks" },
+        { """{ "objects": [ { "id": "heir", "name": "Heir", "components": [ { "type": "InheritedNeeds" } ] } ] }""", "Assets/Scenes/Main.scene",
+            "$.objects[0].components[0]", "InheritedNeeds on 'Heir' needs an active object tagged \"Rules\", which the scene lacks" },
         // A template's script is checked against each scene that names the template.
         { """{ "objects": [ { "id": "maker", "components": [ { "type": "SceneProbe", "spawn": "Assets/T/Needy" } ] } ] }""", "Assets/T/Needy.template",
             "$.objects[0].components[1]", "NeedyProbe on 'Needy' needs an active object tagged \"Rules\", which the scene Assets/Scenes/Main.scene lacks" },
