@@ -104,9 +104,15 @@ public sealed partial class RecordAndReplayTests : IDisposable
         // A program started as a background job of a non-interactive shell inherits SIGINT ignored
         // and, as POSIX asks, keeps ignoring it: the game is then right not to stop.
         Skip.If(signal == "INT" && InterruptIgnoredHere(), "SIGINT is ignored by this test run's parent, so the game rightly ignores it too");
-        var recording = PathOf("stopped.cleaverrun");
-        var trace = PathOf("stopped.trace");
-        bool TraceGrown() => new DirectoryInfo(folder).GetFiles("*stopped.trace*").Any(f => f.Length > 1 << 16);
+        // Each case its own files: the other case's finished trace must not pass for this one's.
+        var recording = PathOf($"stopped-{signal}.cleaverrun");
+        var trace = PathOf($"stopped-{signal}.trace");
+        // The trace is written aside and renamed when the run ends, so a file listed may be gone when asked its length.
+        bool TraceGrown() => new DirectoryInfo(folder).EnumerateFiles($"*stopped-{signal}.trace*").Any(f =>
+        {
+            f.Refresh();
+            return f.Exists && f.Length > 1 << 16;
+        });
         var (code, _, errors) = CleaverProcess.Run(
             ["--headless", "--seconds", "3600", "--seed", "8", "--scene", GameScene, "--input", Throws(), "--record", recording, "--trace", trace],
             new Dictionary<string, string?>(),
