@@ -154,7 +154,6 @@ internal sealed class PlacementStore
             Watcher!.Turned(row);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     /// <summary>Makes room for <paramref name="rows"/> more releases at once, for a scene about to release all its rows.</summary>
     public void ReserveReleases(int rows)
     {
@@ -162,6 +161,7 @@ internal sealed class PlacementStore
             Array.Resize(ref free, freeCount + rows);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Release(int row)
     {
         if (freeCount == free.Length)
