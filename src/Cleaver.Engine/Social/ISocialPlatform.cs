@@ -23,6 +23,12 @@ public interface ISocialPlatform
     /// <summary>True while the current game's score waits for the platform's check of it.</summary>
     bool IsChecking(string leaderboardId) => false;
 
+    /// <summary>
+    /// How many of the player's scores the platform has heard its service decide in this run; a
+    /// best read before it last moved may be out of date (a kept score sent once the service answered).
+    /// </summary>
+    int ScoresDecided => 0;
+
     /// <summary>False while the player is signed in offline: the platform's service could not be reached and its screen says so.</summary>
     bool Reachable => true;
 }

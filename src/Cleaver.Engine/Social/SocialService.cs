@@ -63,6 +63,9 @@ public sealed class SocialService
     /// <summary>True while the current game's score waits for the check of the platform's service ("checking...").</summary>
     public bool IsChecking(string leaderboardId) => Active.IsChecking(leaderboardId);
 
+    /// <summary>Moves whenever the platform hears a score of the player's decided: a best read before then may be out of date.</summary>
+    public int ScoresDecided => Active.ScoresDecided;
+
     /// <summary>True when the current game is played under a games-service run ticket; any other game is unranked and never posted.</summary>
     public bool CurrentGameRanked => recordings.CurrentRunId.Length > 0;
 }

@@ -6,7 +6,9 @@ namespace Cleaver.Game.Scenes;
 
 /// <summary>
 /// The player's best in the menu, "BEST N", from the active social platform: asked once a second
-/// of real time until the platform knows one (the menu's sign-in may still be on its way); empty until then.
+/// of real time until the platform knows one (the menu's sign-in may still be on its way), empty
+/// until then; asked again when the platform hears a score decided (a game kept while the service
+/// was away, sent once it answered).
 /// </summary>
 public sealed class MenuBest : Script
 {
@@ -15,6 +17,8 @@ public sealed class MenuBest : Script
     private Action<long?> onBest = null!;
     private double nextAsk;
     private bool known;
+    // The platform's count of decided scores when the best was last asked.
+    private int decidedAtAsk;
 
     protected override void OnCreate()
     {
@@ -24,9 +28,10 @@ public sealed class MenuBest : Script
 
     protected override void OnFrame()
     {
-        if (known || Time.RealTime < nextAsk)
+        if (Time.RealTime < nextAsk || known && Social.ScoresDecided == decidedAtAsk)
             return;
         nextAsk = Time.RealTime + 1;
+        decidedAtAsk = Social.ScoresDecided;
         Social.LoadBestScore(Project.Services.LeaderboardId, onBest);
     }
 

@@ -110,6 +110,8 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>The last request heard an answer: false while signed in offline or since a request found no service.</summary>
     public bool Reachable => !offline && !unreachableTold;
 
+    public int ScoresDecided { get; private set; }
+
     /// <summary>The leaderboard screen while it is on screen.</summary>
     public LeaderboardOverlay? Overlay => reads.Overlay;
 
@@ -468,7 +470,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     /// <summary>A kept result the sender has had answered: marked answered, and its answer known to later posts of it.</summary>
     internal void SentFromSender(KeptResult result, ApiAnswer<ScoreAccepted> answer)
     {
-        results.MarkSent(result.Game, result.LeaderboardId, result.Score);
+        Decided(result);
         Heard(answer.Outcome, answer.Fault);
         var key = new PostKey(result.Game, result.LeaderboardId, result.Score);
         if (result.Game == answeredGame && !inFlight.ContainsKey(key))
@@ -477,6 +479,13 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
         // A score that was being checked is decided: an open board shows where it stands now.
         if (result.Checking)
             reads.Refresh();
+    }
+
+    /// <summary>The service has decided the kept score: it is not sent again, and a best read before may be out of date.</summary>
+    private void Decided(KeptResult result)
+    {
+        results.MarkSent(result.Game, result.LeaderboardId, result.Score);
+        ScoresDecided++;
     }
 
     /// <summary>The service refused the token: it is forgotten, and the player, if still signed in with it, signs in again.</summary>
@@ -513,7 +522,7 @@ public sealed class GamesServicesPlatform : IGamesServicesPlatform, IEngineObser
     private void Posted(PostKey key, KeptResult kept, PlayerAccount signedIn, ApiAnswer<ScoreAccepted> answer)
     {
         if (answer.Outcome is ApiOutcome.Done or ApiOutcome.Refused or ApiOutcome.Rejected)
-            results.MarkSent(kept.Game, kept.LeaderboardId, kept.Score);
+            Decided(kept);
         if (answer.Outcome == ApiOutcome.Pending)
             results.MarkChecking(kept.Game, kept.LeaderboardId, kept.Score, checking: true);
         if (answer.Outcome == ApiOutcome.Unauthorized)

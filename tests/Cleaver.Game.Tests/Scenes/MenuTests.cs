@@ -130,9 +130,32 @@ public sealed class MenuTests
         Assert.Equal(ScenePaths.Menu, world.ScenePath);
     }
 
+    [Fact]
+    public void The_best_is_asked_again_only_when_the_platform_hears_a_score_decided()
+    {
+        var best = new KnownBest { Best = 1 };
+        var world = new FlowWorld(ScenePaths.Menu, platform: best);
+        world.World.Run(1.1);
+        var shown = world.World.Scene.Find("Best")!.Get<Cleaver.Engine.Interface.Text>()!;
+        Assert.Equal("BEST 1", shown.Content);
+
+        // A game kept while the service was away is sent and decided while the menu is open.
+        best.Best = 2;
+        world.World.Run(3);
+        Assert.Equal("BEST 1", shown.Content);
+        best.ScoresDecided++;
+        world.World.Run(1.1);
+        Assert.Equal("BEST 2", shown.Content);
+        var asked = best.Asked;
+        world.World.Run(3);
+        Assert.Equal(asked, best.Asked);
+    }
+
     private sealed class KnownBest : ISocialPlatform, IPlayer
     {
         public long? Best { get; set; }
+
+        public int ScoresDecided { get; set; }
 
         public int Asked { get; private set; }
 

@@ -24,6 +24,7 @@ public sealed class KeptResultsTests : IDisposable
             Assert.Equal([true, false], answers);
             Assert.Equal(8, Assert.Single(offline.Results.Unsent()).Score);
             Assert.Single(offline.World.Log.Lines, l => l.Contains("cannot be reached"));
+            Assert.Equal(0, offline.Platform.ScoresDecided);
         }
 
         await using var service = await TestGamesService.StartAsync();
@@ -33,6 +34,8 @@ public sealed class KeptResultsTests : IDisposable
         later.StepUntil(() => later.Results.Unsent().Count == 0, "the kept result to be sent");
 
         Assert.Equal([(ClientWorld.Player, 8L)], await service.TopAsync());
+        // A best the menu read before the send is now out of date.
+        Assert.Equal(1, later.Platform.ScoresDecided);
     }
 
     [Fact]
